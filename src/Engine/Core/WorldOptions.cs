@@ -1,0 +1,23 @@
+namespace WeddingStudio.Engine;
+
+public sealed class WorldOptions
+{
+    /// <summary>The data folder; null keeps preferences and files in a fresh temporary folder.</summary>
+    public string? DataFolder { get; init; }
+    /// <summary>Tests set this so a component's exception fails them instead of being logged.</summary>
+    public bool RethrowExceptions { get; init; }
+    /// <summary>Fixed steps run at most this many times a frame, so a long stall cannot snowball.</summary>
+    public int MaxFixedStepsPerFrame { get; init; } = 8;
+}
+
+/// <summary>Components animated after Update (animators, particle effects, tweens).</summary>
+public interface IFrameAnimated
+{
+    void Animate(float deltaTime);
+}
+
+/// <summary>Components that place their children before drawing (grid layouts, scroll views).</summary>
+public interface ILayoutController
+{
+    void DoLayout();
+}

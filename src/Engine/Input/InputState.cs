@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace WeddingStudio.Engine;
+
+public enum Key { Escape, Back = Escape, Space, Enter, F11 }
+
+/// <summary>
+/// One pointer and a few keys, as the host reports them. The host sets the raw state before each frame;
+/// the frame turns it into "pressed this frame", "held" and "released this frame".
+/// </summary>
+public sealed class InputState
+{
+    private bool rawDown;
+    private Vector2 rawPosition;
+    private readonly HashSet<Key> rawKeysPressed = new();
+    private readonly Queue<(bool down, Vector2 pos)> queuedPointer = new();
+
+    /// <summary>Pointer position in screen pixels, origin at the top left, y down.</summary>
+    public Vector2 PointerScreenPosition { get; private set; }
+    public bool PointerPressedThisFrame { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerReleasedThisFrame { get; private set; }
+    public Vector2 PointerScreenDelta { get; private set; }
+    /// <summary>Off by default: the game handles one finger.</summary>
+    public bool MultiTouchEnabled { get; set; }
+
+    private readonly HashSet<Key> keysDown = new();
+
+    public bool GetKeyDown(Key key) => keysDown.Contains(key);
+    public bool BackPressed => GetKeyDown(Key.Escape);
+
+    // ---- host side ----------------------------------------------------------------------------
+
+    /// <summary>The host reports where the pointer is and whether it is down.</summary>
+    public void SetPointer(Vector2 screenPosition, bool down)
+    {
+        rawPosition = screenPosition;
+        rawDown = down;
+    }
+
+    /// <summary>Queues a pointer state for a later frame, so a press and a release never share one.</summary>
+    public void QueuePointer(Vector2 screenPosition, bool down) => queuedPointer.Enqueue((down, screenPosition));
+
+    public void PressKey(Key key) => rawKeysPressed.Add(key);
+
+    internal void BeginFrame()
+    {
+        if (queuedPointer.Count > 0)
+        {
+            var (down, pos) = queuedPointer.Dequeue();
+            rawDown = down;
+            rawPosition = pos;
+        }
+        var wasHeld = PointerHeld;
+        PointerScreenDelta = rawPosition - PointerScreenPosition;
+        PointerScreenPosition = rawPosition;
+        PointerHeld = rawDown;
+        PointerPressedThisFrame = rawDown && !wasHeld;
+        PointerReleasedThisFrame = !rawDown && wasHeld;
+        keysDown.Clear();
+        foreach (var k in rawKeysPressed) keysDown.Add(k);
+        rawKeysPressed.Clear();
+    }
+
+    public bool HasQueuedPointer => queuedPointer.Count > 0;
+}

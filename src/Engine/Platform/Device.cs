@@ -1,0 +1,30 @@
+using System.Globalization;
+
+namespace WeddingStudio.Engine;
+
+/// <summary>The device's clock, culture, browser and screen-awake switch, injectable for tests.</summary>
+public sealed class Device
+{
+    private readonly List<string> openedUrls = new();
+
+    public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+    public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
+    /// <summary>Opens an address; the window host uses xdg-open. Tests read <see cref="OpenedUrls"/>.</summary>
+    public Action<string>? UrlOpener { get; set; }
+    public bool KeepScreenAwake { get; set; }
+
+    public DateTime Now => Clock();
+    public IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    public void OpenUrl(string url)
+    {
+        openedUrls.Add(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "https" && uri.Scheme != "http"))
+        {
+            Log.Warning($"not opening '{url}': only web addresses are opened");
+            return;
+        }
+        try { UrlOpener?.Invoke(uri.AbsoluteUri); }
+        catch (Exception ex) { Log.Warning($"could not open {url}: {ex.Message}"); }
+    }
+}

@@ -1,0 +1,12 @@
+namespace WeddingStudio.Engine;
+
+/// <summary>Resolves content ids ("art/ui/button-play", "sounds/click") to sprites, textures and clips.</summary>
+public interface IAssetStore
+{
+    /// <summary>The sprite for an id, or null (with a warning) when there is none.</summary>
+    Sprite? GetSprite(string id);
+    Texture2D? GetTexture(string id);
+    AudioClip? GetClip(string id);
+    /// <summary>Any other content by id and type (animator controllers, particle effects, catalogues).</summary>
+    T? Load<T>(string id) where T : class;
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace WeddingStudio.Engine;
+
+public enum DrawKind { Quad, Triangles, Text }
+
+public enum TextAlignment { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>
+/// One thing to draw, already placed in world (canvas) units. Quads give four corners and their texture
+/// coordinates (u, v in 0..1 with v = 0 at the texture's bottom); triangles give a flat vertex list.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Texture2D? Texture;
+    /// <summary>Quad corners: bottom-left, top-left, top-right, bottom-right.</summary>
+    public Vector2 P0, P1, P2, P3;
+    public Vector2 Uv0, Uv1, Uv2, Uv3;
+    /// <summary>For <see cref="DrawKind.Triangles"/>: positions and texture coordinates, three per triangle.</summary>
+    public Vector2[]? Positions;
+    public Vector2[]? Uvs;
+    public Color Tint;
+    /// <summary>World-space clip rectangle from the masks above, or null.</summary>
+    public RectF? Clip;
+    public string? Text;
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize;
+    public TextAlignment Alignment;
+    public bool Bold;
+    /// <summary>For text: the box (P0..P3 carry its corners too) and its z rotation in degrees.</summary>
+    public float Rotation;
+    public SceneObject Source;
+}
+
+/// <summary>A component that draws something: images, raw images, texts, particle effects.</summary>
+public interface IDrawable
+{
+    /// <summary>Appends this component's commands; <paramref name="clip"/> is the mask rectangle in force.</summary>
+    void AppendDrawCommands(DisplayList list, RectF? clip);
+}
+
+/// <summary>The frame's drawing, in order, back to front. The window backend only has to draw it.</summary>
+public sealed class DisplayList
+{
+    public readonly List<DrawCommand> Commands = new();
+
+    public void Add(in DrawCommand c) => Commands.Add(c);
+    public void Clear() => Commands.Clear();
+}
