@@ -58,6 +58,8 @@ public sealed partial class World
     public Physics2DWorld Physics2D { get; }
     public PointerEventSystem PointerEvents { get; }
     public IAssetStore? Assets { get; set; }
+    /// <summary>Plays sounds; null until an audio backend is set (the audio work supplies a headless one).</summary>
+    public IAudioBackend? Audio { get; set; }
     public LogCapture LogCapture { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => roots;
@@ -344,6 +346,7 @@ public sealed partial class World
             Time.TimeAsDouble += Time.DeltaTime;
 
             Input.BeginFrame();
+            Audio?.Tick(deltaTime);
             RunMainLoopQueue();
             RunFixedSteps();
             PointerEvents.Process();
