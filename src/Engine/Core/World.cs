@@ -348,6 +348,8 @@ public sealed partial class World
             Input.BeginFrame();
             Audio?.Tick(deltaTime);
             RunMainLoopQueue();
+            // Start comes before a component's first FixedUpdate as well as its first Update.
+            RunStarts();
             RunFixedSteps();
             PointerEvents.Process();
             RunStarts();
