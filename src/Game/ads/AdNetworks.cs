@@ -1,0 +1,80 @@
+namespace WeddingStudio.Game;
+
+/// <summary>What the ad request builder hands to loads; one is built per format and reused.</summary>
+public sealed class AdRequest
+{
+    private static int next;
+    public int Serial { get; } = Interlocked.Increment(ref next);
+}
+
+public readonly record struct AdReward(double Amount, string Type);
+
+public enum ShowResult { Failed, Skipped, Finished }
+
+/// <summary>Events shared by the primary network's banner and interstitial.</summary>
+public interface IAdEvents
+{
+    event Action? Loaded;
+    event Action<string>? FailedToLoad;
+    event Action? Opening;
+    event Action? Closed;
+    event Action? LeftApplication;
+}
+
+public interface IInterstitialAd : IAdEvents
+{
+    void Load(AdRequest request);
+    bool IsLoaded();
+    void Show();
+}
+
+public interface IBannerAd : IAdEvents
+{
+    void Load(AdRequest request);
+    void Show();
+    void Hide();
+}
+
+public interface IRewardedVideoAd
+{
+    event Action? Loaded;
+    event Action<string>? FailedToLoad;
+    event Action? Opening;
+    event Action? Started;
+    event Action<AdReward>? Rewarded;
+    event Action? Closed;
+    event Action? LeftApplication;
+    void Load(AdRequest request, string adUnitId);
+    bool IsLoaded();
+    void Show();
+}
+
+/// <summary>The primary network: banner, interstitial and rewarded video.</summary>
+public interface IPrimaryAdNetwork
+{
+    void Initialize(string appId);
+    IRewardedVideoAd RewardedVideo { get; }
+    IInterstitialAd CreateInterstitial(string adUnitId);
+    /// <summary>An adaptive, full-width banner at the top of the screen.</summary>
+    IBannerAd CreateTopBanner(string adUnitId);
+    AdRequest BuildRequest();
+}
+
+/// <summary>The secondary network: rewarded video only.</summary>
+public interface ISecondaryAdNetwork
+{
+    void Initialize(string gameId);
+    bool IsReady(string placementId);
+    void Show(string placementId, Action<ShowResult> resultCallback);
+}
+
+/// <summary>How quickly the house ads become ready; the command line can force it for tests.</summary>
+public enum AdReadiness { Normal, Ready, None, Slow }
+
+/// <summary>Which networks the ad service gets; the composition sets this before the start scene loads.</summary>
+public static class AdNetworks
+{
+    public static AdReadiness Readiness { get; set; } = AdReadiness.Normal;
+    public static Func<IPrimaryAdNetwork> CreatePrimary { get; set; } = () => new HousePrimaryNetwork(Readiness);
+    public static Func<ISecondaryAdNetwork> CreateSecondary { get; set; } = () => new HouseSecondaryNetwork(Readiness);
+}

@@ -1,0 +1,62 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+/// <summary>What every choice and map button does first: the sibling "Particle" sparkle and the click.</summary>
+internal static class ChoiceFeedback
+{
+    public static void Play(Component button)
+    {
+        button.SceneObject.Parent?.FindChild("Particle")?.GetComponent<ParticleEffect>()?.Play();
+        SoundManager.Instance?.buttonClick?.Play();
+    }
+}
+
+/// <summary>A bride on the bride choice screen.</summary>
+public sealed class GirlChooseOnClick : Component
+{
+    public int girlIndex;
+
+    public void OnTap()
+    {
+        World.Prefs.SetInt(PrefKeys.SelectedGirl, girlIndex);
+        World.Prefs.Save();
+        ChoiceFeedback.Play(this);
+        StartRoutine(SceneTransition.Run(SceneNames.Map, TransitionStyle.GirlChoice));
+    }
+}
+
+/// <summary>A groom on the groom choice screen.</summary>
+public sealed class GroomChooseOnClick : Component
+{
+    public int groomIndex;
+
+    public void OnTap()
+    {
+        World.Prefs.DeleteKey(PrefKeys.SelectedGroom);
+        World.Prefs.SetInt(PrefKeys.SelectedGroom, groomIndex);
+        World.Prefs.Save();
+        ChoiceFeedback.Play(this);
+        StartRoutine(SceneTransition.Run(SceneNames.GroomDressUp, TransitionStyle.GroomChoice));
+    }
+}
+
+/// <summary>A place on the map: opens its activity.</summary>
+public sealed class SalonChooseOnClick : Component
+{
+    public string sceneToLoad = "";
+
+    public void OnTap()
+    {
+        ChoiceFeedback.Play(this);
+        if (World.Scenes.Source?.Has(sceneToLoad) == false)
+        {
+            // An activity not in this build yet: a friendly board instead of a failed load.
+            var board = World.Find("Canvas")?.FindChild("ComingSoon");
+            if (board != null) board.SetActive(true);
+            else Log.Warning($"map: '{sceneToLoad}' is not in this build");
+            return;
+        }
+        StartRoutine(SceneTransition.Run(sceneToLoad, TransitionStyle.MapButton));
+    }
+}

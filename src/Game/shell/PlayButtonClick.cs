@@ -1,0 +1,19 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+/// <summary>The home play button: a new game from the default outfits, cake and face.</summary>
+public sealed class PlayButtonClick : Component
+{
+    public void OnTap()
+    {
+        var prefs = World.Prefs;
+        PrefKeys.DeleteNewGameChoices(prefs);
+        prefs.Save();
+        SoundManager.Instance?.buttonClick?.Play();
+        DeleteMakeUpTextures();
+        StartRoutine(SceneTransition.Run(SceneNames.GirlChoose, TransitionStyle.PlayButton));
+    }
+
+    public void DeleteMakeUpTextures() => MakeUpFiles.DeleteAll(World.Files);
+}

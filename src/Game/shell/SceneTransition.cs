@@ -1,0 +1,76 @@
+using System.Collections;
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+/// <summary>When a transition asks the ad service for an interstitial.</summary>
+public enum InterstitialRule
+{
+    /// <summary>No interstitial.</summary>
+    Never,
+    /// <summary>Right after the overlay starts (bride choice and map buttons).</summary>
+    AfterOverlay,
+    /// <summary>After the second wait, by target: every other map return, never home, always elsewhere.</summary>
+    ActivityRule,
+    /// <summary>Only the map part of the activity rule (the ceremony).</summary>
+    MapReturnsOnly,
+}
+
+/// <summary>How one component's copy of the transition differs from the others.</summary>
+public readonly record struct TransitionStyle(float WaitBeforeOverlay, InterstitialRule Interstitial, float WaitAfterOverlay = 0.7f)
+{
+    public static readonly TransitionStyle PlayButton = new(0f, InterstitialRule.Never);
+    public static readonly TransitionStyle GirlChoice = new(0.4f, InterstitialRule.AfterOverlay);
+    public static readonly TransitionStyle GroomChoice = new(0.3f, InterstitialRule.Never);
+    public static readonly TransitionStyle MapButton = new(0.3f, InterstitialRule.AfterOverlay);
+    public static readonly TransitionStyle Activity = new(0.4f, InterstitialRule.ActivityRule);
+    public static readonly TransitionStyle SpaSalon = new(0f, InterstitialRule.ActivityRule);
+    public static readonly TransitionStyle Ceremony = new(0.4f, InterstitialRule.MapReturnsOnly);
+}
+
+/// <summary>
+/// The one transition sequence every scene change runs: optional wait, the "Transition" overlay under
+/// "Canvas", a wait for its animation, an interstitial by the component's rule, and the scene load.
+/// </summary>
+public static class SceneTransition
+{
+    public static IEnumerator Run(string sceneName, TransitionStyle style)
+    {
+        if (style.WaitBeforeOverlay > 0f) yield return Wait.Seconds(style.WaitBeforeOverlay);
+        ShowOverlay();
+        if (style.Interstitial == InterstitialRule.AfterOverlay) AdsManager.Instance?.ShowInterstitial();
+        yield return Wait.Seconds(style.WaitAfterOverlay);
+        if (style.Interstitial is InterstitialRule.ActivityRule or InterstitialRule.MapReturnsOnly)
+            ApplyActivityRule(sceneName, mapOnly: style.Interstitial == InterstitialRule.MapReturnsOnly);
+        World.Current!.Scenes.LoadScene(sceneName);
+    }
+
+    /// <summary>Shows "Canvas/Transition" and plays its "Transition" state.</summary>
+    public static void ShowOverlay()
+    {
+        var overlay = World.Current!.Find("Canvas")?.FindChild("Transition");
+        if (overlay == null)
+        {
+            Log.Warning("transition: this scene has no Canvas/Transition overlay");
+            return;
+        }
+        overlay.SetActive(true);
+        overlay.GetComponent<Animator>()?.Play("Transition");
+    }
+
+    private static void ApplyActivityRule(string sceneName, bool mapOnly)
+    {
+        switch (sceneName)
+        {
+            case SceneNames.Map:
+                GlobalVariables.mapInterstitialCalledTimes++;
+                if (GlobalVariables.mapInterstitialCalledTimes % 2 == 0) AdsManager.Instance?.ShowInterstitial();
+                break;
+            case SceneNames.Home:
+                break;
+            default:
+                if (!mapOnly) AdsManager.Instance?.ShowInterstitial();
+                break;
+        }
+    }
+}

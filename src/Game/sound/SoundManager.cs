@@ -1,0 +1,210 @@
+using System.Collections;
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+/// <summary>
+/// Plays every voice line, effect and the background loop. One manager lives for the whole run; a second
+/// one in a later scene removes itself. The global switch <see cref="soundOn"/> gates every named sound.
+/// </summary>
+public sealed class SoundManager : Component
+{
+    public const string SoundOnKey = PrefKeys.SoundOn;
+
+    /// <summary>1 while sound is on. Starts on for a run; replaced from the store at start.</summary>
+    public static int soundOn = 1;
+    /// <summary>Set with <see cref="soundOn"/> by the switch; only the settings indicator reads it.</summary>
+    public static int musicOn = 1;
+
+    private static SoundManager? instance;
+
+    public AudioSource? defaultSound, buttonClick, idleSound, chooseYourSalonVoice, beautySalonVoice, facialPaintVoice,
+        dressUpSalonVoice, pickYourGirlVoice, makeMyFaceVoice, itemsSwipeSound, itemsPickSound, showerSound,
+        naturalMaskVoice, steamSound, wowNoMoreVoice, ouchINeededVoice, coolBrowsVoice, scissorsSound, shoutVoice,
+        helpme, stylishCombination, showMeBride, applause, thanksForComing, seasideWedding, weddingCeremony;
+
+    public List<AudioClip> shouts = new();
+    public List<AudioClip> groomShouts = new();
+    public int shoutInterval = 7;
+    private int shoutCouter = 1;
+    private readonly Random random = new();
+
+    /// <summary>The run's manager: the cached one, else the first found in the loaded scene.</summary>
+    public static SoundManager? Instance
+    {
+        get
+        {
+            if (instance != null && instance.IsAlive()) return instance;
+            instance = World.Current?.FindFirst<SoundManager>();
+            return instance;
+        }
+    }
+
+    /// <summary>A new run starts with both switches on and no cached manager.</summary>
+    internal static void ResetForNewRun()
+    {
+        soundOn = 1;
+        musicOn = 1;
+        instance = null;
+    }
+
+    public override void Awake()
+    {
+        if (Instance != this) SceneObject.Destroy();
+    }
+
+    public override void Start()
+    {
+        if (Instance != this) return;
+        World.KeepAcrossLoads(SceneObject);
+        var prefs = World.Prefs;
+        if (prefs.HasKey(PrefKeys.SoundOn))
+        {
+            musicOn = prefs.GetInt(PrefKeys.MusicOn, 0);
+            soundOn = prefs.GetInt(PrefKeys.SoundOn);
+        }
+        World.Device.KeepScreenAwake = true;
+        if (soundOn == 1) PlaySound("idle");
+        else
+            foreach (var source in ChildSources())
+            {
+                source.Stop();
+                source.mute = true;
+            }
+    }
+
+    public void PlaySound(string audioName)
+    {
+        if (soundOn != 1) return;
+        switch (audioName)
+        {
+            case "shout":
+                if (CountCheer()) PlayRandomShout();
+                return;
+            case "shoutGroom":
+                if (CountCheer()) PlayRandomShoutGroom();
+                return;
+        }
+        var source = PlayTarget(audioName) ?? defaultSound;
+        source?.Play();
+    }
+
+    public void StopSound(string audioName)
+    {
+        if (soundOn != 1) return;
+        StopTarget(audioName)?.Stop();
+    }
+
+    public void PlaySoundWithDelay(string audioName, float delay) => StartRoutine(PlaySoundWithDelayCoro(audioName, delay));
+
+    public IEnumerator PlaySoundWithDelayCoro(string audioName, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        PlaySound(audioName);
+    }
+
+    public void PlayRandomShout() => PlayCheer(shouts, "shouts");
+    public void PlayRandomShoutGroom() => PlayCheer(groomShouts, "groomShouts");
+
+    public void ToogleSound()
+    {
+        var prefs = World.Prefs;
+        if (soundOn == 1)
+        {
+            soundOn = 0;
+            musicOn = 0;
+            prefs.SetInt(PrefKeys.SoundOn, 0);
+            idleSound?.Stop();
+            foreach (var source in ChildSources())
+            {
+                source.Stop();
+                source.mute = true;
+            }
+        }
+        else
+        {
+            foreach (var source in ChildSources()) source.mute = false;
+            soundOn = 1;
+            musicOn = 1;
+            prefs.SetInt(PrefKeys.SoundOn, 1);
+            idleSound?.Play();
+        }
+    }
+
+    public void Mute(string ignored)
+    {
+        foreach (var source in ChildSources()) source.mute = true;
+    }
+
+    public void Unmute(string ignored)
+    {
+        foreach (var source in ChildSources()) source.mute = false;
+    }
+
+    /// <summary>True when this request is the one that plays a cheer; moves the shared counter.</summary>
+    private bool CountCheer()
+    {
+        shoutCouter++;
+        if (shoutCouter != shoutInterval) return false;
+        shoutCouter = 1;
+        return true;
+    }
+
+    private void PlayCheer(List<AudioClip> clips, string listName)
+    {
+        if (shoutVoice == null) return;
+        if (clips.Count == 0)
+        {
+            Log.Warning($"SoundManager: {listName} holds no clip; the cheer is skipped");
+            return;
+        }
+        shoutVoice.clip = clips[random.Next(0, clips.Count)];
+        shoutVoice.Play();
+    }
+
+    private IEnumerable<AudioSource> ChildSources()
+    {
+        foreach (var child in SceneObject.Children)
+        {
+            var source = child.GetComponent<AudioSource>();
+            if (source != null) yield return source;
+        }
+    }
+
+    /// <summary>The source a name plays; null for a name without an entry (which plays the default).</summary>
+    private AudioSource? PlayTarget(string name) => name switch
+    {
+        "help" => helpme,
+        _ => StopTarget(name),
+    };
+
+    /// <summary>The source a name stops; "help", "shoutGroom" and unknown names have none.</summary>
+    private AudioSource? StopTarget(string name) => name switch
+    {
+        "button" => buttonClick,
+        "idle" => idleSound,
+        "choose" => chooseYourSalonVoice,
+        "beauty" => beautySalonVoice,
+        "paint" => facialPaintVoice,
+        "dress" => dressUpSalonVoice,
+        "pick" => pickYourGirlVoice,
+        "make" => makeMyFaceVoice,
+        "swipe" => itemsSwipeSound,
+        "interact" => itemsPickSound,
+        "shower" => showerSound,
+        "natural" => naturalMaskVoice,
+        "steam" => steamSound,
+        "pimples" => wowNoMoreVoice,
+        "ouch!" => ouchINeededVoice,
+        "brows!" => coolBrowsVoice,
+        "scissors" => scissorsSound,
+        "stylish" => stylishCombination,
+        "showmebride" => showMeBride,
+        "applause" => applause,
+        "coming" => thanksForComing,
+        "seaside" => seasideWedding,
+        "ceremony" => weddingCeremony,
+        "shout" => shoutVoice,
+        _ => null,
+    };
+}
