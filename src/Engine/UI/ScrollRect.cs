@@ -158,8 +158,10 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
                     if (!AxisEnabled(axis)) speed = 0f;
                     else if (movementType == MovementType.Elastic && Axis(offset, axis) != 0f)
                     {
-                        p = SmoothDamp(p, p + Axis(offset, axis), ref speed, elasticity, dt);
-                        if (MathF.Abs(speed) < 1f) speed = 0f;
+                        var edge = p + Axis(offset, axis);
+                        p = SmoothDamp(p, edge, ref speed, elasticity, dt);
+                        // The spring has all but arrived: finish exactly on the edge.
+                        if (MathF.Abs(speed) < 1f) { speed = 0f; p = edge; }
                     }
                     else if (inertia)
                     {
