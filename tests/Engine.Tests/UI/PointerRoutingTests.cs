@@ -146,6 +146,60 @@ public class PointerRoutingTests
         Assert.Contains(w.LogCapture.Lines(LogLevel.Error), l => l.Contains("click went wrong"));
     }
 
+    [Fact]
+    public void An_item_lifted_onto_its_own_layer_while_dragged_stays_on_top_and_returns_to_the_tree_order_after()
+    {
+        var w = UiFixture.NewWorld();
+        var canvas = w.Canvas();
+        var tray = w.Box(canvas, "Tray", new Vector2(-400, 0), new Vector2(200, 200));
+        tray.AddComponent<Mask>();
+        var item = w.ImageBox(tray, "Item", Vector2.Zero, new Vector2(100, 100));
+        var lifter = item.AddComponent<Lifter>();
+        w.ImageBox(canvas, "Face", new Vector2(200, 0), new Vector2(400, 400));
+
+        w.Drag(new Vector2(-400, 0), new Vector2(200, 0), frames: 6, release: false);
+        Assert.Same(canvas, item.Parent);
+        Assert.Equal(new Vector3(200, 0, 0), item.Rect.WorldPosition);
+        Assert.Equal("Item", w.PointerEvents.Raycast(w.ToScreen(new Vector2(200, 0)))?.Name);
+        Assert.Equal("Item", w.Draw().Commands[^1].Source.Name);
+
+        w.Input.SetPointer(w.ToScreen(new Vector2(200, 0)), false);
+        w.Step(2);
+        Assert.Equal(1, lifter.drops);
+        Assert.Null(item.GetComponent<Canvas>());
+        Assert.Same(tray, item.Parent);
+        Assert.Equal("Face", w.PointerEvents.Raycast(w.ToScreen(new Vector2(200, 0)))?.Name);
+        Assert.Equal("Item", w.PointerEvents.Raycast(w.ToScreen(new Vector2(-400, 0)))?.Name);
+        Assert.Equal("Face", w.Draw().Commands[^1].Source.Name);
+    }
+
+    /// <summary>Moves under the canvas on its own sorting layer while dragged and goes home when dropped.</summary>
+    private sealed class Lifter : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public int drops;
+        private Canvas? layer;
+        private SceneObject? home;
+
+        public void OnBeginDrag(PointerEventData e)
+        {
+            home = SceneObject.Parent;
+            SceneObject.SetParent(World.Find("Canvas"), worldPositionStays: true);
+            layer = SceneObject.AddComponent<Canvas>();
+            layer.overrideSorting = true;
+            layer.sortingOrder = 3;
+        }
+
+        public void OnDrag(PointerEventData e) => Rect.WorldPosition = new Vector3(e.WorldPosition, 0);
+
+        public void OnEndDrag(PointerEventData e)
+        {
+            drops++;
+            if (layer != null) World.Destroy(layer);
+            SceneObject.SetParent(home, worldPositionStays: false);
+            Rect.AnchoredPosition = Vector2.Zero;
+        }
+    }
+
     private sealed class DragOnly : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public List<string> journal = new();
