@@ -19,7 +19,8 @@ public sealed class Text : Graphic
     protected override void Populate(DisplayList list, RectF? clip)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
-        var corners = Rect.GetWorldCorners();
+        var r = Rect.LocalRect;
+        var m = Rect.WorldMatrix;
         var rotation = 0f;
         for (var o = SceneObject; o != null; o = o.Parent) rotation += o.Rect.Rotation;
         list.Add(new DrawCommand
@@ -30,15 +31,19 @@ public sealed class Text : Graphic
             Alignment = alignment,
             Bold = bold,
             Rotation = rotation,
-            P0 = Flat(corners[0]),
-            P1 = Flat(corners[1]),
-            P2 = Flat(corners[2]),
-            P3 = Flat(corners[3]),
+            P0 = ToWorld(r.X, r.Y, m),
+            P1 = ToWorld(r.X, r.Y + r.Height, m),
+            P2 = ToWorld(r.X + r.Width, r.Y + r.Height, m),
+            P3 = ToWorld(r.X + r.Width, r.Y, m),
             Tint = color,
             Clip = clip,
             Source = SceneObject,
         });
     }
 
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+    private static Vector2 ToWorld(float x, float y, Matrix4x4 m)
+    {
+        var v = Vector3.Transform(new Vector3(x, y, 0), m);
+        return new Vector2(v.X, v.Y);
+    }
 }
