@@ -44,7 +44,21 @@ public interface IDrawable
 public sealed class DisplayList
 {
     public readonly List<DrawCommand> Commands = new();
+    /// <summary>The graphics that take the pointer, in the same back-to-front order as the drawing.</summary>
+    public readonly List<RaycastTarget> RaycastTargets = new();
 
     public void Add(in DrawCommand c) => Commands.Add(c);
-    public void Clear() => Commands.Clear();
+
+    public void Clear()
+    {
+        Commands.Clear();
+        RaycastTargets.Clear();
+    }
+}
+
+/// <summary>A graphic that takes the pointer, with the mask rectangle in force where it is drawn.</summary>
+public readonly record struct RaycastTarget(Graphic Graphic, RectF? Clip)
+{
+    public bool Hits(System.Numerics.Vector2 worldPoint) =>
+        (Clip is not { } c || c.Contains(worldPoint)) && Graphic.Raycast(worldPoint);
 }

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace WeddingStudio.Engine;
+
+/// <summary>
+/// A sprite in the object's rectangle, tinted by <see cref="Graphic.color"/>; without a sprite, a plain
+/// rectangle of the colour. It can keep the sprite's aspect, and can show only part of itself (a fill).
+/// </summary>
+public sealed class Image : Graphic
+{
+    public Sprite? sprite;
+    public bool preserveAspect;
+    public ImageType type = ImageType.Simple;
+    public FillMethod fillMethod = FillMethod.Horizontal;
+    /// <summary>Side the fill grows from: horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 0 bottom, 1 right, 2 top, 3 left.</summary>
+    public int fillOrigin;
+    public float fillAmount = 1f;
+    public bool fillClockwise = true;
+
+    /// <summary>Sizes the rectangle to the sprite's design size.</summary>
+    public void SetNativeSize()
+    {
+        if (sprite != null) Rect.SetSize(sprite.DesignSize);
+    }
+
+    /// <summary>The rectangle the sprite is drawn in, in local space, before any fill.</summary>
+    public RectF DrawnRect =>
+        preserveAspect && sprite != null
+            ? ImageGeometry.PreserveAspect(Rect.LocalRect, sprite.DesignSize, Rect.Pivot)
+            : Rect.LocalRect;
+
+    protected override void Populate(DisplayList list, RectF? clip)
+    {
+        var rect = DrawnRect;
+        var texture = sprite?.Texture;
+        var uv = sprite == null
+            ? new RectF(0, 0, 1, 1)
+            : new RectF(sprite.Rect.X / texture!.Width, sprite.Rect.Y / texture.Height,
+                sprite.Rect.Width / texture.Width, sprite.Rect.Height / texture.Height);
+
+        var amount = ImageGeometry.ClampAmount(fillAmount);
+        if (type == ImageType.Simple || amount >= 1f)
+        {
+            AddQuad(list, rect, uv, texture, clip);
+            return;
+        }
+        if (amount <= 0f) return;
+        if (fillMethod == FillMethod.Radial360)
+        {
+            var (positions, uvs) = ImageGeometry.FillRadial(rect, uv, fillOrigin, amount, fillClockwise);
+            AddTriangles(list, positions, uvs, texture, clip);
+            return;
+        }
+        var (part, partUv) = ImageGeometry.FillLinear(rect, uv, fillMethod, fillOrigin, amount);
+        AddQuad(list, part, partUv, texture, clip);
+    }
+}

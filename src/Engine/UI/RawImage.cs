@@ -1,0 +1,11 @@
+namespace WeddingStudio.Engine;
+
+/// <summary>A texture (often one the game paints into) stretched over the rectangle.</summary>
+public sealed class RawImage : Graphic
+{
+    public Texture2D? texture;
+    /// <summary>The part of the texture shown, in 0..1 texture coordinates (v = 0 at the bottom).</summary>
+    public RectF uvRect = new(0, 0, 1, 1);
+
+    protected override void Populate(DisplayList list, RectF? clip) => AddQuad(list, Rect.LocalRect, uvRect, texture, clip);
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace WeddingStudio.Engine;
+
+/// <summary>
+/// A line or block of text laid out by the window backend inside the rectangle. The command carries the
+/// box, the size in world units (scaled with the object) and the rotation, so the backend only draws.
+/// </summary>
+public sealed class Text : Graphic
+{
+    public string text = "";
+    /// <summary>Font size in canvas units at scale 1.</summary>
+    public float fontSize = 40f;
+    public TextAlignment alignment = TextAlignment.UpperLeft;
+    public bool bold;
+
+    public Text() => color = new Color(0.2f, 0.2f, 0.2f);
+
+    protected override void Populate(DisplayList list, RectF? clip)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
+        var r = Rect.LocalRect;
+        var m = Rect.WorldMatrix;
+        var rotation = 0f;
+        for (var o = SceneObject; o != null; o = o.Parent) rotation += o.Rect.Rotation;
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Text,
+            Text = text,
+            FontSize = fontSize * MathF.Abs(Rect.LossyScale.Y),
+            Alignment = alignment,
+            Bold = bold,
+            Rotation = rotation,
+            P0 = ToWorld(r.X, r.Y, m),
+            P1 = ToWorld(r.X, r.Y + r.Height, m),
+            P2 = ToWorld(r.X + r.Width, r.Y + r.Height, m),
+            P3 = ToWorld(r.X + r.Width, r.Y, m),
+            Tint = color,
+            Clip = clip,
+            Source = SceneObject,
+        });
+    }
+
+    private static Vector2 ToWorld(float x, float y, Matrix4x4 m)
+    {
+        var v = Vector3.Transform(new Vector3(x, y, 0), m);
+        return new Vector2(v.X, v.Y);
+    }
+}
