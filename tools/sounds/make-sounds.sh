@@ -17,7 +17,9 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
 RATE=22050
-# -R: the same noise on every run, so a rerun does not churn the committed files.
+# Fixed seeds for bash and sox randomness, so a rerun does not churn the committed files.
+RANDOM=2024
+# -R: sox uses its fixed random seed (noise, dither).
 SOX=(sox -R -V1)
 mkdir -p "$out"/{voice,cheers,sfx,ceremony,music}
 
