@@ -149,7 +149,9 @@ for layer in $(seq 1 14); do
     while [ "$t" -lt 3400 ]; do
         kind=(clap-lo clap-mid clap-hi)
         piece="$work/ap-$layer-$n.wav"
-        "${SOX[@]}" "$work/${kind[$(( RANDOM % 3 ))]}.wav" "$piece" pad "$(printf '0.%03d' $(( RANDOM % 40 )))" vol "0.$(( 4 + RANDOM % 6 ))"
+        # Draw the numbers here: a subshell would reseed RANDOM and change the file on every run.
+        which=$(( RANDOM % 3 )) gap=$(( RANDOM % 40 )) level=$(( 4 + RANDOM % 6 ))
+        "${SOX[@]}" "$work/${kind[$which]}.wav" "$piece" pad "$(printf '0.%03d' "$gap")" vol "0.$level"
         parts+=("$piece")
         t=$(( t + 110 + RANDOM % 160 ))
         n=$(( n + 1 ))
