@@ -10,6 +10,8 @@ public sealed class DataFolder
     {
         Path = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(Path);
+        // A write killed half way leaves its temp file behind; it is never the real file.
+        AtomicFile.RemoveStaleTemps(Path);
     }
 
     public string Path { get; }

@@ -47,37 +47,68 @@ public sealed class PreferenceStore
     /// <summary>True when the value under the key is stored as an integer.</summary>
     public bool IsInt(string key) => values.TryGetValue(key, out var v) && v is int;
 
-    public void Save()
+    /// <summary>
+    /// Writes the whole store to disk. A failed write (disk full, folder gone) is logged and the values
+    /// stay in memory for the next save; it returns false then.
+    /// </summary>
+    public bool Save()
     {
-        if (path == null) return;
-        var json = new JsonObject();
-        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            json[k] = v is int i ? JsonValue.Create(i) : JsonValue.Create((string)v);
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(json, new JsonSerializerOptions { WriteIndented = true });
-        AtomicFile.Write(path, bytes);
+        if (path == null) return true;
+        try
+        {
+            var json = new JsonObject();
+            foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                json[k] = v is int i ? JsonValue.Create(i) : JsonValue.Create((string)v);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(json, new JsonSerializerOptions { WriteIndented = true });
+            AtomicFile.Write(path, bytes);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            Log.Warning($"preferences could not be saved ({ex.Message}); they are kept for the next save");
+            return false;
+        }
     }
 
     private void Load()
     {
-        if (path == null || !File.Exists(path)) return;
+        if (path == null) return;
+        AtomicFile.RemoveStaleTemps(System.IO.Path.GetDirectoryName(path)!);
+        if (!File.Exists(path)) return;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject
+            // Parse everything first: a file with any value we cannot read is not trusted at all.
+            var read = new Dictionary<string, object>(StringComparer.Ordinal);
+            var bytes = File.ReadAllBytes(path).AsSpan();
+            // A file saved by a text editor may start with a byte-order mark; the JSON reader refuses it.
+            if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+            var node = JsonNode.Parse(bytes) as JsonObject
                        ?? throw new FormatException("the top level is not an object");
             foreach (var (k, v) in node)
             {
-                if (v is JsonValue jv && jv.TryGetValue(out int i)) values[k] = i;
-                else if (v is JsonValue sv && sv.TryGetValue(out string? s)) values[k] = s;
-                else Log.Warning($"preference '{k}' has an unsupported value and was skipped");
+                if (v is JsonValue jv && jv.GetValueKind() == JsonValueKind.Number && jv.TryGetValue(out int i)) read[k] = i;
+                else if (v is JsonValue sv && sv.GetValueKind() == JsonValueKind.String) read[k] = sv.GetValue<string>();
+                else throw new FormatException($"'{k}' holds {Describe(v)}, not an integer or a string");
             }
+            foreach (var (k, v) in read) values[k] = v;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or FormatException or IOException or UnauthorizedAccessException
+                                       or InvalidOperationException or ArgumentException)
         {
             values.Clear();
             var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff");
             try { File.Move(path, aside); }
-            catch (Exception moveEx) { Log.Warning($"could not move the unreadable preference file aside: {moveEx.Message}"); }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"could not move the unreadable preference file aside: {moveEx.Message}");
+            }
             Log.Warning($"preference file was unreadable ({ex.Message}); moved to {System.IO.Path.GetFileName(aside)} and starting empty");
         }
     }
+
+    private static string Describe(JsonNode? v) => v == null ? "null" : v.GetValueKind() switch
+    {
+        JsonValueKind.Number => "a number out of the integer range",
+        var kind => "a value of kind " + kind.ToString().ToLowerInvariant(),
+    };
 }

@@ -1,0 +1,239 @@
+#!/usr/bin/env bash
+# Makes every sound of the game: voice lines with espeak-ng, effects and the music loop with sox.
+# Output: content/sounds/{voice,cheers,sfx,ceremony,music}/*.ogg (Vorbis, mono, 22050 Hz).
+# The game only reads the committed files; run this again after changing a line or an effect.
+#   tools/sounds/make-sounds.sh            # writes into content/sounds
+#   tools/sounds/make-sounds.sh OUTDIR     # writes somewhere else
+set -euo pipefail
+
+for tool in espeak-ng sox; do
+    command -v "$tool" >/dev/null || { echo "make-sounds: $tool is missing (apt-get install -y espeak-ng sox libsox-fmt-all)" >&2; exit 1; }
+done
+sox -h 2>&1 | grep -q ' vorbis' || { echo "make-sounds: sox has no Vorbis support (apt-get install -y libsox-fmt-all)" >&2; exit 1; }
+
+root="$(cd "$(dirname "$0")/../.." && pwd)"
+out="${1:-$root/content/sounds}"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+RATE=22050
+# Fixed seeds for bash and sox randomness, so a rerun does not churn the committed files.
+RANDOM=2024
+# -R: sox uses its fixed random seed (noise, dither).
+SOX=(sox -R -V1)
+mkdir -p "$out"/{voice,cheers,sfx,ceremony,music}
+
+# Writes a work file (wav) as a small Vorbis file, normalised with a little headroom.
+encode() { # encode IN.wav OUT.ogg
+    "${SOX[@]}" "$1" -r $RATE -c 1 -C 3 "$2" gain -n -1
+}
+
+# ---- voices -------------------------------------------------------------------------------------
+# Friendly, bright and a little slow so small children follow; a touch of room so it is not dry.
+BRIDE_VOICE=(-v en-us+f4 -p 72 -s 135 -a 180)
+GROOM_VOICE=(-v en-us+m3 -p 58 -s 135 -a 180)
+HOST_VOICE=(-v en-us+f3 -p 66 -s 130 -a 180)
+
+speak() { # speak NAME "TEXT" VOICE... ; writes $work/NAME.wav
+    local name="$1" text="$2"; shift 2
+    espeak-ng "$@" -w "$work/$name.raw.wav" "$text"
+    "${SOX[@]}" "$work/$name.raw.wav" -r $RATE -c 1 "$work/$name.trim.wav" \
+        silence 1 0.02 0.5% reverse silence 1 0.02 0.5% reverse
+    "${SOX[@]}" "$work/$name.trim.wav" "$work/$name.room.wav" highpass 120 treble +2 3000 pad 0.03 0.15 reverb 18 50 40
+    # Fading in its own pass: sox misjudges the end ("-0") after pad and reverb in one chain.
+    "${SOX[@]}" "$work/$name.room.wav" "$work/$name.wav" fade q 0.01 -0 0.06
+}
+
+voice() { # voice FILE "TEXT" VOICE...
+    local file="$1"; shift
+    speak "v-$file" "$@"
+    encode "$work/v-$file.wav" "$out/voice/$file.ogg"
+}
+
+voice choose-your-salon     "Choose your salon!"            "${HOST_VOICE[@]}"
+voice beauty-salon          "Beauty salon!"                 "${HOST_VOICE[@]}"
+voice facial-paint          "Facial paint!"                 "${HOST_VOICE[@]}"
+voice dress-up-salon        "Dress up salon!"               "${HOST_VOICE[@]}"
+voice pick-your-girl        "Pick your bride!"              "${HOST_VOICE[@]}"
+voice make-my-face          "Make my face beautiful!"       "${BRIDE_VOICE[@]}"
+voice natural-mask          "A natural mask. So fresh!"     "${BRIDE_VOICE[@]}"
+voice wow-no-more-pimples   "Wow! No more pimples!"         "${BRIDE_VOICE[@]}"
+voice ouch-i-needed-that    "Ouch! I needed that!"          "${BRIDE_VOICE[@]}"
+voice cool-brows            "Cool brows!"                   "${BRIDE_VOICE[@]}"
+voice help-me               "Help me get ready!"            "${GROOM_VOICE[@]}"
+voice stylish-combination   "What a stylish combination!"   "${HOST_VOICE[@]}"
+voice show-me-the-bride     "Show me the bride!"            "${GROOM_VOICE[@]}"
+voice thanks-for-coming     "Thanks for coming to our wedding!" "${BRIDE_VOICE[@]}"
+voice seaside-wedding       "A seaside wedding!"            "${HOST_VOICE[@]}"
+voice wedding-ceremony      "The wedding ceremony!"         "${HOST_VOICE[@]}"
+
+# ---- cheers -------------------------------------------------------------------------------------
+cheer() { # cheer FILE "TEXT" VOICE...
+    local file="$1"; shift
+    speak "c-$file" "$@"
+    encode "$work/c-$file.wav" "$out/cheers/$file.ogg"
+}
+
+cheer bride-01 "Wow!"              "${BRIDE_VOICE[@]}"
+cheer bride-02 "Beautiful!"        "${BRIDE_VOICE[@]}"
+cheer bride-03 "I love it!"        "${BRIDE_VOICE[@]}"
+cheer bride-04 "So pretty!"        "${BRIDE_VOICE[@]}"
+cheer groom-01 "Awesome!"          "${GROOM_VOICE[@]}"
+cheer groom-02 "Looking sharp!"    "${GROOM_VOICE[@]}"
+cheer groom-03 "Great choice!"     "${GROOM_VOICE[@]}"
+cheer groom-04 "So cool!"          "${GROOM_VOICE[@]}"
+
+# ---- effects ------------------------------------------------------------------------------------
+synth() { # synth NAME SECONDS SOX-SYNTH-AND-EFFECTS... ; writes $work/NAME.wav
+    local name="$1" seconds="$2"; shift 2
+    "${SOX[@]}" -n -r $RATE -c 1 "$work/$name.wav" synth "$seconds" "$@"
+}
+
+# Soft, round click: a short sine blip with a tiny knock under it.
+synth click-a 0.05 sine 1400 fade q 0.002 0.05 0.04
+synth click-b 0.05 sine 700 fade q 0.001 0.05 0.045 vol 0.5
+"${SOX[@]}" -m "$work/click-a.wav" "$work/click-b.wav" "$work/button-click.wav"
+encode "$work/button-click.wav" "$out/sfx/button-click.ogg"
+
+# A bright little pop for picking things up.
+synth items-pick 0.12 sine 380:1100 fade q 0.003 0.12 0.08
+encode "$work/items-pick.wav" "$out/sfx/items-pick.ogg"
+
+# Whoosh when item lists slide.
+synth items-swipe 0.4 pinknoise fade t 0.16 0.4 0.22 bandpass 1400 1.2q bandpass 1400 1.2q
+encode "$work/items-swipe.wav" "$out/sfx/items-swipe.ogg"
+
+# The fallback chime for any unnamed sound: two soft bell notes.
+synth chime-1 0.5 pluck %3 fade q 0.005 0.5 0.4
+synth chime-2 0.6 pluck %10 fade q 0.005 0.6 0.5
+"${SOX[@]}" "$work/chime-1.wav" "$work/chime-2.wav" "$work/default-raw.wav" splice 0.15
+"${SOX[@]}" "$work/default-raw.wav" "$work/default.wav" reverb 30
+encode "$work/default.wav" "$out/sfx/default.ogg"
+
+# Running shower water: a few seconds that loop without a seam (same level at both ends).
+synth shower-a 3 pinknoise highpass 400 lowpass 6000 tremolo 7 15
+synth shower-b 3 whitenoise highpass 2500 lowpass 9000 vol 0.25
+"${SOX[@]}" -m "$work/shower-a.wav" "$work/shower-b.wav" "$work/shower.wav" fade q 0.03 3 0.03
+encode "$work/shower.wav" "$out/sfx/shower.ogg"
+
+# Steamer hiss that swells and settles.
+synth steam 2.5 whitenoise highpass 1800 lowpass 7000 tremolo 3 20 fade h 0.4 2.5 0.6
+encode "$work/steam.wav" "$out/sfx/steam.ogg"
+
+# Tweezers pluck: two quick snips.
+synth snip-a 0.03 whitenoise bandpass 3500 2q fade q 0.001 0.03 0.025
+synth snip-b 0.04 whitenoise bandpass 2600 2q fade q 0.001 0.04 0.035
+"${SOX[@]}" "$work/snip-a.wav" "$work/snip-b.wav" "$work/scissors-raw.wav" pad 0 0.02
+"${SOX[@]}" "$work/snip-a.wav" -p pad 0 0.06 | "${SOX[@]}" - "$work/snip-b.wav" "$work/scissors.wav" pad 0.01 0.05
+encode "$work/scissors.wav" "$out/sfx/scissors-snip.ogg"
+
+# Sparkles when something new is put on: a rising glitter arpeggio.
+for i in 0 1 2 3 4; do
+    note=$(( 15 + i * 4 ))
+    synth "spark-$i" 0.35 pluck %$note fade q 0.002 0.35 0.3 pad "$(awk -v i="$i" 'BEGIN { printf "%.2f", i * 0.07 }')"
+done
+"${SOX[@]}" -m "$work"/spark-{0,1,2,3,4}.wav "$work/sparkle-raw.wav"
+"${SOX[@]}" "$work/sparkle-raw.wav" "$work/sparkle.wav" reverb 40 highpass 600
+encode "$work/sparkle.wav" "$out/sfx/sparkle.ogg"
+
+# Applause: layers of short claps at random moments, thick in the middle and thinning out.
+clap() { # clap NAME PITCH
+    synth "$1" 0.05 whitenoise bandpass "$2" 0.9q fade q 0.001 0.05 0.045
+}
+clap clap-lo 1100; clap clap-mid 1700; clap clap-hi 2500
+layers=()
+for layer in $(seq 1 14); do
+    parts=()
+    t=$(( RANDOM % 200 ))
+    n=0
+    while [ "$t" -lt 3400 ]; do
+        kind=(clap-lo clap-mid clap-hi)
+        piece="$work/ap-$layer-$n.wav"
+        # Draw the numbers here: a subshell would reseed RANDOM and change the file on every run.
+        which=$(( RANDOM % 3 )) gap=$(( RANDOM % 40 )) level=$(( 4 + RANDOM % 6 ))
+        "${SOX[@]}" "$work/${kind[$which]}.wav" "$piece" pad "$(printf '0.%03d' "$gap")" vol "0.$level"
+        parts+=("$piece")
+        t=$(( t + 110 + RANDOM % 160 ))
+        n=$(( n + 1 ))
+    done
+    "${SOX[@]}" "${parts[@]}" "$work/ap-layer-$layer.wav" pad "0.$(( RANDOM % 3 ))$(( RANDOM % 10 ))"
+    layers+=("$work/ap-layer-$layer.wav")
+done
+"${SOX[@]}" -m "${layers[@]}" "$work/applause-raw.wav"
+"${SOX[@]}" "$work/applause-raw.wav" "$work/applause.wav" trim 0 3.4 reverb 25 fade h 0.15 3.4 1.2
+encode "$work/applause.wav" "$out/sfx/applause.ogg"
+
+# ---- ceremony backgrounds -----------------------------------------------------------------------
+# Each background has its own cheer over a little bed of its place.
+scene_bed() { # scene_bed NAME KIND ; writes $work/NAME.wav, 3 s
+    case "$2" in
+        garden)  # birdsong: quick chirps at a few pitches
+            for i in 0 1 2 3 4 5; do
+                synth "bird-$i" 0.09 sine "$(( 2800 + i * 300 ))":"$(( 4200 + i * 200 ))" fade q 0.01 0.09 0.05 \
+                    pad "$(awk -v i="$i" 'BEGIN { printf "%.2f", 0.2 + i * 0.42 }')"
+            done
+            "${SOX[@]}" -m "$work"/bird-{0,1,2,3,4,5}.wav "$work/$1-raw.wav" pad 0 1
+            "${SOX[@]}" "$work/$1-raw.wav" "$work/$1.wav" trim 0 3 vol 0.35 ;;
+        seaside) # waves: brown noise that rises and falls
+            synth "$1" 3 brownnoise lowpass 1200 tremolo 0.4 90 vol 0.5 ;;
+        castle)  # far bells
+            synth bell-1 2 pluck %-9 fade q 0.005 2 1.8
+            synth bell-2 2 pluck %-5 fade q 0.005 2 1.8 pad 0.6
+            "${SOX[@]}" -m "$work/bell-1.wav" "$work/bell-2.wav" "$work/$1-raw.wav"
+            "${SOX[@]}" "$work/$1-raw.wav" "$work/$1.wav" reverb 70 trim 0 3 vol 0.4 ;;
+        starlight) # night: slow soft chimes
+            synth star-1 1.5 sine %15 fade q 0.2 1.5 1.2
+            synth star-2 1.5 sine %22 fade q 0.2 1.5 1.2 pad 0.8
+            "${SOX[@]}" -m "$work/star-1.wav" "$work/star-2.wav" "$work/$1-raw.wav" pad 0 1
+            "${SOX[@]}" "$work/$1-raw.wav" "$work/$1.wav" reverb 60 trim 0 3 vol 0.25 ;;
+    esac
+}
+
+ceremony() { # ceremony FILE BED "TEXT"
+    speak "b-$1" "$3" "${HOST_VOICE[@]}"
+    scene_bed "bed-$1" "$2"
+    "${SOX[@]}" "$work/b-$1.wav" -p pad 0.3 | "${SOX[@]}" -m - "$work/bed-$1.wav" "$work/mixed-$1.wav"
+    "${SOX[@]}" "$work/mixed-$1.wav" "$work/final-$1.wav" fade q 0.02 -0 0.5
+    encode "$work/final-$1.wav" "$out/ceremony/$1.ogg"
+}
+
+ceremony garden-wedding    garden    "A garden wedding, how lovely!"
+ceremony seaside-wedding   seaside   "A wedding by the sea!"
+ceremony castle-wedding    castle    "A fairy tale castle wedding!"
+ceremony starlight-wedding starlight "A wedding under the stars!"
+
+# ---- music --------------------------------------------------------------------------------------
+# A gentle loop in C major, 8 bars of 3 s: melody plucks over soft sine chords.
+# Note numbers are semitones from A4 (sox's %n).
+declare -A NOTE=( [C3]=-21 [D3]=-19 [E3]=-17 [F3]=-16 [G3]=-14 [A3]=-12 [B3]=-10
+                  [C4]=-9 [D4]=-7 [E4]=-5 [F4]=-4 [G4]=-2 [A4]=0 [B4]=2
+                  [C5]=3 [D5]=5 [E5]=7 [F5]=8 [G5]=10 )
+BEAT=0.75
+chords=("C3 E3 G3" "G3 B3 D4" "A3 C4 E4" "F3 A3 C4" "C3 E3 G3" "F3 A3 C4" "D3 F3 A3" "G3 B3 D4")
+melody=("E4 G4 C5 G4" "D5 B4 G4 B4" "C5 A4 E4 A4" "F4 A4 C5 A4"
+        "G4 E4 G4 C5" "A4 C5 F5 C5" "F4 A4 D5 A4" "G4 B4 D5 B4")
+
+bars=()
+for b in "${!chords[@]}"; do
+    read -r n1 n2 n3 <<<"${chords[$b]}"
+    "${SOX[@]}" -n -r $RATE -c 3 "$work/chord3-$b.wav" synth 3 sine %${NOTE[$n1]} sine %${NOTE[$n2]} sine %${NOTE[$n3]}
+    "${SOX[@]}" "$work/chord3-$b.wav" -c 1 "$work/chord-$b.wav" remix - fade h 0.25 3 0.5 vol 0.22
+    notes=()
+    i=0
+    for n in ${melody[$b]}; do
+        synth "mel-$b-$i" $BEAT pluck %${NOTE[$n]} fade q 0.005 $BEAT 0.3 vol 0.5
+        notes+=("$work/mel-$b-$i.wav")
+        i=$(( i + 1 ))
+    done
+    "${SOX[@]}" "${notes[@]}" "$work/melody-$b.wav"
+    "${SOX[@]}" -m "$work/chord-$b.wav" "$work/melody-$b.wav" "$work/bar-$b.wav"
+    bars+=("$work/bar-$b.wav")
+done
+"${SOX[@]}" "${bars[@]}" "$work/loop-dry.wav"
+# Render the loop twice with reverb and keep the second pass: its start already carries the reverb
+# tail of the end, exactly as it sounds when the loop wraps, so there is no seam.
+"${SOX[@]}" "$work/loop-dry.wav" "$work/loop-dry.wav" "$work/loop-twice.wav"
+"${SOX[@]}" "$work/loop-twice.wav" "$work/loop-wet.wav" lowpass 3500 reverb 45 50 80 trim 24 24
+"${SOX[@]}" "$work/loop-wet.wav" -r $RATE -c 1 -C 3 "$out/music/theme.ogg" gain -n -3
+
+echo "make-sounds: wrote $(find "$out" -name '*.ogg' | wc -l) files to $out"
