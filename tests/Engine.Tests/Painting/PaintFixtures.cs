@@ -54,6 +54,9 @@ internal sealed class PaintStage
 {
     public World World { get; } = TestWorld.Create();
 
+    // Calls made between frames log to the thread's current world.
+    public PaintStage() => World.Current = World;
+
     public (SceneObject obj, PaintSurface surface, MeshCollider collider, ShownTexture shown) AddSurface(
         string name, Texture2D picture, Vector2 centre, Vector2 size, float z = 0, SceneObject? parent = null)
     {
