@@ -1,0 +1,360 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace WeddingStudio.Engine;
+
+/// <summary>
+/// Paints circular brush stamps into one texture, in place. Rows of a stamp are spans of a precomputed circle,
+/// so every pixel is touched once per stamp, and each stamp widens the texture's dirty rectangle by its own
+/// bounds only.
+/// <para>Mask layer: resampled (nearest pixel) to the texture's size when set or when the texture changes.
+/// Its alpha scales how strongly each pixel is painted (0 keeps the pixel), and it is the picture the lock
+/// area is found on when <c>lockOnMask</c> is asked for.</para>
+/// <para>Lock area: found once, when locked, by <see cref="LockAreaFill"/> on the mask layer or on the texture
+/// as it is at that moment; painting does not move it. With <see cref="PaintBrush.LockToArea"/> and an area
+/// locked, pixels outside it keep their value; with no area locked the brush is not restricted.</para>
+/// </summary>
+public sealed class TexturePainter
+{
+    private Texture2D? target;
+    private Texture2D? mask;
+    private Color32[]? maskPixels;
+    private byte[]? lockArea;
+    private (int X, int Y)? lockSeed;
+    private int lockThreshold;
+    private bool lockOnMask = true;
+    private PaintBrush brush = PaintBrush.Default;
+    private int[] spans = CircleSpans.For(PaintBrush.Default.Radius);
+    // Per-channel terms of the constant-colour blend, repeating every pixel, one vector long.
+    private readonly ushort[] blendTerms = new ushort[Vector<ushort>.Count];
+    private ushort inverseAlpha;
+
+    public Texture2D? Target => target;
+    public Texture2D? Mask => mask;
+    public DrawMode Mode { get; set; } = DrawMode.Colour;
+    public bool HasLockArea => lockArea != null;
+
+    /// <summary>The texture to paint into; the mask is resampled to it and a locked area is found again on it.</summary>
+    public void SetTarget(Texture2D? texture)
+    {
+        target = texture;
+        ResampleMask();
+        RefillLockArea();
+    }
+
+    public void SetMask(Texture2D? texture)
+    {
+        if (texture is { IsReadable: false })
+        {
+            Log.Warning($"mask layer '{texture.Id}' is not readable; painting without a mask");
+            texture = null;
+        }
+        mask = texture;
+        ResampleMask();
+        if (lockOnMask) RefillLockArea();
+    }
+
+    public PaintBrush Brush
+    {
+        get => brush;
+        set
+        {
+            var b = value;
+            if (b.Radius is < PaintBrush.MinRadius or > PaintBrush.MaxRadius)
+            {
+                var r = Math.Clamp(b.Radius, PaintBrush.MinRadius, PaintBrush.MaxRadius);
+                Log.Warning($"brush radius {b.Radius} is out of range; using {r}");
+                b = b with { Radius = r };
+            }
+            if (b.Pattern is { IsReadable: false })
+            {
+                Log.Warning($"pattern '{b.Pattern.Id}' is not readable; the brush paints its colour");
+                b = b with { Pattern = null };
+            }
+            brush = b;
+            spans = CircleSpans.For(b.Radius);
+        }
+    }
+
+    /// <summary>The pattern that stamps copy now, or null when they paint the brush colour.</summary>
+    public Texture2D? ActivePattern => Mode == DrawMode.Pattern ? brush.Pattern : null;
+
+    /// <summary>
+    /// Locks painting to the area connected to texture pixel (x, y): found on the mask layer when
+    /// <paramref name="onMask"/> and a mask is set, else on the texture; pixels join while each channel is within
+    /// <paramref name="threshold"/> (0..1 of full scale) of the seed pixel's. Before a texture is set the seed is
+    /// kept and the area found when one is.
+    /// </summary>
+    public void LockAreaAt(int x, int y, float threshold, bool onMask)
+    {
+        lockSeed = (x, y);
+        lockThreshold = (int)MathF.Round(Math.Clamp(float.IsNaN(threshold) ? 0f : threshold, 0f, 1f) * 255f);
+        lockOnMask = onMask;
+        RefillLockArea();
+    }
+
+    public void UnlockArea()
+    {
+        lockSeed = null;
+        lockArea = null;
+    }
+
+    public bool IsInLockArea(int x, int y) =>
+        lockArea != null && target != null && (uint)x < (uint)target.Width && (uint)y < (uint)target.Height
+        && lockArea[y * target.Width + x] != 0;
+
+    /// <summary>The texture pixel that holds a continuous texture position (clamped to the texture).</summary>
+    public (int X, int Y) PixelAt(Vector2 p) => target == null
+        ? (0, 0)
+        : (Math.Clamp((int)MathF.Floor(p.X), 0, target.Width - 1), Math.Clamp((int)MathF.Floor(p.Y), 0, target.Height - 1));
+
+    /// <summary>One stamp centred on texture pixel (cx, cy); returns the rectangle it covered.</summary>
+    public RectInt Stamp(int cx, int cy)
+    {
+        var r = StampCore(cx, cy);
+        if (!r.IsEmpty) target!.MarkDirty(r);
+        return r;
+    }
+
+    public RectInt Stamp(Vector2 position)
+    {
+        var (x, y) = PixelAt(position);
+        return Stamp(x, y);
+    }
+
+    /// <summary>
+    /// Stamps along the segment after <paramref name="from"/> (stamped already, as the stroke's last point) up to
+    /// <paramref name="to"/>, a quarter of the radius apart (at least one pixel), so a fast drag leaves a
+    /// continuous line. The dirty rectangle grows once, by the union of the stamps.
+    /// </summary>
+    public RectInt StrokeSegment(Vector2 from, Vector2 to)
+    {
+        if (target == null) return default;
+        var delta = to - from;
+        var spacing = MathF.Max(1f, brush.Radius * 0.25f);
+        var length = delta.Length();
+        if (!float.IsFinite(length)) return default;
+        var count = (int)MathF.Ceiling(length / spacing);
+        var last = PixelAt(from);
+        var covered = default(RectInt);
+        for (var k = 1; k <= count; k++)
+        {
+            var c = PixelAt(from + delta * (k / (float)count));
+            if (c == last) continue;
+            covered = covered.Union(StampCore(c.X, c.Y));
+            last = c;
+        }
+        if (!covered.IsEmpty) target.MarkDirty(covered);
+        return covered;
+    }
+
+    // ---- stamping ----------------------------------------------------------------------------
+
+    private enum Blend { Replace, Over, Add }
+
+    private RectInt StampCore(int cx, int cy)
+    {
+        var t = target;
+        if (t == null) return default;
+        int width = t.Width, height = t.Height, radius = brush.Radius;
+        int y0 = Math.Max(0, cy - radius), y1 = Math.Min(height - 1, cy + radius);
+        if (y0 > y1 || cx + radius < 0 || cx - radius >= width) return default;
+
+        var pixels = t.Pixels;
+        var pattern = ActivePattern;
+        var blend = brush.Additive ? Blend.Add : brush.UseBrushAlpha ? Blend.Over : Blend.Replace;
+        var locked = brush.LockToArea ? lockArea : null;
+        var gated = maskPixels != null || locked != null || !brush.CanPaintOverBlack;
+        var colour = brush.Colour;
+        if (!gated && blend == Blend.Over && pattern == null) PrepareBlendTerms(colour);
+
+        int minX = int.MaxValue, maxX = int.MinValue;
+        for (var y = y0; y <= y1; y++)
+        {
+            var half = spans[y - cy + radius];
+            int x0 = Math.Max(0, cx - half), x1 = Math.Min(width - 1, cx + half);
+            if (x0 > x1) continue;
+            minX = Math.Min(minX, x0);
+            maxX = Math.Max(maxX, x1);
+            var row = pixels.Slice(y * width + x0, x1 - x0 + 1);
+
+            if (gated || blend == Blend.Add || (pattern != null && blend == Blend.Over))
+                PaintRowChecked(row, y * width + x0, x0, y, pattern, blend, locked);
+            else if (pattern != null)
+                CopyPatternRow(row, x0, y, pattern);
+            else if (blend == Blend.Replace)
+                row.Fill(colour);
+            else
+                BlendConstantRow(MemoryMarshal.AsBytes(row));
+        }
+        return minX > maxX ? default : new RectInt(minX, y0, maxX - minX + 1, y1 - y0 + 1);
+    }
+
+    /// <summary>Tiles the pattern row that texture row y falls on into the span, from texture column x0.</summary>
+    private static void CopyPatternRow(Span<Color32> row, int x0, int y, Texture2D pattern)
+    {
+        int pw = pattern.Width;
+        ReadOnlySpan<Color32> source = pattern.Pixels.Slice(y % pattern.Height * pw, pw);
+        var px = x0 % pw;
+        var done = 0;
+        while (done < row.Length)
+        {
+            var n = Math.Min(pw - px, row.Length - done);
+            source.Slice(px, n).CopyTo(row.Slice(done, n));
+            done += n;
+            px = 0;
+        }
+    }
+
+    /// <summary>Per-pixel path: mask weight, lock area and the black guard, then the blend.</summary>
+    private void PaintRowChecked(Span<Color32> row, int firstIndex, int x0, int y, Texture2D? pattern, Blend blend, byte[]? locked)
+    {
+        var mask = maskPixels;
+        var overBlack = brush.CanPaintOverBlack;
+        var useAlpha = brush.UseBrushAlpha;
+        var colour = brush.Colour;
+        ReadOnlySpan<Color32> patternRow = default;
+        int pw = 0, px = 0;
+        if (pattern != null)
+        {
+            pw = pattern.Width;
+            patternRow = pattern.Pixels.Slice(y % pattern.Height * pw, pw);
+            px = x0 % pw;
+        }
+
+        for (var i = 0; i < row.Length; i++, px++)
+        {
+            if (px == pw) px = 0;
+            var index = firstIndex + i;
+            var weight = 255;
+            if (mask != null && (weight = mask[index].A) == 0) continue;
+            if (locked != null && locked[index] == 0) continue;
+            ref var d = ref row[i];
+            if (!overBlack && PaintBrush.IsOpaqueBlack(d)) continue;
+            var s = pattern != null ? patternRow[px] : colour;
+            d = blend switch
+            {
+                Blend.Replace => weight == 255 ? s : Lerp(d, s, weight),
+                Blend.Over => Lerp(d, new Color32(s.R, s.G, s.B, 255), Mul(s.A, weight)),
+                _ => Add(d, s, useAlpha ? Mul(s.A, weight) : weight),
+            };
+        }
+    }
+
+    /// <summary>
+    /// Terms of "source over pixel" for one colour: out = (pixel × (255 − a) + source × a) / 255 per channel,
+    /// with the alpha channel's source taken as 255 so coverage only grows.
+    /// </summary>
+    private void PrepareBlendTerms(Color32 c)
+    {
+        var a = c.A;
+        for (var i = 0; i < blendTerms.Length; i += 4)
+        {
+            blendTerms[i] = (ushort)(c.R * a + 128);
+            blendTerms[i + 1] = (ushort)(c.G * a + 128);
+            blendTerms[i + 2] = (ushort)(c.B * a + 128);
+            blendTerms[i + 3] = (ushort)(255 * a + 128);
+        }
+        inverseAlpha = (ushort)(255 - a);
+    }
+
+    private void BlendConstantRow(Span<byte> bytes)
+    {
+        var terms = blendTerms;
+        var inv = new Vector<ushort>(inverseAlpha);
+        var add = new Vector<ushort>(terms);
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            for (; i <= bytes.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+            {
+                var chunk = bytes.Slice(i, Vector<byte>.Count);
+                Vector.Widen(new Vector<byte>(chunk), out var lo, out var hi);
+                lo = lo * inv + add;
+                hi = hi * inv + add;
+                lo = Vector.ShiftRightLogical(lo + Vector.ShiftRightLogical(lo, 8), 8);
+                hi = Vector.ShiftRightLogical(hi + Vector.ShiftRightLogical(hi, 8), 8);
+                Vector.Narrow(lo, hi).CopyTo(chunk);
+            }
+        }
+        for (; i < bytes.Length; i++)
+        {
+            var v = bytes[i] * inverseAlpha + terms[i & 3];
+            bytes[i] = (byte)((v + (v >> 8)) >> 8);
+        }
+    }
+
+    /// <summary>a × b / 255, rounded.</summary>
+    private static int Mul(int a, int b) => Div255(a * b);
+
+    /// <summary>Exact rounded division by 255 for 0..65025.</summary>
+    private static int Div255(int v)
+    {
+        v += 128;
+        return (v + (v >> 8)) >> 8;
+    }
+
+    private static Color32 Lerp(Color32 d, Color32 s, int w)
+    {
+        var iw = 255 - w;
+        return new Color32(
+            (byte)Div255(d.R * iw + s.R * w), (byte)Div255(d.G * iw + s.G * w),
+            (byte)Div255(d.B * iw + s.B * w), (byte)Div255(d.A * iw + s.A * w));
+    }
+
+    private static Color32 Add(Color32 d, Color32 s, int k) => new(
+        (byte)Math.Min(255, d.R + Mul(s.R, k)), (byte)Math.Min(255, d.G + Mul(s.G, k)),
+        (byte)Math.Min(255, d.B + Mul(s.B, k)), (byte)Math.Min(255, d.A + Mul(s.A, k)));
+
+    /// <summary>A painter with the same settings, mask and locked area, painting into <paramref name="newTarget"/>.</summary>
+    internal TexturePainter CopyOnto(Texture2D? newTarget) => new()
+    {
+        target = newTarget,
+        mask = mask,
+        maskPixels = maskPixels,
+        lockArea = lockArea,
+        lockSeed = lockSeed,
+        lockThreshold = lockThreshold,
+        lockOnMask = lockOnMask,
+        brush = brush,
+        spans = spans,
+        Mode = Mode,
+    };
+
+    // ---- mask and lock area -------------------------------------------------------------------
+
+    private void ResampleMask()
+    {
+        maskPixels = null;
+        if (mask == null || target == null) return;
+        int w = target.Width, h = target.Height, mw = mask.Width, mh = mask.Height;
+        if (mw == w && mh == h)
+        {
+            maskPixels = mask.GetPixels32();
+            return;
+        }
+        var source = mask.Pixels;
+        var resampled = new Color32[w * h];
+        for (var y = 0; y < h; y++)
+        {
+            var sourceRow = (int)((long)y * mh / h) * mw;
+            for (var x = 0; x < w; x++)
+                resampled[y * w + x] = source[sourceRow + (int)((long)x * mw / w)];
+        }
+        maskPixels = resampled;
+    }
+
+    private void RefillLockArea()
+    {
+        lockArea = null;
+        if (lockSeed is not var (x, y) || target == null) return;
+        if ((uint)x >= (uint)target.Width || (uint)y >= (uint)target.Height)
+        {
+            Log.Warning($"lock area seed ({x}, {y}) is outside the {target.Width}x{target.Height} texture; painting is not locked");
+            lockSeed = null;
+            return;
+        }
+        ReadOnlySpan<Color32> reference = lockOnMask && maskPixels != null ? maskPixels : target.Pixels;
+        lockArea = LockAreaFill.Fill(reference, target.Width, target.Height, x, y, lockThreshold);
+    }
+}
