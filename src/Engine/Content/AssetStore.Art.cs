@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace WeddingStudio.Engine;
+
+public sealed partial class AssetStore
+{
+    // SVG width and height are canvas units; the texture holds that times the raster scale in pixels.
+    private Sprite? SvgSprite(string id, string svgPath)
+    {
+        byte[] bytes;
+        try { bytes = System.IO.File.ReadAllBytes(svgPath); }
+        catch (IOException ex)
+        {
+            Log.Warning($"sprite '{id}': {ex.Message}");
+            return null;
+        }
+        var key = CacheKey(bytes);
+        var cached = ReadCache(id, key);
+        if (cached != null) return cached;
+
+        Rasterizing?.Invoke(id);
+        var raster = Rasterize(id, bytes);
+        if (raster == null) return null;
+        var (texture, designSize) = raster.Value;
+        WriteCache(id, key, texture, designSize);
+        return MakeSprite(id, texture, designSize);
+    }
+
+    private Sprite? PngSprite(string id, string pngPath)
+    {
+        try
+        {
+            var texture = Png.Decode(System.IO.File.ReadAllBytes(pngPath), id);
+            if (texture != null) return MakeSprite(id, texture, new Vector2(texture.Width, texture.Height) / RasterScale);
+            Log.Warning($"sprite '{id}': {Path.GetFileName(pngPath)} is not a readable PNG");
+        }
+        catch (IOException ex) { Log.Warning($"sprite '{id}': {ex.Message}"); }
+        return null;
+    }
+
+    private static Sprite MakeSprite(string id, Texture2D texture, Vector2 designSize)
+    {
+        texture.Id = id;
+        return new Sprite(id, texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f))
+        {
+            DesignSize = designSize,
+        };
+    }
+
+    private (Texture2D texture, Vector2 designSize)? Rasterize(string id, byte[] svgBytes)
+    {
+        try
+        {
+            using var svg = SKSvg.CreateFromSvg(Encoding.UTF8.GetString(svgBytes));
+            var picture = svg.Picture;
+            if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+            {
+                Log.Warning($"sprite '{id}': the SVG has no drawable size");
+                return null;
+            }
+            var bounds = picture.CullRect;
+            var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * RasterScale - 1e-3f));
+            var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * RasterScale - 1e-3f));
+            using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(RasterScale);
+                canvas.Translate(-bounds.Left, -bounds.Top);
+                canvas.DrawPicture(picture);
+            }
+            return (Png.ToTexture(bitmap, id), new Vector2(bounds.Width, bounds.Height));
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Warning($"sprite '{id}': the SVG could not be drawn: {ex.Message}");
+            return null;
+        }
+    }
+
+    // ---- disk cache: <hash>.png with the design size beside it in <hash>.size ------------------
+
+    private string CacheKey(byte[] svgBytes)
+    {
+        var scale = Encoding.UTF8.GetBytes("|scale=" + RasterScale.ToString("R", CultureInfo.InvariantCulture));
+        return Convert.ToHexString(SHA256.HashData([.. svgBytes, .. scale])).ToLowerInvariant();
+    }
+
+    private Sprite? ReadCache(string id, string key)
+    {
+        var png = Path.Combine(CacheFolder, key + ".png");
+        var size = Path.Combine(CacheFolder, key + ".size");
+        if (!System.IO.File.Exists(png) || !System.IO.File.Exists(size)) return null;
+        try
+        {
+            var parts = System.IO.File.ReadAllText(size).Split(' ');
+            var texture = Png.Decode(System.IO.File.ReadAllBytes(png), id);
+            if (texture != null && parts.Length == 2
+                && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)
+                && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var h))
+                return MakeSprite(id, texture, new Vector2(w, h));
+        }
+        catch (IOException) { }
+        Log.Warning($"sprite '{id}': the cached raster {key}.png is damaged; drawing the SVG again");
+        return null;
+    }
+
+    private bool cacheUnwritableReported;
+
+    private void WriteCache(string id, string key, Texture2D texture, Vector2 designSize)
+    {
+        try
+        {
+            Directory.CreateDirectory(CacheFolder);
+            var size = string.Create(CultureInfo.InvariantCulture, $"{designSize.X:R} {designSize.Y:R}");
+            // The size file goes last: a raster only counts as cached once both are complete.
+            WriteCacheFile(key + ".png", Png.Encode(texture));
+            WriteCacheFile(key + ".size", Encoding.UTF8.GetBytes(size));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (cacheUnwritableReported) return;
+            cacheUnwritableReported = true;
+            Log.Warning($"art cache {CacheFolder} cannot be written ({ex.Message}); art is rasterized at every start ('{id}')");
+        }
+    }
+
+    // A unique temporary name, so two stores filling the same cache never write into one file; no flush
+    // to disk: a torn cache file only costs a second rasterization.
+    private void WriteCacheFile(string name, byte[] bytes)
+    {
+        var temp = Path.Combine(CacheFolder, $".{name}.{Guid.NewGuid():N}.tmp");
+        System.IO.File.WriteAllBytes(temp, bytes);
+        System.IO.File.Move(temp, Path.Combine(CacheFolder, name), overwrite: true);
+    }
+
+    /// <summary>PNG in and out through SkiaSharp. Files keep the top row first; textures the bottom row.</summary>
+    private static class Png
+    {
+        public static unsafe Texture2D ToTexture(SKBitmap bitmap, string id)
+        {
+            var width = bitmap.Width;
+            var height = bitmap.Height;
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var rows = new byte[width * height * 4];
+            fixed (byte* p = rows)
+            {
+                if (!bitmap.PeekPixels().ReadPixels(info, (IntPtr)p, width * 4, 0, 0))
+                    throw new InvalidDataException("the raster could not be read back");
+            }
+            return FromTopDown(rows, width, height, id);
+        }
+
+        public static unsafe Texture2D? Decode(byte[] bytes, string id)
+        {
+            using var data = SKData.CreateCopy(bytes);
+            using var codec = SKCodec.Create(data);
+            if (codec == null || codec.Info.Width <= 0 || codec.Info.Height <= 0) return null;
+            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var rows = new byte[info.Width * info.Height * 4];
+            fixed (byte* p = rows)
+            {
+                var result = codec.GetPixels(info, (IntPtr)p);
+                if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return null;
+            }
+            return FromTopDown(rows, info.Width, info.Height, id);
+        }
+
+        public static unsafe byte[] Encode(Texture2D texture)
+        {
+            var width = texture.Width;
+            var height = texture.Height;
+            var rows = new byte[width * height * 4];
+            var src = texture.PixelBytes;
+            var stride = width * 4;
+            for (var y = 0; y < height; y++)
+                src.Slice((height - 1 - y) * stride, stride).CopyTo(rows.AsSpan(y * stride, stride));
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            fixed (byte* p = rows)
+            {
+                using var pixmap = new SKPixmap(info, (IntPtr)p, stride);
+                using var encoded = pixmap.Encode(SKPngEncoderOptions.Default)
+                                    ?? throw new InvalidDataException("PNG encoding failed");
+                return encoded.ToArray();
+            }
+        }
+
+        private static Texture2D FromTopDown(byte[] rows, int width, int height, string id)
+        {
+            var texture = new Texture2D(width, height, id);
+            var dst = texture.PixelBytes;
+            var stride = width * 4;
+            for (var y = 0; y < height; y++)
+                rows.AsSpan(y * stride, stride).CopyTo(dst.Slice((height - 1 - y) * stride, stride));
+            texture.MarkAllDirty();
+            return texture;
+        }
+    }
+}

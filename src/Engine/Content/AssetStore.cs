@@ -1,0 +1,181 @@
+namespace WeddingStudio.Engine;
+
+/// <summary>
+/// Content by id over a content folder: sprites from SVG art (`art/...` is `art/....svg`, or a `.png`),
+/// kept in memory and cached on disk as PNG; fresh readable textures; sound clips from `sounds/...`;
+/// catalogues and anything else through loaders registered per type. A missing or broken asset is a
+/// warning and null, never a crash.
+/// </summary>
+public sealed partial class AssetStore : IAssetStore
+{
+    private readonly object gate = new();
+    private readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), object?> loaded = new();
+    private readonly List<LoaderEntry> loaders = new();
+
+    private sealed record LoaderEntry(Type Type, string? IdPrefix, Func<string, string, object?> Load);
+
+    /// <param name="contentRoot">The content folder (holding art/, sounds/, catalogues/ ...).</param>
+    /// <param name="cacheFolder">Where rasterized art is cached; null for the user's cache folder.</param>
+    /// <param name="rasterScale">Pixels per canvas unit for rasterized art.</param>
+    public AssetStore(string contentRoot, string? cacheFolder = null, float rasterScale = 1f)
+    {
+        if (!(rasterScale > 0f) || float.IsInfinity(rasterScale))
+            throw new ArgumentOutOfRangeException(nameof(rasterScale), rasterScale, "the raster scale must be a positive number");
+        ContentRoot = Path.GetFullPath(contentRoot);
+        CacheFolder = Path.GetFullPath(cacheFolder ?? DefaultCacheFolder());
+        RasterScale = rasterScale;
+    }
+
+    public string ContentRoot { get; }
+    public string CacheFolder { get; }
+    public float RasterScale { get; }
+
+    /// <summary>Raised with the sprite id whenever an SVG is really rasterized (not served from a cache).</summary>
+    public event Action<string>? Rasterizing;
+
+    /// <summary>$XDG_CACHE_HOME/wedding-studio/art, else ~/.cache/wedding-studio/art.</summary>
+    public static string DefaultCacheFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var baseFolder = !string.IsNullOrEmpty(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(baseFolder, "wedding-studio", "art");
+    }
+
+    // ---- sprites and textures ----------------------------------------------------------------
+
+    public Sprite? GetSprite(string id)
+    {
+        lock (gate)
+        {
+            if (sprites.TryGetValue(id, out var cached)) return cached;
+            var sprite = LoadSprite(id);
+            sprites[id] = sprite;
+            return sprite;
+        }
+    }
+
+    /// <summary>A fresh texture each call, so painting on it never changes the art others show.</summary>
+    public Texture2D? GetTexture(string id)
+    {
+        var sprite = GetSprite(id);
+        return sprite?.Texture.Clone(id);
+    }
+
+    private Sprite? LoadSprite(string id)
+    {
+        var svg = File(id, ".svg");
+        if (svg != null && System.IO.File.Exists(svg)) return SvgSprite(id, svg);
+        var png = File(id, ".png");
+        if (png != null && System.IO.File.Exists(png)) return PngSprite(id, png);
+        Log.Warning($"sprite '{id}' is missing: no {id}.svg or {id}.png under {ContentRoot}");
+        return null;
+    }
+
+    // ---- sounds --------------------------------------------------------------------------------
+
+    public AudioClip? GetClip(string id)
+    {
+        lock (gate)
+        {
+            if (clips.TryGetValue(id, out var cached)) return cached;
+            var clip = LoadClip(id);
+            clips[id] = clip;
+            return clip;
+        }
+    }
+
+    private AudioClip? LoadClip(string id)
+    {
+        foreach (var ext in new[] { ".ogg", ".wav", "" })
+        {
+            var path = File(id, ext);
+            if (path == null || !System.IO.File.Exists(path)) continue;
+            var duration = ClipLength.Read(path, out var problem);
+            if (duration == null) Log.Warning($"sound '{id}': {problem}; its length is taken as 0");
+            return new AudioClip(id, duration ?? 0f, path);
+        }
+        Log.Warning($"sound '{id}' is missing: no {id}.ogg or {id}.wav under {ContentRoot}");
+        return null;
+    }
+
+    // ---- other content -------------------------------------------------------------------------
+
+    /// <summary>
+    /// Registers how to read assets of type <typeparamref name="T"/> (for ids starting with
+    /// <paramref name="idPrefix"/>, when given): the loader gets the id and the file's full path.
+    /// </summary>
+    public void RegisterLoader<T>(Func<string, string, T> loader, string? idPrefix = null) where T : class
+    {
+        lock (gate) loaders.Add(new LoaderEntry(typeof(T), idPrefix, (id, path) => loader(id, path)));
+    }
+
+    public T? Load<T>(string id) where T : class
+    {
+        if (typeof(T) == typeof(Sprite)) return GetSprite(id) as T;
+        if (typeof(T) == typeof(Texture2D)) return GetTexture(id) as T;
+        if (typeof(T) == typeof(AudioClip)) return GetClip(id) as T;
+        lock (gate)
+        {
+            if (loaded.TryGetValue((typeof(T), id), out var cached)) return (T?)cached;
+            var value = LoadOther(typeof(T), id);
+            loaded[(typeof(T), id)] = value;
+            return (T?)value;
+        }
+    }
+
+    private object? LoadOther(Type type, string id)
+    {
+        var path = File(id, ".yaml") is { } y && System.IO.File.Exists(y) ? y
+            : File(id, ".yml") is { } yml && System.IO.File.Exists(yml) ? yml
+            : File(id, "") is { } exact && System.IO.File.Exists(exact) ? exact
+            : null;
+        if (path == null)
+        {
+            Log.Warning($"{type.Name} '{id}' is missing: no {id}.yaml under {ContentRoot}");
+            return null;
+        }
+        var entry = loaders
+            .Where(l => type.IsAssignableFrom(l.Type) && (l.IdPrefix == null || id.StartsWith(l.IdPrefix, StringComparison.Ordinal)))
+            .OrderByDescending(l => l.Type == type)
+            .ThenByDescending(l => l.IdPrefix?.Length ?? -1)
+            .FirstOrDefault();
+        try
+        {
+            if (entry != null)
+            {
+                var value = entry.Load(id, path);
+                if (value != null && !type.IsInstanceOfType(value))
+                {
+                    Log.Warning($"{type.Name} '{id}': the loader gave a {value.GetType().Name}");
+                    return null;
+                }
+                return value;
+            }
+            if (typeof(DataAsset).IsAssignableFrom(type) && !type.IsAbstract)
+            {
+                var asset = DataAsset.Load(type, System.IO.File.ReadAllText(path), Path.GetRelativePath(ContentRoot, path), this);
+                asset.Id = id;
+                return asset;
+            }
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Warning($"{type.Name} '{id}' could not be loaded: {ex.Message}");
+            return null;
+        }
+        Log.Warning($"{type.Name} '{id}': no loader is registered for {type.Name}");
+        return null;
+    }
+
+    /// <summary>The file for an id plus extension, or null when the id would leave the content folder.</summary>
+    private string? File(string id, string extension)
+    {
+        var path = ContentPaths.Resolve(ContentRoot, id + extension);
+        if (path == null && extension.Length == 0) Log.Warning($"'{id}' is not a content id inside the content folder");
+        return path;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Reflection;
+using YamlDotNet.RepresentationModel;
+
+namespace WeddingStudio.Engine;
+
+/// <summary>
+/// Reads scenes (`scenes/Name.yaml`: `name:` and `roots:`) and prefabs (`prefabs/id.yaml`: one root
+/// object) from a content folder and builds their objects detached, with every field, reference and
+/// event call resolved. Authoring errors are <see cref="ContentException"/>s naming file, object and problem.
+/// </summary>
+public sealed class ContentLoader
+{
+    private static readonly string[] SceneKeys = ["name", "roots"];
+    private readonly Dictionary<string, (DateTime stamp, YamlNode root)> documents = new(StringComparer.Ordinal);
+    private readonly object gate = new();
+
+    static ContentLoader()
+    {
+        ComponentTypes.Register(typeof(Component).Assembly);
+        EventBinder.ResolveType = ComponentTypes.Find;
+    }
+
+    public ContentLoader(string contentRoot) => ContentRoot = Path.GetFullPath(contentRoot);
+
+    public string ContentRoot { get; }
+
+    /// <summary>Makes the component types of an assembly known to content files and authored calls by simple name.</summary>
+    public static void RegisterComponentAssembly(Assembly assembly)
+    {
+        ComponentTypes.Register(assembly);
+        EventBinder.ResolveType = ComponentTypes.Find;
+    }
+
+    /// <summary>The registered component type of this simple name, or null.</summary>
+    public static Type? FindComponentType(string name) => ComponentTypes.Find(name);
+
+    public bool HasScene(string sceneName) => TryFile($"scenes/{sceneName}", out var file) && File.Exists(file);
+
+    /// <summary>Builds a scene's roots, detached, with references resolved; the world attaches them.</summary>
+    public IReadOnlyList<SceneObject> LoadScene(World world, string sceneName, IAssetStore? assets = null)
+    {
+        var (file, root) = Document($"scenes/{sceneName}", $"scenes/{sceneName}.yaml", "");
+        var site = new ContentSite(file, "", "", null);
+        if (root is not YamlMappingNode map) throw site.Error("a scene file is a map with name: and roots:", root);
+        foreach (var key in map.Children.Keys)
+            if (!SceneKeys.Contains(YamlText.KeyOf(key))) throw site.Error($"a scene has no key '{YamlText.KeyOf(key)}' (name, roots)", key);
+        if (YamlText.Get(map, "name") is YamlScalarNode { Value: { } declared } nameNode && declared != sceneName)
+            throw site.Error($"the file declares scene '{declared}' but is loaded as '{sceneName}'", nameNode);
+
+        var context = new ContentLoadContext(world, assets ?? world.Assets);
+        var builder = new ContentObjectBuilder(world, this, context);
+        switch (YamlText.Get(map, "roots"))
+        {
+            case null: break;
+            case YamlSequenceNode roots:
+                foreach (var r in roots.Children) context.Roots.Add(builder.Build(r, file, ""));
+                break;
+            case var other: throw site.Error("roots must be a list of objects", other);
+        }
+        context.ResolveDeferred();
+        return context.Roots;
+    }
+
+    /// <summary>Builds a prefab's root, detached; its references are resolved inside it (or to live roots).</summary>
+    public SceneObject LoadPrefab(World world, string prefabId, IAssetStore? assets = null)
+    {
+        var context = new ContentLoadContext(world, assets ?? world.Assets);
+        var builder = new ContentObjectBuilder(world, this, context);
+        var (file, root) = Document(prefabId, prefabId, "");
+        var obj = builder.Build(root, file, "");
+        context.Roots.Add(obj);
+        context.ResolveDeferred();
+        return obj;
+    }
+
+    /// <summary>The parsed YAML of `id.yaml` under the content root, kept while the file is unchanged.</summary>
+    internal (string file, YamlNode root) Document(string id, string referringFile, string referringPath)
+    {
+        var name = id + ".yaml";
+        if (!TryFile(id, out var full))
+            throw new ContentException(referringFile, referringPath, $"'{id}' is not a content id inside the content folder");
+        if (!File.Exists(full))
+            throw new ContentException(referringFile, referringPath, $"no content file '{name}'");
+        var stamp = File.GetLastWriteTimeUtc(full);
+        lock (gate)
+        {
+            if (documents.TryGetValue(full, out var cached) && cached.stamp == stamp) return (name, cached.root);
+        }
+        var root = YamlText.Parse(File.ReadAllText(full), name);
+        lock (gate) documents[full] = (stamp, root);
+        return (name, root);
+    }
+
+    private bool TryFile(string id, out string full)
+    {
+        full = ContentPaths.Resolve(ContentRoot, id + ".yaml") ?? "";
+        return full.Length > 0;
+    }
+}

@@ -1,0 +1,18 @@
+namespace WeddingStudio.Engine;
+
+public sealed class HeadlessHostOptions
+{
+    /// <summary>The content folder; null finds it with <see cref="ContentRoot.Locate"/>.</summary>
+    public string? ContentRoot { get; init; }
+    /// <summary>The data folder; null makes a temporary one that is deleted on dispose.</summary>
+    public string? DataFolder { get; init; }
+    /// <summary>A component's exception fails the caller instead of being logged (what tests want).</summary>
+    public bool RethrowExceptions { get; init; } = true;
+    /// <summary>An asset store to share between hosts (keeps rasterized art in memory); null makes one.</summary>
+    public AssetStore? Assets { get; init; }
+    /// <summary>Where a new asset store caches art; null for the user's cache folder.</summary>
+    public string? ArtCacheFolder { get; init; }
+    public float RasterScale { get; init; } = 1f;
+    /// <summary>The sound player; null leaves the world silent.</summary>
+    public IAudioBackend? Audio { get; init; }
+}
