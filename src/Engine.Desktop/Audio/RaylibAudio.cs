@@ -28,10 +28,12 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     private bool deviceOpen;
 
     /// <summary>Opens the sound device; false (after one warning) when there is none.</summary>
-    public bool Open()
+    public bool Open() => Open(SoundOutput.MayExist());
+
+    public bool Open(bool tryDevice)
     {
-        Raylib.InitAudioDevice();
-        deviceOpen = Raylib.IsAudioDeviceReady();
+        if (tryDevice) Raylib.InitAudioDevice();
+        deviceOpen = tryDevice && Raylib.IsAudioDeviceReady();
         if (!deviceOpen) Log.Warning("no sound device: the game runs silently");
         else Raylib.SetMasterVolume(masterVolume);
         return deviceOpen;
