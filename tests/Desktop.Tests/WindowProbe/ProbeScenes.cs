@@ -80,6 +80,10 @@ public sealed class ProbeScenes : ISceneSource
         var piece = Child(world, canvas, "Piece", new Vector2(-600, -330), new Vector2(140, 140));
         piece.AddComponent<ProbeQuad>().Tint = new Color(0.9f, 0.5f, 0.6f);
         piece.AddComponent<ProbeDraggable>();
+        var pieceLabel = Child(world, piece, "Label");
+        Stretch(pieceLabel);
+        pieceLabel.AddComponent<ProbeText>().Text = "drag";
+        pieceLabel.GetComponent<ProbeText>()!.Size = 40;
 
         var hidden = Child(world, canvas, "Hidden", new Vector2(0, 0), new Vector2(10, 10));
         hidden.SetActive(false);
