@@ -2,5 +2,6 @@ namespace WeddingStudio.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) =>
+        new AppRunner(GameComposition.CreateDefault(), Console.Out, Console.Error).Run(args);
 }

@@ -1,0 +1,19 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.App;
+
+/// <summary>Everything the command line decided, read by the session and (through the world) by the game.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public string? ScriptPath { get; init; }
+    public int WindowWidth { get; init; } = Engine.Desktop.WindowSettings.DefaultWidth;
+    public int WindowHeight { get; init; } = Engine.Desktop.WindowSettings.DefaultHeight;
+    public bool WindowSizeGiven { get; init; }
+    public bool Fullscreen { get; init; }
+    public AdReadiness? Ads { get; init; }
+    /// <summary>Preferences to write and save before the start scene loads, in command-line order.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> SetPrefs { get; init; } = [];
+    public LogLevel LogLevel { get; init; } = LogLevel.Warning;
+}

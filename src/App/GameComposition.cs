@@ -1,0 +1,42 @@
+using WeddingStudio.Engine;
+using WeddingStudio.Engine.Desktop;
+
+namespace WeddingStudio.App;
+
+/// <summary>
+/// How the executable is put together: where scenes and art come from, which scene starts, how a frame's
+/// display list is built and what drives scripts. Swapping the content loader or the game in is done here.
+/// </summary>
+public sealed class GameComposition
+{
+    /// <summary>The first scene the game loads.</summary>
+    public required string StartScene { get; init; }
+    /// <summary>The scenes of the game, for a world (the content loader).</summary>
+    public required Func<World, ISceneSource> Scenes { get; init; }
+    /// <summary>Sprites, textures, clips by content id; null when the scenes carry their own.</summary>
+    public Func<World, IAssetStore?> Assets { get; init; } = _ => null;
+    /// <summary>Fills the frame's display list from the scene tree.</summary>
+    public Action<World, DisplayList> BuildDisplayList { get; init; } = HierarchyDisplayList.Build;
+    /// <summary>The audio backend without a window (keeps the clock of what plays); null for none.</summary>
+    public Func<World, IAudioBackend?> HeadlessAudio { get; init; } = _ => null;
+    /// <summary>Runs once on the new world before preferences are applied and the start scene loads.</summary>
+    public Action<World>? Prepare { get; init; }
+    /// <summary>Makes the driver that scripts run against.</summary>
+    public Func<World, IFrameStepper, IGameDriver> Driver { get; init; } = (w, s) => new WorldDriver(w, s);
+    public SceneInspector Inspector { get; init; } = new();
+
+    /// <summary>The game as shipped. The content loader supplies its scenes from the content folder beside the executable.</summary>
+    public static GameComposition CreateDefault() => new()
+    {
+        StartScene = "Start",
+        Scenes = _ => new NoScenes(),
+    };
+
+    /// <summary>Until the content loader is composed in, the executable has no scenes and says so at start.</summary>
+    private sealed class NoScenes : ISceneSource
+    {
+        public bool Has(string sceneName) => false;
+        public IReadOnlyList<SceneObject> Build(World world, string sceneName) =>
+            throw new InvalidOperationException($"scene '{sceneName}' is not in the content");
+    }
+}

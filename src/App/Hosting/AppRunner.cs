@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using WeddingStudio.Engine;
+using WeddingStudio.Engine.Desktop;
+
+namespace WeddingStudio.App;
+
+/// <summary>
+/// The executable's whole run: the command line, the session, then the window or headless loop, with or
+/// without a script. Exit codes: 0 done, 1 a failed script or a game that could not start, 2 bad usage.
+/// </summary>
+public sealed class AppRunner(GameComposition composition, TextWriter output, TextWriter error)
+{
+    public const int Ok = 0, Failed = 1;
+
+    private volatile bool quitRequested;
+    private ScriptRunner? script;
+
+    public int Run(string[] args)
+    {
+        var options = AppCommandLine.Parse(args, output, error, out var exit);
+        if (options == null) return exit;
+        Log.ConsoleLevel = options.LogLevel;
+
+        List<ScriptCommand>? commands = null;
+        if (options.ScriptPath != null)
+        {
+            string text;
+            try { text = File.ReadAllText(options.ScriptPath); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"wedding-studio: the script '{options.ScriptPath}' cannot be read: {ex.Message}");
+                return AppCommandLine.UsageError;
+            }
+            try { commands = ScriptParser.Parse(text); }
+            catch (ScriptSyntaxException ex)
+            {
+                error.WriteLine($"script:{ex.Line}: {ex.Message}");
+                return ScriptRunner.Failed;
+            }
+        }
+
+        GameSession session;
+        try { session = new GameSession(options, composition); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error.WriteLine($"wedding-studio: the data folder cannot be used: {ex.Message}");
+            return AppCommandLine.UsageError;
+        }
+
+        using var signals = ListenForSignals();
+        try
+        {
+            return options.Headless ? RunHeadless(session, commands) : RunWindowed(session, commands);
+        }
+        finally
+        {
+            session.End();
+        }
+    }
+
+    private IDisposable ListenForSignals()
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    // Let the loop finish its frame, tell the game and save, then exit.
+                    ctx.Cancel = true;
+                    RequestQuit();
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
+        return new Registrations(registrations);
+    }
+
+    /// <summary>Asks the running loop or script to stop after the current frame.</summary>
+    public void RequestQuit()
+    {
+        quitRequested = true;
+        if (script != null) script.StopRequested = true;
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> list) : IDisposable
+    {
+        public void Dispose() { foreach (var r in list) r.Dispose(); }
+    }
+
+    private int RunHeadless(GameSession session, List<ScriptCommand>? commands)
+    {
+        var world = session.World;
+        world.Audio = composition.HeadlessAudio(world);
+        if (!session.Start(error)) return Failed;
+        var stepper = new HeadlessStepper();
+        if (commands != null) return RunScript(session, stepper, commands);
+        // No script: the game runs on its virtual clock, paced to real time, until it is stopped.
+        var clock = Stopwatch.StartNew();
+        long frame = 0;
+        while (!quitRequested)
+        {
+            stepper.Step(world);
+            frame++;
+            var ahead = frame * IFrameStepper.FrameSeconds - clock.Elapsed.TotalSeconds;
+            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
+        return Ok;
+    }
+
+    private int RunWindowed(GameSession session, List<ScriptCommand>? commands)
+    {
+        var world = session.World;
+        GameWindow window;
+        try
+        {
+            window = GameWindow.Open(new WindowSettings
+            {
+                Width = session.Options.WindowWidth,
+                Height = session.Options.WindowHeight,
+                Fullscreen = session.Options.Fullscreen,
+            });
+        }
+        catch (WindowUnavailableException ex)
+        {
+            error.WriteLine($"wedding-studio: {ex.Message}");
+            return Failed;
+        }
+        using var _ = window;
+        using var audio = new RaylibAudio();
+        audio.Open();
+        world.Audio = audio;
+        world.Device.UrlOpener = OpenInBrowser;
+        window.PauseChanged += session.Pause;
+        window.FocusLost += session.Save;
+        world.ScreenSize = window.Size;
+        if (!session.Start(error)) return Failed;
+        try
+        {
+            if (commands != null)
+            {
+                window.Unpace();
+                return RunScript(session, new WindowStepper(window, composition), commands);
+            }
+            RunInteractive(world, window);
+            return Ok;
+        }
+        finally
+        {
+            // The game hears the quit while its window still stands; sounds stop before the device closes.
+            session.End();
+            world.Audio = null;
+        }
+    }
+
+    private void RunInteractive(World world, GameWindow window)
+    {
+        var list = new DisplayList();
+        var firstFrame = true;
+        while (!quitRequested && !window.CloseRequested)
+        {
+            window.Poll(world);
+            GameWindow.FeedInput(world);
+            // Real time, but a stall (a drag of the window, a slow disk) never jumps the game far ahead.
+            var dt = Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, 0.1f);
+            world.Frame(dt, () =>
+            {
+                composition.BuildDisplayList(world, list);
+                window.Present(world, list);
+            });
+            if (firstFrame)
+            {
+                firstFrame = false;
+                Log.Debug($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
+            }
+        }
+    }
+
+    private int RunScript(GameSession session, IFrameStepper stepper, List<ScriptCommand> commands)
+    {
+        var driver = composition.Driver(session.World, stepper);
+        script = new ScriptRunner(driver, composition.Inspector, error) { StopRequested = quitRequested };
+        return script.Run(commands);
+    }
+
+    private static void OpenInBrowser(string url)
+    {
+        using var p = Process.Start(new ProcessStartInfo("xdg-open", [url]) { UseShellExecute = false });
+    }
+}

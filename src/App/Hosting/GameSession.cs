@@ -1,0 +1,77 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.App;
+
+/// <summary>
+/// One run of the game: the world with its data folder and options, the command line's preferences
+/// written and saved, and the start scene loaded. Ending the session tells the game it quits and saves
+/// the preference store, so closing at any moment keeps what was chosen.
+/// </summary>
+public sealed class GameSession
+{
+    private bool ended;
+
+    public GameSession(LaunchOptions options, GameComposition composition)
+    {
+        Options = options;
+        Composition = composition;
+        World = new World(new WorldOptions
+        {
+            DataFolder = DataFolder.DefaultPath(options.DataDir),
+            ForcedAdReadiness = options.Ads,
+        });
+        World.Current = World;
+        if (options.WindowSizeGiven) World.ScreenSize = new(options.WindowWidth, options.WindowHeight);
+        World.Scenes.Source = composition.Scenes(World);
+        World.Assets = composition.Assets(World);
+        composition.Prepare?.Invoke(World);
+        foreach (var (key, value) in options.SetPrefs) PrefValue.Write(World.Prefs, key, value);
+        if (options.SetPrefs.Count > 0) World.Prefs.Save();
+    }
+
+    public LaunchOptions Options { get; }
+    public GameComposition Composition { get; }
+    public World World { get; }
+
+    /// <summary>Loads the start scene; false (with a message) when the content does not have it.</summary>
+    public bool Start(TextWriter error)
+    {
+        var name = Composition.StartScene;
+        if (World.Scenes.Source?.Has(name) != true)
+        {
+            error.WriteLine($"wedding-studio: the start scene '{name}' is not in the content");
+            return false;
+        }
+        if (!World.Scenes.LoadNow(name))
+        {
+            error.WriteLine($"wedding-studio: the start scene '{name}' could not be loaded (see the log above)");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The app goes to the background or comes back: the game hears it and progress is saved.</summary>
+    public void Pause(bool paused)
+    {
+        World.NotifyApplicationPause(paused);
+        if (paused) Save();
+    }
+
+    public void Save()
+    {
+        try { World.Prefs.Save(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"saving the preferences failed: {ex.Message}");
+        }
+    }
+
+    /// <summary>Quits once: the game hears it, then the preference store is saved.</summary>
+    public void End()
+    {
+        if (ended) return;
+        ended = true;
+        World.NotifyApplicationQuit();
+        Save();
+    }
+}

@@ -1,0 +1,25 @@
+using WeddingStudio.Engine;
+using WeddingStudio.Engine.Desktop;
+
+namespace WeddingStudio.App;
+
+/// <summary>Scripted frames in the real window: fixed 1/60 s, drawn and shown, the player's mouse ignored.</summary>
+public sealed class WindowStepper(GameWindow window, GameComposition composition) : IFrameStepper
+{
+    private readonly DisplayList list = new();
+
+    public bool CanDraw => true;
+
+    public ScreenshotResult Step(World world, string? screenshotPath = null)
+    {
+        if (window.CloseRequested) throw new DriverException("the window was closed");
+        window.Poll(world);
+        var shot = ScreenshotResult.None;
+        world.Frame(IFrameStepper.FrameSeconds, () =>
+        {
+            composition.BuildDisplayList(world, list);
+            shot = window.Present(world, list, screenshotPath);
+        });
+        return shot;
+    }
+}

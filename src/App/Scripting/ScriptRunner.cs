@@ -1,0 +1,113 @@
+using System.Numerics;
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.App;
+
+/// <summary>
+/// Plays a parsed script against a game driver. The first failing command ends the run with
+/// "script:LINE: what failed" and exit code 1; a script that runs out or says quit exits 0.
+/// </summary>
+public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, TextWriter error)
+{
+    public const int Passed = 0, Failed = 1;
+    public const double DefaultDragSeconds = 0.5;
+
+    /// <summary>Set from another thread (a signal) to stop between commands.</summary>
+    public volatile bool StopRequested;
+
+    public int Run(IReadOnlyList<ScriptCommand> commands)
+    {
+        foreach (var c in commands)
+        {
+            if (StopRequested) return Fail(c.Line, "interrupted");
+            if (c.Name == "quit") return Passed;
+            try { Execute(c); }
+            catch (DriverException ex) { return Fail(c.Line, ex.Message); }
+            catch (ArgumentException ex) { return Fail(c.Line, ex.Message); }
+        }
+        return Passed;
+    }
+
+    private int Fail(int line, string message)
+    {
+        error.WriteLine($"script:{line}: {message}");
+        return Failed;
+    }
+
+    private World World => driver.World;
+
+    private void Execute(ScriptCommand c)
+    {
+        switch (c.Name)
+        {
+            case "wait": driver.Advance(c.Number(0)); break;
+            case "tap": driver.Tap(c.Arg(0)); break;
+            case "tap-at": driver.TapAt(new Vector2((float)c.Number(0), (float)c.Number(1))); break;
+            case "drag":
+                driver.Drag(c.Arg(0), new Vector2((float)c.Number(1), (float)c.Number(2)), c.Has(3) ? c.Number(3) : DefaultDragSeconds);
+                break;
+            case "drag-to": driver.DragTo(c.Arg(0), c.Arg(1), c.Has(2) ? c.Number(2) : DefaultDragSeconds); break;
+            case "hold": driver.Hold(c.Arg(0), c.Number(1)); break;
+            case "key": driver.Key(Key.Escape); break;
+            case "expect-scene":
+                if (World.Scenes.ActiveSceneName != c.Arg(0))
+                    throw new DriverException($"the scene is '{World.Scenes.ActiveSceneName}', expected '{c.Arg(0)}'");
+                break;
+            case "expect-active": ObjectPaths.ResolveActive(World, c.Arg(0)); break;
+            case "expect-inactive": ExpectInactive(c.Arg(0)); break;
+            case "expect-sprite": ExpectSprite(c.Arg(0), c.Arg(1)); break;
+            case "expect-text": ExpectText(c.Arg(0), c.Arg(1)); break;
+            case "expect-pref": ExpectPref(c.Arg(0), c.Arg(1)); break;
+            case "expect-no-pref":
+                if (World.Prefs.HasKey(c.Arg(0)))
+                {
+                    PrefValue.Matches(World.Prefs, c.Arg(0), "", out var actual);
+                    throw new DriverException($"preference '{c.Arg(0)}' is set to {actual}, expected none");
+                }
+                break;
+            case "set-pref":
+                PrefValue.Write(World.Prefs, c.Arg(0), c.Arg(1));
+                World.Prefs.Save();
+                break;
+            case "expect-file":
+                if (!World.Files.Exists(c.Arg(0))) throw new DriverException($"no file '{c.Arg(0)}' in the data folder");
+                break;
+            case "expect-no-file":
+                if (World.Files.Exists(c.Arg(0))) throw new DriverException($"file '{c.Arg(0)}' is in the data folder, expected none");
+                break;
+            case "expect-log":
+                if (!World.LogCapture.Contains(c.Arg(0))) throw new DriverException($"no log line contains '{c.Arg(0)}'");
+                break;
+            case "screenshot": driver.Screenshot(c.Arg(0)); break;
+            default: throw new DriverException($"unknown command '{c.Name}'");
+        }
+    }
+
+    private void ExpectInactive(string path)
+    {
+        var all = ObjectPaths.ResolveAll(World, path);
+        if (all.Count == 0) throw new DriverException($"no object at '{path}'");
+        if (all.Any(o => o.ActiveInHierarchy)) throw new DriverException($"'{path}' is active");
+    }
+
+    private void ExpectSprite(string path, string id)
+    {
+        var o = ObjectPaths.ResolveActive(World, path);
+        if (!inspector.TryGetSpriteId(o, out var actual)) throw new DriverException($"'{path}' has no image");
+        if ((actual ?? "none") != id) throw new DriverException($"'{path}' shows sprite '{actual ?? "none"}', expected '{id}'");
+    }
+
+    private void ExpectText(string path, string text)
+    {
+        var o = ObjectPaths.ResolveActive(World, path);
+        if (!inspector.TryGetText(o, out var actual)) throw new DriverException($"'{path}' has no text");
+        if (actual != text) throw new DriverException($"'{path}' says '{actual}', expected '{text}'");
+    }
+
+    private void ExpectPref(string key, string value)
+    {
+        if (!World.Prefs.HasKey(key)) throw new DriverException($"no preference '{key}', expected '{value}'");
+        if (!PrefValue.Matches(World.Prefs, key, value, out var actual))
+            throw new DriverException($"preference '{key}' is {actual}, expected '{value}'");
+    }
+}

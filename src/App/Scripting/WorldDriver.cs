@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.App;
+
+/// <summary>
+/// Drives a world the way a finger would: presses, moves and releases the one pointer over whole frames,
+/// at the centres of objects or at canvas points, and presses keys. Deterministic: a frame is 1/60 s.
+/// </summary>
+public sealed class WorldDriver(World world, IFrameStepper stepper) : IGameDriver
+{
+    public World World => world;
+
+    public static int FramesFor(double seconds) =>
+        !double.IsFinite(seconds) || seconds <= 0 ? 0 : (int)Math.Round(seconds / IFrameStepper.FrameSeconds);
+
+    public void StartScene(string sceneName)
+    {
+        if (!world.Scenes.LoadNow(sceneName)) throw new DriverException($"scene '{sceneName}' could not be loaded");
+    }
+
+    public void Step() => stepper.Step(world);
+
+    public void Advance(double seconds)
+    {
+        for (var i = FramesFor(seconds); i > 0; i--) Step();
+    }
+
+    public void Tap(string path) => TapAtPoint(CentreOf(path));
+
+    public void TapAt(Vector2 canvasPoint) => TapAtPoint(OnScreen(canvasPoint, $"({Format(canvasPoint)})"));
+
+    private void TapAtPoint(Vector2 p)
+    {
+        Pointer(p, true);
+        Pointer(p, false);
+    }
+
+    public void Drag(string path, Vector2 canvasPoint, double seconds) =>
+        DragBetween(CentreOf(path), OnScreen(canvasPoint, $"({Format(canvasPoint)})"), seconds);
+
+    public void DragTo(string path, string targetPath, double seconds) =>
+        DragBetween(CentreOf(path), CentreOf(targetPath), seconds);
+
+    private void DragBetween(Vector2 from, Vector2 to, double seconds)
+    {
+        var moves = Math.Max(2, FramesFor(seconds));
+        Pointer(from, true);
+        for (var i = 1; i <= moves; i++) Pointer(Vector2.Lerp(from, to, (float)i / moves), true);
+        Pointer(to, false);
+    }
+
+    public void Hold(string path, double seconds)
+    {
+        var p = CentreOf(path);
+        Pointer(p, true);
+        for (var i = FramesFor(seconds); i > 1; i--) Pointer(p, true);
+        Pointer(p, false);
+    }
+
+    public void Key(Key key)
+    {
+        world.Input.PressKey(key);
+        Step();
+    }
+
+    public SceneObject? Find(string path)
+    {
+        var all = ObjectPaths.ResolveAll(world, path);
+        return all.FirstOrDefault(o => o.ActiveInHierarchy) ?? all.FirstOrDefault();
+    }
+
+    public void Screenshot(string file)
+    {
+        var result = stepper.Step(world, file);
+        if (!result.Ok) throw new DriverException(result.Message);
+    }
+
+    /// <summary>One frame with the pointer at a canvas point, down or up.</summary>
+    private void Pointer(Vector2 canvasPoint, bool down)
+    {
+        world.Input.QueuePointer(world.Camera.WorldToScreen(canvasPoint), down);
+        Step();
+    }
+
+    private Vector2 CentreOf(string path)
+    {
+        var o = ObjectPaths.ResolveActive(world, path);
+        var c = o.Rect.WorldCenter;
+        return OnScreen(new Vector2(c.X, c.Y), $"'{path}'");
+    }
+
+    private Vector2 OnScreen(Vector2 p, string what)
+    {
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !world.CanvasArea.Contains(p))
+            throw new DriverException($"{what} is off screen at ({Format(p)})");
+        return p;
+    }
+
+    private static string Format(Vector2 p) =>
+        string.Create(CultureInfo.InvariantCulture, $"{p.X:0.#}, {p.Y:0.#}");
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Raylib_cs;
+using WeddingStudio.Engine;
+using EngineColor = WeddingStudio.Engine.Color;
+using RlColor = Raylib_cs.Color;
+using EngineTexture = WeddingStudio.Engine.Texture2D;
+
+namespace WeddingStudio.Engine.Desktop;
+
+/// <summary>
+/// Draws a frame's display list into the window, back to front: textured quads (rotation, scale and
+/// mirroring come in the corners), triangle lists, texts in their boxes, each clipped by its mask's
+/// scissor rectangle. Everything is placed through the world's camera, so the canvas scaler decides the size.
+/// </summary>
+public sealed class DisplayListRenderer : IDisposable
+{
+    private const int RlTriangles = 0x0004, RlQuads = 0x0007;
+
+    private readonly GpuTextureCache textures = new();
+    private readonly Lazy<FontSet> fonts;
+
+    public DisplayListRenderer(FontLocator? fontLocator = null)
+    {
+        fonts = new Lazy<FontSet>(() => new FontSet(fontLocator ?? FontLocator.ForThisMachine()));
+    }
+
+    /// <summary>What the window shows where no art reaches: a soft cream, never black bars.</summary>
+    public static readonly RlColor Background = new(252, 244, 240, 255);
+
+    public GpuTextureCache Textures => textures;
+    public FontSet Fonts => fonts.Value;
+
+    public void Draw(World world, DisplayList list)
+    {
+        Rlgl.DisableBackfaceCulling();
+        RectF? activeClip = null;
+        bool scissorOn = false, clippedAway = false;
+        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
+        {
+            if (c.Clip != activeClip)
+            {
+                if (scissorOn) { Raylib.EndScissorMode(); scissorOn = false; }
+                activeClip = c.Clip;
+                clippedAway = false;
+                if (c.Clip is { } clip)
+                {
+                    var (x, y, w, h) = ScreenMapping.ScissorFor(world, clip);
+                    clippedAway = w <= 0 || h <= 0;
+                    if (!clippedAway)
+                    {
+                        Raylib.BeginScissorMode(x, y, w, h);
+                        scissorOn = true;
+                    }
+                }
+            }
+            if (clippedAway) continue;
+            switch (c.Kind)
+            {
+                case DrawKind.Quad: DrawQuad(world, in c); break;
+                case DrawKind.Triangles: DrawTriangles(world, in c); break;
+                case DrawKind.Text: DrawText(world, in c); break;
+            }
+        }
+        if (scissorOn) Raylib.EndScissorMode();
+        textures.SweepNow();
+    }
+
+    private uint TextureId(EngineTexture? texture) =>
+        texture == null ? Rlgl.GetTextureIdDefault() : textures.Get(texture).Id;
+
+    private static void SetColor(EngineColor tint)
+    {
+        var c = tint.ToColor32();
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+    }
+
+    private void DrawQuad(World world, in DrawCommand c)
+    {
+        if (c.Tint.A <= 0) return;
+        var cam = world.Camera;
+        var id = TextureId(c.Texture);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(RlQuads);
+        SetColor(c.Tint);
+        // Screen order top-left, bottom-left, bottom-right, top-right, as raylib draws its own quads.
+        Vertex(cam, c.P1, c.Uv1);
+        Vertex(cam, c.P0, c.Uv0);
+        Vertex(cam, c.P3, c.Uv3);
+        Vertex(cam, c.P2, c.Uv2);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawTriangles(World world, in DrawCommand c)
+    {
+        var positions = c.Positions;
+        if (positions == null || positions.Length < 3 || c.Tint.A <= 0) return;
+        var uvs = c.Uvs != null && c.Uvs.Length >= positions.Length ? c.Uvs : null;
+        var cam = world.Camera;
+        var id = TextureId(c.Texture);
+        var count = positions.Length - positions.Length % 3;
+        Rlgl.CheckRenderBatchLimit(count);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(RlTriangles);
+        SetColor(c.Tint);
+        for (var i = 0; i < count; i++)
+            Vertex(cam, positions[i], uvs?[i] ?? Vector2.Zero);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Camera cam, Vector2 world, Vector2 uv)
+    {
+        var s = cam.WorldToScreen(world);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(s.X, s.Y);
+    }
+
+    private void DrawText(World world, in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.Tint.A <= 0 || c.FontSize <= 0) return;
+        var cam = world.Camera;
+        var topLeft = cam.WorldToScreen(c.P1);
+        var boxSize = new Vector2(Vector2.Distance(c.P1, c.P2), Vector2.Distance(c.P0, c.P1)) * world.CanvasScale;
+        var size = c.FontSize * world.CanvasScale;
+        if (size < 1f) return;
+        var set = fonts.Value;
+        var font = set.For(c.Bold);
+        var tint = c.Tint.ToColor32();
+        var color = new RlColor(tint.R, tint.G, tint.B, tint.A);
+        // The box may be turned; its own top edge gives the angle on screen (y down there).
+        var edge = cam.WorldToScreen(c.P2) - topLeft;
+        var angle = edge.LengthSquared() > 1e-6f ? MathF.Atan2(edge.Y, edge.X) * 180f / MathF.PI : -c.Rotation;
+        foreach (var line in TextLayout.Lay(c.Text, boxSize, size, c.Alignment, t => set.Measure(font, t, size)))
+            Raylib.DrawTextPro(font, line.Text, topLeft, -line.Offset, angle, size, FontSet.Spacing, color);
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        if (fonts.IsValueCreated) fonts.Value.Dispose();
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Engine.Desktop;
+
+/// <summary>One laid-out line: its text and its top-left offset inside the text box, in pixels (y down).</summary>
+public readonly record struct TextLine(string Text, Vector2 Offset, float Width);
+
+/// <summary>
+/// Breaks a text into lines that fit a box and places them by the box's alignment. Words longer than the
+/// box get a line of their own rather than being cut, so nothing a child should read disappears.
+/// </summary>
+public static class TextLayout
+{
+    public const float LineSpacing = 1.15f;
+
+    public static List<TextLine> Lay(string text, Vector2 boxSize, float fontSize, TextAlignment alignment, Func<string, float> measure)
+    {
+        var lines = new List<(string text, float width)>();
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+            Wrap(paragraph, boxSize.X, measure, lines);
+
+        var lineHeight = fontSize * LineSpacing;
+        var blockHeight = lines.Count == 0 ? 0 : (lines.Count - 1) * lineHeight + fontSize;
+        var top = Vertical(alignment) switch
+        {
+            0 => 0f,
+            1 => (boxSize.Y - blockHeight) / 2,
+            _ => boxSize.Y - blockHeight,
+        };
+        var result = new List<TextLine>(lines.Count);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var (t, w) = lines[i];
+            var left = Horizontal(alignment) switch
+            {
+                0 => 0f,
+                1 => (boxSize.X - w) / 2,
+                _ => boxSize.X - w,
+            };
+            result.Add(new TextLine(t, new Vector2(left, top + i * lineHeight), w));
+        }
+        return result;
+    }
+
+    private static void Wrap(string paragraph, float maxWidth, Func<string, float> measure, List<(string, float)> lines)
+    {
+        var whole = measure(paragraph);
+        if (whole <= maxWidth || !paragraph.Contains(' '))
+        {
+            lines.Add((paragraph, whole));
+            return;
+        }
+        var current = "";
+        foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && measure(candidate) > maxWidth)
+            {
+                lines.Add((current, measure(current)));
+                current = word;
+            }
+            else current = candidate;
+        }
+        lines.Add((current, measure(current)));
+    }
+
+    /// <summary>0 = left, 1 = centre, 2 = right.</summary>
+    private static int Horizontal(TextAlignment a) => (int)a % 3;
+
+    /// <summary>0 = top, 1 = middle, 2 = bottom.</summary>
+    private static int Vertical(TextAlignment a) => (int)a / 3;
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Engine.Desktop;
+
+/// <summary>
+/// The native window: opens it, feeds the mouse as the finger and Escape as the back key, follows its size,
+/// toggles full screen on F11 and presents each frame's display list. One window per process, as raylib has it.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly DisplayListRenderer renderer;
+    private bool wasMinimized, wasFocused = true;
+    private static bool open;
+
+    private GameWindow(DisplayListRenderer renderer) => this.renderer = renderer;
+
+    public DisplayListRenderer Renderer => renderer;
+
+    /// <summary>Raised when the window is minimised (true) or restored (false): the app's pause.</summary>
+    public event Action<bool>? PauseChanged;
+    /// <summary>Raised when the window loses the keyboard focus.</summary>
+    public event Action? FocusLost;
+
+    public static GameWindow Open(WindowSettings settings, FontLocator? fonts = null)
+    {
+        if (open) throw new InvalidOperationException("a window is already open in this process");
+        if (settings.Width <= 0 || settings.Height <= 0) throw new ArgumentOutOfRangeException(nameof(settings), $"window size {settings.Width}x{settings.Height}");
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        // raylib's own lines are for us, not the player: only errors, unless the log is verbose.
+        Raylib.SetTraceLogLevel(Log.ConsoleLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("the window could not be opened (is there a display? set DISPLAY or run with --headless)");
+        open = true;
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (settings.TargetFps > 0) Raylib.SetTargetFPS(settings.TargetFps);
+        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return new GameWindow(new DisplayListRenderer(fonts));
+    }
+
+    /// <summary>Stops pacing frames to the display, for scripted runs that only need the pictures.</summary>
+    public void Unpace() => Raylib.SetTargetFPS(0);
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Window-level keys and state: F11, size, minimise and focus. Runs before every frame.</summary>
+    public void Poll(World world)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        world.ScreenSize = Size;
+        var minimized = Raylib.IsWindowMinimized();
+        if (minimized != wasMinimized)
+        {
+            wasMinimized = minimized;
+            PauseChanged?.Invoke(minimized);
+        }
+        var focused = Raylib.IsWindowFocused();
+        if (wasFocused && !focused) FocusLost?.Invoke();
+        wasFocused = focused;
+    }
+
+    /// <summary>The mouse is the one finger; Escape is the back key. Pixels map to canvas units through the camera.</summary>
+    public static void FeedInput(World world)
+    {
+        Vector2 position;
+        bool down;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            position = Raylib.GetTouchPosition(0);
+            down = true;
+        }
+        else
+        {
+            position = Raylib.GetMousePosition();
+            down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        world.Input.SetPointer(position, down);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressKey(Key.Escape);
+    }
+
+    /// <summary>Draws one frame and, when asked, saves it as a PNG before it is shown.</summary>
+    public ScreenshotResult Present(World world, DisplayList list, string? screenshotPath = null)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(DisplayListRenderer.Background);
+        renderer.Draw(world, list);
+        var result = ScreenshotResult.None;
+        if (screenshotPath != null) result = Capture(screenshotPath);
+        Raylib.EndDrawing();
+        return result;
+    }
+
+    private static ScreenshotResult Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return ScreenshotResult.Failed($"screenshot '{path}' must be a .png file");
+        try { Directory.CreateDirectory(Path.GetDirectoryName(full)!); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return ScreenshotResult.Failed($"screenshot folder for '{path}' could not be made: {ex.Message}");
+        }
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, full)
+                ? ScreenshotResult.Saved(full)
+                : ScreenshotResult.Failed($"screenshot '{path}' could not be written");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        open = false;
+    }
+}
+
+public readonly record struct ScreenshotResult(bool Requested, bool Ok, string Message)
+{
+    public static readonly ScreenshotResult None = new(false, false, "");
+    public static ScreenshotResult Saved(string path) => new(true, true, path);
+    public static ScreenshotResult Failed(string why) => new(true, false, why);
+}
+
+public sealed class WindowUnavailableException(string message) : Exception(message);
