@@ -4,13 +4,14 @@ Run from the repository root: python3 tools/art/kit/generate.py [family ...]
 """
 import os
 import sys
+sys.dont_write_bytecode = True
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, os.path.dirname(HERE))
 
-from kit import ui  # noqa: E402
+from kit import ui, backgrounds  # noqa: E402
 
-FAMILIES = {"ui": ui.generate}
+FAMILIES = {"ui": ui.generate, "backgrounds": backgrounds.generate}
 
 
 def main(argv):
