@@ -9,10 +9,10 @@ sys.dont_write_bytecode = True
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, os.path.dirname(HERE))
 
-from kit import ui, backgrounds, particles, cake  # noqa: E402
+from kit import ui, backgrounds, particles, cake, spa  # noqa: E402
 
 FAMILIES = {"ui": ui.generate, "backgrounds": backgrounds.generate,
-            "particles": particles.generate, "cake": cake.generate}
+            "particles": particles.generate, "cake": cake.generate, "spa": spa.generate}
 
 
 def main(argv):
