@@ -17,7 +17,8 @@ internal static class ComponentTypes
             var next = new Dictionary<string, List<Type>>(byName, StringComparer.Ordinal);
             foreach (var t in LoadableTypes(assembly))
             {
-                if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t)) continue;
+                // Abstract types are kept: an authored call may name a shared base class.
+                if (!typeof(Component).IsAssignableFrom(t)) continue;
                 if (!next.TryGetValue(t.Name, out var list)) next[t.Name] = list = new List<Type>();
                 else next[t.Name] = list = new List<Type>(list);
                 list.Add(t);

@@ -110,6 +110,7 @@ internal sealed class ContentObjectBuilder(World world, ContentLoader loader, Co
                 default: throw site.Error("a component entry is one Type: { fields } map", entry);
             }
             var type = ComponentTypes.Find(typeName, out var problem) ?? throw site.Error(problem, at);
+            if (type.IsAbstract) throw site.Error($"{typeName} is a shared base class; name the concrete component", at);
             var component = merge ? obj.Components.FirstOrDefault(c => c.GetType() == type) : null;
             if (component == null)
             {
