@@ -43,6 +43,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         var target = held && interactable ? PressedScale : 1f;
         if (pressFactor == target) return;
+        // On the real clock, so buttons still answer while the game's time is slowed or stopped.
         var step = (1f - PressedScale) * MathF.Max(World.Time.UnscaledDeltaTime, 0f) / PressDuration;
         pressFactor = Mathf.MoveTowards(pressFactor, target, step);
         Rect.LocalScale = restScale * new Vector3(pressFactor, pressFactor, 1f);

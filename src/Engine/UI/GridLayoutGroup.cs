@@ -36,6 +36,7 @@ public sealed class GridLayoutGroup : Component, ILayoutController
     public bool fitContent;
 
     private readonly List<SceneObject> items = new();
+    private int? warnedCount;
 
     public void DoLayout()
     {
@@ -46,6 +47,12 @@ public sealed class GridLayoutGroup : Component, ILayoutController
         var pad = padding ?? new RectOffset();
         var pitch = cellSize + spacing;
         var size = Rect.Size;
+
+        if (constraint != GridConstraint.Flexible && constraintCount < 1 && warnedCount != constraintCount)
+        {
+            warnedCount = constraintCount;
+            Log.Warning($"{this}: constraint count {constraintCount} is below 1; using 1");
+        }
 
         int columns, rows;
         switch (constraint)

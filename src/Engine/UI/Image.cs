@@ -17,6 +17,8 @@ public sealed class Image : Graphic
     public float fillAmount = 1f;
     public bool fillClockwise = true;
 
+    private int? warnedOrigin;
+
     /// <summary>Sizes the rectangle to the sprite's design size.</summary>
     public void SetNativeSize()
     {
@@ -45,13 +47,27 @@ public sealed class Image : Graphic
             return;
         }
         if (amount <= 0f) return;
+        var origin = CheckedOrigin();
         if (fillMethod == FillMethod.Radial360)
         {
-            var (positions, uvs) = ImageGeometry.FillRadial(rect, uv, fillOrigin, amount, fillClockwise);
+            var (positions, uvs) = ImageGeometry.FillRadial(rect, uv, origin, amount, fillClockwise);
             AddTriangles(list, positions, uvs, texture, clip);
             return;
         }
-        var (part, partUv) = ImageGeometry.FillLinear(rect, uv, fillMethod, fillOrigin, amount);
+        var (part, partUv) = ImageGeometry.FillLinear(rect, uv, fillMethod, origin, amount);
         AddQuad(list, part, partUv, texture, clip);
+    }
+
+    /// <summary>The fill origin, or 0 (with one warning) when it names no side of this fill method.</summary>
+    private int CheckedOrigin()
+    {
+        var sides = fillMethod == FillMethod.Radial360 ? 4 : 2;
+        if (fillOrigin >= 0 && fillOrigin < sides) return fillOrigin;
+        if (warnedOrigin != fillOrigin)
+        {
+            warnedOrigin = fillOrigin;
+            Log.Warning($"{this}: fill origin {fillOrigin} is not one of 0..{sides - 1} for a {fillMethod} fill; filling from side 0");
+        }
+        return 0;
     }
 }

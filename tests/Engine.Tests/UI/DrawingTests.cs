@@ -48,6 +48,30 @@ public class DrawingTests
             Assert.Equal(new Vector2(0, 50), drawn[0].P2);
     }
 
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 5)]
+    [InlineData(FillMethod.Vertical, -1)]
+    [InlineData(FillMethod.Radial360, 4)]
+    public void A_fill_origin_that_names_no_side_fills_from_side_zero_and_warns_once(FillMethod method, int origin)
+    {
+        var w = new World();
+        var image = w.ImageBox(w.Canvas(), "Bar", Vector2.Zero, new Vector2(200, 100)).GetComponent<Image>()!;
+        image.type = ImageType.Filled;
+        image.fillMethod = method;
+        image.fillAmount = 0.4f;
+        image.fillOrigin = 0;
+        var expected = w.Draw().Commands.Single();
+
+        image.fillOrigin = origin;
+        var first = w.Draw().Commands.Single();
+        w.Draw();
+
+        Assert.Equal(expected.P0, first.P0);
+        Assert.Equal(expected.P2, first.P2);
+        Assert.Equal(expected.Positions, first.Positions);
+        Assert.Single(w.LogCapture.Lines(LogLevel.Warning), l => l.Contains($"fill origin {origin}"));
+    }
+
     [Fact]
     public void A_hidden_mask_graphic_still_clips_its_children_and_takes_the_pointer()
     {

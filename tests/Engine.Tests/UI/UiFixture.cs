@@ -65,10 +65,14 @@ internal static class UiFixture
         w.Step();
     }
 
+    /// <summary>Builds the display list as the host does, with this world current so its log lines land here.</summary>
     public static DisplayList Draw(this World w)
     {
         var list = new DisplayList();
-        DisplayListBuilder.Build(w, list);
+        var previous = World.Current;
+        World.Current = w;
+        try { DisplayListBuilder.Build(w, list); }
+        finally { World.Current = previous; }
         return list;
     }
 }
