@@ -11,7 +11,11 @@ public interface IAudioBackend
     void Play(object source, AudioClip clip, bool loop, float volume, bool mute);
     void Stop(object source);
     void Pause(object source);
+    /// <summary>Goes on from where <see cref="Pause"/> left the source.</summary>
+    void Resume(object source);
     void SetVolume(object source, float volume, bool mute);
+    /// <summary>Playback rate of the source's voice (1 is normal); the sound ends sooner when faster.</summary>
+    void SetPitch(object source, float pitch);
     bool IsPlaying(object source);
     /// <summary>Called once a frame with the frame's unscaled delta.</summary>
     void Tick(float unscaledDelta);
