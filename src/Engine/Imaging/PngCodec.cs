@@ -63,7 +63,10 @@ public static class PngCodec
         }
     }
 
-    /// <summary>Encodes the texture as an 8-bit RGBA PNG, top row first.</summary>
+    /// <summary>
+    /// Encodes the texture as an 8-bit RGBA PNG, top row first. Tuned for speed (one filter, light
+    /// compression): painted face parts are saved while the player waits for the next scene.
+    /// </summary>
     public static byte[] Encode(Texture2D texture)
     {
         var (w, h) = (texture.Width, texture.Height);
@@ -74,7 +77,7 @@ public static class PngCodec
         try
         {
             using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), w * 4);
-            using var encoded = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6))
+            using var encoded = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 1))
                                 ?? throw new InvalidOperationException($"PNG encoding of {texture} failed");
             return encoded.ToArray();
         }
