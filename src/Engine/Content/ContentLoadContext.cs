@@ -23,39 +23,40 @@ internal sealed class ContentLoadContext(World? world, IAssetStore? assets)
 
     /// <summary>
     /// Finds an object by a content path: "." is the holder, ".." its parent, "A/B" lies below it, and a
-    /// leading "/" starts at a root of the scene (or a root kept alive from an earlier scene).
+    /// leading "/" starts at a root of the scene (or a root kept alive from an earlier scene). The scene
+    /// itself is the parent of its roots, so "../Other" from a root names another root.
     /// </summary>
     public SceneObject? ResolvePath(SceneObject holder, string path, out string problem)
     {
         problem = "";
         if (string.IsNullOrWhiteSpace(path)) { problem = "empty path"; return null; }
         var parts = path.Split('/');
-        SceneObject? node;
-        var start = 0;
-        if (path.StartsWith('/'))
-        {
-            var rootName = parts.Length > 1 ? parts[1] : "";
-            node = Roots.FirstOrDefault(r => r.Name == rootName)
-                   ?? World?.Roots.FirstOrDefault(r => r.Name == rootName && !r.IsDestroyed);
-            if (node == null) { problem = $"no root object '{rootName}'"; return null; }
-            start = 2;
-        }
-        else node = holder;
-
-        for (var i = start; i < parts.Length; i++)
+        // null while the walk stands at the scene level, above the roots
+        SceneObject? node = path.StartsWith('/') ? null : holder;
+        for (var i = path.StartsWith('/') ? 1 : 0; i < parts.Length; i++)
         {
             var part = parts[i];
             if (part is "" or ".") continue;
             if (part == "..")
             {
-                node = node.Parent;
                 if (node == null) { problem = $"'{string.Join('/', parts.Take(i + 1))}' goes above the top of the tree"; return null; }
+                node = node.Parent;
+                continue;
+            }
+            if (node == null)
+            {
+                node = Root(part);
+                if (node == null) { problem = $"no root object '{part}'"; return null; }
                 continue;
             }
             var next = node.FindChild(part);
             if (next == null) { problem = $"'{node.Path}' has no child '{part}'"; return null; }
             node = next;
         }
+        if (node == null) problem = $"'{path}' names the scene, not an object";
         return node;
     }
+
+    private SceneObject? Root(string name) =>
+        Roots.FirstOrDefault(r => r.Name == name) ?? World?.Roots.FirstOrDefault(r => r.Name == name && !r.IsDestroyed);
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Engine.Tests.Content;
+
+public enum Mood { Calm, Happy, VeryHappy }
+
+public sealed class Trim
+{
+    public string label = "";
+    public Sprite? sprite;
+    public bool unlocked;
+    public List<Trim> parts = new();
+}
+
+/// <summary>One field of every kind content can set.</summary>
+public sealed class Everything : Component
+{
+    public int count;
+    public long big;
+    public float speed;
+    public double precise;
+    public bool flag;
+    public string text = "";
+    public Mood mood;
+    public Vector2 offset;
+    public Vector3 place;
+    public Color tint = Color.White;
+    public Color32 tint32;
+    public Sprite? sprite;
+    public Texture2D? texture;
+    public AudioClip? clip;
+    public SceneObject? target;
+    public Marker? marker;
+    public List<SceneObject> targets = new();
+    public Marker[] markers = [];
+    public List<int> numbers = new();
+    public Trim? trim;
+    public List<Trim> trims = new();
+    public int? maybe;
+    public float Speed2 { get; set; }
+    public int ReadOnlyCount => count;
+    public EventCallList onPoke = new();
+}
+
+/// <summary>A component other fields point at; it counts calls made by authored events.</summary>
+public sealed class Marker : Component
+{
+    public int value;
+    public readonly List<string> calls = new();
+
+    public void Poke() => calls.Add("Poke");
+    public void Add(int amount) { value += amount; calls.Add($"Add({amount})"); }
+    public void Scale(float by) => calls.Add($"Scale({by})");
+    public void Say(string what) => calls.Add($"Say({what})");
+    public void Toggle(bool on) => calls.Add($"Toggle({on})");
+    public void Point(SceneObject at) => calls.Add($"Point({at.Path})");
+    public void Mark(Marker other) => calls.Add($"Mark({other.SceneObject.Path})");
+}
+
+public sealed class Plain : Component
+{
+    public int a;
+}
