@@ -27,6 +27,11 @@ public sealed class GameWindow : IDisposable
     {
         if (open) throw new InvalidOperationException("a window is already open in this process");
         if (settings.Width <= 0 || settings.Height <= 0) throw new ArgumentOutOfRangeException(nameof(settings), $"window size {settings.Width}x{settings.Height}");
+        // Without a display raylib's window set-up does not fail cleanly; say so before trying.
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new WindowUnavailableException("there is no display to open the window on (DISPLAY is not set): run with --headless, or under Xvfb");
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         // raylib's own lines are for us, not the player: only errors, unless the log is verbose.

@@ -1,0 +1,59 @@
+using SkiaSharp;
+
+namespace WeddingStudio.Desktop.Tests;
+
+/// <summary>A screenshot read back for checks: colours at points, colour statistics, likeness to a reference.</summary>
+public sealed class Picture
+{
+    private readonly SKColor[] pixels;
+
+    public Picture(string path)
+    {
+        using var bitmap = SKBitmap.Decode(path) ?? throw new InvalidDataException($"'{path}' is not a readable image");
+        Width = bitmap.Width;
+        Height = bitmap.Height;
+        pixels = bitmap.Pixels;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Pixel at x, y from the top left.</summary>
+    public SKColor At(int x, int y) => pixels[y * Width + x];
+
+    public int DistinctColours => pixels.Distinct().Count();
+
+    /// <summary>The most common colour and its share of the picture.</summary>
+    public (SKColor colour, double share) Dominant()
+    {
+        var top = pixels.GroupBy(p => p).MaxBy(g => g.Count())!;
+        return (top.Key, top.Count() / (double)pixels.Length);
+    }
+
+    public static bool Near(SKColor a, SKColor b, int tolerance = 6) =>
+        Math.Abs(a.Red - b.Red) <= tolerance && Math.Abs(a.Green - b.Green) <= tolerance && Math.Abs(a.Blue - b.Blue) <= tolerance;
+
+    public static SKColor Of(WeddingStudio.Engine.Color c)
+    {
+        var b = c.ToColor32();
+        return new SKColor(b.R, b.G, b.B, b.A);
+    }
+
+    /// <summary>Mean difference per channel (0..255) and the share of pixels that differ clearly.</summary>
+    public (double meanDifference, double differingShare) CompareTo(Picture reference)
+    {
+        if (reference.Width != Width || reference.Height != Height)
+            throw new InvalidDataException($"sizes differ: {Width}x{Height} against {reference.Width}x{reference.Height}");
+        double sum = 0;
+        var differing = 0;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var a = pixels[i];
+            var b = reference.pixels[i];
+            var d = Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
+            sum += d / 3.0;
+            if (d > 96) differing++;
+        }
+        return (sum / pixels.Length, differing / (double)pixels.Length);
+    }
+}
