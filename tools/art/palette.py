@@ -166,9 +166,11 @@ def attrs(**kw):
 
 
 def path(d, fill="none", stroke=None, width=None, opacity=None, **kw):
-    return "<path %s/>" % attrs(d=d, fill=fill, stroke=stroke, stroke_width=width, opacity=opacity,
-                                stroke_linejoin="round" if stroke else None,
-                                stroke_linecap="round" if stroke else None, **kw)
+    width = kw.pop("stroke_width", width)
+    stroke = kw.pop("stroke", stroke)
+    opts = {"stroke_linejoin": "round", "stroke_linecap": "round"} if stroke else {}
+    opts.update(kw)
+    return "<path %s/>" % attrs(d=d, fill=fill, stroke=stroke, stroke_width=width, opacity=opacity, **opts)
 
 
 def outlined(d, fill, width=OUTLINE_WIDTH, stroke=OUTLINE, **kw):
