@@ -176,4 +176,4 @@ def generate(art):
     glitter_pattern(f"{p}/lip-gloss.svg", (P.WHITE, P.PINK_PALE), seed=9, base=P.WHITE, base_alpha=0.35)
     for kind in range(1, 5):
         for name, c in HAIR:
-            brow_pattern(f"{p}/eyebrow-{kind}-{name}.svg", c, kind)
+            brow_pattern(f"{p}/eyebrow-{kind:02d}-{name}.svg", c, kind)
