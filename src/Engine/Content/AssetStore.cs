@@ -26,7 +26,12 @@ public sealed partial class AssetStore : IAssetStore
         ContentRoot = Path.GetFullPath(contentRoot);
         CacheFolder = Path.GetFullPath(cacheFolder ?? DefaultCacheFolder());
         RasterScale = rasterScale;
+        // The engine's own content kinds; games register theirs the same way.
+        RegisterLoader((_, path) => AnimatorControllerLoader.Load(System.IO.File.ReadAllText(path), RelativeName(path)));
+        RegisterLoader((_, path) => ParticleEffectLoader.Load(System.IO.File.ReadAllText(path), RelativeName(path)));
     }
+
+    private string RelativeName(string path) => Path.GetRelativePath(ContentRoot, path);
 
     public string ContentRoot { get; }
     public string CacheFolder { get; }

@@ -1,0 +1,74 @@
+using WeddingStudio.Game;
+
+namespace WeddingStudio.Game.Tests;
+
+/// <summary>Ad networks whose readiness a test sets and whose calls it counts.</summary>
+internal sealed class FakeAds : IPrimaryAdNetwork, ISecondaryAdNetwork
+{
+    public bool InterstitialLoaded = true;
+    public bool PrimaryVideoLoaded;
+    public bool SecondaryReady;
+    public int InterstitialShows, InterstitialLoads, PrimaryVideoShows, SecondaryShows;
+    public Action<ShowResult>? PendingSecondaryResult;
+    public readonly FakeVideo Video;
+
+    public FakeAds() => Video = new FakeVideo(this);
+
+    /// <summary>Puts these fakes in place of the house networks for the next ad service.</summary>
+    public FakeAds Install()
+    {
+        AdNetworks.CreatePrimary = () => this;
+        AdNetworks.CreateSecondary = () => this;
+        return this;
+    }
+
+    public static void Uninstall()
+    {
+        AdNetworks.CreatePrimary = () => new HousePrimaryNetwork(AdNetworks.Readiness);
+        AdNetworks.CreateSecondary = () => new HouseSecondaryNetwork(AdNetworks.Readiness);
+    }
+
+    public void Initialize(string id) { }
+    public IRewardedVideoAd RewardedVideo => Video;
+    public IInterstitialAd CreateInterstitial(string adUnitId) => new FakeInterstitial(this);
+    public IBannerAd CreateTopBanner(string adUnitId) => new FakeInterstitial(this);
+    public AdRequest BuildRequest() => new();
+    public bool IsReady(string placementId) => SecondaryReady;
+
+    public void Show(string placementId, Action<ShowResult> resultCallback)
+    {
+        SecondaryShows++;
+        PendingSecondaryResult = resultCallback;
+    }
+
+#pragma warning disable CS0067 // the fakes raise only what the tests need
+    internal sealed class FakeInterstitial(FakeAds ads) : IInterstitialAd, IBannerAd
+    {
+        public event Action? Loaded;
+        public event Action<string>? FailedToLoad;
+        public event Action? Opening;
+        public event Action? Closed;
+        public event Action? LeftApplication;
+        public void Load(AdRequest request) => ads.InterstitialLoads++;
+        public bool IsLoaded() => ads.InterstitialLoaded;
+        public void Show() => ads.InterstitialShows++;
+        public void Hide() { }
+    }
+
+    internal sealed class FakeVideo(FakeAds ads) : IRewardedVideoAd
+    {
+        public event Action? Loaded;
+        public event Action<string>? FailedToLoad;
+        public event Action? Opening;
+        public event Action? Started;
+        public event Action<AdReward>? Rewarded;
+        public event Action? Closed;
+        public event Action? LeftApplication;
+        public void Load(AdRequest request, string adUnitId) { }
+        public bool IsLoaded() => ads.PrimaryVideoLoaded;
+        public void Show() => ads.PrimaryVideoShows++;
+        public void Reward() { Rewarded?.Invoke(new AdReward(1, "coins")); Closed?.Invoke(); }
+        public void CloseEarly() => Closed?.Invoke();
+    }
+#pragma warning restore CS0067
+}

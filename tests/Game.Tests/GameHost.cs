@@ -1,0 +1,34 @@
+using WeddingStudio.Engine;
+using WeddingStudio.Game;
+
+namespace WeddingStudio.Game.Tests;
+
+/// <summary>The real game on a headless host: real content, a virtual clock and a throwaway data folder.</summary>
+internal static class GameHost
+{
+    private static readonly Lazy<AssetStore> SharedAssets = new(() => new AssetStore(ContentRoot.Locate()));
+
+    /// <summary>A host with the game's content, not yet in any scene.</summary>
+    public static HeadlessHost Create(AdReadiness ads = AdReadiness.Ready, string? dataFolder = null)
+    {
+        GameRun.Prepare(ads);
+        return new HeadlessHost(new HeadlessHostOptions { Assets = SharedAssets.Value, DataFolder = dataFolder });
+    }
+
+    /// <summary>A host that has run the start scene and the splash and sits on the home screen.</summary>
+    public static HeadlessHost AtHome(AdReadiness ads = AdReadiness.Ready, Action<PreferenceStore>? before = null)
+    {
+        var host = Create(ads);
+        before?.Invoke(host.Prefs);
+        host.StartScene(GameRun.StartScene);
+        Assert.True(host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.Home, 10), "the home screen never came");
+        return host;
+    }
+
+    /// <summary>Runs until the named scene is loaded, failing after a while.</summary>
+    public static void AdvanceToScene(this HeadlessHost host, string scene, double maxSeconds = 5) =>
+        Assert.True(host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == scene, maxSeconds),
+            $"expected scene {scene}, still in {host.World.Scenes.ActiveSceneName}");
+
+    public static IEnumerable<string> Debug(this HeadlessHost host) => host.Log.Lines(LogLevel.Debug);
+}
