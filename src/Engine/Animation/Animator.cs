@@ -13,7 +13,8 @@ namespace WeddingStudio.Engine;
 /// When the state changes, values that the old state animated and the new one does not go back to what
 /// they were before this animator first touched them, so an interrupted animation never leaves an object
 /// half scaled. On/off keys are written only when their value changes, so code may still show or hide
-/// the objects between keys.
+/// the objects between keys. While a cross-fade runs no other transition is taken; triggers set meanwhile
+/// wait for its end.
 /// </remarks>
 public sealed class Animator : Component, IFrameAnimated
 {
