@@ -13,7 +13,8 @@ namespace WeddingStudio.Engine;
 /// When the state changes, values that the old state animated and the new one does not go back to what
 /// they were before this animator first touched them, so an interrupted animation never leaves an object
 /// half scaled. On/off keys are written only when their value changes, so code may still show or hide
-/// the objects between keys.
+/// the objects between keys. While a cross-fade runs no other transition is taken; triggers set meanwhile
+/// wait for its end.
 /// </remarks>
 public sealed class Animator : Component, IFrameAnimated
 {
@@ -33,6 +34,8 @@ public sealed class Animator : Component, IFrameAnimated
     private float fadeDuration, fadeElapsed;
     private Dictionary<PropertyBinding, Vector4>? fadeFrom;
     private Dictionary<(string, AnimatedProperty), PropertyBinding> bindings = new();
+    /// <summary>The same bindings by curve, so a frame needs no string hashing.</summary>
+    private Dictionary<AnimationCurve, PropertyBinding> curveBindings = new(ReferenceEqualityComparer.Instance);
     private Dictionary<AnimationEvent, EventTarget[]> eventTargets = new();
     private HashSet<string> warnings = new();
 
@@ -158,6 +161,7 @@ public sealed class Animator : Component, IFrameAnimated
         current = null;
         fadeFrom = null;
         bindings = new();
+        curveBindings = new(ReferenceEqualityComparer.Instance);
         eventTargets = new();
         warnings = new();
     }
@@ -168,6 +172,7 @@ public sealed class Animator : Component, IFrameAnimated
         if (bound == controller) return;
         bound = controller;
         bindings.Clear();
+        curveBindings.Clear();
         eventTargets.Clear();
         current = null;
         fadeFrom = null;
@@ -305,9 +310,11 @@ public sealed class Animator : Component, IFrameAnimated
 
     private PropertyBinding Binding(AnimationCurve curve)
     {
+        if (curveBindings.TryGetValue(curve, out var b)) return b;
         var key = (curve.Path, curve.Property);
-        if (!bindings.TryGetValue(key, out var b))
+        if (!bindings.TryGetValue(key, out b))
             bindings[key] = b = new PropertyBinding(SceneObject, curve.Path, curve.Property);
+        curveBindings[curve] = b;
         return b;
     }
 

@@ -73,6 +73,7 @@ public class ControllerLoaderTests
     [InlineData("states: { A: {} }\nstate: {}", "state", "unknown key 'state'")]
     [InlineData("states: { A: {}\n  B: [", "", "line")]
     [InlineData("", "", "empty")]
+    [InlineData("states: { A: {}, A: {} }", "", "line")]
     public void Errors_name_the_file_the_element_and_the_fault(string yaml, string path, string what)
     {
         var ex = Assert.Throws<ContentException>(() => AnimatorControllerLoader.Load(yaml, "anim/broken.yaml"));
