@@ -119,6 +119,15 @@ def spa(out):
     s.add(S.plant(110, 830, 1.3, P.LAVENDER_MID) + S.plant(2300, 840, 1.2, P.PINK_MID))
     # a bubbly wall sign with a lotus
     s.add(S.wall_frame(1020, 80, 360, 200, group(G.flower(P.PINK, P.GOLD, 34, 8), transform="translate(0 -6)")))
+    s.add(S.garland_hearts(600, 1010, 30, 40) + S.garland_hearts(1390, 1800, 30, 40))
+    # candles and a folded towel on a little side table under the window
+    s.add(rect(230, 690, 340, 30, 12, fill=P.WHITE, stroke=O) + rect(260, 720, 24, 120, 8, fill=P.WHITE, stroke=O, sw=5)
+          + rect(516, 720, 24, 120, 8, fill=P.WHITE, stroke=O, sw=5))
+    for x, h in ((290, 70), (340, 50), (385, 60)):
+        s.add(rect(x - 16, 690 - h, 32, h, 8, fill=P.PINK_PALE, stroke=O, sw=4)
+              + path(f"M{x},{690 - h - 34} Q{x + 12},{690 - h - 14} {x},{690 - h - 6} Q{x - 12},{690 - h - 14} {x},{690 - h - 34} Z",
+                     fill=P.GOLD, stroke=O, sw=3) + circle(x, 690 - h - 18, 30, fill=P.GOLD_PALE, opacity=0.35))
+    s.add(group(S.towel_stack(P.MINT, P.PINK), transform="translate(490 690) scale(0.8)"))
     rnd = random.Random(9)
     for _ in range(18):
         x, y = rnd.uniform(650, 1750), rnd.uniform(320, 620)
