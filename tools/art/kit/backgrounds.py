@@ -119,6 +119,15 @@ def spa(out):
     s.add(S.plant(110, 830, 1.3, P.LAVENDER_MID) + S.plant(2300, 840, 1.2, P.PINK_MID))
     # a bubbly wall sign with a lotus
     s.add(S.wall_frame(1020, 80, 360, 200, group(G.flower(P.PINK, P.GOLD, 34, 8), transform="translate(0 -6)")))
+    s.add(S.garland_hearts(600, 1010, 30, 40) + S.garland_hearts(1390, 1800, 30, 40))
+    # candles and a folded towel on a little side table under the window
+    s.add(rect(230, 690, 340, 30, 12, fill=P.WHITE, stroke=O) + rect(260, 720, 24, 120, 8, fill=P.WHITE, stroke=O, sw=5)
+          + rect(516, 720, 24, 120, 8, fill=P.WHITE, stroke=O, sw=5))
+    for x, h in ((290, 70), (340, 50), (385, 60)):
+        s.add(rect(x - 16, 690 - h, 32, h, 8, fill=P.PINK_PALE, stroke=O, sw=4)
+              + path(f"M{x},{690 - h - 34} Q{x + 12},{690 - h - 14} {x},{690 - h - 6} Q{x - 12},{690 - h - 14} {x},{690 - h - 34} Z",
+                     fill=P.GOLD, stroke=O, sw=3) + circle(x, 690 - h - 18, 30, fill=P.GOLD_PALE, opacity=0.35))
+    s.add(group(S.towel_stack(P.MINT, P.PINK), transform="translate(490 690) scale(0.8)"))
     rnd = random.Random(9)
     for _ in range(18):
         x, y = rnd.uniform(650, 1750), rnd.uniform(320, 620)
@@ -225,13 +234,18 @@ def bakery(out):
 # the map --------------------------------------------------------------------------------------------
 PLACES = {
     # name: (x, y) of the plot centre on the map, in map artboard units; the place pictures are 420 x 420
-    "spa": (560, 330),
-    "makeup": (1200, 250),
-    "boutique": (1840, 330),
-    "tailor": (560, 780),
-    "bakery": (1200, 830),
-    "chapel": (1840, 760),
+    "spa": (560, 300),
+    "makeup": (1200, 240),
+    "boutique": (1840, 300),
+    "tailor": (560, 820),
+    "bakery": (1200, 820),
+    "chapel": (1840, 820),
 }
+PLOT_DY = 172  # a place picture's foot lies this far below its centre
+
+
+def river_y(x):
+    return 585 + 28 * math.sin(x / 260)
 
 
 def map_background(out):
@@ -239,20 +253,24 @@ def map_background(out):
     s.add(rect(0, 0, W, H, fill=P.mix(P.GREEN_LEAF, P.MINT, 0.6)))
     inner = circle(20, 20, 4, fill=P.MINT_PALE, opacity=0.6) + circle(70, 60, 3, fill=P.GREEN_LEAF_DEEP, opacity=0.3)
     s.add(rect(0, 0, W, H, fill=s.pattern(inner, 100, 100)))
-    # a river with a little bridge and a pond
-    s.add(path("M-20,560 Q400,480 700,560 Q1000,640 1200,560 Q1500,440 1800,540 Q2100,640 2420,560", stroke=O, sw=96))
-    s.add(path("M-20,560 Q400,480 700,560 Q1000,640 1200,560 Q1500,440 1800,540 Q2100,640 2420,560", stroke=P.SKY, sw=84))
-    s.add(path("M-20,552 Q400,472 700,552 Q1000,632 1200,552", stroke=P.WHITE, sw=8, opacity=0.5,
-               extra='stroke-dasharray="40 60"'))
-    # paths between the places
-    route = [PLACES[k] for k in ("spa", "makeup", "boutique", "chapel", "bakery", "tailor", "spa")]
-    d = "M" + " L".join(f"{x},{y}" for x, y in route)
-    s.add(path(d, stroke=O, sw=70) + path(d, stroke=P.CREAM_DEEP, sw=58)
-          + path(d, stroke=P.WOOD, sw=8, extra='stroke-dasharray="6 40"'))
-    d2 = f"M{PLACES['makeup'][0]},{PLACES['makeup'][1]} L{PLACES['bakery'][0]},{PLACES['bakery'][1]}"
-    s.add(path(d2, stroke=O, sw=70) + path(d2, stroke=P.CREAM_DEEP, sw=58))
+    # a river winding between the two rows of places
+    pts = [(x, river_y(x)) for x in range(-40, W + 81, 40)]
+    d = "M" + " L".join(f"{x},{y:.1f}" for x, y in pts)
+    s.add(path(d, stroke=O, sw=96) + path(d, stroke=P.SKY, sw=84))
+    s.add(path("M" + " L".join(f"{x},{y - 14:.1f}" for x, y in pts), stroke=P.WHITE, sw=7, opacity=0.5,
+               extra='stroke-dasharray="40 70"'))
+    # paths between the places' plots
+    plot = {k: (x, y + PLOT_DY) for k, (x, y) in PLACES.items()}
+    route = [plot[k] for k in ("spa", "makeup", "boutique", "chapel", "bakery", "tailor", "spa")]
+    for a, b in list(zip(route, route[1:])) + [(plot["makeup"], plot["bakery"])]:
+        seg = f"M{a[0]},{a[1]} L{b[0]},{b[1]}"
+        s.add(path(seg, stroke=O, sw=70))
+    for a, b in list(zip(route, route[1:])) + [(plot["makeup"], plot["bakery"])]:
+        seg = f"M{a[0]},{a[1]} L{b[0]},{b[1]}"
+        s.add(path(seg, stroke=P.CREAM_DEEP, sw=58) + path(seg, stroke=P.WOOD, sw=8, extra='stroke-dasharray="6 40"'))
     # bridges where the paths cross the river
-    for bx, by in ((1200, 560), (560, 545), (1840, 548)):
+    for bx in (560, 1200, 1840):
+        by = river_y(bx)
         s.add(rect(bx - 70, by - 66, 140, 132, 18, fill=P.WOOD, stroke=O))
         for k in range(5):
             s.add(line(bx - 70, by - 50 + k * 25, bx + 70, by - 50 + k * 25, stroke=P.WOOD_DEEP, sw=4))
@@ -260,20 +278,20 @@ def map_background(out):
               + rect(bx + 70, by - 66, 14, 132, 7, fill=P.WOOD_DEEP, stroke=O, sw=4))
     # plots where the place pictures stand
     for name, (x, y) in PLACES.items():
-        s.add(ellipse(x, y + 182, 230, 70, fill=P.shade(P.GREEN_LEAF, 0.15), opacity=0.6))
-        s.add(ellipse(x, y + 172, 210, 60, fill=P.CREAM_DEEP, stroke=O, sw=5))
+        s.add(ellipse(x, y + PLOT_DY + 10, 230, 70, fill=P.shade(P.GREEN_LEAF, 0.15), opacity=0.6))
+        s.add(ellipse(x, y + PLOT_DY, 210, 60, fill=P.CREAM_DEEP, stroke=O, sw=5))
     # trees and flowers filling the gaps, more of them in the bleed
     rnd = random.Random(21)
-    spots = [(150, 200), (250, 900), (100, 620), (880, 130), (900, 950), (1520, 140), (1540, 960), (2200, 200),
-             (2280, 900), (2320, 640), (880, 420), (1530, 700), (880, 700), (1520, 400), (60, 400), (2350, 420)]
+    spots = [(150, 200), (230, 880), (120, 720), (880, 150), (880, 720), (1520, 150), (1520, 720), (2230, 200),
+             (2270, 880), (2330, 700), (60, 420), (2340, 420)]
     for x, y in spots:
         s.add(S.tree(x, y + 100, rnd.uniform(0.55, 0.75)))
-    for x, y in ((300, 470), (1000, 440), (1400, 700), (2100, 460), (700, 1000), (1700, 1010), (1000, 700)):
+    for x, y in ((300, 470), (1000, 470), (1400, 700), (2100, 470), (800, 1030), (1620, 1030), (1000, 700)):
         s.add(S.flower_patch(x, y, 5, int(x), 1.0))
     # a compass rose in a corner of the design area
     s.add(group([circle(0, 0, 60, fill=P.CREAM, stroke=O), path("M0,-52 L12,0 L0,52 L-12,0 Z", fill=P.PINK_MID, stroke=O, sw=4),
                  path("M-52,0 L0,12 L52,0 L0,-12 Z", fill=P.LAVENDER_MID, stroke=O, sw=4), circle(0, 0, 8, fill=P.GOLD, stroke=O, sw=3)],
-                transform="translate(330 980) scale(0.9)"))
+                transform="translate(2250 1000) scale(0.9)"))
     s.save(out)
 
 
@@ -282,9 +300,9 @@ def _house(body, roof, sign_glyph, awning=None, tower=False):
     s = Svg(420, 420)
     s.add(ellipse(210, 398, 170, 20, fill=P.PLUM, opacity=0.15))
     if tower:
-        s.add(rect(170, 40, 80, 160, 8, fill=body, stroke=O))
-        s.add(poly([(156, 44), (210, -10), (264, 44)], fill=roof, stroke=O))
-        s.add(circle(210, 110, 24, fill=P.GOLD_PALE, stroke=O, sw=4) + path(heart_d(210, 110, 12), fill=P.PINK_MID))
+        s.add(rect(170, 80, 80, 120, 8, fill=body, stroke=O))
+        s.add(poly([(156, 84), (210, 30), (264, 84)], fill=roof, stroke=O))
+        s.add(circle(210, 124, 20, fill=P.GOLD_PALE, stroke=O, sw=4) + path(heart_d(210, 124, 10), fill=P.PINK_MID))
     s.add(rect(70, 180, 280, 214, 14, fill=body, stroke=O))
     s.add(poly([(46, 190), (210, 70 if not tower else 110), (374, 190)], fill=roof, stroke=O))
     s.add(path(f"M70,190 L350,190", stroke=P.shade(roof, 0.25), sw=10))
