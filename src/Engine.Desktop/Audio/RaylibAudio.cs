@@ -141,6 +141,23 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (v.Music is { } m) Raylib.PauseMusicStream(m);
     }
 
+    public void Resume(object source)
+    {
+        if (!voices.TryGetValue(source, out var v) || !v.Paused) return;
+        v.Paused = false;
+        if (!HasDevice) return;
+        if (v.Sound is { } s) Raylib.ResumeSound(s);
+        if (v.Music is { } m) Raylib.ResumeMusicStream(m);
+    }
+
+    public void SetPitch(object source, float pitch)
+    {
+        if (!voices.TryGetValue(source, out var v) || !HasDevice) return;
+        var p = float.IsFinite(pitch) && pitch > 0f ? pitch : 1f;
+        if (v.Sound is { } s) Raylib.SetSoundPitch(s, p);
+        if (v.Music is { } m) Raylib.SetMusicPitch(m, p);
+    }
+
     public void SetVolume(object source, float volume, bool mute)
     {
         if (!voices.TryGetValue(source, out var v)) return;

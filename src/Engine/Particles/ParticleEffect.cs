@@ -118,6 +118,11 @@ public sealed class ParticleEffect : Component, IFrameAnimated, IDrawable
         SortBursts();
     }
 
+    /// <summary>Settings from a preset file, applied over the fields when the effect wakes.</summary>
+    public ParticleEffectPreset? preset;
+
+    public override void Awake() => preset?.ApplyTo(this);
+
     public override void OnEnable()
     {
         if (playOnAwake) PlaySelf();

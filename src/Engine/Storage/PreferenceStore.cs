@@ -9,6 +9,8 @@ namespace WeddingStudio.Engine;
 /// a crash at any moment leaves either the old or the new file. A file that cannot be read is moved aside
 /// with a warning and the store starts empty; the game never fails for it.
 /// </summary>
+public enum PreferenceChange { Written, Deleted }
+
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
@@ -39,10 +41,33 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
-    public void SetInt(string key, int value) => values[key] = value;
-    public void SetString(string key, string value) => values[key] = value ?? "";
-    public void DeleteKey(string key) => values.Remove(key);
-    public void DeleteAll() => values.Clear();
+    /// <summary>Raised after each write or delete, with the key (tests follow the order of changes with it).</summary>
+    public event Action<string, PreferenceChange>? Changed;
+
+    public void SetInt(string key, int value)
+    {
+        values[key] = value;
+        Changed?.Invoke(key, PreferenceChange.Written);
+    }
+
+    public void SetString(string key, string value)
+    {
+        values[key] = value ?? "";
+        Changed?.Invoke(key, PreferenceChange.Written);
+    }
+
+    public void DeleteKey(string key)
+    {
+        values.Remove(key);
+        Changed?.Invoke(key, PreferenceChange.Deleted);
+    }
+
+    public void DeleteAll()
+    {
+        var keys = values.Keys.ToArray();
+        values.Clear();
+        foreach (var k in keys) Changed?.Invoke(k, PreferenceChange.Deleted);
+    }
 
     /// <summary>True when the value under the key is stored as an integer.</summary>
     public bool IsInt(string key) => values.TryGetValue(key, out var v) && v is int;

@@ -6,7 +6,7 @@ namespace WeddingStudio.Engine;
 /// Something the UI draws in its rectangle with a tint. A fully transparent graphic draws nothing but still
 /// catches the pointer when <see cref="raycastTarget"/> is on, which is how invisible tap areas are made.
 /// </summary>
-public abstract class Graphic : Component, IDrawable
+public abstract class Graphic : Component, IDrawable, IColorTarget
 {
     public Color color = Color.White;
     public bool raycastTarget = true;
