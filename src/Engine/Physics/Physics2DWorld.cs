@@ -51,6 +51,8 @@ public sealed class Physics2DWorld
     {
         var n = Gather();
         FindPairs(n);
+        // Let go of this step's colliders so a destroyed scene is not kept alive by the scratch array.
+        Array.Clear(entries, 0, n);
 
         ended.Clear();
         foreach (var (key, c) in contacts)
