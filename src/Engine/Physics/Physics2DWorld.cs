@@ -51,6 +51,8 @@ public sealed class Physics2DWorld
     {
         var n = Gather();
         FindPairs(n);
+        // Let go of this step's colliders so a destroyed scene is not kept alive by the scratch array.
+        Array.Clear(entries, 0, n);
 
         ended.Clear();
         foreach (var (key, c) in contacts)
@@ -113,6 +115,8 @@ public sealed class Physics2DWorld
                 var key = Key(e.Collider, o.Collider);
                 var isNew = !contacts.TryGetValue(key, out var contact);
                 contact ??= key.Item1 == e.Collider.Id ? new Contact(e.Collider, o.Collider) : new Contact(o.Collider, e.Collider);
+                contact.Remember(e.Collider, e.Body);
+                contact.Remember(o.Collider, o.Body);
                 nextContacts[key] = contact;
                 touching.Add((contact, isNew));
             }
@@ -140,16 +144,18 @@ public sealed class Physics2DWorld
 
     private void Send(Contact c, TriggerMessage message)
     {
-        DeliverTo(c.A, c.B, message);
-        DeliverTo(c.B, c.A, message);
+        DeliverTo(c.A, c.BodyObjectA, c.B, message);
+        DeliverTo(c.B, c.BodyObjectB, c.A, message);
     }
 
-    /// <summary>Sends one message to the collider's object and, when the body sits higher up, to the body's.</summary>
-    private void DeliverTo(Collider2D self, Collider2D other, TriggerMessage message)
+    /// <summary>
+    /// Sends one message to the collider's object and, when its body sits higher up, to the body's. The
+    /// body is the one it had when last seen touching: a destroyed child no longer knows its parents.
+    /// </summary>
+    private void DeliverTo(Collider2D self, SceneObject? bodyObject, Collider2D other, TriggerMessage message)
     {
         var target = self.SceneObject;
         DeliverToObject(target, other, message);
-        var bodyObject = self.AttachedRigidbody?.SceneObject;
         if (bodyObject != null && bodyObject != target) DeliverToObject(bodyObject, other, message);
     }
 
@@ -207,5 +213,17 @@ public sealed class Physics2DWorld
 
     private readonly record struct Entry(Collider2D Collider, WorldShape2D Shape, Rigidbody2D? Body, bool HasBody);
 
-    private sealed record Contact(Collider2D A, Collider2D B);
+    private sealed class Contact(Collider2D a, Collider2D b)
+    {
+        public Collider2D A { get; } = a;
+        public Collider2D B { get; } = b;
+        public SceneObject? BodyObjectA { get; private set; }
+        public SceneObject? BodyObjectB { get; private set; }
+
+        public void Remember(Collider2D collider, Rigidbody2D? body)
+        {
+            if (collider == A) BodyObjectA = body?.SceneObject;
+            else BodyObjectB = body?.SceneObject;
+        }
+    }
 }

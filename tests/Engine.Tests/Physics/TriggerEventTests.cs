@@ -84,6 +84,20 @@ public class TriggerEventTests
         Assert.Equal(["Tip:Enter:Pimple", "Holder:Enter:Pimple", "Pimple:Enter:Tip"], f.Step());
     }
 
+    [Fact]
+    public void Destroying_a_tip_below_its_body_still_tells_the_body()
+    {
+        var f = new TriggerFixture();
+        var holder = f.Place("Holder", Vector2.Zero, new Vector2(400, 400));
+        TriggerFixture.Body(holder.GetComponent<TriggerJournal>()!);
+        var tip = f.Box("Tip", Vector2.Zero, new Vector2(20, 20), trigger: true, parent: holder);
+        f.Box("Pimple", Vector2.Zero, new Vector2(20, 20));
+        f.Step();
+        f.World.Destroy(tip.SceneObject);
+        f.World.Frame(0.001f);
+        Assert.Equal(["Holder:Exit:Pimple", "Pimple:Exit:Tip"], f.Step());
+    }
+
     public enum Ending { MovedApart, ToolColliderDisabled, TargetColliderDisabled, TargetHidden, TargetParentHidden, TargetDestroyed, BodyNotSimulated, BodyRemoved, TriggerCleared }
 
     [Theory]

@@ -23,7 +23,7 @@ public class KilledWriterTests
     }
 
     [Fact]
-    public void A_writer_killed_at_random_moments_always_leaves_a_whole_state()
+    public async Task A_writer_killed_at_random_moments_always_leaves_a_whole_state()
     {
         Assert.True(File.Exists(KillerPath), $"the helper was not built at {KillerPath}");
         using var folder = new TempFolder();
@@ -38,15 +38,17 @@ public class KilledWriterTests
                 RedirectStandardError = true,
                 UseShellExecute = false,
             })!;
-            var started = writer.StandardOutput.ReadLineAsync();
-            if (!started.Wait(TimeSpan.FromSeconds(30)) || started.Result != "saving")
+            string? started;
+            try { started = await writer.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)); }
+            catch (TimeoutException) { started = null; }
+            if (started != "saving")
             {
                 writer.Kill();
-                Assert.Fail($"round {round}: the writer did not start: {writer.StandardError.ReadToEnd()}");
+                Assert.Fail($"round {round}: the writer did not start: {await writer.StandardError.ReadToEndAsync()}");
             }
-            Thread.Sleep(random.Next(0, 25));
+            await Task.Delay(random.Next(0, 25));
             writer.Kill(); // SIGKILL: no finally blocks, no flushing, mid-write or not
-            writer.WaitForExit();
+            await writer.WaitForExitAsync();
 
             using var warnings = new LoggedWarnings();
             var store = new PreferenceStore(folder.Path);
