@@ -8,7 +8,7 @@ internal sealed class FakeAds : IPrimaryAdNetwork, ISecondaryAdNetwork
     public bool InterstitialLoaded = true;
     public bool PrimaryVideoLoaded;
     public bool SecondaryReady;
-    public int InterstitialShows, InterstitialLoads, PrimaryVideoShows, SecondaryShows;
+    public int InterstitialShows, InterstitialLoads, PrimaryVideoShows, SecondaryShows, BannerShows;
     public Action<ShowResult>? PendingSecondaryResult;
     public readonly FakeVideo Video;
 
@@ -31,7 +31,7 @@ internal sealed class FakeAds : IPrimaryAdNetwork, ISecondaryAdNetwork
     public void Initialize(string id) { }
     public IRewardedVideoAd RewardedVideo => Video;
     public IInterstitialAd CreateInterstitial(string adUnitId) => new FakeInterstitial(this);
-    public IBannerAd CreateTopBanner(string adUnitId) => new FakeInterstitial(this);
+    public IBannerAd CreateTopBanner(string adUnitId) => new FakeBanner(this);
     public AdRequest BuildRequest() => new();
     public bool IsReady(string placementId) => SecondaryReady;
 
@@ -42,7 +42,19 @@ internal sealed class FakeAds : IPrimaryAdNetwork, ISecondaryAdNetwork
     }
 
 #pragma warning disable CS0067 // the fakes raise only what the tests need
-    internal sealed class FakeInterstitial(FakeAds ads) : IInterstitialAd, IBannerAd
+    internal sealed class FakeBanner(FakeAds ads) : IBannerAd
+    {
+        public event Action? Loaded;
+        public event Action<string>? FailedToLoad;
+        public event Action? Opening;
+        public event Action? Closed;
+        public event Action? LeftApplication;
+        public void Load(AdRequest request) { }
+        public void Show() => ads.BannerShows++;
+        public void Hide() { }
+    }
+
+    internal sealed class FakeInterstitial(FakeAds ads) : IInterstitialAd
     {
         public event Action? Loaded;
         public event Action<string>? FailedToLoad;
@@ -52,7 +64,6 @@ internal sealed class FakeAds : IPrimaryAdNetwork, ISecondaryAdNetwork
         public void Load(AdRequest request) => ads.InterstitialLoads++;
         public bool IsLoaded() => ads.InterstitialLoaded;
         public void Show() => ads.InterstitialShows++;
-        public void Hide() { }
     }
 
     internal sealed class FakeVideo(FakeAds ads) : IRewardedVideoAd

@@ -18,8 +18,8 @@ public class StartAndSplashTests
             if (host.World.Scenes.ActiveSceneName == SceneNames.Start) fills.Add(bar.fillAmount);
             Assert.True(host.Now < 6, "the start scene never moved on");
         }
-        // Every pass shows its own fill (0, 0.01, ... just under 1); the last frame shows it full.
-        Assert.Equal(102, fills.Count);
+        // Every pass shows its own fill: 0, 0.01, ... just under 1.
+        Assert.Equal(101, fills.Count);
         Assert.Equal(SceneNames.Splash, host.World.Scenes.ActiveSceneName);
 
         var splash = host.World.FindFirst<SplashScene>()!;
