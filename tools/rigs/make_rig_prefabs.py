@@ -1,0 +1,176 @@
+#!/usr/bin/env python3
+"""Writes the character rig prefabs from the rig layouts in content/art/rigs/.
+
+Every part of a layout becomes an object at its node path, placed by its rectangle on the 600 x 1000
+artboard, so the layers of one character stack and align in every scene that uses the prefab.
+Per-character prefabs then fill in that character's pictures. Run from the repository root:
+
+    python3 tools/rigs/make_rig_prefabs.py
+"""
+import os
+import re
+
+ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+CONTENT = os.path.join(ROOT, "content")
+HEAD = "AnimationHolder/Legs/Body/Neck/Head"
+
+
+def read_layout(name, section="parts"):
+    """A tiny reader for the flat layout files: `Part: { x: .., y: .., w: .., h: .., node: "..", mirror: true }`."""
+    parts, current = {}, None
+    for line in open(os.path.join(CONTENT, "art", "rigs", name), encoding="utf-8"):
+        line = line.split("#")[0].rstrip()
+        if not line:
+            continue
+        if not line.startswith(" "):
+            current = line.rstrip(":").strip()
+            continue
+        if current != section:
+            continue
+        m = re.match(r"\s+(\w+):\s*\{(.*)\}\s*$", line)
+        if not m:
+            continue
+        fields = {}
+        for key, value in re.findall(r"(\w+):\s*(\"[^\"]*\"|\[[^\]]*\]|[^,]+)", m.group(2)):
+            fields[key] = value.strip().strip('"')
+        fields["node"] = fields["node"].replace("Head/", HEAD + "/", 1) if fields["node"].startswith("Head/") else fields["node"]
+        parts[m.group(1)] = fields
+    return parts
+
+
+class Node:
+    def __init__(self, name):
+        self.name, self.children, self.rect, self.part, self.mirror = name, [], None, None, False
+
+    def child(self, name):
+        for c in self.children:
+            if c.name == name:
+                return c
+        c = Node(name)
+        self.children.append(c)
+        return c
+
+
+FULL = (0.0, 0.0, 600.0, 1000.0)
+
+
+def build_tree(parts):
+    root = Node("")
+    for part, f in parts.items():
+        node = root
+        for name in f["node"].split("/"):
+            node = node.child(name)
+        node.rect = (float(f["x"]), float(f["y"]), float(f["w"]), float(f["h"]))
+        node.part = part
+        node.mirror = f.get("mirror") == "true"
+    return root
+
+
+# Back-to-front order of the layers that share a parent; parts not named keep the layout's order.
+DRAW_ORDER = ["Veil", "BackHair1", "Legs", "ShoesHolder", "Body", "Dress", "Necklace", "Bracelet", "Bouquet", "Neck",
+              "BlushHolder", "Nose", "MouthHolder", "EyesHolder", "EyeBrowLeft", "EyeBrowRight", "HairFront",
+              "EarringLeft", "EarringRight", "Tiara"]
+
+
+def sort_layers(node):
+    rank = {name: i for i, name in enumerate(DRAW_ORDER)}
+    node.children.sort(key=lambda c: rank.get(c.name, len(DRAW_ORDER)))
+    for c in node.children:
+        sort_layers(c)
+
+
+def emit(node, parent_rect, indent, out, has_image, mirrored_above=False):
+    pad = " " * indent
+    rect = node.rect or parent_rect
+    out.append(f"{pad}- name: {node.name}")
+    # A mirrored holder flips its whole subtree once; parts below it are already flipped.
+    flip = node.mirror and not mirrored_above
+    x, y, w, h = rect
+    px, py, pw, ph = parent_rect
+    cx = (x + w / 2) - (px + pw / 2)
+    cy = -((y + h / 2) - (py + ph / 2))
+    if mirrored_above:
+        cx = -cx
+    scale = ", scale: [-1, 1]" if flip else ""
+    out.append(f"{pad}  rect: {{ pos: [{cx:g}, {cy:g}], size: [{w:g}, {h:g}]{scale} }}")
+    if has_image(node):
+        out.append(f"{pad}  components: [ {{ Image: {{ raycastTarget: false, color: \"#ffffff00\" }} }} ]")
+    if node.children:
+        out.append(f"{pad}  children:")
+        for c in node.children:
+            emit(c, rect, indent + 4, out, has_image, mirrored_above or node.mirror)
+
+
+def write(path, lines):
+    with open(os.path.join(CONTENT, path), "w", encoding="utf-8") as f:
+        f.write("\n".join(lines) + "\n")
+
+
+# Which picture of a bride's folder each part shows; parts left out take a garment or paint.
+BRIDE_PICTURES = {
+    "BackHair1": "hair-back", "Legs": "legs", "Body": "torso", "Neck": "neck", "Head": "face",
+    "Nose": "nose", "MouthHolder": "mouth", "EyeOutlineLeft": "eye-outline", "EyeOutlineRight": "eye-outline",
+    "EyeBallLeft": "eyeball", "EyeBallRight": "eyeball", "EyeClosedLeft": "eye-closed", "EyeClosedRight": "eye-closed",
+    "EyeLashLeft": "eyelash", "EyeLashRight": "eyelash", "EyeBrowLeft": "eyebrow", "EyeBrowRight": "eyebrow",
+    "HairFront": "hair-front",
+}
+# The outfit each bride wears on the choice screen.
+BRIDE_OUTFITS = {1: "dress-01", 2: "dress-02", 3: "dress-03"}
+GROOM_PICTURES = {"Head": "head", "LeftHand": "left-hand", "RightHand": "right-hand"}
+
+
+def main():
+    bride = read_layout("bride-layout.yaml")
+    tree = build_tree(bride)
+    sort_layers(tree)
+    lines = ["# Generated by tools/rigs/make_rig_prefabs.py from content/art/rigs/bride-layout.yaml: do not edit.",
+             "# The bride's rig: every layer at its node, stacked back to front; pictures come from the",
+             "# per-bride prefabs. Closed eyes start hidden (blinking shows them).",
+             "name: PrincessFinal", "rect: { size: [600, 1000] }", "children:"]
+    for c in tree.children:
+        emit(c, FULL, 2, lines, lambda n: n.part is not None)
+    out = []
+    for i, line in enumerate(lines):
+        out.append(line)
+        m = re.match(r"(\s*)- name: EyeClosed(Left|Right)$", line)
+        if m:
+            out.append(f"{m.group(1)}  active: false")
+    write("prefabs/bride-rig.yaml", out)
+
+    for n in (1, 2, 3):
+        folder = f"art/bride/bride-{n:02d}"
+        lines = [f"# Generated by tools/rigs/make_rig_prefabs.py: bride {n} in her choice-screen outfit.",
+                 "prefab: prefabs/bride-rig", "overrides:"]
+        sprites = {p: f"{folder}/{pic}" for p, pic in BRIDE_PICTURES.items()}
+        sprites["Dress"] = f"art/bride/dress/{BRIDE_OUTFITS[n]}"
+        for part, sprite in sprites.items():
+            if part not in bride:
+                continue
+            if not os.path.exists(os.path.join(CONTENT, sprite + ".svg")):
+                continue
+            lines.append(f"  {bride[part]['node']}: {{ components: [ {{ Image: {{ sprite: {sprite}, color: \"#ffffff\" }} }} ] }}")
+        write(f"prefabs/bride-{n:02d}.yaml", lines)
+
+    groom = read_layout("groom-layout.yaml")
+    lines = ["# Generated by tools/rigs/make_rig_prefabs.py from content/art/rigs/groom-layout.yaml: do not edit.",
+             "name: Groom", "rect: { size: [600, 1000] }", "children:"]
+    for part, f in groom.items():
+        lines.append(f"  - {{ name: {f['node']}, rect: {{ stretch: true }}, components: [ {{ Image: {{ raycastTarget: false, color: \"#ffffff00\" }} }} ] }}")
+    write("prefabs/groom-rig.yaml", lines)
+    for n in (1, 2, 3):
+        folder = f"art/groom/groom-{n:02d}"
+        lines = [f"# Generated by tools/rigs/make_rig_prefabs.py: groom {n}.", "prefab: prefabs/groom-rig", "overrides:"]
+        for part, f in groom.items():
+            pic = GROOM_PICTURES.get(part)
+            sprite = f"{folder}/{pic}" if pic else None
+            if part != "Head" and not pic:
+                item = {"Shoes": "shoes/shoes-01", "Pants": "pants/pants-01", "Shirt": "shirt/shirt-01",
+                        "Tie": "tie/tie-01", "Jacket": "jacket/jacket-01", "Flower": "flower/flower-01"}.get(part)
+                sprite = f"art/groom/{item}" if item else None
+            if sprite and os.path.exists(os.path.join(CONTENT, sprite + ".svg")):
+                lines.append(f"  {f['node']}: {{ components: [ {{ Image: {{ sprite: {sprite}, color: \"#ffffff\" }} }} ] }}")
+        write(f"prefabs/groom-{n:02d}.yaml", lines)
+
+
+if __name__ == "__main__":
+    main()
