@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using WeddingStudio.Engine.Desktop;
 
 namespace WeddingStudio.Bench.Desktop;
@@ -10,9 +13,16 @@ namespace WeddingStudio.Bench.Desktop;
 /// frame, saves it and quits. Budget: under 1 s after a build. The game to start is the built probe game
 /// by default; set WEDDING_STUDIO_START_DLL to time another build of the executable.
 /// </summary>
-[SimpleJob(RunStrategy.ColdStart, launchCount: 1, warmupCount: 1, iterationCount: 8)]
+[Config(typeof(Config))]
 public class ColdStartBenchmark
 {
+    /// <summary>Each iteration is a whole process, so a few timed runs in this process are enough.</summary>
+    private sealed class Config : ManualConfig
+    {
+        public Config() => AddJob(Job.Default.WithStrategy(RunStrategy.Monitoring).WithLaunchCount(1)
+            .WithWarmupCount(1).WithIterationCount(8).WithToolchain(InProcessEmitToolchain.Instance));
+    }
+
     private VirtualDisplay? display;
     private string dll = "";
     private string work = "";

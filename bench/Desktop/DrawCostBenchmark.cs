@@ -15,24 +15,33 @@ namespace WeddingStudio.Bench.Desktop;
 /// flushing them, not the swap.
 /// </summary>
 [MemoryDiagnoser]
+[InProcess] // one window per process: raylib runs here, on the benchmark's thread
 public class DrawCostBenchmark
 {
-    private VirtualDisplay? display;
-    private GameWindow? window;
+    private static VirtualDisplay? display;
+    private static GameWindow? window;
     private World world = null!;
     private readonly DisplayList list = new();
     private EngineTexture[] paint = [];
     private int frame;
 
-    [Params(1280, 1920)]
+    /// <summary>A tiny window shows our own cost; a full one adds what the (often software) GL driver rasterizes.</summary>
+    [Params(320, 1280)]
     public int WindowWidth;
 
     [GlobalSetup]
     public void Setup()
     {
-        display = VirtualDisplay.Acquire(out var why) ?? throw new InvalidOperationException(why);
-        display.UseInThisProcess();
-        window = GameWindow.Open(new WindowSettings { Width = WindowWidth, Height = WindowWidth * 9 / 16, VSync = false, TargetFps = 0 });
+        // raylib cannot open a second window after closing one: one window serves every size.
+        if (window == null)
+        {
+            display = VirtualDisplay.Acquire(out var why) ?? throw new InvalidOperationException(why);
+            display.UseInThisProcess();
+            window = GameWindow.Open(new WindowSettings { Width = WindowWidth, Height = WindowWidth * 9 / 16, VSync = false, TargetFps = 0 });
+        }
+        Raylib.SetWindowSize(WindowWidth, WindowWidth * 9 / 16);
+        Raylib.BeginDrawing();
+        Raylib.EndDrawing();
         world = new World { ScreenSize = window.Size };
         var art = new EngineTexture(512, 512, "atlas");
         art.Fill(new Color32(240, 200, 220, 255));
@@ -91,20 +100,8 @@ public class DrawCostBenchmark
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>The same frame, shown: adds the clear and the buffer swap of the (software) GL driver.</summary>
-    [Benchmark]
-    public void DrawAndPresentBusiestFrame()
+    static DrawCostBenchmark()
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(DisplayListRenderer.Background);
-        DrawBusiestFrame();
-        Raylib.EndDrawing();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        window?.Dispose();
-        display?.Dispose();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => { window?.Dispose(); display?.Dispose(); };
     }
 }
