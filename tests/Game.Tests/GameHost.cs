@@ -22,13 +22,18 @@ internal static class GameHost
         before?.Invoke(host.Prefs);
         host.StartScene(GameRun.StartScene);
         Assert.True(host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.Home, 10), "the home screen never came");
+        // Let the arrival animation bring the buttons in before a test taps them.
+        host.Advance(1.5);
         return host;
     }
 
-    /// <summary>Runs until the named scene is loaded, failing after a while.</summary>
-    public static void AdvanceToScene(this HeadlessHost host, string scene, double maxSeconds = 5) =>
+    /// <summary>Runs until the named scene is loaded and its components have started, failing after a while.</summary>
+    public static void AdvanceToScene(this HeadlessHost host, string scene, double maxSeconds = 5)
+    {
         Assert.True(host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == scene, maxSeconds),
             $"expected scene {scene}, still in {host.World.Scenes.ActiveSceneName}");
+        host.Step();
+    }
 
     public static IEnumerable<string> Debug(this HeadlessHost host) => host.Log.Lines(LogLevel.Debug);
 }
