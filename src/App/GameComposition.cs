@@ -1,5 +1,6 @@
 using WeddingStudio.Engine;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Game;
 
 namespace WeddingStudio.App;
 
@@ -16,7 +17,7 @@ public sealed class GameComposition
     /// <summary>Sprites, textures, clips by content id; null when the scenes carry their own.</summary>
     public Func<World, IAssetStore?> Assets { get; init; } = _ => null;
     /// <summary>Fills the frame's display list from the scene tree.</summary>
-    public Action<World, DisplayList> BuildDisplayList { get; init; } = HierarchyDisplayList.Build;
+    public Action<World, DisplayList> BuildDisplayList { get; init; } = DisplayListBuilder.Build;
     /// <summary>The audio backend without a window (keeps the clock of what plays); null for none.</summary>
     public Func<World, IAudioBackend?> HeadlessAudio { get; init; } = _ => null;
     /// <summary>Runs once on the new world before preferences are applied and the start scene loads.</summary>
@@ -25,18 +26,19 @@ public sealed class GameComposition
     public Func<World, IFrameStepper, IGameDriver> Driver { get; init; } = (w, s) => new WorldDriver(w, s);
     public SceneInspector Inspector { get; init; } = new();
 
-    /// <summary>The game as shipped. The content loader supplies its scenes from the content folder beside the executable.</summary>
-    public static GameComposition CreateDefault() => new()
+    /// <summary>The game as shipped: its scenes, art and sounds from the content folder beside the executable.</summary>
+    public static GameComposition CreateDefault()
     {
-        StartScene = "Start",
-        Scenes = _ => new NoScenes(),
-    };
-
-    /// <summary>Until the content loader is composed in, the executable has no scenes and says so at start.</summary>
-    private sealed class NoScenes : ISceneSource
-    {
-        public bool Has(string sceneName) => false;
-        public IReadOnlyList<SceneObject> Build(World world, string sceneName) =>
-            throw new InvalidOperationException($"scene '{sceneName}' is not in the content");
+        var contentRoot = ContentRoot.Locate();
+        var assets = new AssetStore(contentRoot);
+        var loader = new ContentLoader(contentRoot);
+        return new()
+        {
+            StartScene = GameRun.StartScene,
+            Scenes = _ => new ContentSceneSource(loader, assets),
+            Assets = _ => assets,
+            HeadlessAudio = AudioListener.BackendOf,
+            Prepare = world => GameRun.Prepare(world.Options.ForcedAdReadiness),
+        };
     }
 }

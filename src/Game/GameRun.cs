@@ -9,7 +9,7 @@ public static class GameRun
     public const string StartScene = SceneNames.Start;
 
     /// <summary>Makes the game's components known to content files and resets what lives for one run.</summary>
-    public static void Prepare(AdReadiness adReadiness = AdReadiness.Normal)
+    public static void Prepare(AdReadiness? adReadiness = null)
     {
         ContentLoader.RegisterComponentAssembly(typeof(GameRun).Assembly);
         AdNetworks.Readiness = adReadiness;

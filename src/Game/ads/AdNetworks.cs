@@ -1,3 +1,5 @@
+using WeddingStudio.Engine;
+
 namespace WeddingStudio.Game;
 
 /// <summary>What the ad request builder hands to loads; one is built per format and reused.</summary>
@@ -68,13 +70,11 @@ public interface ISecondaryAdNetwork
     void Show(string placementId, Action<ShowResult> resultCallback);
 }
 
-/// <summary>How quickly the house ads become ready; the command line can force it for tests.</summary>
-public enum AdReadiness { Normal, Ready, None, Slow }
-
 /// <summary>Which networks the ad service gets; the composition sets this before the start scene loads.</summary>
 public static class AdNetworks
 {
-    public static AdReadiness Readiness { get; set; } = AdReadiness.Normal;
+    /// <summary>Forced readiness of the house ads (the command line's --ads); null loads them at their usual pace.</summary>
+    public static AdReadiness? Readiness { get; set; }
     public static Func<IPrimaryAdNetwork> CreatePrimary { get; set; } = () => new HousePrimaryNetwork(Readiness);
     public static Func<ISecondaryAdNetwork> CreateSecondary { get; set; } = () => new HouseSecondaryNetwork(Readiness);
 }

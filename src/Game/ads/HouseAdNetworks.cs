@@ -1,3 +1,5 @@
+using WeddingStudio.Engine;
+
 namespace WeddingStudio.Game;
 
 // House ads never take the player out of the game, so "left application" never fires.
@@ -6,7 +8,7 @@ namespace WeddingStudio.Game;
 /// <summary>How long a house ad takes to load for each readiness setting (null: it never fills).</summary>
 internal static class HouseAdTiming
 {
-    public static float? LoadSeconds(AdReadiness readiness) => readiness switch
+    public static float? LoadSeconds(AdReadiness? readiness) => readiness switch
     {
         AdReadiness.Ready => 0f,
         AdReadiness.Slow => 20f,
@@ -18,7 +20,7 @@ internal static class HouseAdTiming
 }
 
 /// <summary>A house interstitial or banner: loads after a while, then shows on the overlay.</summary>
-internal sealed class HouseAd(AdReadiness readiness, bool banner) : IInterstitialAd, IBannerAd
+internal sealed class HouseAd(AdReadiness? readiness, bool banner) : IInterstitialAd, IBannerAd
 {
     private bool loaded;
     public event Action? Loaded;
@@ -55,7 +57,7 @@ internal sealed class HouseAd(AdReadiness readiness, bool banner) : IInterstitia
 }
 
 /// <summary>The house rewarded video of the primary network.</summary>
-internal sealed class HouseRewardedVideo(AdReadiness readiness) : IRewardedVideoAd
+internal sealed class HouseRewardedVideo(AdReadiness? readiness) : IRewardedVideoAd
 {
     private bool loaded;
     public event Action? Loaded;
@@ -88,7 +90,7 @@ internal sealed class HouseRewardedVideo(AdReadiness readiness) : IRewardedVideo
     }
 }
 
-internal sealed class HousePrimaryNetwork(AdReadiness readiness) : IPrimaryAdNetwork
+internal sealed class HousePrimaryNetwork(AdReadiness? readiness) : IPrimaryAdNetwork
 {
     private HouseRewardedVideo? video;
     public void Initialize(string appId) { }
@@ -99,7 +101,7 @@ internal sealed class HousePrimaryNetwork(AdReadiness readiness) : IPrimaryAdNet
 }
 
 /// <summary>The secondary network's house video: ready after its load time, reloaded after each show.</summary>
-internal sealed class HouseSecondaryNetwork(AdReadiness readiness) : ISecondaryAdNetwork
+internal sealed class HouseSecondaryNetwork(AdReadiness? readiness) : ISecondaryAdNetwork
 {
     private bool ready;
     private bool loading;
