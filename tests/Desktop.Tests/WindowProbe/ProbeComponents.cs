@@ -184,3 +184,21 @@ public sealed class ProbePrefReader : Component
 
     public override void OnApplicationQuit() => Log.Debug("probe heard the quit");
 }
+
+/// <summary>Lets scripts read the probe's own pictures and texts.</summary>
+public sealed class ProbeInspector : WeddingStudio.App.SceneInspector
+{
+    public override bool TryGetSpriteId(SceneObject o, out string? spriteId)
+    {
+        var quad = o.GetComponent<ProbeQuad>();
+        spriteId = quad?.Sprite?.Id;
+        return quad != null;
+    }
+
+    public override bool TryGetText(SceneObject o, out string text)
+    {
+        var t = o.GetComponent<ProbeText>();
+        text = t?.Text ?? "";
+        return t != null;
+    }
+}

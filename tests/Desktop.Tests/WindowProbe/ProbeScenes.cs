@@ -22,6 +22,7 @@ public sealed class ProbeScenes : ISceneSource
     {
         StartScene = Start,
         Scenes = _ => new ProbeScenes(),
+        Inspector = new ProbeInspector(),
     };
 
     public bool Has(string sceneName) => sceneName is Start or Second;
