@@ -234,8 +234,10 @@ def flower(spec):
         for k, (dx, dy) in enumerate(((0, -14), (-8, -6), (8, -6), (-4, 4), (5, 3))):
             items.append(P.outlined(P.circle_path(cx + dx, cy + dy, 5), col if k % 2 == 0 else P.lighten(col, 0.3), width=2.5))
     elif kind == "tulip":
-        items.append(P.outlined("M%s,%s L%s,%s L%s,%s L%s,%s L%s,%s Q%s,%s %s,%s Z" % (
-            cx - 12, cy - 10, cx - 5, cy - 2, cx, cy - 14, cx + 5, cy - 2, cx + 12, cy - 10, cx + 12, cy + 10, cx - 12, cy - 10), col, width=3))
+        cup = "M%s,%s L%s,%s L%s,%s L%s,%s L%s,%s Q%s,%s %s,%s Q%s,%s %s,%s Z" % (
+            cx - 11, cy - 12, cx - 5, cy - 5, cx, cy - 15, cx + 5, cy - 5, cx + 11, cy - 12,
+            cx + 13, cy + 10, cx, cy + 10, cx - 13, cy + 10, cx - 11, cy - 12)
+        items.append(P.outlined(cup, col, width=3))
     items.append(P.path(P.circle_path(cx - 4, cy - 5, 3), fill=P.WHITE, opacity=0.5))
     return items
 
