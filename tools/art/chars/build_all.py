@@ -81,7 +81,7 @@ def art_readme(bride_out, groom_defaults):
               "### Brides", "",
               "`art/bride/bride-01` (light skin, blonde), `bride-02` (medium skin, dark brown), `bride-03` (deep skin, black).",
               "Each folder: legs, torso, neck, face, nose, eye-outline, eyeball, eye-closed, eyebrow, mouth, eyelash,",
-              "hair-front, hair-back. Suggested defaults: bride-0N wears `dress-0N`, `shoes-0N`, `tiara-0N`, `veil-0N`,",
+              "hair-front, hair-back, portrait (400 x 400, for the bride choice). Suggested defaults: bride-0N wears `dress-0N`, `shoes-0N`, `tiara-0N`, `veil-0N`,",
               "`bouquet-0N`, `necklace-0N`, `bracelet-0N`, `earrings-0N` and her own hair.", "",
               "Items (each with a `-icon` button picture, 200 x 200): dresses 8, shoes 6 pairs (`-left`, `-right`),",
               "hair 6 (`-front`, `-back`; hair-06 has no back piece), tiaras 6, veils 5, bouquets 6, necklaces 6,",
