@@ -109,11 +109,11 @@ def sparkles_in(kind, seed, count, colours=(P.WHITE, P.GOLD_PALE), y0=None, y1=N
     return items
 
 
-def dress(spec):
-    kind, col = spec["skirt"], spec["colour"]
-    trim = spec.get("trim", P.WHITE)
+def dress(look):
+    kind, col = look["skirt"], look["colour"]
+    trim = look.get("trim", P.WHITE)
     items = []
-    sk = skirt_outline(kind, scallop="lace" in spec["trims"])
+    sk = skirt_outline(kind, scallop="lace" in look["trims"])
     items.append(P.outlined(sk, col))
     # folds, one shade and one highlight
     hem = SKIRT_HEM[kind]
@@ -129,7 +129,7 @@ def dress(spec):
     hl = [(CX - skirt_half_width(kind, y) * 0.72, y) for y in range(WAIST + 40, hem - 40, 20)]
     hl += [(CX - skirt_half_width(kind, y) * 0.5, y) for y in range(hem - 60, WAIST + 40, -20)]
     items.append(P.path("M" + " L".join(P.fmt(x) + "," + P.fmt(y) for x, y in hl) + " Z", fill=P.WHITE, opacity=0.3))
-    if "ruffles" in spec["trims"]:
+    if "ruffles" in look["trims"]:
         for k in range(1, 4):
             y = WAIST + (hem - WAIST) * k / 4
             w = skirt_half_width(kind, y)
@@ -140,7 +140,7 @@ def dress(spec):
                 d += " Q%s,%s %s,%s" % (P.fmt(x - w / n), P.fmt(y + 18), P.fmt(x), P.fmt(y))
             items.append(P.line(d, width=4, stroke=P.darken(col, 0.22)))
             items.append(P.line(d.replace("M", "M", 1), width=2, stroke=P.WHITE, opacity=0.5, transform="translate(0,-5)"))
-    if "lace" in spec["trims"]:
+    if "lace" in look["trims"]:
         w = skirt_half_width(kind, hem)
         n = 12
         for i in range(n):
@@ -151,23 +151,23 @@ def dress(spec):
         y = hem - 34
         items.append(P.line("M%s,%s Q%s,%s %s,%s" % (P.fmt(CX - skirt_half_width(kind, y) + 6), y, CX, y + 18,
                                                      P.fmt(CX + skirt_half_width(kind, y) - 6), y), width=3, stroke=P.darken(col, 0.2), opacity=0.6))
-    if "sparkles" in spec["trims"]:
-        items += sparkles_in(kind, spec["seed"], 22, colours=spec.get("sparkle", (P.WHITE, P.GOLD_PALE)))
-    if "flowers" in spec["trims"]:
+    if "sparkles" in look["trims"]:
+        items += sparkles_in(kind, look["seed"], 22, colours=look.get("sparkle", (P.WHITE, P.GOLD_PALE)))
+    if "flowers" in look["trims"]:
         w = skirt_half_width(kind, hem)
         for i in range(7):
             x = CX - w * 0.8 + 1.6 * w * i / 6
             y = hem - 24 + 12 * math.sin(math.pi * i / 6)
-            items += rosette(x, y, 13, spec.get("flower", P.PINK), leaf=True)
+            items += rosette(x, y, 13, look.get("flower", P.PINK), leaf=True)
     # bodice
-    bd = bodice(spec.get("neck", "sweetheart"))
+    bd = bodice(look.get("neck", "sweetheart"))
     items.append(P.outlined(bd, P.lighten(col, 0.08)))
     items.append(P.path("M236,470 Q246,520 252,548 L266,548 Q256,510 252,462 Z", fill=P.WHITE, opacity=0.32))
     items.append(P.path("M344,462 Q348,510 338,548 L350,548 Q360,510 364,470 Z", fill=P.darken(col, 0.3), opacity=0.2))
-    if "lace" in spec["trims"]:
+    if "lace" in look["trims"]:
         for (x, y) in ((270, 480), (300, 490), (330, 480), (285, 515), (315, 515)):
             items.append(P.path(P.circle_path(x, y, 5), fill="none", stroke=P.darken(col, 0.25), stroke_width=2, opacity=0.6))
-    sleeves = spec.get("sleeves")
+    sleeves = look.get("sleeves")
     if sleeves == "puff":
         for sx in (-1, 1):
             items.append(P.outlined(P.ellipse_path(CX + sx * 82, 424, 30, 24), P.lighten(col, 0.08)))
@@ -180,14 +180,14 @@ def dress(spec):
         items.append(P.outlined(d, P.lighten(col, 0.1), width=5))
         items.append(P.line("M230,440 L232,452 M270,432 L271,446 M330,432 L329,446 M370,440 L368,452", width=2.5, stroke=P.darken(col, 0.25), opacity=0.6))
     # waist
-    if spec.get("sash"):
-        sash = spec["sash"]
+    if look.get("sash"):
+        sash = look["sash"]
         items.append(P.outlined("M246,%d Q300,%d 354,%d L352,%d Q300,%d 248,%d Z" % (WAIST - 12, WAIST - 4, WAIST - 12, WAIST + 10, WAIST + 18, WAIST + 10), sash, width=4))
-    if "bow" in spec["trims"]:
-        items += bow(spec.get("bow_x", CX), WAIST, 1.0, spec.get("sash", P.PINK))
-    if "flowers" in spec["trims"]:
-        items += rosette(334, WAIST - 2, 12, spec.get("flower", P.PINK))
-    if "sparkles" in spec["trims"]:
+    if "bow" in look["trims"]:
+        items += bow(look.get("bow_x", CX), WAIST, 1.0, look.get("sash", P.PINK))
+    if "flowers" in look["trims"]:
+        items += rosette(334, WAIST - 2, 12, look.get("flower", P.PINK))
+    if "sparkles" in look["trims"]:
         for (x, y) in ((262, 470), (336, 486), (300, 520)):
             items.append(P.path(P.sparkle_path(x, y, 6), fill=P.WHITE, opacity=0.9))
     return items
@@ -206,9 +206,9 @@ DRESSES = [
 
 
 # -- shoes -----------------------------------------------------------------------------------
-def shoe(side, spec):
+def shoe(side, look):
     sx = -1 if side == "left" else 1
-    col = spec["colour"]
+    col = look["colour"]
     base_y = FEET_Y
     x_in, x_out = CX + sx * 8, CX + sx * 70
     # a rounded ballet pump seen from the front, toe turned outwards
@@ -224,21 +224,21 @@ def shoe(side, spec):
              P.path(sole, fill=P.darken(col, 0.3), opacity=0.45),
              P.outlined(opening, P.darken(col, 0.22), width=3),
              P.path(P.ellipse_path(CX + sx * 56, base_y - 4, 8, 5), fill=P.WHITE, opacity=0.5)]
-    deco = spec["deco"]
+    deco = look["deco"]
     dx, dy = CX + sx * 52, base_y - 10
     if deco == "bow":
-        items += bow(dx, dy, 0.45, spec.get("accent", P.PINK))
+        items += bow(dx, dy, 0.45, look.get("accent", P.PINK))
     elif deco == "gem":
-        items.append(P.outlined(P.star_path(dx, dy, 10, 5, 4, rot=-90), spec.get("accent", P.SKY), width=3))
+        items.append(P.outlined(P.star_path(dx, dy, 10, 5, 4, rot=-90), look.get("accent", P.SKY), width=3))
         items.append(P.path(P.sparkle_path(dx + 10, dy - 12, 5), fill=P.WHITE))
     elif deco == "flower":
-        items += rosette(dx, dy, 9, spec.get("accent", P.PINK), leaf=False)
+        items += rosette(dx, dy, 9, look.get("accent", P.PINK), leaf=False)
     elif deco == "pearl":
         for i in range(4):
             items.append(P.outlined(P.circle_path(CX + sx * (22 + i * 11), base_y - 22 + i * 3, 4.5), P.CREAM, width=2.5))
     elif deco == "strap":
         items.append(P.line("M%s,%s Q%s,%s %s,%s" % tuple(map(P.fmt, (CX + sx * 12, base_y - 34, CX + sx * 30, base_y - 44, CX + sx * 46, base_y - 30))),
-                            width=7, stroke=spec.get("accent", col)))
+                            width=7, stroke=look.get("accent", col)))
         items.append(P.outlined(P.circle_path(CX + sx * 46, base_y - 30, 5), P.GOLD, width=2.5))
     elif deco == "glitter":
         rnd = random.Random(11)
@@ -262,9 +262,9 @@ def tiara_band_y(x):
     return 96 - 34 * math.cos((x - CX) / 110 * math.pi / 2) if abs(x - CX) <= 110 else 96
 
 
-def tiara(spec):
-    kind = spec["kind"]
-    col = spec.get("metal", P.GOLD)
+def tiara(look):
+    kind = look["kind"]
+    col = look.get("metal", P.GOLD)
     items = []
     xs = [CX - 100 + i * 20 for i in range(11)]
     band_top = [(x, tiara_band_y(x)) for x in xs]
@@ -276,37 +276,37 @@ def tiara(spec):
             by = tiara_band_y(x)
             items.append(P.outlined("M%s,%s Q%s,%s %s,%s Q%s,%s %s,%s Z" % tuple(map(P.fmt, (
                 x - w, by + 2, x - w * 0.2, by - 10, x, top, x + w * 0.2, by - 10, x + w, by + 2))), col, width=4))
-            items.append(P.outlined(P.circle_path(x, top + 2, 6 if w > 15 else 4.5), spec["gem"], width=3))
+            items.append(P.outlined(P.circle_path(x, top + 2, 6 if w > 15 else 4.5), look["gem"], width=3))
     elif kind == "hearts":
         for x, s in ((CX, 18), (CX - 50, 12), (CX + 50, 12), (CX - 88, 8), (CX + 88, 8)):
             by = tiara_band_y(x)
-            items.append(P.outlined(P.heart_path(x, by - s - 2, s), spec["gem"], width=4))
+            items.append(P.outlined(P.heart_path(x, by - s - 2, s), look["gem"], width=4))
             items.append(P.path(P.circle_path(x - s * 0.4, by - s * 1.4, s * 0.2), fill=P.WHITE, opacity=0.6))
     elif kind == "stars":
         for x, s in ((CX, 22), (CX - 52, 14), (CX + 52, 14), (CX - 90, 9), (CX + 90, 9)):
             by = tiara_band_y(x)
-            items.append(P.outlined(P.star_path(x, by - s - 2, s, s * 0.48), spec["gem"], width=4))
+            items.append(P.outlined(P.star_path(x, by - s - 2, s, s * 0.48), look["gem"], width=4))
     elif kind == "flowers":
         for i, x in enumerate(range(CX - 100, CX + 101, 25)):
             by = tiara_band_y(x) + 4
-            items += rosette(x, by - 2, 13 if i % 2 else 11, spec["gem"] if i % 2 else P.WHITE, leaf=(i % 2 == 0))
+            items += rosette(x, by - 2, 13 if i % 2 else 11, look["gem"] if i % 2 else P.WHITE, leaf=(i % 2 == 0))
         return items
     elif kind == "pearls":
         for x, top in ((CX, 40), (CX - 40, 52), (CX + 40, 52), (CX - 76, 66), (CX + 76, 66)):
             by = tiara_band_y(x)
             items.append(P.line("M%s,%s Q%s,%s %s,%s" % tuple(map(P.fmt, (x - 18, by, x, top - 10, x + 18, by))), width=5, stroke=col))
-            items.append(P.outlined(P.circle_path(x, top - 4, 7), spec["gem"], width=3))
+            items.append(P.outlined(P.circle_path(x, top - 4, 7), look["gem"], width=3))
             items.append(P.path(P.circle_path(x - 2, top - 6, 2.2), fill=P.WHITE, opacity=0.8))
     elif kind == "butterfly":
         x, by = CX, tiara_band_y(CX)
         for sx in (-1, 1):
             items.append(P.outlined("M%s,%s C%s,%s %s,%s %s,%s Z" % tuple(map(P.fmt, (
-                x, by - 10, x + sx * 20, by - 60, x + sx * 56, by - 40, x, by - 10))), spec["gem"], width=4))
+                x, by - 10, x + sx * 20, by - 60, x + sx * 56, by - 40, x, by - 10))), look["gem"], width=4))
             items.append(P.outlined("M%s,%s C%s,%s %s,%s %s,%s Z" % tuple(map(P.fmt, (
-                x, by - 8, x + sx * 40, by - 6, x + sx * 36, by + 18, x, by - 8))), P.lighten(spec["gem"], 0.3), width=4))
+                x, by - 8, x + sx * 40, by - 6, x + sx * 36, by + 18, x, by - 8))), P.lighten(look["gem"], 0.3), width=4))
         items.append(P.outlined(P.ellipse_path(x, by - 18, 5, 16), col, width=3))
         for x2 in (CX - 70, CX + 70):
-            items.append(P.outlined(P.circle_path(x2, tiara_band_y(x2) - 6, 6), spec["gem"], width=3))
+            items.append(P.outlined(P.circle_path(x2, tiara_band_y(x2) - 6, 6), look["gem"], width=3))
     items.append(P.outlined(band, col, width=4))
     items.append(P.path(P.smooth_open([(x, y + 3) for x, y in band_top]), fill="none", stroke=P.WHITE, stroke_width=2.5, opacity=0.55))
     for x in (CX - 70, CX - 24, CX + 24, CX + 70):
@@ -325,23 +325,23 @@ TIARAS = [
 
 
 # -- veils -----------------------------------------------------------------------------------
-def veil(spec):
-    length = spec["length"]
-    spread = spec["spread"]
+def veil(look):
+    length = look["length"]
+    spread = look["spread"]
     pts = [(CX, 26), (CX + 80, 40), (CX + spread * 0.75, 200), (CX + spread, length * 0.7),
            (CX + spread * 0.95, length), (CX, length + 24), (CX - spread * 0.95, length), (CX - spread, length * 0.7),
            (CX - spread * 0.75, 200), (CX - 80, 40)]
     d = P.smooth_closed(pts, tension=0.85)
-    col = spec.get("tint", P.WHITE)
+    col = look.get("tint", P.WHITE)
     items = [P.path(d, fill=col, opacity=0.62, stroke=P.LAVENDER_DEEP, stroke_width=4, stroke_linejoin="round"),
              P.path(P.smooth_closed([(CX - 10, 60), (CX - spread * 0.6, 220), (CX - spread * 0.8, length * 0.7),
                                      (CX - spread * 0.6, length * 0.72), (CX - spread * 0.4, 240)]), fill=P.WHITE, opacity=0.35)]
     for f in (-0.6, -0.3, 0.3, 0.6):
         items.append(P.line("M%s,60 Q%s,%s %s,%s" % (P.fmt(CX + f * 40), P.fmt(CX + f * spread * 0.8), P.fmt(length * 0.5),
                                                      P.fmt(CX + f * spread * 0.9), P.fmt(length)), width=3, stroke=P.LAVENDER_DEEP, opacity=0.35))
-    edge = spec.get("edge")
+    edge = look.get("edge")
     if edge:
-        rnd = random.Random(spec["seed"])
+        rnd = random.Random(look["seed"])
         n = 9
         for i in range(n):
             t = (i + 0.5) / n
@@ -358,7 +358,7 @@ def veil(spec):
                 y = rnd.uniform(120, length - 30)
                 x = CX + rnd.choice((-1, 1)) * rnd.uniform(spread * 0.35, spread * 0.85)
                 items.append(P.path(P.sparkle_path(x, y, rnd.uniform(4, 8)), fill=P.WHITE, opacity=0.95))
-    items.append(P.outlined(P.ellipse_path(CX, 36, 44, 14), spec.get("comb", P.GOLD_PALE), width=4))
+    items.append(P.outlined(P.ellipse_path(CX, 36, 44, 14), look.get("comb", P.GOLD_PALE), width=4))
     return items
 
 
@@ -371,7 +371,7 @@ VEILS = [
 ]
 
 # -- bouquets --------------------------------------------------------------------------------
-def bouquet(spec):
+def bouquet(look):
     hx, hy = HAND_R
     cx, cy = hx, hy - 30
     items = []
@@ -381,9 +381,9 @@ def bouquet(spec):
     items.append(P.line("M%s,%s L%s,%s M%s,%s L%s,%s" % (cx - 3, hy + 30, cx - 3, hy + 64, cx + 4, hy + 30, cx + 4, hy + 64),
                         width=2.5, stroke=P.darken(P.MINT_DEEP, 0.3), opacity=0.6))
     items.append(P.outlined("M%s,%s L%s,%s L%s,%s L%s,%s Z" % tuple(map(P.fmt, (
-        cx - 17, hy - 4, cx + 17, hy - 4, cx + 13, hy + 26, cx - 13, hy + 26))), spec["ribbon"], width=4))
-    items.append(P.line("M%s,%s L%s,%s" % (cx - 15, hy + 8, cx + 15, hy + 8), width=2.5, stroke=P.darken(spec["ribbon"], 0.25)))
-    rnd = random.Random(spec["seed"])
+        cx - 17, hy - 4, cx + 17, hy - 4, cx + 13, hy + 26, cx - 13, hy + 26))), look["ribbon"], width=4))
+    items.append(P.line("M%s,%s L%s,%s" % (cx - 15, hy + 8, cx + 15, hy + 8), width=2.5, stroke=P.darken(look["ribbon"], 0.25)))
+    rnd = random.Random(look["seed"])
     for i in range(8):
         a = i * 45 + 20
         lx, ly = cx + 46 * math.cos(math.radians(a)), cy + 40 * math.sin(math.radians(a))
@@ -391,27 +391,27 @@ def bouquet(spec):
                             stroke_width=3, transform="rotate(%d %s %s)" % (a, P.fmt(lx), P.fmt(ly))))
         items.append(P.line("M%s,%s L%s,%s" % (P.fmt(lx - 14), P.fmt(ly), P.fmt(lx + 14), P.fmt(ly)), width=2, stroke=P.darken(P.MINT_DEEP, 0.3),
                             opacity=0.6, transform="rotate(%d %s %s)" % (a, P.fmt(lx), P.fmt(ly))))
-    if spec.get("cascade"):
+    if look.get("cascade"):
         for k in range(5):
             y = cy + 40 + k * 22
-            items += rosette(cx - 6 + (k % 2) * 12, y, 9, spec["colours"][k % len(spec["colours"])], leaf=True)
+            items += rosette(cx - 6 + (k % 2) * 12, y, 9, look["colours"][k % len(look["colours"])], leaf=True)
     ring = [(0, 0, 20)] + [(34 * math.cos(math.radians(a)), 30 * math.sin(math.radians(a)), 17) for a in range(0, 360, 60)]
     for j, (dx, dy, r) in enumerate(ring):
-        col = spec["colours"][j % len(spec["colours"])]
+        col = look["colours"][j % len(look["colours"])]
         fx, fy = cx + dx, cy + dy
-        if spec["flower"] == "rose":
+        if look["flower"] == "rose":
             items += rosette(fx, fy, r, col, leaf=False)
-        elif spec["flower"] == "daisy":
+        elif look["flower"] == "daisy":
             for k in range(8):
                 a = math.radians(k * 45)
                 items.append(P.outlined(P.ellipse_path(fx + r * 0.6 * math.cos(a), fy + r * 0.6 * math.sin(a), r * 0.45, r * 0.45), col, width=2.5))
             items.append(P.outlined(P.circle_path(fx, fy, r * 0.38), P.GOLD, width=2.5))
-        elif spec["flower"] == "tulip":
+        elif look["flower"] == "tulip":
             items.append(P.outlined("M%s,%s Q%s,%s %s,%s L%s,%s L%s,%s L%s,%s L%s,%s Q%s,%s %s,%s Z" % tuple(map(P.fmt, (
                 fx - r * 0.8, fy - r * 0.5, fx - r * 0.9, fy + r, fx, fy + r, fx + r * 0.9, fy + r * 0.0 + r, fx + r * 0.8, fy - r * 0.5,
                 fx + r * 0.4, fy - r * 0.1, fx, fy - r * 0.7, fx - r * 0.4, fy - r * 0.1, fx - r * 0.8, fy - r * 0.5))), col, width=3))
             items.append(P.path(P.ellipse_path(fx - r * 0.4, fy, r * 0.15, r * 0.4), fill=P.WHITE, opacity=0.4))
-        elif spec["flower"] == "heart":
+        elif look["flower"] == "heart":
             items.append(P.outlined(P.heart_path(fx, fy, r * 0.9), col, width=3))
             items.append(P.path(P.circle_path(fx - r * 0.35, fy - r * 0.35, r * 0.2), fill=P.WHITE, opacity=0.5))
     for _ in range(6):
@@ -431,10 +431,10 @@ BOUQUETS = [
 
 
 # -- necklaces, bracelets, earrings -----------------------------------------------------------
-def necklace(spec):
+def necklace(look):
     items = []
-    kind = spec["kind"]
-    col = spec.get("metal", P.GOLD)
+    kind = look["kind"]
+    col = look.get("metal", P.GOLD)
 
     def arc(depth, n):
         return [(CX + 34 * math.cos(math.radians(180 * i / (n - 1))), 398 + depth * math.sin(math.radians(180 * i / (n - 1)))) for i in range(n)]
@@ -442,21 +442,21 @@ def necklace(spec):
         rows = [28] if kind == "pearls" else [22, 40]
         for depth in rows:
             for x, y in arc(depth, 11):
-                items.append(P.outlined(P.circle_path(x, y, 5), spec.get("bead", P.CREAM), width=2.5))
+                items.append(P.outlined(P.circle_path(x, y, 5), look.get("bead", P.CREAM), width=2.5))
                 items.append(P.path(P.circle_path(x - 1.5, y - 1.5, 1.6), fill=P.WHITE))
     else:
         pts = arc(30, 9)
         items.append(P.line(P.smooth_open(pts), width=4, stroke=col))
         px, py = CX, 436
         if kind == "heart":
-            items.append(P.outlined(P.heart_path(px, py, 11), spec["gem"], width=3))
+            items.append(P.outlined(P.heart_path(px, py, 11), look["gem"], width=3))
         elif kind == "gem":
-            items.append(P.outlined("M%s,%s L%s,%s L%s,%s L%s,%s Z" % (px, py - 10, px + 9, py, px, py + 14, px - 9, py), spec["gem"], width=3))
+            items.append(P.outlined("M%s,%s L%s,%s L%s,%s L%s,%s Z" % (px, py - 10, px + 9, py, px, py + 14, px - 9, py), look["gem"], width=3))
             items.append(P.path(P.sparkle_path(px + 10, py - 10, 5), fill=P.WHITE))
         elif kind == "star":
-            items.append(P.outlined(P.star_path(px, py, 12, 5.5), spec["gem"], width=3))
+            items.append(P.outlined(P.star_path(px, py, 12, 5.5), look["gem"], width=3))
         elif kind == "flower":
-            items += rosette(px, py - 2, 10, spec["gem"], leaf=False)
+            items += rosette(px, py - 2, 10, look["gem"], leaf=False)
             for x, y in pts[1:-1:2]:
                 items.append(P.outlined(P.circle_path(x, y, 4), P.WHITE, width=2))
         items.append(P.path(P.circle_path(px - 3, py - 3, 2.5), fill=P.WHITE, opacity=0.7))
@@ -475,29 +475,29 @@ NECKLACES = [
 WRIST = (HAND_L[0] + 10, HAND_L[1] - 40)
 
 
-def bracelet(spec):
+def bracelet(look):
     x, y = WRIST
     items = []
-    kind = spec["kind"]
+    kind = look["kind"]
     if kind == "bangle":
         items.append(P.outlined(P.ellipse_path(x, y, 17, 7), "none", width=9, stroke=P.OUTLINE))
-        items.append(P.path(P.ellipse_path(x, y, 17, 7), fill="none", stroke=spec["colour"], stroke_width=5))
+        items.append(P.path(P.ellipse_path(x, y, 17, 7), fill="none", stroke=look["colour"], stroke_width=5))
         items.append(P.path("M%s,%s q10,5 20,0" % (x - 10, y + 5), fill="none", stroke=P.WHITE, stroke_width=2, opacity=0.7))
     else:
         n = 7
         for i in range(n):
             a = math.radians(200 - i * (220 / (n - 1)))
             bx, by = x + 17 * math.cos(a), y - 7 * math.sin(a) + 2
-            col = spec["colours"][i % len(spec["colours"])]
+            col = look["colours"][i % len(look["colours"])]
             items.append(P.outlined(P.circle_path(bx, by, 4.8), col, width=2.5))
             items.append(P.path(P.circle_path(bx - 1.3, by - 1.3, 1.4), fill=P.WHITE))
         cx2, cy2 = x, y + 12
         if kind == "charm":
-            items.append(P.outlined(P.heart_path(cx2, cy2, 7), spec["charm"], width=2.5))
+            items.append(P.outlined(P.heart_path(cx2, cy2, 7), look["charm"], width=2.5))
         elif kind == "flower":
-            items += rosette(cx2, cy2 - 2, 7, spec["charm"], leaf=False)
+            items += rosette(cx2, cy2 - 2, 7, look["charm"], leaf=False)
         elif kind == "gem":
-            items.append(P.outlined(P.star_path(cx2, cy2, 8, 4, 4), spec["charm"], width=2.5))
+            items.append(P.outlined(P.star_path(cx2, cy2, 8, 4, 4), look["charm"], width=2.5))
     return items
 
 
@@ -511,19 +511,19 @@ BRACELETS = [
 ]
 
 
-def earring(spec):
+def earring(look):
     x0, y0, w, h = RECT["EarringLeft"]
     cx = x0 + w / 2
     top = y0 + 6
-    items = [P.outlined(P.circle_path(cx, top, 5), spec.get("stud", P.GOLD), width=2.5)]
-    kind = spec["kind"]
+    items = [P.outlined(P.circle_path(cx, top, 5), look.get("stud", P.GOLD), width=2.5)]
+    kind = look["kind"]
     if kind == "hoop":
         items.append(P.path(P.circle_path(cx, top + 20, 16), fill="none", stroke=P.OUTLINE, stroke_width=8))
-        items.append(P.path(P.circle_path(cx, top + 20, 16), fill="none", stroke=spec["colour"], stroke_width=4.5))
+        items.append(P.path(P.circle_path(cx, top + 20, 16), fill="none", stroke=look["colour"], stroke_width=4.5))
         return items
     items.append(P.line("M%s,%s L%s,%s" % (cx, top + 4, cx, top + 18), width=3, stroke=P.GOLD_DEEP))
     dy = top + 34
-    col = spec["colour"]
+    col = look["colour"]
     if kind == "pearl":
         items.append(P.outlined(P.ellipse_path(cx, dy, 10, 12), col, width=3))
     elif kind == "heart":
@@ -560,10 +560,10 @@ HAIRS = [
 ]
 
 
-def write_family(folder, name, specs, draw, fit, icon_bg=P.PINK_PALE):
+def write_family(folder, name, looks, draw, fit, icon_bg=P.PINK_PALE):
     ids = []
-    for i, spec in enumerate(specs, 1):
-        art = draw(spec)
+    for i, look in enumerate(looks, 1):
+        art = draw(look)
         art_id = "bride/%s/%s-%02d" % (folder, name, i)
         full().add(art).write(art_id)
         icon(art, fit, art_id + "-icon", bg=icon_bg)
@@ -581,17 +581,17 @@ def write_all():
     out["bracelet"] = write_family("bracelet", "bracelet", BRACELETS, bracelet, (WRIST[0] - 30, WRIST[1] - 20, 60, 50))
     ids = []
     x0, y0, w, h = RECT["EarringLeft"]
-    for i, spec in enumerate(EARRINGS, 1):
-        art = earring(spec)
+    for i, look in enumerate(EARRINGS, 1):
+        art = earring(look)
         art_id = "bride/earrings/earrings-%02d" % i
         Part(RECT["EarringLeft"]).add(art).write(art_id)
         icon(art, (x0 - 4, y0 - 4, w + 8, h + 8), art_id + "-icon", bg=P.PINK_PALE)
         ids.append(art_id)
     out["earrings"] = ids
     shoes = []
-    for i, spec in enumerate(SHOES, 1):
+    for i, look in enumerate(SHOES, 1):
         base = "bride/shoes/shoes-%02d" % i
-        left, right = shoe("left", spec), shoe("right", spec)
+        left, right = shoe("left", look), shoe("right", look)
         full().add(left).write(base + "-left")
         full().add(right).write(base + "-right")
         icon(left + right, (220, 900, 160, 100), base + "-icon", bg=P.PINK_PALE)

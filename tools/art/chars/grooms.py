@@ -123,8 +123,8 @@ def sleeve(side, half_in, half_out, cuff_y, thick=0):
     return P.smooth_closed(pts, tension=0.7)
 
 
-def shirt(spec):
-    col = spec["colour"]
+def shirt(look):
+    col = look["colour"]
     items = []
     for side in ("left", "right"):
         items.append(P.outlined(sleeve(side, 18, 22, 648), col))
@@ -136,9 +136,9 @@ def shirt(spec):
     items.append(P.line("M300,430 L300,%d" % (WAIST_Y + 16), width=3, stroke=P.darken(col, 0.25)))
     for y in (450, 500, 550, 600):
         items.append(P.outlined(P.circle_path(306, y, 3.5), P.WHITE, width=2))
-    if spec.get("stripes"):
+    if look.get("stripes"):
         for x in range(240, 370, 18):
-            items.append(P.line("M%d,420 L%d,%d" % (x, x, WAIST_Y + 10), width=3, stroke=spec["stripes"], opacity=0.5))
+            items.append(P.line("M%d,420 L%d,%d" % (x, x, WAIST_Y + 10), width=3, stroke=look["stripes"], opacity=0.5))
     items.append(P.path("M352,430 Q368,520 360,640 L372,636 Q380,520 370,430 Z", fill=P.darken(col, 0.3), opacity=0.2))
     items.append(P.highlight("M242,440 Q248,520 246,600 L258,600 Q262,520 256,440 Z", opacity=0.35))
     collar = ("M268,392 L300,420 L282,438 L256,404 Z", "M332,392 L300,420 L318,438 L344,404 Z")
@@ -147,25 +147,25 @@ def shirt(spec):
     return items
 
 
-def pants(spec):
-    col = spec["colour"]
+def pants(look):
+    col = look["colour"]
     items = []
     for sx in (-1, 1):
         leg = P.smooth_closed([(CX + sx * 2, WAIST_Y - 10), (CX + sx * 66, WAIST_Y - 10), (CX + sx * 68, 760), (CX + sx * 62, 950),
                                (CX + sx * 10, 954), (CX + sx * 8, 760), (CX + sx * 2, 700)], tension=0.6)
         items.append(P.outlined(leg, col))
         items.append(P.line("M%s,680 L%s,940" % (CX + sx * 36, CX + sx * 36), width=3, stroke=P.darken(col, 0.25), opacity=0.6))
-        if spec.get("stripe"):
-            items.append(P.line("M%s,640 L%s,945" % (CX + sx * 64, CX + sx * 60), width=5, stroke=spec["stripe"], opacity=0.8))
+        if look.get("stripe"):
+            items.append(P.line("M%s,640 L%s,945" % (CX + sx * 64, CX + sx * 60), width=5, stroke=look["stripe"], opacity=0.8))
     items.append(P.outlined("M232,%d L368,%d L368,%d L232,%d Z" % (WAIST_Y - 14, WAIST_Y - 14, WAIST_Y + 6, WAIST_Y + 6),
                             P.darken(col, 0.15), width=4))
     items.append(P.highlight("M252,660 Q248,800 256,930 L266,930 Q260,800 264,660 Z", opacity=0.25))
     return items
 
 
-def jacket(spec):
-    col = spec["colour"]
-    lapel = spec.get("lapel", P.darken(col, 0.12))
+def jacket(look):
+    col = look["colour"]
+    lapel = look.get("lapel", P.darken(col, 0.12))
     items = []
     for side in ("left", "right"):
         items.append(P.outlined(sleeve(side, 20, 24, 636, thick=4), col))
@@ -181,48 +181,48 @@ def jacket(spec):
                             fill=P.darken(col, 0.3) if sx > 0 else P.WHITE, opacity=0.18 if sx > 0 else 0.22))
         items.append(P.line("M%s,612 L%s,612" % (CX + sx * 30, CX + sx * 66), width=3.5, stroke=P.darken(col, 0.3), opacity=0.7))
     for y in (572, 612):
-        items.append(P.outlined(P.circle_path(CX + 10, y, 5), spec.get("button", P.GOLD), width=2.5))
-    if spec.get("pocket"):
-        items.append(P.outlined("M236,466 L262,460 L264,470 L238,476 Z", spec["pocket"], width=3))
+        items.append(P.outlined(P.circle_path(CX + 10, y, 5), look.get("button", P.GOLD), width=2.5))
+    if look.get("pocket"):
+        items.append(P.outlined("M236,466 L262,460 L264,470 L238,476 Z", look["pocket"], width=3))
     return items
 
 
-def tie(spec):
-    col = spec["colour"]
+def tie(look):
+    col = look["colour"]
     knot = "M288,404 L312,404 L308,424 L292,424 Z"
     blade = "M292,424 L308,424 L324,540 L300,568 L276,540 Z"
     items = [P.outlined(blade, col, width=4.5), P.outlined(knot, P.darken(col, 0.08), width=4.5)]
-    if spec.get("pattern") == "dots":
+    if look.get("pattern") == "dots":
         for (x, y) in ((296, 450), (306, 480), (292, 510), (304, 536)):
-            items.append(P.path(P.circle_path(x, y, 3.5), fill=spec["accent"]))
-    elif spec.get("pattern") == "stripes":
+            items.append(P.path(P.circle_path(x, y, 3.5), fill=look["accent"]))
+    elif look.get("pattern") == "stripes":
         for y in range(440, 556, 20):
-            items.append(P.line("M%d,%d L%d,%d" % (284, y + 10, 316, y - 6), width=4, stroke=spec["accent"], opacity=0.9))
+            items.append(P.line("M%d,%d L%d,%d" % (284, y + 10, 316, y - 6), width=4, stroke=look["accent"], opacity=0.9))
     items.append(P.path("M296,430 L300,430 L294,540 L288,536 Z", fill=P.WHITE, opacity=0.3))
     return items
 
 
-def bow_tie(spec):
-    col = spec["colour"]
+def bow_tie(look):
+    col = look["colour"]
     left = "M298,404 L264,388 Q256,404 264,420 Z"
     right = "M302,404 L336,388 Q344,404 336,420 Z"
     items = [P.outlined(left, col, width=4.5), P.outlined(right, col, width=4.5),
              P.outlined(P.ellipse_path(300, 404, 8, 10), P.darken(col, 0.1), width=4)]
-    if spec.get("dots"):
+    if look.get("dots"):
         for (x, y) in ((274, 398), (280, 412), (326, 398), (320, 412)):
-            items.append(P.path(P.circle_path(x, y, 2.8), fill=spec["dots"]))
+            items.append(P.path(P.circle_path(x, y, 2.8), fill=look["dots"]))
     items.append(P.path("M268,394 L282,400 L268,402 Z", fill=P.WHITE, opacity=0.35))
     return items
 
 
-def flower(spec):
+def flower(look):
     cx, cy = 348, 462
     items = [P.path(P.ellipse_path(cx + 8, cy + 14, 14, 6), fill=P.MINT_DEEP, stroke=P.OUTLINE, stroke_width=3,
                     transform="rotate(40 %s %s)" % (cx + 8, cy + 14)),
              P.path(P.ellipse_path(cx - 8, cy + 14, 14, 6), fill=P.MINT, stroke=P.OUTLINE, stroke_width=3,
                     transform="rotate(-40 %s %s)" % (cx - 8, cy + 14))]
-    kind = spec["kind"]
-    col = spec["colour"]
+    kind = look["kind"]
+    col = look["colour"]
     if kind == "rose":
         items += BI.rosette(cx, cy, 13, col, leaf=False)
     elif kind == "daisy":
@@ -242,8 +242,8 @@ def flower(spec):
     return items
 
 
-def groom_shoes(spec):
-    col = spec["colour"]
+def groom_shoes(look):
+    col = look["colour"]
     items = []
     for sx in (-1, 1):
         d = P.smooth_closed([(CX + sx * 10, 938), (CX + sx * 56, 936), (CX + sx * 80, 960), (CX + sx * 76, 982),
@@ -252,7 +252,7 @@ def groom_shoes(spec):
         items.append(P.path("M%s,976 L%s,976 L%s,986 L%s,986 Z" % (CX + sx * 10, CX + sx * 76, CX + sx * 74, CX + sx * 10),
                             fill=P.darken(col, 0.35), opacity=0.5))
         items.append(P.path(P.ellipse_path(CX + sx * 58, 952, 12, 5), fill=P.WHITE, opacity=0.45))
-        items.append(P.line("M%s,944 L%s,952" % (CX + sx * 26, CX + sx * 40), width=3, stroke=spec.get("lace", P.darken(col, 0.3))))
+        items.append(P.line("M%s,944 L%s,952" % (CX + sx * 26, CX + sx * 40), width=3, stroke=look.get("lace", P.darken(col, 0.3))))
     return items
 
 
@@ -275,10 +275,10 @@ FLOWERS = [{"kind": "rose", "colour": P.PINK}, {"kind": "rose", "colour": P.WHIT
 SHOES = [{"colour": "#3A3546"}, {"colour": "#8A5A3C"}, {"colour": "#FFFFFF", "lace": P.LAVENDER_DEEP}, {"colour": "#6E7390"}]
 
 
-def family(name, specs, draw, fit, bg=P.SKY):
+def family(name, looks, draw, fit, bg=P.SKY):
     ids = []
-    for i, spec in enumerate(specs, 1):
-        art = draw(spec)
+    for i, look in enumerate(looks, 1):
+        art = draw(look)
         art_id = "groom/%s/%s-%02d" % (name, name, i)
         full().add(art).write(art_id)
         icon(art, fit, art_id + "-icon", bg=bg)
