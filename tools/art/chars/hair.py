@@ -159,6 +159,12 @@ def short_updo(colour):
                             stroke=P.darken(colour, 0.3), opacity=0.6))
     front = _front(colour, inner, outer=outer, extra=curls,
                    shine="M236,66 Q286,44 340,52 Q288,58 248,86 Z")
+    bx, by = 396, 112
+    for sx in (-1, 1):
+        front.append(P.outlined("M%d,%d C%d,%d %d,%d %d,%d Z" % (bx, by, bx + sx * 40, by - 44, bx + sx * 50, by + 34, bx, by),
+                                P.PINK, width=4))
+    front.append(P.outlined(P.circle_path(bx, by, 9), P.PINK_DEEP, width=4))
+    front.append(P.path(P.ellipse_path(bx - 14, by - 6, 5, 3), fill=P.WHITE, opacity=0.5))
     return front, None
 
 

@@ -7,6 +7,7 @@ close-up salons stay crisp.
 """
 
 import os
+import re
 import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
@@ -110,8 +111,19 @@ def write_svg(svg, art_id):
     return art_id
 
 
+def _bolder(items, factor):
+    """Thicken outlines so a shrunken item keeps the soft thick line of the rest of the UI."""
+    def fix(m):
+        return 'stroke-width="%s"' % P.fmt(float(m.group(1)) * factor)
+    return [re.sub(r'stroke-width="([0-9.]+)"', fix, it) for it in items]
+
+
 def icon(art, fit, art_id, size=200, bg=None):
     """Button picture: the item drawn in rig coordinates, fitted into a 200 x 200 square."""
+    x, y, w, h = fit
+    shrink = min(size * 0.84 / w, size * 0.84 / h)
+    if shrink < 0.7:
+        art = _bolder(art, min(2.2, 0.7 / shrink))
     s = P.Svg(size, size)
     if bg:
         s.add(P.path(P.circle_path(size / 2, size / 2, size * 0.46), fill=bg))
