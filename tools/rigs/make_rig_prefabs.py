@@ -116,7 +116,7 @@ BRIDE_PICTURES = {
 }
 # The outfit each bride wears on the choice screen.
 BRIDE_OUTFITS = {1: "dress-01", 2: "dress-02", 3: "dress-03"}
-GROOM_PICTURES = {"Head": "head", "LeftHand": "left-hand", "RightHand": "right-hand"}
+GROOM_PICTURES = {"Head": "head", "LeftHand": "hand-left", "RightHand": "hand-right"}
 
 
 def main():
@@ -164,8 +164,9 @@ def main():
             pic = GROOM_PICTURES.get(part)
             sprite = f"{folder}/{pic}" if pic else None
             if part != "Head" and not pic:
-                item = {"Shoes": "shoes/shoes-01", "Pants": "pants/pants-01", "Shirt": "shirt/shirt-01",
-                        "Tie": "tie/tie-01", "Jacket": "jacket/jacket-01", "Flower": "flower/flower-01"}.get(part)
+                # Each groom comes to the choice screen in his own suit.
+                item = {"Shoes": f"shoes/shoes-{n:02d}", "Pants": f"pants/pants-{n:02d}", "Shirt": f"shirt/shirt-{n:02d}",
+                        "Tie": f"tie/tie-{n:02d}", "Jacket": f"jacket/jacket-{n:02d}", "Flower": f"flower/flower-{n:02d}"}.get(part)
                 sprite = f"art/groom/{item}" if item else None
             if sprite and os.path.exists(os.path.join(CONTENT, sprite + ".svg")):
                 lines.append(f"  {f['node']}: {{ components: [ {{ Image: {{ sprite: {sprite}, color: \"#ffffff\" }} }} ] }}")
