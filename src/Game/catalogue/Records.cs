@@ -14,6 +14,8 @@ public sealed class DressUpItem : IUnlockable
 {
     public bool unlocked;
     public Sprite? sprite;
+    /// <summary>The item's picture on its button in the category list.</summary>
+    public Sprite? icon;
     public bool IsUnlocked { get => unlocked; set => unlocked = value; }
 }
 
@@ -22,6 +24,8 @@ public sealed class Shoes : IUnlockable
     public Sprite? leftShoe;
     public Sprite? rightShoe;
     public bool unlocked;
+    /// <summary>The item's picture on its button in the category list.</summary>
+    public Sprite? icon;
     public bool IsUnlocked { get => unlocked; set => unlocked = value; }
 }
 
@@ -30,6 +34,8 @@ public sealed class Hair : IUnlockable
     public Sprite? frontHair;
     public Sprite? backHair;
     public bool unlocked;
+    /// <summary>The item's picture on its button in the category list.</summary>
+    public Sprite? icon;
     public bool IsUnlocked { get => unlocked; set => unlocked = value; }
 }
 
@@ -50,6 +56,8 @@ public sealed class GroomDressUpItem : IUnlockable
 {
     public Sprite? sprite;
     public bool unlocked;
+    /// <summary>The item's picture on its button in the category list.</summary>
+    public Sprite? icon;
     public bool IsUnlocked { get => unlocked; set => unlocked = value; }
 }
 
@@ -57,6 +65,8 @@ public sealed class GroomShoes : IUnlockable
 {
     public Sprite? Shoes;
     public bool unlocked;
+    /// <summary>The item's picture on its button in the category list.</summary>
+    public Sprite? icon;
     public bool IsUnlocked { get => unlocked; set => unlocked = value; }
 }
 
@@ -71,6 +81,8 @@ public sealed class CakeItem : IUnlockable
 {
     public Sprite? sprite;
     public bool unlocked;
+    /// <summary>The item's picture on its button in the category list.</summary>
+    public Sprite? icon;
     public bool IsUnlocked { get => unlocked; set => unlocked = value; }
 }
 

@@ -74,3 +74,35 @@ public class CatalogueTests
         Assert.Equal(stored is < 0 or > 2, world.LogCapture.Entries.Any(e => e.Level == LogLevel.Warning));
     }
 }
+
+public class CatalogueSaveOrderTests
+{
+    [Fact]
+    public void Each_catalogue_writes_its_lists_in_its_order_and_only_the_bride_flushes()
+    {
+        var dir = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            var prefs = new PreferenceStore(dir);
+            var written = new List<string>();
+            prefs.Changed += (key, _) => written.Add(key);
+
+            new BrideDressUpData().SaveUnlockedDataToPrefs(prefs);
+            Assert.Equal([PrefKeys.GirlDressesUnlocked, PrefKeys.GirlBraceletsUnlocked, PrefKeys.GirlEarringsUnlocked,
+                PrefKeys.GirlShoesUnlocked, PrefKeys.GirlTiarasUnlocked, PrefKeys.GirlBouquetsUnlocked, PrefKeys.GirlHairsUnlocked,
+                PrefKeys.GirlNecklacesUnlocked, PrefKeys.GirlVeilsUnlocked], written);
+            Assert.True(File.Exists(prefs.FilePath));
+
+            written.Clear();
+            File.Delete(prefs.FilePath!);
+            new GroomDressUpData().SaveUnlockedDataToPrefs(prefs);
+            new CakeMakerData().SaveUnlockedDataToPrefs(prefs);
+            Assert.Equal([PrefKeys.GroomJacketsUnlocked, PrefKeys.GroomPantsUnlocked, PrefKeys.GroomShirtsUnlocked,
+                PrefKeys.GroomTiesUnlocked, PrefKeys.GroomFlowersUnlocked, PrefKeys.GroomShoesUnlocked, PrefKeys.GroomBowtiesUnlocked,
+                PrefKeys.UnlockedLayers, PrefKeys.UnlockedBases, PrefKeys.UnlockedDecorations, PrefKeys.UnlockedRings,
+                PrefKeys.UnlockedFigures, PrefKeys.UnlockedFlowers, PrefKeys.UnlockedRibbons, PrefKeys.UnlockedToppings], written);
+            Assert.False(File.Exists(prefs.FilePath));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
