@@ -56,19 +56,22 @@ public class TexturePainterTests
 
     [Theory]
     [MemberData(nameof(Blends))]
-    public void Colour_stamps_blend_the_same_on_the_fast_and_the_guarded_path(
+    public void Stamps_blend_alike_on_the_row_and_the_per_pixel_paths(
         Color32 background, Color32 colour, bool additive, bool brushAlpha, Color32 expected)
     {
-        // The guard against black forces the per-pixel path; on a picture without black it must agree.
-        foreach (var guarded in new[] { false, true })
+        // The black guard sends rows through the coverage pass; a one-pixel pattern of the colour sends
+        // blended stamps pixel by pixel. On a picture without black all three must agree.
+        foreach (var path in new[] { "plain", "guarded", "pattern" })
         {
             var picture = Plain(64, 64, background);
-            PainterOn(picture, new PaintBrush(12, colour, null, additive, !guarded, false, brushAlpha)).Stamp(30, 33);
+            var pattern = path == "pattern" ? Plain(1, 1, colour) : null;
+            var brush = new PaintBrush(12, path == "pattern" ? new Color32(7, 7, 7, 7) : colour, pattern, additive, path != "guarded", false, brushAlpha);
+            PainterOn(picture, brush, pattern != null ? DrawMode.Pattern : DrawMode.Colour).Stamp(30, 33);
             for (var y = 0; y < 64; y++)
                 for (var x = 0; x < 64; x++)
                 {
                     var want = InDisc(x, y, 30, 33, 12) ? expected : background;
-                    Assert.True(want == picture.GetPixel(x, y), $"guarded={guarded} pixel ({x}, {y}): {picture.GetPixel(x, y)} instead of {want}");
+                    Assert.True(want == picture.GetPixel(x, y), $"{path} pixel ({x}, {y}): {picture.GetPixel(x, y)} instead of {want}");
                 }
         }
     }
