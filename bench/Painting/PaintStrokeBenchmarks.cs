@@ -53,7 +53,8 @@ public class PaintStrokeBenchmarks
         guardedPainter.SetMask(mask);
         guardedPainter.LockAreaAt(Size / 2, Size / 2, 0.25f, onMask: true);
 
-        bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        // SkiaSharp's own pixel order, where its blitters are fastest.
+        bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         bitmap.Erase(new SKColor(250, 230, 215));
         canvas = new SKCanvas(bitmap);
         using var patternBitmap = new SKBitmap(new SKImageInfo(PatternSize, PatternSize, SKColorType.Rgba8888, SKAlphaType.Unpremul));

@@ -19,6 +19,7 @@ public sealed class TexturePainter
     private Texture2D? target;
     private Texture2D? mask;
     private Color32[]? maskPixels;
+    private byte[]? maskAlpha;
     private byte[]? lockArea;
     private (int X, int Y)? lockSeed;
     private int lockThreshold;
@@ -164,7 +165,7 @@ public sealed class TexturePainter
 
         var pixels = t.Pixels;
         var locked = brush.LockToArea ? lockArea : null;
-        var gated = maskPixels != null || locked != null || !brush.CanPaintOverBlack;
+        var gated = maskAlpha != null || locked != null || !brush.CanPaintOverBlack;
         if (coverage.Length < width) coverage = new byte[width];
         var op = new StampOp(ActivePattern, brush.Additive ? Blend.Add : brush.UseBrushAlpha ? Blend.Over : Blend.Replace,
             brush.Colour, brush.UseBrushAlpha);
@@ -198,21 +199,29 @@ public sealed class TexturePainter
     /// <summary>How strongly each pixel of a row is painted, 0..255: the mask's alpha, 0 where locked out or black.</summary>
     private void Cover(Span<byte> cover, ReadOnlySpan<Color32> row, int first, byte[]? locked)
     {
-        if (maskPixels is { } mask)
-        {
-            var m = mask.AsSpan(first, cover.Length);
-            for (var i = 0; i < cover.Length; i++) cover[i] = m[i].A;
-        }
+        if (maskAlpha != null) maskAlpha.AsSpan(first, cover.Length).CopyTo(cover);
         else cover.Fill(255);
-        if (locked != null)
+        if (locked != null) MinInto(cover, locked.AsSpan(first, cover.Length));
+        if (brush.CanPaintOverBlack) return;
+        var words = MemoryMarshal.Cast<Color32, uint>(row);
+        for (var i = 0; i < words.Length; i++)
         {
-            var l = locked.AsSpan(first, cover.Length);
-            for (var i = 0; i < cover.Length; i++)
-                if (l[i] == 0) cover[i] = 0;
+            // Most pixels have a channel of 32 or more; only the rest need the exact test.
+            if ((words[i] & 0x00E0E0E0u) == 0 && PaintBrush.IsOpaqueBlack(row[i])) cover[i] = 0;
         }
-        if (!brush.CanPaintOverBlack)
-            for (var i = 0; i < cover.Length; i++)
-                if (PaintBrush.IsOpaqueBlack(row[i])) cover[i] = 0;
+    }
+
+    private static void MinInto(Span<byte> target, ReadOnlySpan<byte> cap)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+            for (; i <= target.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+            {
+                var t = target.Slice(i, Vector<byte>.Count);
+                Vector.Min(new Vector<byte>(t), new Vector<byte>(cap.Slice(i, Vector<byte>.Count))).CopyTo(t);
+            }
+        for (; i < target.Length; i++)
+            if (cap[i] < target[i]) target[i] = cap[i];
     }
 
     /// <summary>Walks the row in runs: untouched, fully covered (the fast row paths) and partly covered pixels.</summary>
@@ -224,7 +233,10 @@ public sealed class TexturePainter
             var c = cover[i];
             var end = i + 1;
             if (c is 0 or 255)
-                while (end < row.Length && cover[end] == c) end++;
+            {
+                var next = cover[i..].IndexOfAnyExcept(c);
+                end = next < 0 ? row.Length : i + next;
+            }
             if (c == 255) PaintFull(row[i..end], x0 + i, y, op);
             else if (c != 0) PaintPixel(ref row[i], x0 + i, y, c, op);
             i = end;
@@ -344,6 +356,7 @@ public sealed class TexturePainter
         target = newTarget,
         mask = mask,
         maskPixels = maskPixels,
+        maskAlpha = maskAlpha,
         lockArea = lockArea,
         lockSeed = lockSeed,
         lockThreshold = lockThreshold,
@@ -358,22 +371,22 @@ public sealed class TexturePainter
     private void ResampleMask()
     {
         maskPixels = null;
+        maskAlpha = null;
         if (mask == null || target == null) return;
         int w = target.Width, h = target.Height, mw = mask.Width, mh = mask.Height;
-        if (mw == w && mh == h)
-        {
-            maskPixels = mask.GetPixels32();
-            return;
-        }
-        var source = mask.Pixels;
         var resampled = new Color32[w * h];
-        for (var y = 0; y < h; y++)
-        {
-            var sourceRow = (int)((long)y * mh / h) * mw;
-            for (var x = 0; x < w; x++)
-                resampled[y * w + x] = source[sourceRow + (int)((long)x * mw / w)];
-        }
+        var source = mask.Pixels;
+        if (mw == w && mh == h) source.CopyTo(resampled);
+        else
+            for (var y = 0; y < h; y++)
+            {
+                var sourceRow = (int)((long)y * mh / h) * mw;
+                for (var x = 0; x < w; x++)
+                    resampled[y * w + x] = source[sourceRow + (int)((long)x * mw / w)];
+            }
         maskPixels = resampled;
+        maskAlpha = new byte[resampled.Length];
+        for (var i = 0; i < resampled.Length; i++) maskAlpha[i] = resampled[i].A;
     }
 
     private void RefillLockArea()
