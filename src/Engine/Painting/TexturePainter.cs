@@ -133,6 +133,10 @@ public sealed class TexturePainter
     public RectInt StrokeSegment(Vector2 from, Vector2 to)
     {
         if (target == null) return default;
+        // Stamp centres never leave the texture, so neither need the ends.
+        var size = new Vector2(target.Width, target.Height);
+        from = Vector2.Clamp(from, Vector2.Zero, size);
+        to = Vector2.Clamp(to, Vector2.Zero, size);
         var delta = to - from;
         var spacing = MathF.Max(1f, brush.Radius * 0.25f);
         var length = delta.Length();

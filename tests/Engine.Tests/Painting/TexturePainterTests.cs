@@ -248,6 +248,18 @@ public class TexturePainterTests
                     Assert.True(DistanceToSegment(new Vector2(x + 0.5f, y + 0.5f), a, b) <= r + 2f, $"({x}, {y}) painted too far out");
     }
 
+    [Fact]
+    public void A_segment_with_ends_far_off_the_texture_paints_the_part_on_it_and_finishes()
+    {
+        var picture = Plain(32, 32, Paper);
+        var painter = PainterOn(picture, new PaintBrush(1, Ink));
+
+        painter.StrokeSegment(new Vector2(-1e9f, -1e9f), new Vector2(1e9f, 1e9f));
+        painter.StrokeSegment(new Vector2(float.NaN, 3), new Vector2(5, 5));
+
+        for (var i = 0; i < 32; i++) Assert.Equal(Ink, picture.GetPixel(i, i));
+    }
+
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var d = b - a;
