@@ -308,26 +308,41 @@ public sealed class TexturePainter
 
     private void BlendConstantRow(Span<byte> bytes)
     {
-        var terms = blendTerms;
-        var inv = new Vector<ushort>(inverseAlpha);
-        var add = new Vector<ushort>(terms);
-        var i = 0;
-        if (Vector.IsHardwareAccelerated)
+        var n = Vector<byte>.Count;
+        if (!Vector.IsHardwareAccelerated || bytes.Length < n)
         {
-            for (; i <= bytes.Length - Vector<byte>.Count; i += Vector<byte>.Count)
-            {
-                var chunk = bytes.Slice(i, Vector<byte>.Count);
-                Vector.Widen(new Vector<byte>(chunk), out var lo, out var hi);
-                lo = lo * inv + add;
-                hi = hi * inv + add;
-                lo = Vector.ShiftRightLogical(lo + Vector.ShiftRightLogical(lo, 8), 8);
-                hi = Vector.ShiftRightLogical(hi + Vector.ShiftRightLogical(hi, 8), 8);
-                Vector.Narrow(lo, hi).CopyTo(chunk);
-            }
+            BlendConstantScalar(bytes);
+            return;
         }
-        for (; i < bytes.Length; i++)
+        var inv = new Vector<ushort>(inverseAlpha);
+        var add = new Vector<ushort>(blendTerms);
+        // The last vector overlaps the one before it; it is blended from the original bytes before the loop
+        // writes, so the overlap gets the same value twice instead of being blended twice.
+        var tailAt = bytes.Length - n;
+        var tail = BlendConstant(new Vector<byte>(bytes.Slice(tailAt, n)), inv, add);
+        for (var i = 0; i < tailAt; i += n)
         {
-            var v = bytes[i] * inverseAlpha + terms[i & 3];
+            var chunk = bytes.Slice(i, n);
+            BlendConstant(new Vector<byte>(chunk), inv, add).CopyTo(chunk);
+        }
+        tail.CopyTo(bytes.Slice(tailAt, n));
+    }
+
+    private static Vector<byte> BlendConstant(Vector<byte> pixels, Vector<ushort> inverse, Vector<ushort> terms)
+    {
+        Vector.Widen(pixels, out var lo, out var hi);
+        lo = lo * inverse + terms;
+        hi = hi * inverse + terms;
+        lo = Vector.ShiftRightLogical(lo + Vector.ShiftRightLogical(lo, 8), 8);
+        hi = Vector.ShiftRightLogical(hi + Vector.ShiftRightLogical(hi, 8), 8);
+        return Vector.Narrow(lo, hi);
+    }
+
+    private void BlendConstantScalar(Span<byte> bytes)
+    {
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var v = bytes[i] * inverseAlpha + blendTerms[i & 3];
             bytes[i] = (byte)((v + (v >> 8)) >> 8);
         }
     }
