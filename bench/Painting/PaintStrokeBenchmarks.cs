@@ -59,7 +59,12 @@ public class PaintStrokeBenchmarks
         canvas = new SKCanvas(bitmap);
         using var patternBitmap = new SKBitmap(new SKImageInfo(PatternSize, PatternSize, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         pattern.PixelBytes.CopyTo(patternBitmap.GetPixelSpan());
-        patternImage = SKImage.FromBitmap(patternBitmap);
+        // The shader reads the pattern in the canvas's own format, so no conversion is timed.
+        using var nativePattern = new SKBitmap(new SKImageInfo(PatternSize, PatternSize, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        using (var converter = new SKCanvas(nativePattern))
+        using (var copy = new SKPaint { BlendMode = SKBlendMode.Src })
+            converter.DrawBitmap(patternBitmap, 0, 0, copy);
+        patternImage = SKImage.FromBitmap(nativePattern);
         patternShader = SKShader.CreateImage(patternImage, SKShaderTileMode.Repeat, SKShaderTileMode.Repeat);
         // Src: the pattern's pixels replace what is under the circle, as the surface's pattern mode does.
         patternPaint = new SKPaint { Shader = patternShader, BlendMode = SKBlendMode.Src, IsAntialias = false };
