@@ -2,7 +2,8 @@ namespace WeddingStudio.Engine;
 
 /// <summary>
 /// Finds the area connected to a seed pixel: a 4-connected fill over pixels whose every channel (red, green,
-/// blue and alpha) is within a threshold of the seed pixel's. The result has one byte per pixel, 1 inside.
+/// blue and alpha) is within a threshold of the seed pixel's. The result has one byte per pixel: 255 inside, 0 outside
+/// (so it can cap paint strength directly).
 /// </summary>
 internal static class LockAreaFill
 {
@@ -23,7 +24,7 @@ internal static class LockAreaFill
             while (left > 0 && area[row + left - 1] == 0 && Near(reference[row + left - 1], seed, threshold)) left--;
             var right = x;
             while (right < width - 1 && area[row + right + 1] == 0 && Near(reference[row + right + 1], seed, threshold)) right++;
-            area.AsSpan(row + left, right - left + 1).Fill(1);
+            area.AsSpan(row + left, right - left + 1).Fill(255);
 
             if (y > 0) QueueRuns(reference, area, width, left, right, y - 1, seed, threshold, pending);
             if (y < height - 1) QueueRuns(reference, area, width, left, right, y + 1, seed, threshold, pending);

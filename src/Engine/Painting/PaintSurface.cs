@@ -120,7 +120,7 @@ public sealed class PaintSurface : Component
             return;
 
         var point = new Vector2(hit.TextureCoord.X * working.Width, hit.TextureCoord.Y * working.Height);
-        var now = World.Time.TimeAsDouble;
+        var now = World.Time.UnscaledTimeAsDouble;
         if (strokeActive && now - strokeLastTime <= StrokeBridgeSeconds) painter.StrokeSegment(strokeLast, point);
         else painter.Stamp(point);
         strokeActive = true;

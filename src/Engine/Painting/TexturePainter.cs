@@ -19,6 +19,7 @@ public sealed class TexturePainter
     private Texture2D? target;
     private Texture2D? mask;
     private Color32[]? maskPixels;
+    private byte[]? maskAlpha;
     private byte[]? lockArea;
     private (int X, int Y)? lockSeed;
     private int lockThreshold;
@@ -28,6 +29,8 @@ public sealed class TexturePainter
     // Per-channel terms of the constant-colour blend, repeating every pixel, one vector long.
     private readonly ushort[] blendTerms = new ushort[Vector<ushort>.Count];
     private ushort inverseAlpha;
+    // One row of per-pixel paint strength, reused by every stamp.
+    private byte[] coverage = [];
 
     public Texture2D? Target => target;
     public Texture2D? Mask => mask;
@@ -130,6 +133,10 @@ public sealed class TexturePainter
     public RectInt StrokeSegment(Vector2 from, Vector2 to)
     {
         if (target == null) return default;
+        // Stamp centres never leave the texture, so neither need the ends.
+        var size = new Vector2(target.Width, target.Height);
+        from = Vector2.Clamp(from, Vector2.Zero, size);
+        to = Vector2.Clamp(to, Vector2.Zero, size);
         var delta = to - from;
         var spacing = MathF.Max(1f, brush.Radius * 0.25f);
         var length = delta.Length();
@@ -161,12 +168,12 @@ public sealed class TexturePainter
         if (y0 > y1 || cx + radius < 0 || cx - radius >= width) return default;
 
         var pixels = t.Pixels;
-        var pattern = ActivePattern;
-        var blend = brush.Additive ? Blend.Add : brush.UseBrushAlpha ? Blend.Over : Blend.Replace;
         var locked = brush.LockToArea ? lockArea : null;
-        var gated = maskPixels != null || locked != null || !brush.CanPaintOverBlack;
-        var colour = brush.Colour;
-        if (!gated && blend == Blend.Over && pattern == null) PrepareBlendTerms(colour);
+        var gated = maskAlpha != null || locked != null || !brush.CanPaintOverBlack;
+        if (coverage.Length < width) coverage = new byte[width];
+        var op = new StampOp(ActivePattern, brush.Additive ? Blend.Add : brush.UseBrushAlpha ? Blend.Over : Blend.Replace,
+            brush.Colour, brush.UseBrushAlpha);
+        if (op.Blend == Blend.Over && op.Pattern == null) PrepareBlendTerms(op.Colour);
 
         int minX = int.MaxValue, maxX = int.MinValue;
         for (var y = y0; y <= y1; y++)
@@ -176,18 +183,82 @@ public sealed class TexturePainter
             if (x0 > x1) continue;
             minX = Math.Min(minX, x0);
             maxX = Math.Max(maxX, x1);
-            var row = pixels.Slice(y * width + x0, x1 - x0 + 1);
-
-            if (gated || blend == Blend.Add || (pattern != null && blend == Blend.Over))
-                PaintRowChecked(row, y * width + x0, x0, y, pattern, blend, locked);
-            else if (pattern != null)
-                CopyPatternRow(row, x0, y, pattern);
-            else if (blend == Blend.Replace)
-                row.Fill(colour);
-            else
-                BlendConstantRow(MemoryMarshal.AsBytes(row));
+            var first = y * width + x0;
+            var row = pixels.Slice(first, x1 - x0 + 1);
+            if (!gated)
+            {
+                PaintFull(row, x0, y, op);
+                continue;
+            }
+            var cover = coverage.AsSpan(0, row.Length);
+            Cover(cover, row, first, locked);
+            PaintCovered(row, cover, x0, y, op);
         }
         return minX > maxX ? default : new RectInt(minX, y0, maxX - minX + 1, y1 - y0 + 1);
+    }
+
+    /// <summary>What one stamp lays down: its source (pattern or colour) and how it blends.</summary>
+    private readonly record struct StampOp(Texture2D? Pattern, Blend Blend, Color32 Colour, bool UseAlpha);
+
+    /// <summary>How strongly each pixel of a row is painted, 0..255: the mask's alpha, 0 where locked out or black.</summary>
+    private void Cover(Span<byte> cover, ReadOnlySpan<Color32> row, int first, byte[]? locked)
+    {
+        if (maskAlpha != null) maskAlpha.AsSpan(first, cover.Length).CopyTo(cover);
+        else cover.Fill(255);
+        if (locked != null) MinInto(cover, locked.AsSpan(first, cover.Length));
+        if (brush.CanPaintOverBlack) return;
+        var words = MemoryMarshal.Cast<Color32, uint>(row);
+        for (var i = 0; i < words.Length; i++)
+        {
+            // Most pixels have a channel of 32 or more; only the rest need the exact test.
+            if ((words[i] & 0x00E0E0E0u) == 0 && PaintBrush.IsOpaqueBlack(row[i])) cover[i] = 0;
+        }
+    }
+
+    private static void MinInto(Span<byte> target, ReadOnlySpan<byte> cap)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+            for (; i <= target.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+            {
+                var t = target.Slice(i, Vector<byte>.Count);
+                Vector.Min(new Vector<byte>(t), new Vector<byte>(cap.Slice(i, Vector<byte>.Count))).CopyTo(t);
+            }
+        for (; i < target.Length; i++)
+            if (cap[i] < target[i]) target[i] = cap[i];
+    }
+
+    /// <summary>Walks the row in runs: untouched, fully covered (the fast row paths) and partly covered pixels.</summary>
+    private void PaintCovered(Span<Color32> row, ReadOnlySpan<byte> cover, int x0, int y, in StampOp op)
+    {
+        var i = 0;
+        while (i < row.Length)
+        {
+            var c = cover[i];
+            var end = i + 1;
+            if (c is 0 or 255)
+            {
+                var next = cover[i..].IndexOfAnyExcept(c);
+                end = next < 0 ? row.Length : i + next;
+            }
+            if (c == 255) PaintFull(row[i..end], x0 + i, y, op);
+            else if (c != 0) PaintPixel(ref row[i], x0 + i, y, c, op);
+            i = end;
+        }
+    }
+
+    /// <summary>A run of pixels under the full brush, from texture column x.</summary>
+    private void PaintFull(Span<Color32> run, int x, int y, in StampOp op)
+    {
+        switch (op.Blend)
+        {
+            case Blend.Replace when op.Pattern != null: CopyPatternRow(run, x, y, op.Pattern); break;
+            case Blend.Replace: run.Fill(op.Colour); break;
+            case Blend.Over when op.Pattern == null: BlendConstantRow(MemoryMarshal.AsBytes(run)); break;
+            default:
+                for (var i = 0; i < run.Length; i++) PaintPixel(ref run[i], x + i, y, 255, op);
+                break;
+        }
     }
 
     /// <summary>Tiles the pattern row that texture row y falls on into the span, from texture column x0.</summary>
@@ -206,39 +277,16 @@ public sealed class TexturePainter
         }
     }
 
-    /// <summary>Per-pixel path: mask weight, lock area and the black guard, then the blend.</summary>
-    private void PaintRowChecked(Span<Color32> row, int firstIndex, int x0, int y, Texture2D? pattern, Blend blend, byte[]? locked)
+    /// <summary>One pixel at texture (x, y), painted with weight 1..255.</summary>
+    private static void PaintPixel(ref Color32 d, int x, int y, int weight, in StampOp op)
     {
-        var mask = maskPixels;
-        var overBlack = brush.CanPaintOverBlack;
-        var useAlpha = brush.UseBrushAlpha;
-        var colour = brush.Colour;
-        ReadOnlySpan<Color32> patternRow = default;
-        int pw = 0, px = 0;
-        if (pattern != null)
+        var s = op.Pattern is { } p ? p.Pixels[y % p.Height * p.Width + x % p.Width] : op.Colour;
+        d = op.Blend switch
         {
-            pw = pattern.Width;
-            patternRow = pattern.Pixels.Slice(y % pattern.Height * pw, pw);
-            px = x0 % pw;
-        }
-
-        for (var i = 0; i < row.Length; i++, px++)
-        {
-            if (px == pw) px = 0;
-            var index = firstIndex + i;
-            var weight = 255;
-            if (mask != null && (weight = mask[index].A) == 0) continue;
-            if (locked != null && locked[index] == 0) continue;
-            ref var d = ref row[i];
-            if (!overBlack && PaintBrush.IsOpaqueBlack(d)) continue;
-            var s = pattern != null ? patternRow[px] : colour;
-            d = blend switch
-            {
-                Blend.Replace => weight == 255 ? s : Lerp(d, s, weight),
-                Blend.Over => Lerp(d, new Color32(s.R, s.G, s.B, 255), Mul(s.A, weight)),
-                _ => Add(d, s, useAlpha ? Mul(s.A, weight) : weight),
-            };
-        }
+            Blend.Replace => weight == 255 ? s : Lerp(d, s, weight),
+            Blend.Over => Lerp(d, new Color32(s.R, s.G, s.B, 255), Mul(s.A, weight)),
+            _ => Add(d, s, op.UseAlpha ? Mul(s.A, weight) : weight),
+        };
     }
 
     /// <summary>
@@ -260,26 +308,41 @@ public sealed class TexturePainter
 
     private void BlendConstantRow(Span<byte> bytes)
     {
-        var terms = blendTerms;
-        var inv = new Vector<ushort>(inverseAlpha);
-        var add = new Vector<ushort>(terms);
-        var i = 0;
-        if (Vector.IsHardwareAccelerated)
+        var n = Vector<byte>.Count;
+        if (!Vector.IsHardwareAccelerated || bytes.Length < n)
         {
-            for (; i <= bytes.Length - Vector<byte>.Count; i += Vector<byte>.Count)
-            {
-                var chunk = bytes.Slice(i, Vector<byte>.Count);
-                Vector.Widen(new Vector<byte>(chunk), out var lo, out var hi);
-                lo = lo * inv + add;
-                hi = hi * inv + add;
-                lo = Vector.ShiftRightLogical(lo + Vector.ShiftRightLogical(lo, 8), 8);
-                hi = Vector.ShiftRightLogical(hi + Vector.ShiftRightLogical(hi, 8), 8);
-                Vector.Narrow(lo, hi).CopyTo(chunk);
-            }
+            BlendConstantScalar(bytes);
+            return;
         }
-        for (; i < bytes.Length; i++)
+        var inv = new Vector<ushort>(inverseAlpha);
+        var add = new Vector<ushort>(blendTerms);
+        // The last vector overlaps the one before it; it is blended from the original bytes before the loop
+        // writes, so the overlap gets the same value twice instead of being blended twice.
+        var tailAt = bytes.Length - n;
+        var tail = BlendConstant(new Vector<byte>(bytes.Slice(tailAt, n)), inv, add);
+        for (var i = 0; i < tailAt; i += n)
         {
-            var v = bytes[i] * inverseAlpha + terms[i & 3];
+            var chunk = bytes.Slice(i, n);
+            BlendConstant(new Vector<byte>(chunk), inv, add).CopyTo(chunk);
+        }
+        tail.CopyTo(bytes.Slice(tailAt, n));
+    }
+
+    private static Vector<byte> BlendConstant(Vector<byte> pixels, Vector<ushort> inverse, Vector<ushort> terms)
+    {
+        Vector.Widen(pixels, out var lo, out var hi);
+        lo = lo * inverse + terms;
+        hi = hi * inverse + terms;
+        lo = Vector.ShiftRightLogical(lo + Vector.ShiftRightLogical(lo, 8), 8);
+        hi = Vector.ShiftRightLogical(hi + Vector.ShiftRightLogical(hi, 8), 8);
+        return Vector.Narrow(lo, hi);
+    }
+
+    private void BlendConstantScalar(Span<byte> bytes)
+    {
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var v = bytes[i] * inverseAlpha + blendTerms[i & 3];
             bytes[i] = (byte)((v + (v >> 8)) >> 8);
         }
     }
@@ -312,6 +375,7 @@ public sealed class TexturePainter
         target = newTarget,
         mask = mask,
         maskPixels = maskPixels,
+        maskAlpha = maskAlpha,
         lockArea = lockArea,
         lockSeed = lockSeed,
         lockThreshold = lockThreshold,
@@ -326,22 +390,22 @@ public sealed class TexturePainter
     private void ResampleMask()
     {
         maskPixels = null;
+        maskAlpha = null;
         if (mask == null || target == null) return;
         int w = target.Width, h = target.Height, mw = mask.Width, mh = mask.Height;
-        if (mw == w && mh == h)
-        {
-            maskPixels = mask.GetPixels32();
-            return;
-        }
-        var source = mask.Pixels;
         var resampled = new Color32[w * h];
-        for (var y = 0; y < h; y++)
-        {
-            var sourceRow = (int)((long)y * mh / h) * mw;
-            for (var x = 0; x < w; x++)
-                resampled[y * w + x] = source[sourceRow + (int)((long)x * mw / w)];
-        }
+        var source = mask.Pixels;
+        if (mw == w && mh == h) source.CopyTo(resampled);
+        else
+            for (var y = 0; y < h; y++)
+            {
+                var sourceRow = (int)((long)y * mh / h) * mw;
+                for (var x = 0; x < w; x++)
+                    resampled[y * w + x] = source[sourceRow + (int)((long)x * mw / w)];
+            }
         maskPixels = resampled;
+        maskAlpha = new byte[resampled.Length];
+        for (var i = 0; i < resampled.Length; i++) maskAlpha[i] = resampled[i].A;
     }
 
     private void RefillLockArea()

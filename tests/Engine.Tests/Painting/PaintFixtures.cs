@@ -7,7 +7,7 @@ namespace WeddingStudio.Engine.Tests.Painting;
 /// <summary>Stands in for the UI raw image: shows whatever texture it is given.</summary>
 internal sealed class ShownTexture : Component
 {
-    public Texture2D? texture;
+    public Texture2D? texture = null;
 }
 
 internal static class Pictures

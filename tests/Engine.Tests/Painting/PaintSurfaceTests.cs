@@ -167,6 +167,48 @@ public class PaintSurfaceTests
         Assert.Equal(Red32, working.GetPixel(58, 32));
     }
 
+    /// <summary>Flips one target's collider and drawing every 0.01 s, in turn, as overlapping make-up layers are painted.</summary>
+    private sealed class TakeTurns : Component
+    {
+        public List<PaintSurface> targets = new();
+
+        public override void Start() => StartRoutine(Turns());
+
+        private System.Collections.IEnumerator Turns()
+        {
+            for (var i = 0; ; i = (i + 1) % targets.Count)
+            {
+                var c = targets[i].GetComponent<MeshCollider>()!;
+                c.Enabled = !c.Enabled;
+                targets[i].DrawingEnabled = !targets[i].DrawingEnabled;
+                yield return Wait.Seconds(0.01f);
+            }
+        }
+    }
+
+    [Fact]
+    public void Overlapping_surfaces_that_take_turns_both_get_an_unbroken_line()
+    {
+        var stage = new PaintStage();
+        var a = stage.AddSurface("A", Plain(64, 64, Paper), Vector2.Zero, new Vector2(256, 256), -1);
+        var b = stage.AddSurface("B", Plain(64, 64, Paper), Vector2.Zero, new Vector2(256, 256), 0);
+        foreach (var s in new[] { a.surface, b.surface })
+        {
+            s.SetBrush(2, Red, null, false, true, false, false);
+            s.DrawingEnabled = true;
+        }
+        stage.World.CreateObject("Tool").AddComponent<TakeTurns>().targets = [a.surface, b.surface];
+
+        // A steady drag over twenty frames from left to right.
+        var points = Enumerable.Range(0, 20)
+            .Select(i => PaintStage.ScreenOfPixel(a.obj, a.surface.WorkingTexture!, 4 + i * 3, 30)).ToArray();
+        stage.Drag(points);
+
+        foreach (var s in new[] { a.surface, b.surface })
+            for (var x = 12; x <= 55; x++)
+                Assert.True(s.WorkingTexture!.GetPixel(x, 30) == Red32, $"{s.Name}: gap at ({x}, 30)");
+    }
+
     [Fact]
     public void Separate_touches_do_not_join()
     {

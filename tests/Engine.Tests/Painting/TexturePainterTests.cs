@@ -56,19 +56,22 @@ public class TexturePainterTests
 
     [Theory]
     [MemberData(nameof(Blends))]
-    public void Colour_stamps_blend_the_same_on_the_fast_and_the_guarded_path(
+    public void Stamps_blend_alike_on_the_row_and_the_per_pixel_paths(
         Color32 background, Color32 colour, bool additive, bool brushAlpha, Color32 expected)
     {
-        // The guard against black forces the per-pixel path; on a picture without black it must agree.
-        foreach (var guarded in new[] { false, true })
+        // The black guard sends rows through the coverage pass; a one-pixel pattern of the colour sends
+        // blended stamps pixel by pixel. On a picture without black all three must agree.
+        foreach (var path in new[] { "plain", "guarded", "pattern" })
         {
             var picture = Plain(64, 64, background);
-            PainterOn(picture, new PaintBrush(12, colour, null, additive, !guarded, false, brushAlpha)).Stamp(30, 33);
+            var pattern = path == "pattern" ? Plain(1, 1, colour) : null;
+            var brush = new PaintBrush(12, path == "pattern" ? new Color32(7, 7, 7, 7) : colour, pattern, additive, path != "guarded", false, brushAlpha);
+            PainterOn(picture, brush, pattern != null ? DrawMode.Pattern : DrawMode.Colour).Stamp(30, 33);
             for (var y = 0; y < 64; y++)
                 for (var x = 0; x < 64; x++)
                 {
                     var want = InDisc(x, y, 30, 33, 12) ? expected : background;
-                    Assert.True(want == picture.GetPixel(x, y), $"guarded={guarded} pixel ({x}, {y}): {picture.GetPixel(x, y)} instead of {want}");
+                    Assert.True(want == picture.GetPixel(x, y), $"{path} pixel ({x}, {y}): {picture.GetPixel(x, y)} instead of {want}");
                 }
         }
     }
@@ -243,6 +246,18 @@ public class TexturePainterTests
             for (var x = 0; x < 64; x++)
                 if (picture.GetPixel(x, y) == colour)
                     Assert.True(DistanceToSegment(new Vector2(x + 0.5f, y + 0.5f), a, b) <= r + 2f, $"({x}, {y}) painted too far out");
+    }
+
+    [Fact]
+    public void A_segment_with_ends_far_off_the_texture_paints_the_part_on_it_and_finishes()
+    {
+        var picture = Plain(32, 32, Paper);
+        var painter = PainterOn(picture, new PaintBrush(1, Ink));
+
+        painter.StrokeSegment(new Vector2(-1e9f, -1e9f), new Vector2(1e9f, 1e9f));
+        painter.StrokeSegment(new Vector2(float.NaN, 3), new Vector2(5, 5));
+
+        for (var i = 0; i < 32; i++) Assert.Equal(Ink, picture.GetPixel(i, i));
     }
 
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
