@@ -1,4 +1,5 @@
-"""Make-up tools and the patterns they paint (square, tileable), plus the lipstick colour swatches."""
+"""Make-up tools. What they paint (lipsticks, shadows, liners, lashes, gloss, blush) is drawn with the brides
+in tools/art/chars, at the size of the face part each one paints."""
 import math
 import random
 from . import palette as P
@@ -81,75 +82,6 @@ def sponge_wedge(out):
     s.save(out)
 
 
-def eye_colour_swatch(out, iris):
-    s = Svg(160, 160)
-    s.add(circle(80, 80, 66, fill=P.WHITE, stroke=O))
-    s.add(circle(80, 80, 48, fill=s.radial([(0, P.tint(iris, 0.5)), (1, iris)]), stroke=O, sw=4))
-    s.add(circle(80, 80, 20, fill=P.HAIR_BLACK) + circle(64, 64, 10, fill=P.WHITE) + circle(98, 96, 5, fill=P.WHITE, opacity=0.8))
-    s.save(out)
-
-
-def lip_swatch(out, colour):
-    """The lipstick's button picture: a glossy pair of lips in its colour."""
-    s = Svg(160, 160)
-    s.add(path("M20,80 Q40,40 64,46 Q80,50 80,58 Q80,50 96,46 Q120,40 140,80 Q110,128 80,128 Q50,128 20,80 Z", fill=colour, stroke=O))
-    s.add(path("M24,80 Q80,94 136,80", stroke=P.shade(colour, 0.35), sw=5))
-    s.add(ellipse(60, 104, 16, 6, fill=P.WHITE, opacity=0.55) + ellipse(58, 62, 8, 4, fill=P.WHITE, opacity=0.5))
-    s.save(out)
-
-
-# patterns ------------------------------------------------------------------------------------------------
-def solid_pattern(out, colour, shine=True, size=128, alpha=1.0):
-    """A flat colour with a faint even sheen (repeats cleanly on every side)."""
-    s = Svg(size, size)
-    s.add(rect(0, 0, size, size, fill=colour, opacity=alpha if alpha < 1 else None))
-    if shine:
-        for x, y in ((32, 32), (96, 96)):
-            s.add(ellipse(x, y, 18, 6, rot=-30, fill=P.WHITE, opacity=0.12))
-    s.save(out)
-
-
-def glitter_pattern(out, colours, size=128, seed=3, base=None, base_alpha=0.0):
-    s = Svg(size, size)
-    if base:
-        s.add(rect(0, 0, size, size, fill=base, opacity=base_alpha))
-    rnd = random.Random(seed)
-    for _ in range(40):
-        x, y, r = rnd.uniform(0, size), rnd.uniform(0, size), rnd.uniform(1.5, 4)
-        c = rnd.choice(colours)
-        for dx in (-size, 0, size):
-            for dy in (-size, 0, size):
-                if -6 < x + dx < size + 6 and -6 < y + dy < size + 6:
-                    s.add(circle(x + dx, y + dy, r, fill=c, opacity=0.9))
-    for _ in range(6):
-        x, y = rnd.uniform(10, size - 10), rnd.uniform(10, size - 10)
-        s.add(path(sparkle_d(x, y, 7), fill=P.WHITE))
-    s.save(out)
-
-
-def soft_pattern(out, colour, size=128, alpha=0.55):
-    """Even translucent colour for blush and shadow; the brush's round edge shapes it."""
-    s = Svg(size, size)
-    s.add(rect(0, 0, size, size, fill=colour, opacity=alpha))
-    s.save(out)
-
-
-def brow_pattern(out, colour, kind, size=64):
-    """Fine hair strokes at the angle of each eyebrow kind; strokes wrap across the edges."""
-    s = Svg(size, size)
-    s.add(rect(0, 0, size, size, fill=colour, opacity=0.55))
-    angle = {1: -30, 2: -15, 3: -5, 4: -40}[kind]
-    rnd = random.Random(kind)
-    for i in range(18):
-        x, y = rnd.uniform(0, size), rnd.uniform(0, size)
-        dx = 12 * math.cos(math.radians(angle))
-        dy = 12 * math.sin(math.radians(angle))
-        for ox in (-size, 0, size):
-            for oy in (-size, 0, size):
-                s.add(line(x + ox, y + oy, x + ox + dx, y + oy + dy, stroke=P.shade(colour, 0.3), sw=2))
-    s.save(out)
-
-
 def generate(art):
     t = f"{art}/makeup/tools"
     brush(f"{t}/blush-brush.svg", P.PINK_MID, P.PINK)
@@ -161,19 +93,3 @@ def generate(art):
     lipstick_tool(f"{t}/lipstick.svg", P.PINK_DEEP)
     gloss_wand(f"{t}/lip-gloss.svg")
     sponge_wedge(f"{t}/sponge.svg")
-    p = f"{art}/makeup/patterns"
-    for name, c in LIPSTICKS:
-        solid_pattern(f"{p}/lipstick-{name}.svg", c)
-        lip_swatch(f"{art}/makeup/swatches/lipstick-{name}.svg", c)
-    for name, iris in (("blue", P.SKY_DEEP), ("green", P.MINT_DEEP), ("brown", P.CHOCOLATE), ("violet", P.LAVENDER_MID),
-                       ("hazel", P.GOLD_DEEP), ("grey", P.SILVER_DEEP)):
-        eye_colour_swatch(f"{art}/makeup/swatches/eye-{name}.svg", iris)
-    soft_pattern(f"{p}/blush.svg", P.PINK_MID, alpha=0.45)
-    glitter_pattern(f"{p}/blush-sparkles.svg", (P.GOLD, P.WHITE, P.PINK_PALE), seed=5)
-    soft_pattern(f"{p}/eye-shadow.svg", P.WHITE, alpha=0.7)
-    solid_pattern(f"{p}/eyeliner.svg", P.HAIR_BLACK, shine=False, size=64)
-    solid_pattern(f"{p}/eyelash.svg", "#141014", shine=False, size=64)
-    glitter_pattern(f"{p}/lip-gloss.svg", (P.WHITE, P.PINK_PALE), seed=9, base=P.WHITE, base_alpha=0.35)
-    for kind in range(1, 5):
-        for name, c in HAIR:
-            brow_pattern(f"{p}/eyebrow-{kind:02d}-{name}.svg", c, kind)
