@@ -36,7 +36,8 @@ public sealed partial class AssetStore
         try
         {
             var texture = Png.Decode(System.IO.File.ReadAllBytes(pngPath), id);
-            if (texture != null) return MakeSprite(id, texture, new Vector2(texture.Width, texture.Height) / RasterScale);
+            // A PNG is drawn at its pixel size: one pixel per canvas unit.
+            if (texture != null) return MakeSprite(id, texture, new Vector2(texture.Width, texture.Height));
             Log.Warning($"sprite '{id}': {Path.GetFileName(pngPath)} is not a readable PNG");
         }
         catch (IOException ex) { Log.Warning($"sprite '{id}': {ex.Message}"); }
@@ -87,7 +88,9 @@ public sealed partial class AssetStore
 
     private string CacheKey(byte[] svgBytes)
     {
-        var scale = Encoding.UTF8.GetBytes("|scale=" + RasterScale.ToString("R", CultureInfo.InvariantCulture));
+        // A new rasterizer may draw differently, so its version is part of the key.
+        var scale = Encoding.UTF8.GetBytes("|scale=" + RasterScale.ToString("R", CultureInfo.InvariantCulture)
+                                           + "|svg=" + typeof(SKSvg).Assembly.GetName().Version);
         return Convert.ToHexString(SHA256.HashData([.. svgBytes, .. scale])).ToLowerInvariant();
     }
 

@@ -46,6 +46,9 @@ internal static class ComponentTypes
 
     public static Type? Find(string name) => Find(name, out _);
 
+    /// <summary>Whether any registered type bears this name (one, or several that make it ambiguous).</summary>
+    public static bool IsKnown(string name) => byName.ContainsKey(name);
+
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
         try { return assembly.GetTypes(); }

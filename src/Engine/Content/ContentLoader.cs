@@ -14,11 +14,17 @@ public sealed class ContentLoader
     private readonly Dictionary<string, (DateTime stamp, YamlNode root)> documents = new(StringComparer.Ordinal);
     private readonly object gate = new();
 
+    // Calls bound in code may name types from assemblies nobody registered; they keep the old lookup.
+    private static readonly Func<string, Type?> UnregisteredLookup = EventBinder.ResolveType;
+
     static ContentLoader()
     {
         ComponentTypes.Register(typeof(Component).Assembly);
-        EventBinder.ResolveType = ComponentTypes.Find;
+        EventBinder.ResolveType = ResolveCallType;
     }
+
+    private static Type? ResolveCallType(string name) =>
+        ComponentTypes.Find(name, out _) ?? (ComponentTypes.IsKnown(name) ? null : UnregisteredLookup(name));
 
     public ContentLoader(string contentRoot) => ContentRoot = Path.GetFullPath(contentRoot);
 
@@ -28,7 +34,6 @@ public sealed class ContentLoader
     public static void RegisterComponentAssembly(Assembly assembly)
     {
         ComponentTypes.Register(assembly);
-        EventBinder.ResolveType = ComponentTypes.Find;
     }
 
     /// <summary>The registered component type of this simple name, or null.</summary>

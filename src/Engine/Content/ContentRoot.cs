@@ -15,11 +15,14 @@ public static class ContentRoot
             + $"{Directory.GetCurrentDirectory()} and {AppContext.BaseDirectory}");
     }
 
-    public static bool TryLocate(out string contentRoot)
+    public static bool TryLocate(out string contentRoot) =>
+        TryLocate(AppContext.BaseDirectory, [Directory.GetCurrentDirectory(), AppContext.BaseDirectory], out contentRoot);
+
+    internal static bool TryLocate(string executableFolder, IEnumerable<string> walkFrom, out string contentRoot)
     {
-        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        var beside = Path.Combine(executableFolder, "content");
         if (Directory.Exists(beside)) { contentRoot = Path.GetFullPath(beside); return true; }
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        foreach (var start in walkFrom)
         {
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
             {

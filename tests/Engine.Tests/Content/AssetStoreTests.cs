@@ -107,6 +107,8 @@ public class AssetStoreTests
         var texture = fx.Store().GetTexture("art/copy")!;
         Assert.Equal(source.Texture.GetPixels32(), texture.GetPixels32());
         Assert.Equal(Red, texture.GetPixel(0, 3));
+        // A PNG is one pixel per canvas unit whatever the raster scale.
+        Assert.Equal(new Vector2(6, 4), fx.Store(2f).GetSprite("art/copy")!.DesignSize);
     }
 
     [Theory]

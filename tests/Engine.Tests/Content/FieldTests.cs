@@ -119,4 +119,23 @@ public class FieldTests
         Assert.Equal(("42", null, null, null), (e.text, e.sprite, e.trim, e.maybe));
         Assert.Empty(e.numbers);
     }
+
+    [Fact]
+    public void Missing_art_and_sounds_in_fields_are_warnings_and_the_scene_still_loads()
+    {
+        using var fx = new ContentFixture();
+        fx.Write("scenes/Gaps.yaml", """
+            name: Gaps
+            roots:
+              - name: Root
+                components: [ { Everything: { sprite: art/gone, clip: sounds/gone, count: 2 } } ]
+            """);
+        var w = fx.Load("Gaps");
+        var e = w.Find("Root")!.GetComponent<Everything>()!;
+        Assert.Equal((null, null, 2), (e.sprite, e.clip, e.count));
+        var warnings = w.LogCapture.Lines(LogLevel.Warning).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains("art/gone", warnings[0]);
+        Assert.Contains("sounds/gone", warnings[1]);
+    }
 }
