@@ -35,7 +35,7 @@ public sealed partial class AssetStore
     {
         try
         {
-            var texture = Png.Decode(System.IO.File.ReadAllBytes(pngPath), id);
+            var texture = PngCodec.Decode(System.IO.File.ReadAllBytes(pngPath), id);
             // A PNG is drawn at its pixel size: one pixel per canvas unit.
             if (texture != null) return MakeSprite(id, texture, new Vector2(texture.Width, texture.Height));
             Log.Warning($"sprite '{id}': {Path.GetFileName(pngPath)} is not a readable PNG");
@@ -102,7 +102,7 @@ public sealed partial class AssetStore
         try
         {
             var parts = System.IO.File.ReadAllText(size).Split(' ');
-            var texture = Png.Decode(System.IO.File.ReadAllBytes(png), id);
+            var texture = PngCodec.Decode(System.IO.File.ReadAllBytes(png), id);
             if (texture != null && parts.Length == 2
                 && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)
                 && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var h))
@@ -122,7 +122,7 @@ public sealed partial class AssetStore
             Directory.CreateDirectory(CacheFolder);
             var size = string.Create(CultureInfo.InvariantCulture, $"{designSize.X:R} {designSize.Y:R}");
             // The size file goes last: a raster only counts as cached once both are complete.
-            WriteCacheFile(key + ".png", Png.Encode(texture));
+            WriteCacheFile(key + ".png", PngCodec.Encode(texture));
             WriteCacheFile(key + ".size", Encoding.UTF8.GetBytes(size));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -142,7 +142,7 @@ public sealed partial class AssetStore
         System.IO.File.Move(temp, Path.Combine(CacheFolder, name), overwrite: true);
     }
 
-    /// <summary>PNG in and out through SkiaSharp. Files keep the top row first; textures the bottom row.</summary>
+    /// <summary>A rasterized picture into a texture: Skia's rows run top down, a texture's bottom up.</summary>
     private static class Png
     {
         public static unsafe Texture2D ToTexture(SKBitmap bitmap, string id)
@@ -157,40 +157,6 @@ public sealed partial class AssetStore
                     throw new InvalidDataException("the raster could not be read back");
             }
             return FromTopDown(rows, width, height, id);
-        }
-
-        public static unsafe Texture2D? Decode(byte[] bytes, string id)
-        {
-            using var data = SKData.CreateCopy(bytes);
-            using var codec = SKCodec.Create(data);
-            if (codec == null || codec.Info.Width <= 0 || codec.Info.Height <= 0) return null;
-            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var rows = new byte[info.Width * info.Height * 4];
-            fixed (byte* p = rows)
-            {
-                var result = codec.GetPixels(info, (IntPtr)p);
-                if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return null;
-            }
-            return FromTopDown(rows, info.Width, info.Height, id);
-        }
-
-        public static unsafe byte[] Encode(Texture2D texture)
-        {
-            var width = texture.Width;
-            var height = texture.Height;
-            var rows = new byte[width * height * 4];
-            var src = texture.PixelBytes;
-            var stride = width * 4;
-            for (var y = 0; y < height; y++)
-                src.Slice((height - 1 - y) * stride, stride).CopyTo(rows.AsSpan(y * stride, stride));
-            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            fixed (byte* p = rows)
-            {
-                using var pixmap = new SKPixmap(info, (IntPtr)p, stride);
-                using var encoded = pixmap.Encode(SKPngEncoderOptions.Default)
-                                    ?? throw new InvalidDataException("PNG encoding failed");
-                return encoded.ToArray();
-            }
         }
 
         private static Texture2D FromTopDown(byte[] rows, int width, int height, string id)

@@ -99,9 +99,9 @@ public sealed partial class AssetStore : IAssetStore
         {
             var path = File(id, ext);
             if (path == null || !System.IO.File.Exists(path)) continue;
-            var duration = ClipLength.Read(path, out var problem);
-            if (duration == null) Log.Warning($"sound '{id}': {problem}; its length is taken as 0");
-            return new AudioClip(id, duration ?? 0f, path);
+            if (!AudioClipInfo.TryReadDuration(path, out var duration, out var problem))
+                Log.Warning($"sound '{id}': {problem}; its length is taken as 0");
+            return new AudioClip(id, duration, path);
         }
         Log.Warning($"sound '{id}' is missing: no {id}.ogg or {id}.wav under {ContentRoot}");
         return null;

@@ -153,8 +153,8 @@ public class AssetStoreTests
     }
 
     [Theory]
-    [InlineData("sounds/garbage", "neither a WAV nor an Ogg")]
-    [InlineData("sounds/short", "too short")]
+    [InlineData("sounds/garbage", "not an Ogg or WAV file")]
+    [InlineData("sounds/short", "not an Ogg or WAV file")]
     [InlineData("sounds/nodata", "without a data chunk")]
     public void A_sound_with_an_unreadable_header_still_loads_with_no_length(string id, string problem)
     {
