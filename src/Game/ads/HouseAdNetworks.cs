@@ -17,6 +17,15 @@ internal static class HouseAdTiming
     };
 
     public const string NoFill = "No fill";
+
+    /// <summary>Fills after the readiness' load time, or reports no fill a second later when it never fills.</summary>
+    public static void Load(AdReadiness? readiness, Action filled, Action<string> failed)
+    {
+        var seconds = LoadSeconds(readiness);
+        var runtime = HouseAdsRuntime.Ensure();
+        if (seconds == null) runtime.After(1f, () => failed(NoFill));
+        else runtime.After(seconds.Value, filled);
+    }
 }
 
 /// <summary>A house interstitial or banner: loads after a while, then shows on the overlay.</summary>
@@ -29,13 +38,8 @@ internal sealed class HouseAd(AdReadiness? readiness, bool banner) : IInterstiti
     public event Action? Closed;
     public event Action? LeftApplication;
 
-    public void Load(AdRequest request)
-    {
-        var seconds = HouseAdTiming.LoadSeconds(readiness);
-        var runtime = HouseAdsRuntime.Ensure();
-        if (seconds == null) runtime.After(1f, () => FailedToLoad?.Invoke(HouseAdTiming.NoFill));
-        else runtime.After(seconds.Value, () => { loaded = true; Loaded?.Invoke(); });
-    }
+    public void Load(AdRequest request) =>
+        HouseAdTiming.Load(readiness, () => { loaded = true; Loaded?.Invoke(); }, m => FailedToLoad?.Invoke(m));
 
     public bool IsLoaded() => loaded;
 
@@ -68,13 +72,8 @@ internal sealed class HouseRewardedVideo(AdReadiness? readiness) : IRewardedVide
     public event Action? Closed;
     public event Action? LeftApplication;
 
-    public void Load(AdRequest request, string adUnitId)
-    {
-        var seconds = HouseAdTiming.LoadSeconds(readiness);
-        var runtime = HouseAdsRuntime.Ensure();
-        if (seconds == null) runtime.After(1f, () => FailedToLoad?.Invoke(HouseAdTiming.NoFill));
-        else runtime.After(seconds.Value, () => { loaded = true; Loaded?.Invoke(); });
-    }
+    public void Load(AdRequest request, string adUnitId) =>
+        HouseAdTiming.Load(readiness, () => { loaded = true; Loaded?.Invoke(); }, m => FailedToLoad?.Invoke(m));
 
     public bool IsLoaded() => loaded;
 
