@@ -9,14 +9,14 @@ internal static class GameHost
     private static readonly Lazy<AssetStore> SharedAssets = new(() => new AssetStore(ContentRoot.Locate()));
 
     /// <summary>A host with the game's content, not yet in any scene.</summary>
-    public static HeadlessHost Create(AdReadiness ads = AdReadiness.Ready, string? dataFolder = null)
+    public static HeadlessHost Create(AdReadiness? ads = AdReadiness.Ready, string? dataFolder = null)
     {
         GameRun.Prepare(ads);
         return new HeadlessHost(new HeadlessHostOptions { Assets = SharedAssets.Value, DataFolder = dataFolder });
     }
 
     /// <summary>A host that has run the start scene and the splash and sits on the home screen.</summary>
-    public static HeadlessHost AtHome(AdReadiness ads = AdReadiness.Ready, Action<PreferenceStore>? before = null)
+    public static HeadlessHost AtHome(AdReadiness? ads = AdReadiness.Ready, Action<PreferenceStore>? before = null)
     {
         var host = Create(ads);
         before?.Invoke(host.Prefs);

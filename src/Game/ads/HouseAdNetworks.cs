@@ -38,8 +38,16 @@ internal sealed class HouseAd(AdReadiness? readiness, bool banner) : IInterstiti
     public event Action? Closed;
     public event Action? LeftApplication;
 
+    // A banner asked to show before it has loaded shows as soon as it loads, and stays up.
+    private bool bannerWanted;
+
     public void Load(AdRequest request) =>
-        HouseAdTiming.Load(readiness, () => { loaded = true; Loaded?.Invoke(); }, m => FailedToLoad?.Invoke(m));
+        HouseAdTiming.Load(readiness, () =>
+        {
+            loaded = true;
+            Loaded?.Invoke();
+            if (banner && bannerWanted) HouseAdsRuntime.Ensure().ShowBanner(true);
+        }, m => FailedToLoad?.Invoke(m));
 
     public bool IsLoaded() => loaded;
 
@@ -48,6 +56,7 @@ internal sealed class HouseAd(AdReadiness? readiness, bool banner) : IInterstiti
         var runtime = HouseAdsRuntime.Ensure();
         if (banner)
         {
+            bannerWanted = true;
             if (loaded) runtime.ShowBanner(true);
             return;
         }
@@ -57,7 +66,11 @@ internal sealed class HouseAd(AdReadiness? readiness, bool banner) : IInterstiti
         runtime.ShowInterstitial(() => Closed?.Invoke());
     }
 
-    public void Hide() => HouseAdsRuntime.Ensure().ShowBanner(false);
+    public void Hide()
+    {
+        bannerWanted = false;
+        HouseAdsRuntime.Ensure().ShowBanner(false);
+    }
 }
 
 /// <summary>The house rewarded video of the primary network.</summary>

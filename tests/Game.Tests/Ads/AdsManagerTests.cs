@@ -151,3 +151,20 @@ public class HouseAdsTests
         Assert.False(host.World.Find("AdsOverlay/Interstitial", true)!.ActiveSelf);
     }
 }
+
+public class HouseBannerTests
+{
+    [Fact]
+    public void A_banner_asked_for_before_it_loads_appears_once_it_has_loaded()
+    {
+        // At the usual pace the banner takes a moment to load.
+        using var host = GameHost.Create(ads: null);
+        host.StartScene(GameRun.StartScene);
+        host.Step();
+        AdsManager.Instance!.ShowBanner();
+        host.Step();
+        Assert.False(host.World.Find("AdsOverlay/Banner", true)!.ActiveSelf);
+        host.Advance(2);
+        Assert.True(host.World.Find("AdsOverlay/Banner", true)!.ActiveSelf);
+    }
+}
