@@ -21,7 +21,7 @@ public sealed class GameComposition
     /// <summary>The audio backend without a window (keeps the clock of what plays); null for none.</summary>
     public Func<World, IAudioBackend?> HeadlessAudio { get; init; } = _ => null;
     /// <summary>Runs once on the new world before preferences are applied and the start scene loads.</summary>
-    public Action<World>? Prepare { get; init; }
+    public Action<World, LaunchOptions>? Prepare { get; init; }
     /// <summary>Makes the driver that scripts run against.</summary>
     public Func<World, IFrameStepper, IGameDriver> Driver { get; init; } = (w, s) => new WorldDriver(w, s);
     public SceneInspector Inspector { get; init; } = new();
@@ -38,7 +38,7 @@ public sealed class GameComposition
             Scenes = _ => new ContentSceneSource(loader, assets),
             Assets = _ => assets,
             HeadlessAudio = AudioListener.BackendOf,
-            Prepare = world => GameRun.Prepare(world.Options.ForcedAdReadiness),
+            Prepare = (_, options) => GameRun.Prepare(options.Ads),
         };
     }
 }

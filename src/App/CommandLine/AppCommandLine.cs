@@ -1,3 +1,4 @@
+using WeddingStudio.Game;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using WeddingStudio.Engine;

@@ -1,3 +1,4 @@
+using WeddingStudio.Game;
 using WeddingStudio.Engine;
 
 namespace WeddingStudio.App;

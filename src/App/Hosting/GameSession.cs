@@ -18,13 +18,12 @@ public sealed class GameSession
         World = new World(new WorldOptions
         {
             DataFolder = DataFolder.DefaultPath(options.DataDir),
-            ForcedAdReadiness = options.Ads,
         });
         World.Current = World;
         if (options.WindowSizeGiven) World.ScreenSize = new(options.WindowWidth, options.WindowHeight);
         World.Scenes.Source = composition.Scenes(World);
         World.Assets = composition.Assets(World);
-        composition.Prepare?.Invoke(World);
+        composition.Prepare?.Invoke(World, options);
         foreach (var (key, value) in options.SetPrefs) PrefValue.Write(World.Prefs, key, value);
         if (options.SetPrefs.Count > 0) World.Prefs.Save();
     }

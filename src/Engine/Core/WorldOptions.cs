@@ -8,8 +8,6 @@ public sealed class WorldOptions
     public bool RethrowExceptions { get; init; }
     /// <summary>Fixed steps run at most this many times a frame, so a long stall cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; init; } = 8;
-    /// <summary>Set by the command line's --ads; null lets the ad stand-ins behave as they normally do.</summary>
-    public AdReadiness? ForcedAdReadiness { get; init; }
 }
 
 /// <summary>Components animated after Update (animators, particle effects, tweens).</summary>

@@ -1,3 +1,4 @@
+using WeddingStudio.Game;
 using WeddingStudio.App;
 using WeddingStudio.Engine;
 

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Game;
 
 /// <summary>How the ad stand-ins behave when the command line forces it (tests and scripted runs).</summary>
 public enum AdReadiness
