@@ -158,6 +158,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
     private void RunInteractive(World world, GameWindow window)
     {
         var list = new DisplayList();
+        var awake = new ScreenAwake();
         var firstFrame = true;
         while (!quitRequested && !window.CloseRequested)
         {
@@ -170,6 +171,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
                 composition.BuildDisplayList(world, list);
                 window.Present(world, list);
             });
+            awake.Update(world, WindowId);
             if (firstFrame)
             {
                 firstFrame = false;
@@ -184,6 +186,8 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         script = new ScriptRunner(driver, composition.Inspector, error) { StopRequested = quitRequested };
         return script.Run(commands);
     }
+
+    private static unsafe ulong WindowId() => (ulong)Raylib_cs.Raylib.GetWindowHandle();
 
     private static void OpenInBrowser(string url)
     {
