@@ -31,10 +31,10 @@ PAINTED = [
     ("art/makeup/surface/eye-shadow", "EyeShadow (both eyes)", "blank; the tinted eye-shadow texture paints on it"),
     ("art/makeup/surface/eyeliner", "Eyeliner (both eyes)", "blank; the eyeliner textures paint on it"),
     ("art/makeup/surface/lip-gloss", "MouthClosedHappyGloss", "blank; the lip-gloss texture paints on it"),
-    ("art/spa/face/soap-surface", "SoapTarget", "blank; sponge paints soap-foam, face mask paints face-mask, shower and towel paint rinse"),
+    ("art/spa/face/soap-surface", "SoapTarget", "blank; the sponge paints soap-foam, the face mask face-mask, the shower spa/patterns/water, the towel spa/patterns/clear"),
     ("art/spa/face/tanning-surface", "TanningTarget", "blank; the tanning cream paints the tan colour inside tanning-mask"),
-    ("art/spa/face/dark-circle-left", "CircleLeft", "dark circle; the eye-circle remover paints dark-circle-clear over it"),
-    ("art/spa/face/dark-circle-right", "CircleRight", "dark circle; the eye-circle remover paints dark-circle-clear over it"),
+    ("art/spa/face/dark-circle-left", "CircleLeft", "dark circle; the eye-circle remover wipes it off with spa/patterns/clear"),
+    ("art/spa/face/dark-circle-right", "CircleRight", "dark circle; the eye-circle remover wipes it off with spa/patterns/clear"),
 ]
 
 PATTERNS = [
@@ -49,8 +49,6 @@ PATTERNS = [
     ("art/makeup/blush/blush-sparkles", "little gold and white twinkles on the cheeks"),
     ("art/spa/face/soap-foam", "bubbles inside the face outline"),
     ("art/spa/face/face-mask", "mint mask with holes for the eyes and mouth"),
-    ("art/spa/face/rinse", "fully clear: washes or dries the soap surface"),
-    ("art/spa/face/dark-circle-clear", "fully clear: removes a dark circle"),
     ("art/spa/face/tanning-mask", "mask layer: opaque white over the face and ears, clear elsewhere; pixel (256, 256) is inside"),
 ]
 

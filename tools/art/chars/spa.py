@@ -135,11 +135,8 @@ def write_all():
     out["soap-surface"] = blank(fs, FACE_SCALE).write("spa/face/soap-surface")
     out["soap-foam"] = soap_foam().write("spa/face/soap-foam")
     out["face-mask"] = face_mask().write("spa/face/face-mask")
-    out["rinse"] = blank(fs, FACE_SCALE).write("spa/face/rinse")
     for side in ("left", "right"):
         out["dark-circle-" + side] = dark_circle(side).write("spa/face/dark-circle-" + side)
-        # the remover paints this clear pattern over a circle surface
-    out["dark-circle-clear"] = blank(RECT["DarkCircleLeft"], TEXTURE_SCALE).write("spa/face/dark-circle-clear")
     for v in (1, 2, 3):
         fuzzy_hair(v).write(_path("spa/face/fuzzy-hair-%02d" % v))
     pimple(False).write(_path("spa/face/pimple"))

@@ -429,19 +429,4 @@ def generate(art):
         fn = (lambda col, t: lambda s: ribbon(s, col, t))(col, trim)
         _save(f"{c}/ribbon/ribbon-{name}.svg", CW, CH, fn)
         _icon(f"{c}/ribbon/ribbon-{name}-icon.svg", (90, 600, 620, 220), fn)
-    # a preview of the default cake, assembled the way the scene stacks it
-    _save(f"{c}/preview-default.svg", CW, CH, lambda s: assembled(s))
 
-
-def assembled(s, look=TIER_LOOKS[0], top=TOPPINGS[0], rng=RINGS[0], deco=DECORATIONS[0]):
-    out = [base(s, BASES[0][1], BASES[0][2])]
-    for name in ("FirstCakeLayer", "SecondCakeLayer", "ThirdCakeLayer"):
-        x, y, w, h = TIER_RECTS[name]
-        parts = tier(s, look[1], look[2], look[3]) + topping(s, top[1], top[2]) + ring(s, rng[1], rng[2])
-        if name == "ThirdCakeLayer":
-            parts += decoration(s, deco[1], deco[2])
-        out.append(group(parts, transform=f"translate({x} {y}) scale({w / TW:.4f})"))
-    out.append(ribbon(s, RIBBONS[0][1], RIBBONS[0][2]))
-    out.append(flowers(s, FLOWERS[0][1], FLOWERS[0][2]))
-    out.append(figures(s, *FIGURES[0][1]))
-    return "".join(out)

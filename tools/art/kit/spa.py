@@ -203,22 +203,6 @@ def face_mask_sheet(out):
 
 
 # patterns (tileable, square) ----------------------------------------------------------------------------
-def foam_pattern(out, size=128):
-    """Soap foam: white bubbles; every bubble that crosses an edge is drawn again on the other side."""
-    s = Svg(size, size)
-    rnd = random.Random(4)
-    bubbles = [(rnd.uniform(0, size), rnd.uniform(0, size), rnd.uniform(8, 22)) for _ in range(26)]
-    s.add(rect(0, 0, size, size, fill=P.WHITE, opacity=0.55))
-    for x, y, r in bubbles:
-        for dx in (-size, 0, size):
-            for dy in (-size, 0, size):
-                cx, cy = x + dx, y + dy
-                if -r < cx < size + r and -r < cy < size + r:
-                    s.add(circle(cx, cy, r, fill=P.WHITE, opacity=0.85, stroke=P.SKY, sw=1.5)
-                          + circle(cx - r * 0.35, cy - r * 0.35, r * 0.25, fill=P.WHITE))
-    s.save(out)
-
-
 def water_pattern(out, size=128):
     """A light wet sheen with small droplets (the towel dries it off)."""
     s = Svg(size, size)
@@ -234,18 +218,6 @@ def clear_pattern(out, size=128):
     """Fully transparent: the towel and the eye-circle remover wipe the surface clean."""
     s = Svg(size, size)
     s.add(rect(0, 0, size, size, fill=P.WHITE, opacity=0))
-    s.save(out)
-
-
-def mask_paste_pattern(out, size=128):
-    s = Svg(size, size)
-    s.add(rect(0, 0, size, size, fill=P.GREEN_LEAF, opacity=0.9))
-    rnd = random.Random(12)
-    for _ in range(14):
-        x, y = rnd.uniform(0, size), rnd.uniform(0, size)
-        for dx in (-size, 0, size):
-            for dy in (-size, 0, size):
-                s.add(circle(x + dx, y + dy, 6, fill=P.tint(P.GREEN_LEAF, 0.45), opacity=0.8))
     s.save(out)
 
 
@@ -269,7 +241,5 @@ def generate(art):
     face_mask_jar(f"{t}/face-mask-jar.svg")
     face_mask_sheet(f"{t}/face-mask.svg")
     p = f"{art}/spa/patterns"
-    foam_pattern(f"{p}/soap-foam.svg")
     water_pattern(f"{p}/water.svg")
     clear_pattern(f"{p}/clear.svg")
-    mask_paste_pattern(f"{p}/face-mask-paste.svg")

@@ -125,15 +125,6 @@ def item_frame(path_out: str, size=200, base=P.WHITE, ring=P.PINK):
     s.save(path_out)
 
 
-def lock_badge(path_out: str, size=200):
-    """Padlock in the lower right of an item button; the rest stays clear so the item shows through."""
-    s = Svg(size, size)
-    s.add(circle(150, 150, 40, fill=P.WHITE, stroke=O, sw=STROKE))
-    s.add(circle(150, 150, 31, fill=P.LAVENDER_PALE))
-    s.add(group(G.padlock(P.GOLD), transform="translate(150 154) scale(0.82)"))
-    s.save(path_out)
-
-
 def lock_veil(path_out: str, size=200):
     """A soft veil over the whole button with the padlock in the middle, for a stronger locked look."""
     s = Svg(size, size)
@@ -452,7 +443,6 @@ def generate(art: str):
     star_button(f"{ui}/buttons/star-full.svg", True)
     item_frame(f"{ui}/items/item-frame.svg")
     item_frame(f"{ui}/items/item-frame-selected.svg", ring=P.GOLD)
-    lock_badge(f"{ui}/items/lock-badge.svg")
     lock_veil(f"{ui}/items/lock-veil.svg")
     video_badge(f"{ui}/items/video-badge.svg")
     reset_button(f"{ui}/items/reset.svg")
