@@ -23,21 +23,7 @@ public class ArtReferenceTests
         ("the frame of the item being worn is a whole opaque frame: the dress-ups swap it for the button's own frame",
          ["art/ui/items/item-frame-selected"]),
         ("the daily reward's mark for a day already collected waits for the reward's component to show it",
-         ["art/ui/daily/day-collected"]),
-        ("no screen shows them: the bride choice shows the brides' whole figures",
-         ["art/bride/bride-01/portrait", "art/bride/bride-02/portrait", "art/bride/bride-03/portrait"]),
-        ("no screen shows them: the groom choice shows the grooms' whole figures",
-         ["art/groom/groom-01/head-icon", "art/groom/groom-02/head-icon", "art/groom/groom-03/head-icon"]),
-        ("no item list shows a default entry: its reset button (child 0) brings the default back",
-         ["art/cake/base/base-default-icon", "art/cake/decoration/decoration-default-icon",
-          "art/cake/figures/figures-default-icon", "art/cake/flowers/flowers-default-icon",
-          "art/cake/layer/layer-default-icon", "art/cake/ribbon/ribbon-default-icon",
-          "art/cake/ring/ring-default-icon", "art/cake/topping/topping-default-icon"]),
-        ("the catalogue's eyebrows come in their colours; nothing tints a white shape",
-         ["art/makeup/eyebrow/eyebrow-type1-shape", "art/makeup/eyebrow/eyebrow-type2-shape",
-          "art/makeup/eyebrow/eyebrow-type3-shape", "art/makeup/eyebrow/eyebrow-type4-shape"]),
-        ("the fuzzy brow hairs are drawn dark brown for every bride, so plucked hairs fall dark brown",
-         ["art/particles/hair-auburn", "art/particles/hair-black", "art/particles/hair-blonde"]));
+         ["art/ui/daily/day-collected"]));
 
     private static readonly Lazy<SortedDictionary<string, string>> Referenced = new(ContentArt.References);
 

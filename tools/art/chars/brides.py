@@ -264,20 +264,7 @@ def write_bride(b):
     out["hair-front"] = full().add(front).write(folder + "hair-front")
     if back:
         out["hair-back"] = full().add(back).write(folder + "hair-back")
-    out["portrait"] = write_portrait(b, grad, ball, brow, front, back, folder + "portrait")
     return out
-
-
-def write_portrait(b, grad, ball, brow, front, back, art_id):
-    """Head and shoulders for the bride choice, 400 x 400, from the same shapes as the rig."""
-    eye = draw_eye_outline() + ball + draw_eyelash() + draw_brow(brow, 1)
-    face = (back or []) + draw_torso(b["skin"]) + draw_neck(b["skin"]) + draw_face(b["skin"]) + draw_nose(b["skin"])
-    face += draw_mouth(b["lips"]) + eye + [P.group(eye, transform="translate(600,0) scale(-1,1)")] + front
-    part = Part((40, -50, 520, 520), scale=400 / 520)
-    part.define(grad, P.clip_path("frame", P.circle_path(300, 210, 256)))
-    part.add(P.path(P.circle_path(300, 210, 256), fill=P.PINK_PALE), P.group(face, clip="frame"),
-             P.path(P.circle_path(300, 210, 253), fill="none", stroke=P.OUTLINE, stroke_width=6))
-    return part.write(art_id)
 
 
 IRIS_COLOURS = {"bride-01": "#5BA3D9", "bride-02": "#7A5236", "bride-03": "#5A3A2A"}

@@ -40,7 +40,6 @@ PAINTED = [
 PATTERNS = [
     ("art/makeup/lipstick/lipstick-01 .. -08", "the whole mouth in the lipstick colour, same size as the mouth"),
     ("art/makeup/eyebrow/eyebrow-typeK-01 .. -03", "eyebrow kind K (1-4) in colour 1-3, same size as the eyebrow surface"),
-    ("art/makeup/eyebrow/eyebrow-typeK-shape", "eyebrow kind K as a white shape with a grey edge, for code that tints"),
     ("art/makeup/eye-shadow/eye-shadow", "white shape with soft alpha; recoloured by the chosen colour before painting"),
     ("art/makeup/eyeliner/eyeliner-01 .. -03", "winged liner in black, plum, navy"),
     ("art/makeup/eyelash/eyelash-01 .. -03", "lid line with long, full and doll lashes"),
@@ -79,14 +78,14 @@ def art_readme(bride_out, groom_defaults):
               "### Brides", "",
               "`art/bride/bride-01` (light skin, blonde), `bride-02` (medium skin, dark brown), `bride-03` (deep skin, black).",
               "Each folder: legs, torso, neck, face, nose, eye-outline, eyeball, eye-closed, eyebrow, mouth, eyelash,",
-              "hair-front, hair-back, portrait (400 x 400, for the bride choice). Suggested defaults: bride-0N wears `dress-0N`, `shoes-0N`, `tiara-0N`, `veil-0N`,",
+              "hair-front, hair-back. Suggested defaults: bride-0N wears `dress-0N`, `shoes-0N`, `tiara-0N`, `veil-0N`,",
               "`bouquet-0N`, `necklace-0N`, `bracelet-0N`, `earrings-0N` and her own hair.", "",
               "Items (each with a `-icon` button picture, 200 x 200): dresses 8, shoes 6 pairs (`-left`, `-right`),",
               "hair 6 (`-front`, `-back`; hair-06 has no back piece), tiaras 6, veils 5, bouquets 6, necklaces 6,",
               "bracelets 6, earrings 6 (one small picture used on both ears, %s)." % size_of("bride/earrings/earrings-01"), "",
               "### Grooms", "",
               "`art/groom/groom-01` (light skin, blonde), `groom-02` (medium, dark brown), `groom-03` (deep, black):",
-              "head (with neck, face and hair), hand-left, hand-right, head-icon. Items with icons: jackets 6,",
+              "head (with neck, face and hair), hand-left, hand-right. Items with icons: jackets 6,",
               "trousers 5 (`pants`), shirts 5, ties 5, bow ties 4, buttonhole flowers 5, shoes 4 (one picture, both feet).",
               "Suggested defaults: " + "; ".join(groom_defaults) + ".", ""]
     return "\n".join(lines)
@@ -104,7 +103,7 @@ def makeup_readme():
               "Kinds: " + ", ".join("%d %s" % kv for kv in makeup.BROW_KINDS.items()) + ".",
               "Record j of kind K: `texture` = `art/makeup/eyebrow/eyebrow-typeK-0j`, `color` = colour j below (the",
               "swatch in the list). Painting copies the texture's pixels as they are, so the textures are drawn in",
-              "their colour; `eyebrow-typeK-shape` is the same shape in white and grey for anything that tints.", "",
+              "their colour;", "",
               "| j | name | hex | floats |", "|---|---|---|---|"]
     for j, (name, col) in enumerate(makeup.BROW_COLOURS, 1):
         lines.append("| %d | %s | %s | %s |" % (j, name, col, P.rgba_floats(col)))

@@ -294,12 +294,6 @@ def write_all():
         full().define(*grads).add(items).write(folder + "head")
         for side in ("left", "right"):
             full().add(draw_hand(g, side)).write(folder + "hand-" + side)
-        icon_items = items
-        s = P.Svg(200, 200)
-        s.define(*grads)
-        s.add(P.path(P.circle_path(100, 100, 92), fill=P.SKY))
-        P.icon_frame(s, icon_items, 200, (150, 10, 300, 400))
-        s.write(__import__("os").path.join(__import__("rig").ART, folder + "head-icon.svg"))
     out["shirt"] = family("shirt", SHIRTS, shirt, (130, 380, 340, 300))
     out["pants"] = family("pants", PANTS, pants, (200, 600, 200, 360))
     out["jacket"] = family("jacket", JACKETS, jacket, (120, 390, 360, 310))

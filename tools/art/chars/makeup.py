@@ -119,7 +119,6 @@ def write_all():
         grad, ball = brides.draw_eyeball(col)
         Part(RECT["EyeBallLeft"]).define(grad).add(ball).write("makeup/eye/eyeball-%02d" % i)
     for kind in BROW_KINDS:
-        eyebrow_texture(kind).write("makeup/eyebrow/eyebrow-type%d-shape" % kind)
         for j, (name, col) in enumerate(BROW_COLOURS, 1):
             eyebrow_texture(kind, col).write("makeup/eyebrow/eyebrow-type%d-%02d" % (kind, j))
     eyeshadow_texture().write("makeup/eye-shadow/eye-shadow")

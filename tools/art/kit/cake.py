@@ -400,33 +400,41 @@ def generate(art):
     for name, base_c, motif, accent in TIER_LOOKS:
         fn = (lambda b, m, a: lambda s: tier(s, b, m, a))(base_c, motif, accent)
         _save(f"{c}/layer/layer-{name}.svg", TW, TH, fn)
-        _icon(f"{c}/layer/layer-{name}-icon.svg", (90, 300, 620, 560), lambda s, fn=fn: _mini_cake(s, fn))
+        if name != "default":
+            _icon(f"{c}/layer/layer-{name}-icon.svg", (90, 300, 620, 560), lambda s, fn=fn: _mini_cake(s, fn))
     for name, col, extra in TOPPINGS:
         fn = (lambda col, extra, i: lambda s: topping(s, col, extra, seed=i))(col, extra, len(name))
         _save(f"{c}/topping/topping-{name}.svg", TW, TH, fn)
-        _icon(f"{c}/topping/topping-{name}-icon.svg", (20, 0, 560, 300), lambda s, fn=fn: plain_tier(s) + fn(s))
+        if name != "default":
+            _icon(f"{c}/topping/topping-{name}-icon.svg", (20, 0, 560, 300), lambda s, fn=fn: plain_tier(s) + fn(s))
     for name, kind, col in RINGS:
         fn = (lambda k, col: lambda s: ring(s, k, col))(kind, col)
         _save(f"{c}/ring/ring-{name}.svg", TW, TH, fn)
-        _icon(f"{c}/ring/ring-{name}-icon.svg", (20, 10, 560, 300), lambda s, fn=fn: plain_tier(s) + fn(s))
+        if name != "default":
+            _icon(f"{c}/ring/ring-{name}-icon.svg", (20, 10, 560, 300), lambda s, fn=fn: plain_tier(s) + fn(s))
     for name, kind, col in DECORATIONS:
         fn = (lambda k, col: lambda s: decoration(s, k, col))(kind, col)
         _save(f"{c}/decoration/decoration-{name}.svg", TW, TH, fn)
-        _icon(f"{c}/decoration/decoration-{name}-icon.svg", (20, 10, 560, 300), lambda s, fn=fn: plain_tier(s) + fn(s))
+        if name != "default":
+            _icon(f"{c}/decoration/decoration-{name}-icon.svg", (20, 10, 560, 300), lambda s, fn=fn: plain_tier(s) + fn(s))
     for name, kind, col in BASES:
         fn = (lambda k, col: lambda s: base(s, k, col))(kind, col)
         _save(f"{c}/base/base-{name}.svg", CW, CH, fn)
-        _icon(f"{c}/base/base-{name}-icon.svg", (0, 730, 800, 250), fn)
+        if name != "default":
+            _icon(f"{c}/base/base-{name}-icon.svg", (0, 730, 800, 250), fn)
     for name, cols, kind in FLOWERS:
         fn = (lambda cols, k: lambda s: flowers(s, cols, k))(cols, kind)
         _save(f"{c}/flowers/flowers-{name}.svg", CW, CH, fn)
-        _icon(f"{c}/flowers/flowers-{name}-icon.svg", (230, 270, 340, 140), fn)
+        if name != "default":
+            _icon(f"{c}/flowers/flowers-{name}-icon.svg", (230, 270, 340, 140), fn)
     for name, args in FIGURES:
         fn = (lambda a: lambda s: figures(s, *a))(args)
         _save(f"{c}/figures/figures-{name}.svg", CW, CH, fn)
-        _icon(f"{c}/figures/figures-{name}-icon.svg", (250, 40, 300, 320), fn)
+        if name != "default":
+            _icon(f"{c}/figures/figures-{name}-icon.svg", (250, 40, 300, 320), fn)
     for name, col, trim in RIBBONS:
         fn = (lambda col, t: lambda s: ribbon(s, col, t))(col, trim)
         _save(f"{c}/ribbon/ribbon-{name}.svg", CW, CH, fn)
-        _icon(f"{c}/ribbon/ribbon-{name}-icon.svg", (90, 600, 620, 220), fn)
+        if name != "default":
+            _icon(f"{c}/ribbon/ribbon-{name}-icon.svg", (90, 600, 620, 220), fn)
 

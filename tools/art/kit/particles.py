@@ -80,6 +80,5 @@ def generate(art):
     water_drop(f"{p}/water-drop.svg")
     bubble(f"{p}/bubble.svg")
     steam_puff(f"{p}/steam-puff.svg")
-    for name, c in (("dark-brown", P.HAIR_DARK_BROWN), ("blonde", P.shade(P.HAIR_BLONDE, 0.15)), ("black", P.HAIR_BLACK),
-                    ("auburn", P.HAIR_AUBURN)):
-        falling_hair(f"{p}/hair-{name}.svg", c)
+    # Plucked brow hairs fall in the colour the fuzzy hairs are drawn in.
+    falling_hair(f"{p}/hair-dark-brown.svg", P.HAIR_DARK_BROWN)
