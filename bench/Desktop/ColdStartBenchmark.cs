@@ -9,9 +9,11 @@ using WeddingStudio.Engine.Desktop;
 namespace WeddingStudio.Bench.Desktop;
 
 /// <summary>
-/// Cold start to the first drawn frame: a new process opens the window, loads the start scene, draws one
-/// frame, saves it and quits. Budget: under 1 s after a build. The game to start is the built probe game
-/// by default; set WEDDING_STUDIO_START_DLL to time another build of the executable.
+/// Cold start of the real game to its first drawn frame: a new wedding-studio process opens the window,
+/// loads the start scene and draws it; the clock stops when the game reports that frame on stderr, then
+/// the process is killed. Budget: under 1 s after a build. The game is the wedding-studio.dll built
+/// beside the benchmarks; WEDDING_STUDIO_START_DLL times another build. With a warm art cache the
+/// rasterized SVGs come from disk, as on every start but the first; an empty one shows the very first start.
 /// </summary>
 [Config(typeof(Config))]
 public class ColdStartBenchmark
@@ -23,35 +25,56 @@ public class ColdStartBenchmark
             .WithWarmupCount(1).WithIterationCount(8).WithToolchain(InProcessEmitToolchain.Instance));
     }
 
+    private const string FirstFrameLine = "first frame drawn";
+
     private VirtualDisplay? display;
     private string dll = "";
     private string work = "";
+
+    [Params(true, false)]
+    public bool WarmArtCache;
 
     [GlobalSetup]
     public void Setup()
     {
         display = VirtualDisplay.Acquire(out var why) ?? throw new InvalidOperationException(why);
-        dll = Environment.GetEnvironmentVariable("WEDDING_STUDIO_START_DLL") ?? Paths.ProbeDll();
-        if (!File.Exists(dll)) throw new FileNotFoundException($"build it first: dotnet build -c Release tests/Desktop.Tests ({dll})");
+        dll = Environment.GetEnvironmentVariable("WEDDING_STUDIO_START_DLL") ?? Path.Combine(AppContext.BaseDirectory, "wedding-studio.dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException($"build the benchmarks first, they carry the game ({dll})");
         work = Directory.CreateTempSubdirectory("ws-cold-").FullName;
-        File.WriteAllText(Path.Combine(work, "first-frame.script"), $"screenshot {Path.Combine(work, "first.png")}\nquit\n");
     }
 
     [Benchmark]
-    public int StartDrawFirstFrameAndQuit()
+    public void StartToFirstFrame()
     {
-        var psi = new ProcessStartInfo("dotnet", [dll, "--data-dir", Path.Combine(work, "data"), "--script", Path.Combine(work, "first-frame.script")])
+        var psi = new ProcessStartInfo("dotnet", [dll, "--data-dir", Path.Combine(work, "data"), "--ads", "none", "--log-level", "debug"])
         {
             UseShellExecute = false,
             RedirectStandardError = true,
+            RedirectStandardOutput = true,
         };
         psi.Environment["DISPLAY"] = display!.Name;
+        // A fresh cache folder each time is a first start; the shared one is warm after the warm-up run.
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(work, WarmArtCache ? "cache" : "cache-" + Guid.NewGuid().ToString("N"));
         using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"exit {p.ExitCode}: {err}");
-        return p.ExitCode;
+        p.BeginOutputReadLine();
+        try
+        {
+            var seen = new List<string>();
+            for (var line = p.StandardError.ReadLine(); ; line = p.StandardError.ReadLine())
+            {
+                if (line == null) throw new InvalidOperationException($"the game ended before drawing (exit {Exit(p)}):\n{string.Join('\n', seen)}");
+                if (line.Contains(FirstFrameLine)) return;
+                seen.Add(line);
+            }
+        }
+        finally
+        {
+            p.Kill();
+            p.WaitForExit();
+        }
     }
+
+    private static string Exit(Process p) => p.WaitForExit(5000) ? p.ExitCode.ToString() : "none yet";
 
     [GlobalCleanup]
     public void Cleanup()
@@ -59,17 +82,4 @@ public class ColdStartBenchmark
         display?.Dispose();
         try { Directory.Delete(work, true); } catch (IOException) { }
     }
-}
-
-internal static class Paths
-{
-    public static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "WeddingStudio.slnx"))) return d.FullName;
-        throw new DirectoryNotFoundException("run the benchmarks from inside the repository");
-    }
-
-    public static string ProbeDll() =>
-        Path.Combine(RepoRoot(), "tests/Desktop.Tests/WindowProbe/bin/Release/net10.0/WeddingStudio.WindowProbe.dll");
 }

@@ -9,7 +9,7 @@ using EngineTexture = WeddingStudio.Engine.Texture2D;
 namespace WeddingStudio.Bench.Desktop;
 
 /// <summary>
-/// CPU cost of drawing one frame as busy as the busiest scene: a full-screen background, a dressed
+/// CPU cost of drawing a made-up frame as busy as a scene can get: a full-screen background, a dressed
 /// character's worth of layered sprites, a scrolling item list under a mask, two painted face textures
 /// with a fresh brush stamp each frame, sparkles and texts. Measures building the GPU batches and
 /// flushing them, not the swap.
@@ -18,8 +18,7 @@ namespace WeddingStudio.Bench.Desktop;
 [InProcess] // one window per process: raylib runs here, on the benchmark's thread
 public class DrawCostBenchmark
 {
-    private static VirtualDisplay? display;
-    private static GameWindow? window;
+    private GameWindow window = null!;
     private World world = null!;
     private readonly DisplayList list = new();
     private EngineTexture[] paint = [];
@@ -32,16 +31,7 @@ public class DrawCostBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        // raylib cannot open a second window after closing one: one window serves every size.
-        if (window == null)
-        {
-            display = VirtualDisplay.Acquire(out var why) ?? throw new InvalidOperationException(why);
-            display.UseInThisProcess();
-            window = GameWindow.Open(new WindowSettings { Width = WindowWidth, Height = WindowWidth * 9 / 16, VSync = false, TargetFps = 0 });
-        }
-        Raylib.SetWindowSize(WindowWidth, WindowWidth * 9 / 16);
-        Raylib.BeginDrawing();
-        Raylib.EndDrawing();
+        window = BenchWindow.Sized(WindowWidth, WindowWidth * 9 / 16);
         world = new World { ScreenSize = window.Size };
         var art = new EngineTexture(512, 512, "atlas");
         art.Fill(new Color32(240, 200, 220, 255));
@@ -96,12 +86,7 @@ public class DrawCostBenchmark
             for (var row = 0; row < 24; row++) t.Pixels.Slice((y + row) * t.Width + x, 24).Fill(new Color32(220, 120, 140, 255));
             t.MarkDirty(new RectInt(x, y, 24, 24));
         }
-        window!.Renderer.Draw(world, list);
+        window.Renderer.Draw(world, list);
         Rlgl.DrawRenderBatchActive();
-    }
-
-    static DrawCostBenchmark()
-    {
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => { window?.Dispose(); display?.Dispose(); };
     }
 }

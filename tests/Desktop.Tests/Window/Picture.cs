@@ -21,6 +21,22 @@ public sealed class Picture
     /// <summary>Pixel at x, y from the top left.</summary>
     public SKColor At(int x, int y) => pixels[y * Width + x];
 
+    /// <summary>Mean colour of a rectangle given from the top left, in pixels.</summary>
+    public (double r, double g, double b) Mean(int x, int y, int width, int height)
+    {
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || x + width > Width || y + height > Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"[{x}, {y}, {width}, {height}] is not inside {Width}x{Height}");
+        double r = 0, g = 0, b = 0;
+        for (var row = y; row < y + height; row++)
+            for (var col = x; col < x + width; col++)
+            {
+                var p = At(col, row);
+                r += p.Red; g += p.Green; b += p.Blue;
+            }
+        var n = (double)width * height;
+        return (r / n, g / n, b / n);
+    }
+
     public int DistinctColours => pixels.Distinct().Count();
 
     /// <summary>The most common colour and its share of the picture.</summary>

@@ -11,10 +11,11 @@ public sealed class ProcessRunner : IDisposable
     private readonly Process process;
     private readonly StringBuilder output = new(), error = new();
 
-    public ProcessRunner(string dll, IEnumerable<string> args, string? display)
+    public ProcessRunner(string dll, IEnumerable<string> args, string? display, string? workingDirectory = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
+            WorkingDirectory = workingDirectory ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
@@ -32,6 +33,7 @@ public sealed class ProcessRunner : IDisposable
     }
 
     public int Id => process.Id;
+    public bool HasExited => process.HasExited;
     public string Output { get { lock (output) return output.ToString(); } }
     public string Error { get { lock (error) return error.ToString(); } }
 
@@ -65,9 +67,10 @@ public sealed class ProcessRunner : IDisposable
         kill.WaitForExit();
     }
 
-    public static (int exit, string output, string error) Run(string dll, IEnumerable<string> args, string? display, int seconds = 60)
+    public static (int exit, string output, string error) Run(string dll, IEnumerable<string> args, string? display, int seconds = 60,
+        string? workingDirectory = null)
     {
-        using var p = new ProcessRunner(dll, args, display);
+        using var p = new ProcessRunner(dll, args, display, workingDirectory);
         var exit = p.WaitForExit(seconds);
         return (exit, p.Output, p.Error);
     }
