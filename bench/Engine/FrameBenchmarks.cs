@@ -10,7 +10,7 @@ namespace WeddingStudio.Bench.Engine;
 /// canvas, 200 of them animated (scale and alpha on a loop), 20 running routines, a few hundred still
 /// images and some sparkle effects at their particle cap. Budget: under 1 ms median.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class FrameBenchmarks
 {
     private const int Objects = 2000, Animators = 200, Routines = 20, StillImages = 400, Effects = 6;

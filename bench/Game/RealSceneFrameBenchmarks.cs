@@ -9,7 +9,7 @@ namespace WeddingStudio.Bench.Game;
 /// way the game reaches it and settled after its arrival animations. Only <see cref="World.Frame"/> is
 /// timed. Budget: under 1 ms median for the busiest.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class RealSceneFrameBenchmarks
 {
     private HeadlessHost host = null!;
