@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Bench.Game;
+
+/// <summary>
+/// The memory check, a console mode rather than a timed benchmark: one run of the game visits every
+/// content scene, round after round, and after each round reports the process's resident memory and the
+/// managed heap left after a full collection. Goals: under 300 MB resident, and no growth from the
+/// second round on (the first round fills the art cache, which is meant to stay).
+/// </summary>
+internal static class MemoryCheck
+{
+    private const long ResidentBudget = 300L * 1024 * 1024;
+    /// <summary>What the managed heap may drift between rounds without counting as growth (allocator noise).</summary>
+    private const long GrowthAllowance = 2L * 1024 * 1024;
+
+    public static int Run(int rounds)
+    {
+        if (rounds < 2)
+        {
+            Console.Error.WriteLine("the memory check needs at least 2 rounds to see growth");
+            return 2;
+        }
+        using var host = GameTour.Launch();
+        var scenes = GameTour.ContentScenes(host);
+        Console.WriteLine($"memory check {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: {rounds} rounds over {string.Join(", ", scenes)}");
+        Console.WriteLine($"after launch: {Describe(Measure(host))}");
+
+        var results = new List<Sample>();
+        for (var round = 1; round <= rounds; round++)
+        {
+            foreach (var scene in scenes) GameTour.Visit(host, scene);
+            var sample = Measure(host);
+            results.Add(sample);
+            Console.WriteLine($"round {round}: {Describe(sample)}");
+        }
+
+        var peak = results.Max(r => r.PeakResident);
+        var settled = results[1];
+        var last = results[^1];
+        var heapGrowth = last.ManagedHeap - settled.ManagedHeap;
+        var objectGrowth = last.SceneObjects - settled.SceneObjects;
+        var residentOk = peak < ResidentBudget;
+        var steady = heapGrowth <= GrowthAllowance && objectGrowth <= 0;
+        Console.WriteLine($"peak resident {Mb(peak)} (budget {Mb(ResidentBudget)}): {(residentOk ? "met" : "MISSED")}");
+        Console.WriteLine($"managed heap round 2 -> {rounds}: {Signed(heapGrowth)}, scene objects {objectGrowth:+0;-0;0}: "
+            + (steady ? "no growth" : "GROWS"));
+        foreach (var warning in host.Log.Lines(LogLevel.Warning).Concat(host.Log.Lines(LogLevel.Error)).Distinct().Take(10))
+            Console.WriteLine($"  logged: {warning}");
+        return residentOk && steady ? 0 : 1;
+    }
+
+    private readonly record struct Sample(long Resident, long PeakResident, long ManagedHeap, int SceneObjects);
+
+    private static Sample Measure(HeadlessHost host)
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        return new Sample(self.WorkingSet64, self.PeakWorkingSet64, GC.GetTotalMemory(forceFullCollection: false),
+            host.World.AllObjects().Count());
+    }
+
+    private static string Describe(Sample s) =>
+        $"resident {Mb(s.Resident)} (peak {Mb(s.PeakResident)}), managed heap {Mb(s.ManagedHeap)}, {s.SceneObjects} scene objects";
+
+    private static string Mb(long bytes) => $"{bytes / (1024.0 * 1024.0):0.0} MB";
+    private static string Signed(long bytes) => (bytes >= 0 ? "+" : "-") + Mb(Math.Abs(bytes));
+}
