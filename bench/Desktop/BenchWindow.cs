@@ -1,11 +1,14 @@
 using Raylib_cs;
+using WeddingStudio.Engine;
 using WeddingStudio.Engine.Desktop;
 
 namespace WeddingStudio.Bench.Desktop;
 
 /// <summary>
-/// The one window the drawing benchmarks share: raylib cannot open a second window in a process after
-/// closing one, so it opens on first use, is resized for each benchmark and closes when the process ends.
+/// The window the drawing benchmarks draw in. Raylib's GL context belongs to the thread that opened the
+/// window and a process cannot open a second one, while BenchmarkDotNet's in-process runner gives every
+/// case a new thread: so drawing benchmarks run each case in its own process (the default toolchain),
+/// and each checks that its frames really reach the screen before it is timed.
 /// </summary>
 internal static class BenchWindow
 {
@@ -26,9 +29,29 @@ internal static class BenchWindow
             display.UseInThisProcess();
             window = GameWindow.Open(new WindowSettings { Width = width, Height = height, VSync = false, TargetFps = 0 });
         }
-        Raylib.SetWindowSize(width, height);
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
         Raylib.BeginDrawing();
         Raylib.EndDrawing();
         return window;
+    }
+
+    /// <summary>
+    /// Draws the list once and reads the frame back: a frame that is one flat colour means the GL calls
+    /// went nowhere (no context on this thread), and any timing taken after it would be meaningless.
+    /// </summary>
+    public static void EnsureDrawn(GameWindow window, World world, DisplayList list)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"ws-bench-frame-{Environment.ProcessId}.png");
+        try
+        {
+            var shot = window.Present(world, list, file);
+            if (!shot.Ok) throw new InvalidOperationException($"the bench frame could not be read back: {shot.Message}");
+            var frame = PngCodec.Decode(File.ReadAllBytes(file)) ?? throw new InvalidOperationException("the bench frame is not a PNG");
+            var first = frame.Pixels[0];
+            foreach (var p in frame.Pixels)
+                if (!p.Equals(first)) return;
+            throw new InvalidOperationException($"the bench frame is flat {first}: nothing was drawn");
+        }
+        finally { File.Delete(file); }
     }
 }

@@ -15,7 +15,6 @@ namespace WeddingStudio.Bench.Desktop;
 /// flushing them, not the swap.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess] // one window per process: raylib runs here, on the benchmark's thread
 public class DrawCostBenchmark
 {
     private GameWindow window = null!;
@@ -56,10 +55,8 @@ public class DrawCostBenchmark
                 P0 = new(-400, 200 - i * 70), P1 = new(-400, 260 - i * 70), P2 = new(400, 260 - i * 70), P3 = new(400, 200 - i * 70),
                 FontSize = 48, Alignment = TextAlignment.MiddleCenter, Tint = new EngineColor(0.4f, 0.2f, 0.5f),
             });
-        // Warm the texture cache and the fonts.
-        Raylib.BeginDrawing();
-        window.Renderer.Draw(world, list);
-        Raylib.EndDrawing();
+        // Warm the texture cache and the fonts, and prove the frames are drawn.
+        BenchWindow.EnsureDrawn(window, world, list);
     }
 
     private void Quad(RectF r, EngineTexture? t, EngineColor tint, RectF? clip, float degrees = 0)

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Raylib_cs;
 using WeddingStudio.Engine;
 using WeddingStudio.Engine.Desktop;
 using WeddingStudio.Game;
@@ -8,12 +7,11 @@ namespace WeddingStudio.Bench.Desktop;
 
 /// <summary>
 /// CPU cost of drawing the busiest real screens, the map and the bride choice, once their arrival
-/// animations have settled: walking the scene tree into a display list, and that plus submitting it
-/// through the window's renderer (GPU batches built and flushed, no swap). The game is reached the way
+/// animations have settled: walking the scene tree into a display list, and a whole frame drawn from
+/// it through the window's renderer at the default window size. The game is reached the way
 /// a player reaches it, from the loading bar, on the headless clock; the frame is drawn in a real window.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess] // one window per process: raylib runs here, on the benchmark's thread
 public class SceneDrawBenchmark
 {
     private GameWindow window = null!;
@@ -37,11 +35,9 @@ public class SceneDrawBenchmark
         if (!host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == Scene, 5))
             throw new InvalidOperationException($"{Scene} never came");
         host.Advance(3);
-        // Warm the texture cache and the fonts with the first real frame.
+        // The first real frame warms the texture cache and the fonts, and proves the frames are drawn.
         DisplayListBuilder.Build(host.World, list);
-        Raylib.BeginDrawing();
-        window.Renderer.Draw(host.World, list);
-        Raylib.EndDrawing();
+        BenchWindow.EnsureDrawn(window, host.World, list);
         Console.WriteLine($"// {Scene}: {list.Commands.Count} draw commands");
     }
 
@@ -52,12 +48,16 @@ public class SceneDrawBenchmark
         return list.Commands.Count;
     }
 
+    /// <summary>
+    /// A whole drawn frame: the list built, submitted through the renderer and shown. The swap makes the
+    /// GL driver finish the frame, so with software GL (Xvfb) its rasterizing is in the figure; without
+    /// it, flushed batches pile up in the driver and the timings swing with how full its queue is.
+    /// </summary>
     [Benchmark]
-    public void BuildAndSubmit()
+    public void BuildSubmitAndShow()
     {
         DisplayListBuilder.Build(host.World, list);
-        window.Renderer.Draw(host.World, list);
-        Rlgl.DrawRenderBatchActive();
+        window.Present(host.World, list);
     }
 
     [GlobalCleanup]
