@@ -20,6 +20,8 @@ public sealed class GameComposition
     public Action<World, DisplayList> BuildDisplayList { get; init; } = DisplayListBuilder.Build;
     /// <summary>The audio backend without a window (keeps the clock of what plays); null for none.</summary>
     public Func<World, IAudioBackend?> HeadlessAudio { get; init; } = _ => null;
+    /// <summary>Gets a scene's art ready ahead of its load (run in the background while the window opens); null for none.</summary>
+    public Action<string>? PrewarmScene { get; init; }
     /// <summary>Runs once on the new world before preferences are applied and the start scene loads.</summary>
     public Action<World, LaunchOptions>? Prepare { get; init; }
     /// <summary>Makes the driver that scripts run against.</summary>
@@ -37,6 +39,7 @@ public sealed class GameComposition
             StartScene = GameRun.StartScene,
             Scenes = _ => new ContentSceneSource(loader, assets),
             Assets = _ => assets,
+            PrewarmScene = scene => assets.Prewarm(loader.SceneArtIds(scene)),
             HeadlessAudio = AudioListener.BackendOf,
             Prepare = (_, options) => GameRun.Prepare(options.Ads),
         };

@@ -10,6 +10,7 @@ namespace WeddingStudio.App;
 public sealed class GameSession
 {
     private bool ended;
+    private readonly Task prewarm;
 
     public GameSession(LaunchOptions options, GameComposition composition)
     {
@@ -23,6 +24,9 @@ public sealed class GameSession
         if (options.WindowSizeGiven) World.ScreenSize = new(options.WindowWidth, options.WindowHeight);
         World.Scenes.Source = composition.Scenes(World);
         World.Assets = composition.Assets(World);
+        // A first start draws the start scene's art while the window opens.
+        var startScene = composition.StartScene;
+        prewarm = composition.PrewarmScene is { } warm ? Task.Run(() => warm(startScene)) : Task.CompletedTask;
         composition.Prepare?.Invoke(World, options);
         foreach (var (key, value) in options.SetPrefs) PrefValue.Write(World.Prefs, key, value);
         if (options.SetPrefs.Count > 0) World.Prefs.Save();
@@ -36,6 +40,8 @@ public sealed class GameSession
     public bool Start(TextWriter error)
     {
         var name = Composition.StartScene;
+        try { prewarm.Wait(); }
+        catch (AggregateException ex) { Log.Warning($"getting the start scene's art ready failed: {ex.InnerException?.Message}"); }
         if (World.Scenes.Source?.Has(name) != true)
         {
             error.WriteLine($"wedding-studio: the start scene '{name}' is not in the content");

@@ -52,6 +52,20 @@ public sealed partial class AssetStore : IAssetStore
 
     // ---- sprites and textures ----------------------------------------------------------------
 
+    /// <summary>Draws the sprites not yet in memory side by side (rasterizing is the slow part of a first start).</summary>
+    public void Prewarm(IEnumerable<string> spriteIds)
+    {
+        string[] wanted;
+        lock (gate) wanted = spriteIds.Distinct(StringComparer.Ordinal).Where(id => !sprites.ContainsKey(id)).ToArray();
+        if (wanted.Length < 2) return;
+        var ready = new Sprite?[wanted.Length];
+        Parallel.For(0, wanted.Length, i => ready[i] = LoadSprite(wanted[i]));
+        // A sprite that failed is left out, so its use asks again and the warning reaches the world's log.
+        lock (gate)
+            for (var i = 0; i < wanted.Length; i++)
+                if (ready[i] != null) sprites.TryAdd(wanted[i], ready[i]);
+    }
+
     public Sprite? GetSprite(string id)
     {
         lock (gate)

@@ -53,6 +53,8 @@ public sealed class ContentLoader
             throw site.Error($"the file declares scene '{declared}' but is loaded as '{sceneName}'", nameNode);
 
         var context = new ContentLoadContext(world, assets ?? world.Assets);
+        // Draw the scene's pictures side by side first; building then finds them ready.
+        context.Assets?.Prewarm(ArtIds(root, new HashSet<string>(StringComparer.Ordinal)));
         var builder = new ContentObjectBuilder(world, this, context);
         switch (YamlText.Get(map, "roots"))
         {
@@ -76,6 +78,46 @@ public sealed class ContentLoader
         context.Roots.Add(obj);
         context.ResolveDeferred();
         return obj;
+    }
+
+    /// <summary>Every picture a scene names, through its prefabs; empty when the scene is missing or broken.</summary>
+    public IReadOnlyList<string> SceneArtIds(string sceneName)
+    {
+        try
+        {
+            var (_, root) = Document($"scenes/{sceneName}", $"scenes/{sceneName}.yaml", "");
+            return ArtIds(root, new HashSet<string>(StringComparer.Ordinal)).Distinct(StringComparer.Ordinal).ToList();
+        }
+        catch (ContentException) { return []; } // the load itself reports it
+    }
+
+    /// <summary>Every picture id a document names, through the prefabs it uses (each prefab read once).</summary>
+    private IEnumerable<string> ArtIds(YamlNode node, HashSet<string> prefabsSeen)
+    {
+        switch (node)
+        {
+            case YamlScalarNode { Value: { } v } when v.StartsWith("art/", StringComparison.Ordinal):
+                yield return v;
+                break;
+            case YamlMappingNode m:
+                foreach (var (k, value) in m.Children)
+                {
+                    if (YamlText.KeyOf(k) == "prefab" && value is YamlScalarNode { Value: { } id } && prefabsSeen.Add(id))
+                    {
+                        YamlNode? prefab = null;
+                        try { prefab = Document(id, id, "").root; }
+                        catch (ContentException) { } // the build reports it where it is used
+                        if (prefab != null)
+                            foreach (var a in ArtIds(prefab, prefabsSeen)) yield return a;
+                    }
+                    foreach (var a in ArtIds(value, prefabsSeen)) yield return a;
+                }
+                break;
+            case YamlSequenceNode seq:
+                foreach (var child in seq.Children)
+                    foreach (var a in ArtIds(child, prefabsSeen)) yield return a;
+                break;
+        }
     }
 
     /// <summary>The parsed YAML of `id.yaml` under the content root, kept while the file is unchanged.</summary>

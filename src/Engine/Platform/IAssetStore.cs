@@ -9,4 +9,6 @@ public interface IAssetStore
     AudioClip? GetClip(string id);
     /// <summary>Any other content by id and type (animator controllers, particle effects, catalogues).</summary>
     T? Load<T>(string id) where T : class;
+    /// <summary>Gets sprites ready ahead of their use (a store may draw them in parallel); a hint only.</summary>
+    void Prewarm(IEnumerable<string> spriteIds) { }
 }
