@@ -1,0 +1,31 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Engine.Tests.Content;
+
+public class PrewarmTests
+{
+    [Fact]
+    public void A_scene_s_pictures_are_drawn_once_ahead_of_its_build_and_a_missing_one_still_warns_in_the_world()
+    {
+        using var fx = new ContentFixture();
+        for (var i = 0; i < 6; i++) fx.Svg($"art/p{i}", 40 + i, 30);
+        fx.Write("prefabs/card.yaml", "name: Card\ncomponents: [ { Image: { sprite: art/p5 } } ]\n");
+        var roots = string.Join("\n", Enumerable.Range(0, 5).Select(i => $"  - {{ name: O{i}, components: [ {{ Image: {{ sprite: art/p{i} }} }} ] }}"));
+        fx.Write("scenes/S.yaml", "name: S\nroots:\n" + roots + "\n  - { prefab: prefabs/card }\n  - { name: Missing, components: [ { Image: { sprite: art/nothing } } ] }\n");
+
+        var loader = new ContentLoader(fx.Root);
+        Assert.Equal(["art/p0", "art/p1", "art/p2", "art/p3", "art/p4", "art/p5", "art/nothing"], loader.SceneArtIds("S").OrderBy(x => x.Length).ThenBy(x => x));
+
+        var store = fx.Store();
+        var drawn = new System.Collections.Concurrent.ConcurrentBag<string>();
+        store.Rasterizing += drawn.Add;
+        var world = fx.World(store);
+        world.Scenes.Source = new ContentSceneSource(loader, store);
+        Assert.True(world.Scenes.LoadNow("S"));
+
+        Assert.Equal(6, drawn.Count);
+        Assert.Equal(45, world.Find("Card")!.GetComponent<Image>()!.sprite!.Texture.Width);
+        Assert.Contains(world.LogCapture.Lines(LogLevel.Warning), w => w.Contains("art/nothing"));
+        Assert.Empty(loader.SceneArtIds("NoSuchScene"));
+    }
+}
