@@ -30,7 +30,11 @@ internal static class MemoryCheck
         var results = new List<Sample>();
         for (var round = 1; round <= rounds; round++)
         {
-            foreach (var scene in scenes) GameTour.Visit(host, scene);
+            foreach (var scene in scenes)
+            {
+                GameTour.Visit(host, scene);
+                if (round == 1) Console.WriteLine($"  {scene}: {host.World.AllObjects().Count()} objects in the tree after the visit");
+            }
             var sample = Measure(host);
             results.Add(sample);
             Console.WriteLine($"round {round}: {Describe(sample)}");
