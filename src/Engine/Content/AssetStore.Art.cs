@@ -47,11 +47,20 @@ public sealed partial class AssetStore
     private static Sprite MakeSprite(string id, Texture2D texture, Vector2 designSize)
     {
         texture.Id = id;
-        return new Sprite(id, texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f))
+        var fullSize = new Vector2(texture.Width, texture.Height);
+        var (kept, offset) = TextureOps.TrimTransparentMargins(texture, TrimWhenKeptBelow, MinTrimmedPixels);
+        return new Sprite(id, kept, new RectF(0, 0, kept.Width, kept.Height), new Vector2(0.5f, 0.5f))
         {
             DesignSize = designSize,
+            FullPixelSize = fullSize,
+            TrimOffset = offset,
         };
     }
+
+    // Character layers share one large artboard and are mostly empty; keeping only their painted part saves
+    // most of their memory. Small pictures and mostly painted ones are kept whole.
+    private const float TrimWhenKeptBelow = 0.5f;
+    private const int MinTrimmedPixels = 256 * 256;
 
     private (Texture2D texture, Vector2 designSize)? Rasterize(string id, byte[] svgBytes)
     {

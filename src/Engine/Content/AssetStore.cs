@@ -81,7 +81,12 @@ public sealed partial class AssetStore : IAssetStore
     public Texture2D? GetTexture(string id)
     {
         var sprite = GetSprite(id);
-        return sprite?.Texture.Clone(id);
+        if (sprite == null) return null;
+        if (!sprite.IsTrimmed) return sprite.Texture.Clone(id);
+        // Painting needs the whole picture at its full size: put the trimmed margins back.
+        var full = new Texture2D((int)sprite.FullPixelSize.X, (int)sprite.FullPixelSize.Y, id);
+        TextureOps.Blit(sprite.Texture, full, (int)sprite.TrimOffset.X, (int)sprite.TrimOffset.Y);
+        return full;
     }
 
     private Sprite? LoadSprite(string id)

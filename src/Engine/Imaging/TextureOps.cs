@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace WeddingStudio.Engine;
 
 /// <summary>
@@ -95,5 +96,57 @@ public static class TextureOps
             from.Slice(y * tex.Width + cx0, w).CopyTo(to.Slice((y - cy0) * w, w));
         result.MarkAllDirty();
         return result;
+    }
+
+    /// <summary>
+    /// The texture without its fully transparent margins, and where the kept part sits (pixels from the
+    /// bottom-left). The texture itself comes back when it has at most <paramref name="minPixels"/> pixels or
+    /// when the painted part is at least <paramref name="keepFraction"/> of it (trimming would save little).
+    /// </summary>
+    public static (Texture2D kept, Vector2 offset) TrimTransparentMargins(Texture2D texture, float keepFraction, int minPixels)
+    {
+        int w = texture.Width, h = texture.Height;
+        if ((long)w * h <= minPixels) return (texture, Vector2.Zero);
+        var px = texture.Pixels;
+        int minX = w, minY = h, maxX = -1, maxY = -1;
+        for (var y = 0; y < h; y++)
+        {
+            var row = px.Slice(y * w, w);
+            var first = -1;
+            for (var x = 0; x < w; x++) if (row[x].A != 0) { first = x; break; }
+            if (first < 0) continue;
+            var last = first;
+            for (var x = w - 1; x > first; x--) if (row[x].A != 0) { last = x; break; }
+            if (first < minX) minX = first;
+            if (last > maxX) maxX = last;
+            if (y < minY) minY = y;
+            maxY = y;
+        }
+        if (maxX < 0) return (texture, Vector2.Zero);
+        int kw = maxX - minX + 1, kh = maxY - minY + 1;
+        if ((long)kw * kh >= keepFraction * w * h) return (texture, Vector2.Zero);
+        var kept = new Texture2D(kw, kh, texture.Id);
+        var to = kept.Pixels;
+        for (var y = 0; y < kh; y++)
+            px.Slice((minY + y) * w + minX, kw).CopyTo(to.Slice(y * kw, kw));
+        kept.MarkAllDirty();
+        return (kept, new Vector2(minX, minY));
+    }
+
+    /// <summary>Copies all of <paramref name="source"/> into <paramref name="destination"/> with its bottom-left at (x, y), cut to fit.</summary>
+    public static void Blit(Texture2D source, Texture2D destination, int x, int y)
+    {
+        var x0 = Math.Max(0, x);
+        var x1 = Math.Min(destination.Width, x + source.Width);
+        if (x1 <= x0) return;
+        var from = source.Pixels;
+        var to = destination.Pixels;
+        for (var sy = 0; sy < source.Height; sy++)
+        {
+            var dy = y + sy;
+            if (dy < 0 || dy >= destination.Height) continue;
+            from.Slice(sy * source.Width + (x0 - x), x1 - x0).CopyTo(to.Slice(dy * destination.Width + x0, x1 - x0));
+        }
+        destination.MarkAllDirty();
     }
 }

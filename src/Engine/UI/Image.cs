@@ -34,6 +34,12 @@ public sealed class Image : Graphic
     protected override void Populate(DisplayList list, RectF? clip)
     {
         var rect = DrawnRect;
+        if (sprite is { IsTrimmed: true })
+        {
+            // The texture holds only the painted part of the picture: draw it where that part sits.
+            var p = sprite.Placement;
+            rect = new RectF(rect.X + rect.Width * p.X, rect.Y + rect.Height * p.Y, rect.Width * p.Width, rect.Height * p.Height);
+        }
         var texture = sprite?.Texture;
         var uv = sprite == null
             ? new RectF(0, 0, 1, 1)

@@ -41,7 +41,7 @@ public class ArtReferenceTests
 
         Assert.NotNull(sprite);
         var (width, height) = ContentArt.DeclaredSize(id);
-        Assert.Equal((width, height), (sprite!.Texture.Width, sprite.Texture.Height));
+        Assert.Equal((width, height), ((int)sprite!.FullPixelSize.X, (int)sprite.FullPixelSize.Y));
         Assert.Empty(host.Log.Entries.Where(e => e.Level != LogLevel.Debug).Select(e => e.Message));
     }
 
