@@ -59,7 +59,9 @@ public sealed partial class AssetStore : IAssetStore
         lock (gate) wanted = spriteIds.Distinct(StringComparer.Ordinal).Where(id => !sprites.ContainsKey(id)).ToArray();
         if (wanted.Length < 2) return;
         var ready = new Sprite?[wanted.Length];
-        Parallel.For(0, wanted.Length, i => ready[i] = LoadSprite(wanted[i]));
+        // A few at a time: each drawing holds a large bitmap while it runs.
+        Parallel.For(0, wanted.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(4, Environment.ProcessorCount) },
+            i => ready[i] = LoadSprite(wanted[i]));
         // A sprite that failed is left out, so its use asks again and the warning reaches the world's log.
         lock (gate)
             for (var i = 0; i < wanted.Length; i++)
