@@ -49,14 +49,6 @@ public sealed class SalonChooseOnClick : Component
     public void OnTap()
     {
         ChoiceFeedback.Play(this);
-        if (World.Scenes.Source?.Has(sceneToLoad) == false)
-        {
-            // An activity not in this build yet: a friendly board instead of a failed load.
-            var board = World.Find("Canvas")?.FindChild("ComingSoon");
-            if (board != null) board.SetActive(true);
-            else Log.Warning($"map: '{sceneToLoad}' is not in this build");
-            return;
-        }
         StartRoutine(SceneTransition.Run(sceneToLoad, TransitionStyle.MapButton));
     }
 }

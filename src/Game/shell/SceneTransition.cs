@@ -36,6 +36,11 @@ public static class SceneTransition
 {
     public static IEnumerator Run(string sceneName, TransitionStyle style)
     {
+        if (!IsInBuild(sceneName))
+        {
+            ShowComingSoon(sceneName);
+            yield break;
+        }
         if (style.WaitBeforeOverlay > 0f) yield return Wait.Seconds(style.WaitBeforeOverlay);
         ShowOverlay();
         if (style.Interstitial == InterstitialRule.AfterOverlay) AdsManager.Instance?.ShowInterstitial();
@@ -43,6 +48,16 @@ public static class SceneTransition
         if (style.Interstitial is InterstitialRule.ActivityRule or InterstitialRule.MapReturnsOnly)
             ApplyActivityRule(sceneName, mapOnly: style.Interstitial == InterstitialRule.MapReturnsOnly);
         World.Current!.Scenes.LoadScene(sceneName);
+    }
+
+    public static bool IsInBuild(string sceneName) => World.Current?.Scenes.Source?.Has(sceneName) != false;
+
+    /// <summary>An activity not in this build yet: a friendly board instead of a curtain that never lifts.</summary>
+    private static void ShowComingSoon(string sceneName)
+    {
+        var board = World.Current!.Find("Canvas")?.FindChild("ComingSoon");
+        if (board != null) board.SetActive(true);
+        else Log.Warning($"'{sceneName}' is not in this build");
     }
 
     /// <summary>Shows "Canvas/Transition" and plays its "Transition" state.</summary>

@@ -93,4 +93,19 @@ public class TransitionTests
         host.Tap("Canvas/ComingSoon");
         Assert.False(host.Find("Canvas/ComingSoon").ActiveSelf);
     }
+
+    [Fact]
+    public void A_groom_chosen_before_his_dress_up_exists_shows_the_board_instead_of_a_curtain_that_never_lifts()
+    {
+        using var host = GameHost.AtHome();
+        host.World.Scenes.LoadScene(SceneNames.GroomChoose);
+        host.AdvanceToScene(SceneNames.GroomChoose);
+        Assert.False(host.World.Scenes.Source!.Has(SceneNames.GroomDressUp));
+        host.Tap("Groom2");
+        host.Advance(1.5);
+        Assert.Equal(SceneNames.GroomChoose, host.World.Scenes.ActiveSceneName);
+        Assert.Equal(2, host.Prefs.GetInt(PrefKeys.SelectedGroom));
+        Assert.False(host.World.Find("Canvas/Transition", true)!.ActiveSelf);
+        Assert.True(host.Find("Canvas/ComingSoon").ActiveSelf);
+    }
 }
