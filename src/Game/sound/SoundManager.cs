@@ -9,8 +9,6 @@ namespace WeddingStudio.Game;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    public const string SoundOnKey = PrefKeys.SoundOn;
-
     /// <summary>1 while sound is on. Starts on for a run; replaced from the store at start.</summary>
     public static int soundOn = 1;
     /// <summary>Set with <see cref="soundOn"/> by the switch; only the settings indicator reads it.</summary>
