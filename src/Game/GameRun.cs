@@ -2,18 +2,25 @@ using WeddingStudio.Engine;
 
 namespace WeddingStudio.Game;
 
-/// <summary>What a new run of the game sets up: its content types and the per-run state of its long-lived components.</summary>
+/// <summary>What a new run of the game sets up: its content types, its activities and the per-run state of its long-lived components.</summary>
 public static class GameRun
 {
     /// <summary>The scene the app starts in: the loading bar that holds the run's managers.</summary>
     public const string StartScene = SceneNames.Start;
 
-    /// <summary>Makes the game's components known to content files and resets what lives for one run.</summary>
+    /// <summary>Makes the game's components known to content files, registers the activities and resets what lives for one run.</summary>
     public static void Prepare(AdReadiness? adReadiness = null)
     {
         ContentLoader.RegisterComponentAssembly(typeof(GameRun).Assembly);
         AdNetworks.Readiness = adReadiness;
+        RegisterActivities();
         Reset();
+    }
+
+    /// <summary>One line per activity of this build.</summary>
+    private static void RegisterActivities()
+    {
+        Activities.Clear();
     }
 
     public static void Reset()
@@ -21,7 +28,7 @@ public static class GameRun
         SoundManager.ResetForNewRun();
         GlobalVariables.ResetForNewRun();
         AdsManager.ResetForNewRun();
-        Rate.alreadyRated = 0;
-        Rate.appStartedNumber = 0;
+        Rate.ResetForNewRun();
+        foreach (var activity in Activities.All) activity.ResetRun?.Invoke();
     }
 }

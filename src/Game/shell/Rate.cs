@@ -10,4 +10,10 @@ public partial class Rate : Component
 {
     public static int alreadyRated;
     public static int appStartedNumber;
+
+    internal static void ResetForNewRun()
+    {
+        alreadyRated = 0;
+        appStartedNumber = 0;
+    }
 }

@@ -8,17 +8,13 @@ public class AdsManagerTests : IDisposable
     private readonly FakeAds ads = new FakeAds().Install();
     private readonly List<string> unlocks = new();
 
-    public AdsManagerTests() => RewardedUnlock.Steps["TestScene"] = () => unlocks.Add(AdsManager.indexOfItemToUnlock.ToString());
+    public void Dispose() => FakeAds.Uninstall();
 
-    public void Dispose()
-    {
-        FakeAds.Uninstall();
-        RewardedUnlock.Steps.Remove("TestScene");
-    }
-
-    private static HeadlessHost Home()
+    private HeadlessHost Home()
     {
         var host = GameHost.AtHome();
+        // A stand-in activity that records what a finished video would unlock; the next run's set-up drops it.
+        Activities.Register(new Activity { SceneName = "TestScene", RewardedUnlock = () => unlocks.Add(AdsManager.indexOfItemToUnlock.ToString()) });
         AdsManager.watchVideoInitiatedFromSalon = "TestScene";
         AdsManager.indexOfItemToUnlock = 4;
         return host;

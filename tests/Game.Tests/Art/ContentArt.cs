@@ -12,7 +12,7 @@ internal static partial class ContentArt
     public static readonly string Root = ContentRoot.Locate();
 
     /// <summary>The folders whose files name pictures the game shows.</summary>
-    private static readonly string[] ReferringFolders = ["scenes", "prefabs", "anim", "particles", "catalogues"];
+    private static readonly string[] ReferringFolders = ["scenes", "prefabs", "activities", "anim", "particles", "catalogues"];
 
     [GeneratedRegex(@"^art/[a-z0-9][a-z0-9/\-]*$")]
     private static partial Regex ArtId();
@@ -38,10 +38,15 @@ internal static partial class ContentArt
         return found;
     }
 
-    /// <summary>Prefab ids ("prefabs/kit/nav-bar") of every file under content/prefabs.</summary>
+    /// <summary>
+    /// Prefab ids ("prefabs/nav-bar", "activities/spa/spa-tools") of every file under content/prefabs and of
+    /// every activity's own prefabs (its folder but its animations).
+    /// </summary>
     public static IEnumerable<string> Prefabs() =>
-        Directory.EnumerateFiles(Path.Combine(Root, "prefabs"), "*.yaml", SearchOption.AllDirectories)
+        new[] { "prefabs", "activities" }
+            .SelectMany(folder => Directory.EnumerateFiles(Path.Combine(Root, folder), "*.yaml", SearchOption.AllDirectories))
             .Select(f => Path.ChangeExtension(Path.GetRelativePath(Root, f), null).Replace('\\', '/'))
+            .Where(id => !id.Contains("/anim/"))
             .Order(StringComparer.Ordinal);
 
     /// <summary>The width and height an SVG declares: its size in canvas units and, at scale 1, in pixels.</summary>

@@ -32,7 +32,7 @@ public class RigSurfaceTests
     public static TheoryData<string, string> RigsAndSections() => new()
     {
         { "prefabs/bride-01", "parts" }, { "prefabs/bride-02", "parts" }, { "prefabs/bride-03", "parts" },
-        { "prefabs/kit/bride-spa", "spa" },
+        { "activities/spa/bride-spa", "spa" },
     };
 
     [Theory]
@@ -60,7 +60,7 @@ public class RigSurfaceTests
     public void The_spa_surfaces_can_be_painted_and_their_pieces_wait_hidden()
     {
         using var host = GameHost.Create();
-        var bride = host.Content.LoadPrefab(host.World, "prefabs/kit/bride-spa");
+        var bride = host.Content.LoadPrefab(host.World, "activities/spa/bride-spa");
 
         foreach (var s in Surfaces("spa"))
         {

@@ -1,0 +1,14 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+// Records keep their fields in catalogue order; the content files name them the same way.
+
+public sealed class CakeItem : IUnlockable
+{
+    public Sprite? sprite;
+    public bool unlocked;
+    /// <summary>The item's picture on its button in the category list.</summary>
+    public Sprite? icon;
+    public bool IsUnlocked { get => unlocked; set => unlocked = value; }
+}

@@ -1,0 +1,30 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+// Records keep their fields in catalogue order; the content files name them the same way.
+
+public sealed class GroomDressUpItem : IUnlockable
+{
+    public Sprite? sprite;
+    public bool unlocked;
+    /// <summary>The item's picture on its button in the category list.</summary>
+    public Sprite? icon;
+    public bool IsUnlocked { get => unlocked; set => unlocked = value; }
+}
+
+public sealed class GroomShoes : IUnlockable
+{
+    public Sprite? Shoes;
+    public bool unlocked;
+    /// <summary>The item's picture on its button in the category list.</summary>
+    public Sprite? icon;
+    public bool IsUnlocked { get => unlocked; set => unlocked = value; }
+}
+
+public sealed class Groom
+{
+    public Sprite? head, leftHand, rightHand, defaultPants, defaultJacket, defaultFlower, defaultBowTie, defaultTie;
+    public GroomShoes? defaultShoes;
+    public Sprite? defaultShirt;
+}

@@ -1,0 +1,26 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+// Records keep their fields in catalogue order; the content files name them the same way.
+
+public sealed class MakeUpGirl
+{
+    public Sprite? torso, face, neck, nose;
+    public Texture2D? eyebrow;
+    public Sprite? eye;
+    public Texture2D? mouth;
+    public Texture2D? eyeLash;
+}
+
+public sealed class Lips
+{
+    public Texture2D? texture;
+    public Sprite? colorSprite;
+}
+
+public sealed class Eyebrow
+{
+    public Texture2D? texture;
+    public Color color = Color.White;
+}

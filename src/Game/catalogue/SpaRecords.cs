@@ -1,0 +1,10 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+// Records keep their fields in catalogue order; the content files name them the same way.
+
+public sealed class SpaGirl
+{
+    public Sprite? torso, face, neck, nose, eyebrow, eye, mouth;
+}

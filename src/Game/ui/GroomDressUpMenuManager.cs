@@ -1,0 +1,16 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+/// <summary>Menu manager of the groom dress-up.</summary>
+public sealed class GroomDressUpMenuManager : MenuManager
+{
+    protected override void RunStart()
+    {
+        HideDisabledObjects();
+        if (World.Scenes.ActiveSceneName == SceneNames.GroomDressUp && SoundManager.Instance != null)
+            SpeakLine("help", 1.0f);
+        RefreshSoundIndicator();
+        AdsManager.Instance?.IsVideoRewardAvailable();
+    }
+}

@@ -1,0 +1,18 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+/// <summary>Menu manager of the spa salon (the make-up salon uses it too).</summary>
+public sealed class SpaSalonMenuManager : MenuManager
+{
+    protected override string MessageContentText => "TextMessage";
+
+    protected override void RunStart()
+    {
+        HideDisabledObjects();
+        var sound = SoundManager.Instance;
+        if (World.Scenes.ActiveSceneName == SceneNames.SpaSalon && sound != null)
+            sound.StartRoutine(sound.PlaySoundWithDelayCoro("make", 1.2f));
+        RefreshSoundIndicator();
+    }
+}

@@ -1,0 +1,23 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+/// <summary>Menu manager of the ceremony: the confetti button follows the sound switch.</summary>
+public sealed class WeddingDayMenuManager : MenuManager
+{
+    public const string ConfettiButtonPath = "InterfaceHolder/MenuHolder/AnimationHolder/ButtonsHolder/AnimationHolder/ButtonConffetii";
+
+    protected override string MessageContentText => "TextMessage";
+
+    protected override void RunStart()
+    {
+        HideDisabledObjects();
+        RefreshSoundIndicator();
+    }
+
+    public override void ToggleSound()
+    {
+        base.ToggleSound();
+        World.Find("Canvas")?.Find(ConfettiButtonPath)?.SetActive(SoundManager.soundOn != 0);
+    }
+}
