@@ -163,7 +163,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         while (!quitRequested && !window.CloseRequested)
         {
             window.Poll(world);
-            GameWindow.FeedInput(world);
+            window.FeedInput(world);
             // Real time, but a stall (a drag of the window, a slow disk) never jumps the game far ahead.
             var dt = Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, 0.1f);
             world.Frame(dt, () =>
@@ -171,7 +171,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
                 composition.BuildDisplayList(world, list);
                 window.Present(world, list);
             });
-            awake.Update(world, WindowId);
+            awake.Update(world, () => window.X11Window);
             if (firstFrame)
             {
                 firstFrame = false;
@@ -186,8 +186,6 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         script = new ScriptRunner(driver, composition.Inspector, error) { StopRequested = quitRequested };
         return script.Run(commands);
     }
-
-    private static unsafe ulong WindowId() => (ulong)Raylib_cs.Raylib.GetWindowHandle();
 
     private static void OpenInBrowser(string url)
     {
