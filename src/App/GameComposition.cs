@@ -32,7 +32,9 @@ public sealed class GameComposition
     public static GameComposition CreateDefault()
     {
         var contentRoot = ContentRoot.Locate();
-        var assets = new AssetStore(contentRoot);
+        // A package installs the art drawn in advance beside the game, so a first start need not draw it.
+        var shipped = Path.Combine(AppContext.BaseDirectory, "art-cache");
+        var assets = new AssetStore(contentRoot, shippedCacheFolder: Directory.Exists(shipped) ? shipped : null);
         var loader = new ContentLoader(contentRoot);
         return new()
         {

@@ -19,13 +19,15 @@ public sealed partial class AssetStore : IAssetStore
     /// <param name="contentRoot">The content folder (holding art/, sounds/, catalogues/ ...).</param>
     /// <param name="cacheFolder">Where rasterized art is cached; null for the user's cache folder.</param>
     /// <param name="rasterScale">Pixels per canvas unit for rasterized art.</param>
-    public AssetStore(string contentRoot, string? cacheFolder = null, float rasterScale = 1f)
+    /// <param name="shippedCacheFolder">Art drawn in advance and installed with the game, read when the user's cache lacks a picture; never written.</param>
+    public AssetStore(string contentRoot, string? cacheFolder = null, float rasterScale = 1f, string? shippedCacheFolder = null)
     {
         if (!(rasterScale > 0f) || float.IsInfinity(rasterScale))
             throw new ArgumentOutOfRangeException(nameof(rasterScale), rasterScale, "the raster scale must be a positive number");
         ContentRoot = Path.GetFullPath(contentRoot);
         CacheFolder = Path.GetFullPath(cacheFolder ?? DefaultCacheFolder());
         RasterScale = rasterScale;
+        ShippedCacheFolder = shippedCacheFolder == null ? null : Path.GetFullPath(shippedCacheFolder);
         // The engine's own content kinds; games register theirs the same way.
         RegisterLoader((_, path) => AnimatorControllerLoader.Load(System.IO.File.ReadAllText(path), RelativeName(path)));
         RegisterLoader((_, path) => ParticleEffectLoader.Load(System.IO.File.ReadAllText(path), RelativeName(path)));
@@ -35,6 +37,7 @@ public sealed partial class AssetStore : IAssetStore
 
     public string ContentRoot { get; }
     public string CacheFolder { get; }
+    public string? ShippedCacheFolder { get; }
     public float RasterScale { get; }
 
     /// <summary>Raised with the sprite id whenever an SVG is really rasterized (not served from a cache).</summary>
