@@ -135,6 +135,7 @@ public sealed class BenchLabel : Component
 {
     public string text = "";
     public int size = 32;
+    [ContentCallable]
     public void SetText(string value) => text = value;
 }
 

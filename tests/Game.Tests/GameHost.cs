@@ -16,9 +16,9 @@ internal static class GameHost
     }
 
     /// <summary>A host that has run the start scene and the splash and sits on the home screen.</summary>
-    public static HeadlessHost AtHome(AdReadiness? ads = AdReadiness.Ready, Action<PreferenceStore>? before = null)
+    public static HeadlessHost AtHome(AdReadiness? ads = AdReadiness.Ready, Action<PreferenceStore>? before = null, string? dataFolder = null)
     {
-        var host = Create(ads);
+        var host = Create(ads, dataFolder);
         before?.Invoke(host.Prefs);
         host.StartScene(GameRun.StartScene);
         Assert.True(host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.Home, 10), "the home screen never came");

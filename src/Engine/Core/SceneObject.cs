@@ -62,6 +62,7 @@ public sealed class SceneObject
     /// <summary>Sets the flag on a detached object without lifecycle calls (loaders and cloning).</summary>
     internal void SetActiveRaw(bool value) => activeSelf = value;
 
+    [ContentCallable]
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;

@@ -74,6 +74,7 @@ public sealed class ParticleEffect : Component, IFrameAnimated, IDrawable
     // ---- control ------------------------------------------------------------------------------
 
     /// <summary>Starts a new cycle (an effect already playing goes on), on the child effects too when asked.</summary>
+    [ContentCallable]
     public void Play(bool withChildren = true)
     {
         foreach (var e in Targets(withChildren)) e.PlaySelf();
