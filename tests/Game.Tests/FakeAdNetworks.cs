@@ -14,18 +14,11 @@ internal sealed class FakeAds : IPrimaryAdNetwork, ISecondaryAdNetwork
 
     public FakeAds() => Video = new FakeVideo(this);
 
-    /// <summary>Puts these fakes in place of the house networks for the next ad service.</summary>
-    public FakeAds Install()
+    /// <summary>Puts these fakes in place of the house networks for the next ad service, until the next run's reset.</summary>
+    public void Install()
     {
         AdNetworks.CreatePrimary = () => this;
         AdNetworks.CreateSecondary = () => this;
-        return this;
-    }
-
-    public static void Uninstall()
-    {
-        AdNetworks.CreatePrimary = () => new HousePrimaryNetwork(AdNetworks.Readiness);
-        AdNetworks.CreateSecondary = () => new HouseSecondaryNetwork(AdNetworks.Readiness);
     }
 
     public void Initialize(string id) { }
