@@ -6,7 +6,8 @@ namespace WeddingStudio.Game.Tests;
 /// <summary>The real game on a headless host: real content, a virtual clock and a throwaway data folder.</summary>
 internal static class GameHost
 {
-    private static readonly Lazy<AssetStore> SharedAssets = new(() => new AssetStore(ContentRoot.Locate()));
+    private static readonly Lazy<AssetStore> SharedAssets =
+        new(() => new AssetStore(ContentRoot.Locate(), AssetStore.DefaultCacheFolder(App.GameComposition.ShippedName)));
 
     /// <summary>A host with the game's content, not yet in any scene; <paramref name="networks"/> stand in for the house ads.</summary>
     public static HeadlessHost Create(AdReadiness? ads = AdReadiness.Ready, string? dataFolder = null, FakeAds? networks = null)

@@ -17,14 +17,14 @@ public sealed partial class AssetStore : IAssetStore
     private sealed record LoaderEntry(Type Type, string? IdPrefix, Func<string, string, object?> Load);
 
     /// <param name="contentRoot">The content folder (holding art/, sounds/, catalogues/ ...).</param>
-    /// <param name="cacheFolder">Where rasterized art is cached; null for the user's cache folder.</param>
+    /// <param name="cacheFolder">Where rasterized art is cached (<see cref="DefaultCacheFolder"/> for the user's).</param>
     /// <param name="rasterScale">Pixels per canvas unit for rasterized art.</param>
-    public AssetStore(string contentRoot, string? cacheFolder = null, float rasterScale = 1f)
+    public AssetStore(string contentRoot, string cacheFolder, float rasterScale = 1f)
     {
         if (!(rasterScale > 0f) || float.IsInfinity(rasterScale))
             throw new ArgumentOutOfRangeException(nameof(rasterScale), rasterScale, "the raster scale must be a positive number");
         ContentRoot = Path.GetFullPath(contentRoot);
-        CacheFolder = Path.GetFullPath(cacheFolder ?? DefaultCacheFolder());
+        CacheFolder = Path.GetFullPath(cacheFolder);
         RasterScale = rasterScale;
         // The engine's own content kinds; games register theirs the same way.
         RegisterLoader((_, path) => AnimatorControllerLoader.Load(System.IO.File.ReadAllText(path), RelativeName(path)));
@@ -40,14 +40,14 @@ public sealed partial class AssetStore : IAssetStore
     /// <summary>Raised with the sprite id whenever an SVG is really rasterized (not served from a cache).</summary>
     public event Action<string>? Rasterizing;
 
-    /// <summary>$XDG_CACHE_HOME/wedding-studio/art, else ~/.cache/wedding-studio/art.</summary>
-    public static string DefaultCacheFolder()
+    /// <summary>The user's art cache of an application: $XDG_CACHE_HOME/<paramref name="applicationName"/>/art, else ~/.cache/<paramref name="applicationName"/>/art.</summary>
+    public static string DefaultCacheFolder(string applicationName)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         var baseFolder = !string.IsNullOrEmpty(xdg)
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(baseFolder, "wedding-studio", "art");
+        return Path.Combine(baseFolder, applicationName, "art");
     }
 
     // ---- sprites and textures ----------------------------------------------------------------
