@@ -68,16 +68,7 @@ public sealed partial class AssetStore : IAssetStore
                 if (ready[i] != null) sprites.TryAdd(wanted[i], ready[i]);
     }
 
-    public Sprite? GetSprite(string id)
-    {
-        lock (gate)
-        {
-            if (sprites.TryGetValue(id, out var cached)) return cached;
-            var sprite = LoadSprite(id);
-            sprites[id] = sprite;
-            return sprite;
-        }
-    }
+    public Sprite? GetSprite(string id) => Cached(sprites, id, LoadSprite);
 
     /// <summary>A fresh texture each call, so painting on it never changes the art others show.</summary>
     public Texture2D? GetTexture(string id)
@@ -103,29 +94,18 @@ public sealed partial class AssetStore : IAssetStore
 
     // ---- sounds --------------------------------------------------------------------------------
 
-    public AudioClip? GetClip(string id)
-    {
-        lock (gate)
-        {
-            if (clips.TryGetValue(id, out var cached)) return cached;
-            var clip = LoadClip(id);
-            clips[id] = clip;
-            return clip;
-        }
-    }
+    public AudioClip? GetClip(string id) => Cached(clips, id, LoadClip);
 
     private AudioClip? LoadClip(string id)
     {
-        foreach (var ext in new[] { ".ogg", ".wav", "" })
+        if (ExistingFile(id, ".ogg", ".wav", "") is not { } path)
         {
-            var path = File(id, ext);
-            if (path == null || !System.IO.File.Exists(path)) continue;
-            if (!AudioClipInfo.TryReadDuration(path, out var duration, out var problem))
-                Log.Warning($"sound '{id}': {problem}; its length is taken as 0");
-            return new AudioClip(id, duration, path);
+            Log.Warning($"sound '{id}' is missing: no {id}.ogg or {id}.wav under {ContentRoot}");
+            return null;
         }
-        Log.Warning($"sound '{id}' is missing: no {id}.ogg or {id}.wav under {ContentRoot}");
-        return null;
+        if (!AudioClipInfo.TryReadDuration(path, out var duration, out var problem))
+            Log.Warning($"sound '{id}': {problem}; its length is taken as 0");
+        return new AudioClip(id, duration, path);
     }
 
     // ---- other content -------------------------------------------------------------------------
@@ -144,21 +124,12 @@ public sealed partial class AssetStore : IAssetStore
         if (typeof(T) == typeof(Sprite)) return GetSprite(id) as T;
         if (typeof(T) == typeof(Texture2D)) return GetTexture(id) as T;
         if (typeof(T) == typeof(AudioClip)) return GetClip(id) as T;
-        lock (gate)
-        {
-            if (loaded.TryGetValue((typeof(T), id), out var cached)) return (T?)cached;
-            var value = LoadOther(typeof(T), id);
-            loaded[(typeof(T), id)] = value;
-            return (T?)value;
-        }
+        return (T?)Cached(loaded, (typeof(T), id), key => LoadOther(key.Item1, key.Item2));
     }
 
     private object? LoadOther(Type type, string id)
     {
-        var path = File(id, ".yaml") is { } y && System.IO.File.Exists(y) ? y
-            : File(id, ".yml") is { } yml && System.IO.File.Exists(yml) ? yml
-            : File(id, "") is { } exact && System.IO.File.Exists(exact) ? exact
-            : null;
+        var path = ExistingFile(id, ".yaml", ".yml", "");
         if (path == null)
         {
             Log.Warning($"{type.Name} '{id}' is missing: no {id}.yaml under {ContentRoot}");
@@ -194,6 +165,29 @@ public sealed partial class AssetStore : IAssetStore
             return null;
         }
         Log.Warning($"{type.Name} '{id}': no loader is registered for {type.Name}");
+        return null;
+    }
+
+    /// <summary>
+    /// What this store holds under the key, loaded on first asking; a failed load is kept too (as null),
+    /// so a missing asset warns once.
+    /// </summary>
+    private TValue Cached<TKey, TValue>(Dictionary<TKey, TValue> cache, TKey key, Func<TKey, TValue> load) where TKey : notnull
+    {
+        lock (gate)
+        {
+            if (cache.TryGetValue(key, out var hit)) return hit;
+            var value = load(key);
+            cache[key] = value;
+            return value;
+        }
+    }
+
+    /// <summary>The first of the id's files with these extensions that exists, or null.</summary>
+    private string? ExistingFile(string id, params string[] extensions)
+    {
+        foreach (var extension in extensions)
+            if (File(id, extension) is { } path && System.IO.File.Exists(path)) return path;
         return null;
     }
 

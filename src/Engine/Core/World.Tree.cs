@@ -21,14 +21,7 @@ public sealed partial class World
                 }
             return null;
         }
-        foreach (var r in roots)
-        {
-            if (r.IsDestroyed || (!includeInactive && !r.ActiveInHierarchy)) continue;
-            if (r.Name == nameOrPath) return r;
-            var d = r.FindDescendant(nameOrPath, includeInactive);
-            if (d != null) return d;
-        }
-        return null;
+        return SceneObject.FindFirstNamed(roots, nameOrPath, includeInactive);
     }
 
     /// <summary>Every object bearing this name, in hierarchy order.</summary>
