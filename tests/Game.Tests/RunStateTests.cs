@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using WeddingStudio.Engine;
@@ -27,18 +29,16 @@ public class RunStateTests
     private static object? Moved(Type type, object? fresh)
     {
         var t = Nullable.GetUnderlyingType(type) ?? type;
-        if (t == typeof(int)) return fresh is int i ? i + 17 : 17;
-        if (t == typeof(long)) return fresh is long l ? l + 17 : 17L;
-        if (t == typeof(float)) return fresh is float f ? f + 17 : 17f;
-        if (t == typeof(double)) return fresh is double d ? d + 17 : 17d;
         if (t == typeof(bool)) return fresh is not true;
         if (t == typeof(string)) return (fresh as string) + "moved";
         if (t.IsEnum)
         {
-            var values = Enum.GetValues(t);
-            foreach (var v in values) if (!Equals(v, fresh)) return v;
+            foreach (var v in Enum.GetValues(t)) if (!Equals(v, fresh)) return v;
             return null;
         }
+        // (n + 17) % 100 is never n: numbers and characters.
+        if (t.IsPrimitive) return Convert.ChangeType((Convert.ToInt64(fresh ?? 0, CultureInfo.InvariantCulture) + 17) % 100, t, CultureInfo.InvariantCulture);
+        if (t.IsValueType) return MovedStruct(t, fresh);
         if (typeof(Delegate).IsAssignableFrom(t)) return MovedDelegate(t);
         if (t.IsArray) return Array.CreateInstance(t.GetElementType()!, 1);
         if (t.IsInterface && t.IsAssignableFrom(typeof(List<object>))) return new List<object> { "moved" };
@@ -47,15 +47,30 @@ public class RunStateTests
         return null;
     }
 
+    /// <summary>A copy of the struct with its first field that can be moved moved (a position, a date).</summary>
+    private static object? MovedStruct(Type t, object? fresh)
+    {
+        var copy = fresh == null ? Activator.CreateInstance(t)! : CloneBox.Invoke(fresh, null)!;
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (Moved(f.FieldType, f.GetValue(copy)) is not { } value) continue;
+            f.SetValue(copy, value);
+            return copy;
+        }
+        return null;
+    }
+
+    private static readonly MethodInfo CloneBox = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
     /// <summary>A delegate of the type that returns its result type's default: any delegate but the fresh one.</summary>
     private static Delegate? MovedDelegate(Type t)
     {
         var invoke = t.GetMethod("Invoke")!;
-        var ps = invoke.GetParameters().Select(p => System.Linq.Expressions.Expression.Parameter(p.ParameterType)).ToArray();
-        System.Linq.Expressions.Expression body = invoke.ReturnType == typeof(void)
-            ? System.Linq.Expressions.Expression.Empty()
-            : System.Linq.Expressions.Expression.Default(invoke.ReturnType);
-        return System.Linq.Expressions.Expression.Lambda(t, body, ps).Compile();
+        var ps = invoke.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+        Expression body = invoke.ReturnType == typeof(void)
+            ? Expression.Empty()
+            : Expression.Default(invoke.ReturnType);
+        return Expression.Lambda(t, body, ps).Compile();
     }
 
     private static bool Restored(object? now, object? fresh, object? moved) =>
@@ -111,6 +126,9 @@ public class RunStateTests
         public static Func<int> Factory { get; set; } = () => 1;
         public static List<int>? cache;
         public static string[] names = [];
+        public static System.Numerics.Vector2 lastDrop = new(1, 2);
+        public static DateTime? since;
+        public static char mark = 'a';
         public static readonly List<int> Registry = new();
         public const int Fixed = 9;
 
@@ -121,6 +139,9 @@ public class RunStateTests
             Factory = () => 1;
             cache = null;
             names = [];
+            lastDrop = new(1, 2);
+            since = null;
+            mark = 'a';
         }
     }
 

@@ -20,8 +20,7 @@ public sealed class AuthoredCall
     /// <summary>An int, float, bool, string, <see cref="SceneObject"/> or <see cref="Component"/>, or null.</summary>
     public object? Argument { get; internal set; }
 
-    /// <summary>Filled by <see cref="EventBinder.Bind"/>: the resolved method and its receiver.</summary>
-    internal Func<object?>? Receiver;
+    /// <summary>The method <see cref="EventBinder"/> found at the first call, kept for the next ones.</summary>
     internal MethodInfo? Resolved;
 
     public override string ToString() => $"{Target?.Path}:{ComponentType}.{Method}({Argument})";
