@@ -9,11 +9,12 @@ internal static class GameHost
     private static readonly Lazy<AssetStore> SharedAssets =
         new(() => new AssetStore(ContentRoot.Locate(), AssetStore.DefaultCacheFolder(App.GameComposition.ShippedName)));
 
-    /// <summary>A host with the game's content, not yet in any scene; <paramref name="networks"/> stand in for the house ads.</summary>
+    /// <summary>A host with the game's content, not yet in any scene; <paramref name="networks"/> (or fakes installed before) stand in for the house ads.</summary>
     public static HeadlessHost Create(AdReadiness? ads = AdReadiness.Ready, string? dataFolder = null, FakeAds? networks = null)
     {
         GameRun.Prepare(ads);
-        networks?.Install();
+        var installed = FakeAds.TakeForNextHost();
+        (networks ?? installed)?.Apply();
         return new HeadlessHost(new HeadlessHostOptions { Assets = SharedAssets.Value, DataFolder = dataFolder });
     }
 

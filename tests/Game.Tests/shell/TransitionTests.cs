@@ -39,8 +39,9 @@ public class TransitionTests
     [InlineData(SceneNames.Map, 1)]
     public void The_ceremony_asks_only_on_its_way_to_the_map(string target, int expectedShows)
     {
-        var ads = new FakeAds();
-        using var host = GameHost.AtHome(networks: ads);
+        // Fakes installed before the host is made are its networks too.
+        var ads = new FakeAds().Install();
+        using var host = GameHost.AtHome();
         Leave(host, target, TransitionStyle.Ceremony);
         Assert.Equal(expectedShows, ads.InterstitialShows);
     }
