@@ -295,6 +295,36 @@ def rating_panel(path_out: str, w=1100, h=700):
     s.save(path_out)
 
 
+def coin_icon(path_out: str, size=120):
+    """The coin beside the daily reward's counted amount."""
+    s = Svg(size, size)
+    s.add(group(G.coin(), transform=f"translate({size / 2} {size / 2 + 2}) scale({f(size / 80)})"))
+    s.save(path_out)
+
+
+def gate_panel(path_out: str, w=1100, h=760):
+    """The grown-ups' check before a link leaves the game: a calm sky-blue ribbon and a little padlock."""
+    s = Svg(w, h)
+    s.add(panel(s, 20, 90, w - 40, h - 110, header_h=120, header=P.SKY_DEEP))
+    s.add(label(w / 2, 130, "Grown-ups only", 58, sw=12))
+    s.add(group(G.padlock(), transform=f"translate(110 250) scale(1.3) rotate(-10)"))
+    s.add(soft_heart(s, w - 100, 250, 26, P.PINK_MID))
+    s.add(sparkle(w - 150, 205, 14, fill=P.GOLD, stroke=O))
+    s.save(path_out)
+
+
+def number_button(path_out: str, w=220, h=150):
+    """A blank rounded key; the gate writes its number on it."""
+    s = Svg(w, h)
+    base = P.LAVENDER
+    s.add(rect(STROKE, STROKE + 8, w - 2 * STROKE, h - 2 * STROKE - 8, 36, fill=P.shade(base, 0.22), stroke=O))
+    s.add(rect(STROKE + 6, STROKE + 4, w - 2 * STROKE - 12, h - 2 * STROKE - 18, 30,
+               fill=s.linear([(0, P.WHITE), (1, P.tint(base, 0.45))])))
+    s.add(rect(STROKE + 26, STROKE + 12, w - 2 * STROKE - 52, 12, 6, fill=P.WHITE, opacity=0.6))
+    s.add(rect(STROKE, STROKE + 8, w - 2 * STROKE, h - 2 * STROKE - 8, 36, stroke=O))
+    s.save(path_out)
+
+
 def star_button(path_out: str, full: bool, size=160):
     s = Svg(size, size)
     c = size / 2
@@ -454,6 +484,9 @@ def generate(art: str):
     for d in range(1, 7):
         day_tile(f"{ui}/daily/day-{d:02d}.svg", d, "gift" if d in (3, 6) else "coins", big=d == 6)
     collected_mark(f"{ui}/daily/day-collected.svg")
+    coin_icon(f"{ui}/daily/coin.svg")
+    gate_panel(f"{ui}/popups/panel-gate.svg")
+    number_button(f"{ui}/buttons/button-number.svg")
     rating_panel(f"{ui}/popups/panel-rating.svg")
     tutorial_hand(f"{ui}/tutorial/hand.svg")
     dotted_arrow(f"{ui}/tutorial/dotted-arrow.svg")
