@@ -467,7 +467,7 @@ def generate(art: str):
     sound_off_mark(f"{ui}/buttons/button-sound-off.svg")
     pill_button(f"{ui}/buttons/button-collect.svg", "Collect!", P.MINT_MID)
     pill_button(f"{ui}/buttons/button-ok.svg", "OK", P.PINK_MID, w=300)
-    pill_button(f"{ui}/buttons/button-rate.svg", "Rate", P.GOLD_DEEP, w=320)
+    pill_button(f"{ui}/buttons/button-no-thanks.svg", "No thanks", P.PINK_MID, w=320, font=50)
     pill_button(f"{ui}/buttons/button-later.svg", "Later", P.LAVENDER_MID, w=320)
     star_button(f"{ui}/buttons/star-empty.svg", False)
     star_button(f"{ui}/buttons/star-full.svg", True)
