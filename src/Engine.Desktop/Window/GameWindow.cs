@@ -72,7 +72,7 @@ public sealed class GameWindow : IDisposable
         wasFocused = focused;
     }
 
-    /// <summary>The mouse is the one finger; Escape is the back key. Pixels map to canvas units through the camera.</summary>
+    /// <summary>The mouse is the one finger; Escape is the back key, F3 the frame-rate counter. Pixels map to canvas units through the camera.</summary>
     public static void FeedInput(World world)
     {
         Vector2 position;
@@ -89,6 +89,7 @@ public sealed class GameWindow : IDisposable
         }
         world.Input.SetPointer(position, down);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressKey(Key.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.Input.PressKey(Key.F3);
     }
 
     /// <summary>Draws one frame and, when asked, saves it as a PNG before it is shown.</summary>
