@@ -21,7 +21,7 @@ public sealed class DailyRewards : Component
     private const string BodyPath = PanelName + "/AnimationHolder/Body";
 
     /// <summary>The amount per reward day; day 6 counts nothing, so its entry is never shown.</summary>
-    public static readonly int[] DailyRewardAmount = [0, 100, 200, 300, 400, 500, 1000];
+    public static readonly IReadOnlyList<int> DailyRewardAmount = [0, 100, 200, 300, 400, 500, 1000];
 
     public static int LevelReward;
 
@@ -138,6 +138,7 @@ public sealed class DailyRewards : Component
         World.FindByNamePath(BodyPath + "/ButtonClose")?.SetActive(true);
     }
 
+    // Spelling kept: content calls it.
     [ContentCallable]
     public void HideAfterSixtDay() => PanelAnimator()?.Play(DepartingState);
 

@@ -15,9 +15,9 @@ public sealed class ParentalGate : Component
     public const string AnswersPath = "AnimationHolder/Body/Answers";
     public const int AnswerCount = 4;
 
-    private static readonly string[] Ones =
+    private static readonly IReadOnlyList<string> Ones =
         ["", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
-    private static readonly string[] Tens =
+    private static readonly IReadOnlyList<string> Tens =
         ["", "", "twenty", "thirty", "forty", "fifty", "sixty", "seventy", "eighty", "ninety"];
 
     /// <summary>The numbers on the four answer buttons, in order.</summary>

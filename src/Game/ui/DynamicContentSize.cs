@@ -14,8 +14,9 @@ public sealed class DynamicContentSize : Component
     public float itemSpacing = 10f;
     public float itemSize;
 
+    // Spelling kept: content calls it.
     [ContentCallable]
-    public void SetSizeAndChildern() => StartRoutine(WaitAndDoWork()); // Spelling kept: content calls it.
+    public void SetSizeAndChildern() => StartRoutine(WaitAndDoWork());
 
     /// <summary>Waits for the frame's end, so children added this frame are laid out too.</summary>
     public IEnumerator WaitAndDoWork()

@@ -6,7 +6,8 @@ namespace WeddingStudio.Game;
 /// Two hold-to-scroll buttons for a horizontal scroll view: while one is held the view moves steadily
 /// towards its end, crossing the whole list in about 3.3 s.
 /// </summary>
-public sealed class ScrollControlls : Component // Spelling kept: content calls it.
+// Spelling kept: content calls it.
+public sealed class ScrollControlls : Component
 {
     /// <summary>Normalised positions per second.</summary>
     public const float Speed = 0.3f;
