@@ -325,6 +325,22 @@ def number_button(path_out: str, w=220, h=150):
     s.save(path_out)
 
 
+def scroll_arrow(path_out: str, left: bool, w=110, h=180):
+    """A tall soft key with a chevron, held to run an item list along."""
+    s = Svg(w, h)
+    base = P.LAVENDER_MID
+    s.add(rect(STROKE, STROKE + 6, w - 2 * STROKE, h - 2 * STROKE - 6, 40, fill=P.shade(base, 0.22), stroke=O))
+    s.add(rect(STROKE + 5, STROKE + 2, w - 2 * STROKE - 10, h - 2 * STROKE - 16, 34,
+               fill=s.linear([(0, P.tint(base, 0.4)), (1, base)])))
+    s.add(rect(STROKE + 18, STROKE + 12, w - 2 * STROKE - 36, 10, 5, fill=P.WHITE, opacity=0.5))
+    s.add(rect(STROKE, STROKE + 6, w - 2 * STROKE, h - 2 * STROKE - 6, 40, stroke=O))
+    cx, cy, d = w / 2, h / 2, 20
+    tip, back = (cx - d, cx + d * 0.7) if left else (cx + d, cx - d * 0.7)
+    chevron = f"M{f(back)},{f(cy - 34)} L{f(tip)},{f(cy)} L{f(back)},{f(cy + 34)}"
+    s.add(path(chevron, stroke=O, sw=26) + path(chevron, stroke=P.WHITE, sw=14))
+    s.save(path_out)
+
+
 def star_button(path_out: str, full: bool, size=160):
     s = Svg(size, size)
     c = size / 2
@@ -469,6 +485,8 @@ def generate(art: str):
     pill_button(f"{ui}/buttons/button-ok.svg", "OK", P.PINK_MID, w=300)
     pill_button(f"{ui}/buttons/button-no-thanks.svg", "No thanks", P.PINK_MID, w=320, font=50)
     pill_button(f"{ui}/buttons/button-later.svg", "Later", P.LAVENDER_MID, w=320)
+    scroll_arrow(f"{ui}/buttons/scroll-left.svg", True)
+    scroll_arrow(f"{ui}/buttons/scroll-right.svg", False)
     star_button(f"{ui}/buttons/star-empty.svg", False)
     star_button(f"{ui}/buttons/star-full.svg", True)
     item_frame(f"{ui}/items/item-frame.svg")
