@@ -39,6 +39,16 @@ public class DailyRewardTests
 
         public void PlayedOn(DateTime day) => PlayDateText.Write(Prefs, day, English);
 
+        /// <summary>A player who last played on <paramref name="lastPlay"/>, on reward day <paramref name="storedDay"/>, starts the map today.</summary>
+        public static Map ComingBack(int storedDay, DateTime lastPlay, DateTime today)
+        {
+            var map = new Map(today);
+            map.Prefs.SetInt(PrefKeys.LevelReward, storedDay);
+            map.PlayedOn(lastPlay);
+            map.StartOn(today);
+            return map;
+        }
+
         public void Dispose() => Host.Dispose();
     }
 
@@ -99,10 +109,7 @@ public class DailyRewardTests
     [Fact]
     public void A_missed_day_starts_the_cycle_again()
     {
-        using var map = new Map(D(2027, 3, 5));
-        map.Prefs.SetInt(PrefKeys.LevelReward, 4);
-        map.PlayedOn(D(2027, 3, 3));
-        map.StartOn(D(2027, 3, 5));
+        using var map = Map.ComingBack(4, D(2027, 3, 3), D(2027, 3, 5));
         Assert.Equal(1, map.Prefs.GetInt(PrefKeys.LevelReward));
         Assert.Equal(DailyRewards.ArrivalState, map.PanelState);
     }
@@ -110,10 +117,7 @@ public class DailyRewardTests
     [Fact]
     public void Collecting_counts_the_day_up_in_ten_steps_then_records_the_play_and_departs()
     {
-        using var map = new Map(D(2027, 5, 2));
-        map.Prefs.SetInt(PrefKeys.LevelReward, 2);
-        map.PlayedOn(D(2027, 5, 1));
-        map.StartOn(D(2027, 5, 2));
+        using var map = Map.ComingBack(2, D(2027, 5, 1), D(2027, 5, 2));
         map.Host.Advance(1);
         map.Now = D(2027, 5, 2).AddHours(1);
 
@@ -140,13 +144,23 @@ public class DailyRewardTests
         Assert.Equal("300", map.Shown);
     }
 
+    [Theory]
+    [InlineData(25)]
+    [InlineData(7)]
+    public void An_amount_that_is_not_a_multiple_of_ten_still_ends_on_its_total(int amount)
+    {
+        using var map = Map.ComingBack(1, D(2027, 5, 1), D(2027, 5, 2));
+        map.Host.Advance(1);
+        map.Reward.StartRoutine(map.Reward.moneyCounter(amount));
+        map.Host.Advance(3);
+        Assert.Equal(amount.ToString(CultureInfo.InvariantCulture), map.Shown);
+        Assert.Equal(DailyRewards.DepartingState, map.PanelState);
+    }
+
     [Fact]
     public void The_sixth_day_counts_nothing_and_stays_until_closed()
     {
-        using var map = new Map(D(2027, 7, 9));
-        map.Prefs.SetInt(PrefKeys.LevelReward, 5);
-        map.PlayedOn(D(2027, 7, 8));
-        map.StartOn(D(2027, 7, 9));
+        using var map = Map.ComingBack(5, D(2027, 7, 8), D(2027, 7, 9));
         map.Host.Advance(1);
         Assert.False(map.Host.Find(Close).ActiveInHierarchy);
 
@@ -215,10 +229,7 @@ public class DailyRewardTests
     [InlineData(42)]
     public void A_stored_reward_day_out_of_range_starts_the_cycle_with_a_warning(int stored)
     {
-        using var map = new Map(D(2027, 6, 2));
-        map.Prefs.SetInt(PrefKeys.LevelReward, stored);
-        map.PlayedOn(D(2027, 6, 1));
-        map.StartOn(D(2027, 6, 2));
+        using var map = Map.ComingBack(stored, D(2027, 6, 1), D(2027, 6, 2));
         Assert.Equal(1, map.Prefs.GetInt(PrefKeys.LevelReward));
         Assert.Contains(map.Host.Log.Lines(LogLevel.Warning), l => l.Contains("out of range"));
     }
