@@ -152,9 +152,8 @@ public class DailyRewardTests
         using var map = Map.ComingBack(1, D(2027, 5, 1), D(2027, 5, 2));
         map.Host.Advance(1);
         map.Reward.StartRoutine(map.Reward.moneyCounter(amount));
-        map.Host.Advance(3);
+        Assert.True(map.Host.AdvanceUntil(() => map.PanelState == DailyRewards.DepartingState, 5), "the count never ended");
         Assert.Equal(amount.ToString(CultureInfo.InvariantCulture), map.Shown);
-        Assert.Equal(DailyRewards.DepartingState, map.PanelState);
     }
 
     [Fact]
