@@ -90,8 +90,10 @@ public sealed class DailyRewards : Component
         PanelAnimator()?.Play(ArrivalState);
         SetActiveDay(LevelReward);
         World.Find("Day" + LevelReward)?.GetComponent<Animator>()?.Play(DayState);
-        // The sixth day's prize is the celebration itself; there is no amount to show.
-        if (LevelReward == RewardCalendar.CycleDays) World.FindByNamePath(BodyPath + "/CoinsHolder")?.SetActive(false);
+        // The sixth day's prize is a big gift and its celebration; there is no amount to show.
+        if (LevelReward != RewardCalendar.CycleDays) return;
+        World.FindByNamePath(BodyPath + "/CoinsHolder")?.SetActive(false);
+        World.FindByNamePath(BodyPath + "/BigPrize")?.SetActive(true);
     }
 
     private Animator? PanelAnimator()
@@ -124,8 +126,8 @@ public sealed class DailyRewards : Component
     }
 
     /// <summary>
-    /// The big last day of the cycle counts nothing: a cheer and a burst of sparkles, and the collect
-    /// button gives way to the close button, which sends the panel off.
+    /// The big last day of the cycle counts nothing: a cheer and a burst of sparkles over the big gift,
+    /// and the collect button gives way to the OK button, which sends the panel off.
     /// </summary>
     [ContentCallable]
     public void TakeSixthReward()

@@ -102,6 +102,7 @@ public class SceneContractTests
         foreach (var button in new[] { "ButtonCollect", "ButtonClose" })
             Has<Button>(Expect(panel, "AnimationHolder/Body/" + button));
         Has<ParticleEffect>(Expect(panel, "AnimationHolder/Body/Celebration"));
+        Has<Image>(Expect(panel, "AnimationHolder/Body/BigPrize"));
     }
 
     [Fact]

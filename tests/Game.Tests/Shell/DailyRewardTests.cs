@@ -162,6 +162,8 @@ public class DailyRewardTests
         using var map = Map.ComingBack(5, D(2027, 7, 8), D(2027, 7, 9));
         map.Host.Advance(1);
         Assert.False(map.Host.Find(Close).ActiveInHierarchy);
+        Assert.True(map.Host.Find(Body + "/BigPrize").ActiveInHierarchy);
+        Assert.False(map.Host.Find(Body + "/CoinsHolder").ActiveInHierarchy);
 
         map.Host.Tap(Collect);
         map.Host.Advance(3);

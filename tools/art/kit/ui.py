@@ -302,6 +302,19 @@ def coin_icon(path_out: str, size=120):
     s.save(path_out)
 
 
+def big_gift(path_out: str, w=300, h=240):
+    """The sixth day's prize on the daily panel: a big lavender gift in a ring of sparkles and hearts."""
+    s = Svg(w, h)
+    cx, cy = w / 2, h / 2 + 22
+    s.add(ellipse(cx, cy + 88, 100, 16, fill=P.shade(P.LAVENDER, 0.3), opacity=0.35))
+    s.add(group(G.gift(P.LAVENDER_MID, P.GOLD), transform=f"translate({f(cx)} {f(cy)}) scale(2.4)"))
+    for x, y, r in ((34, 60, 16), (w - 30, 84, 13), (52, 196, 11), (w - 46, 200, 15)):
+        s.add(sparkle(x, y, r, fill=P.GOLD, stroke=O, sw=2.5))
+    s.add(soft_heart(s, 26, 136, 16, P.PINK_MID))
+    s.add(soft_heart(s, w - 22, 148, 14, P.MINT_MID))
+    s.save(path_out)
+
+
 def gate_panel(path_out: str, w=1100, h=760):
     """The grown-ups' check before a link leaves the game: a calm sky-blue ribbon and a little padlock."""
     s = Svg(w, h)
@@ -503,6 +516,7 @@ def generate(art: str):
         day_tile(f"{ui}/daily/day-{d:02d}.svg", d, "gift" if d in (3, 6) else "coins", big=d == 6)
     collected_mark(f"{ui}/daily/day-collected.svg")
     coin_icon(f"{ui}/daily/coin.svg")
+    big_gift(f"{ui}/daily/big-gift.svg")
     gate_panel(f"{ui}/popups/panel-gate.svg")
     number_button(f"{ui}/buttons/button-number.svg")
     rating_panel(f"{ui}/popups/panel-rating.svg")
