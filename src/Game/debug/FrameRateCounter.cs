@@ -11,7 +11,7 @@ namespace WeddingStudio.Game;
 public sealed class FrameRateCounter : Component
 {
     public const string ObjectName = "FrameRateCounter";
-    public const string PanelName = "Panel";
+    public const string PanelName = "FrameRatePanel";
     /// <summary>Above every scene's canvases and pop-ups.</summary>
     public const int SortingOrder = 32000;
     /// <summary>The figure is an average over this many seconds, so it can be read.</summary>
@@ -43,7 +43,7 @@ public sealed class FrameRateCounter : Component
         background.color = new Color(0.23f, 0.14f, 0.25f, 0.72f);
         background.raycastTarget = false;
 
-        var text = world.CreateObject("Text", panel);
+        var text = world.CreateObject("FrameRateText", panel);
         text.Rect.Stretch();
         var label = text.AddComponent<Text>();
         label.fontSize = 38;
