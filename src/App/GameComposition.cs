@@ -49,7 +49,11 @@ public sealed class GameComposition
             Assets = _ => assets,
             PrewarmScene = scene => assets.Prewarm(loader.SceneArtIds(scene)),
             HeadlessAudio = AudioListener.BackendOf,
-            Prepare = (_, options) => GameRun.Prepare(options.Ads),
+            Prepare = (world, options) =>
+            {
+                GameRun.Prepare(options.Ads);
+                FrameRateCounter.Install(world, options.ShowFps);
+            },
         };
     }
 }

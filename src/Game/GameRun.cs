@@ -31,6 +31,7 @@ public static class GameRun
         GlobalVariables.ResetForNewRun();
         AdsManager.ResetForNewRun();
         Rate.ResetForNewRun();
+        DailyRewards.ResetForNewRun();
         foreach (var activity in Activities.All) activity.ResetRun?.Invoke();
     }
 }

@@ -44,6 +44,7 @@ public static class AppCommandLine
         AllowMultipleArgumentsPerToken = false,
         Arity = ArgumentArity.ZeroOrMore,
     };
+    private static readonly Option<bool> ShowFps = new("--show-fps") { Description = "Show the frame-rate counter at start (F3 toggles it)" };
     private static readonly Option<string?> LogLevelOption = new("--log-level")
     {
         Description = "Console log level: debug, warning or error",
@@ -66,7 +67,7 @@ public static class AppCommandLine
     {
         var root = new RootCommand("Wedding Studio: prepare a bride and a groom for their wedding.")
         {
-            DataDir, Headless, Script, Window, Fullscreen, Ads, SetPref, LogLevelOption,
+            DataDir, Headless, Script, Window, Fullscreen, Ads, SetPref, ShowFps, LogLevelOption,
         };
         return root;
     }
@@ -109,6 +110,7 @@ public static class AppCommandLine
                 _ => null,
             },
             SetPrefs = prefs,
+            ShowFps = result.GetValue(ShowFps),
             LogLevel = result.GetValue(LogLevelOption) switch
             {
                 "debug" => LogLevel.Debug,

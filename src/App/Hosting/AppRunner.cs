@@ -21,6 +21,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         var options = AppCommandLine.Parse(args, output, error, out var exit);
         if (options == null) return exit;
         Log.ConsoleLevel = options.LogLevel;
+        Log.ConsoleFormatter = Game.LogText.ConsoleFormatter();
 
         List<ScriptCommand>? commands = null;
         if (options.ScriptPath != null)

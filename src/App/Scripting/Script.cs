@@ -35,7 +35,7 @@ public static class ScriptParser
         ["drag"] = new("drag PATH X Y [SECONDS]", [ArgKind.Word, ArgKind.Number, ArgKind.Number], [ArgKind.Seconds]),
         ["drag-to"] = new("drag-to PATH TARGETPATH [SECONDS]", [ArgKind.Word, ArgKind.Word], [ArgKind.Seconds]),
         ["hold"] = new("hold PATH SECONDS", [ArgKind.Word, ArgKind.Seconds], []),
-        ["key"] = new("key escape", [ArgKind.Word], []),
+        ["key"] = new("key escape|f3", [ArgKind.Word], []),
         ["expect-scene"] = new("expect-scene NAME", [ArgKind.Word], []),
         ["expect-active"] = new("expect-active PATH", [ArgKind.Word], []),
         ["expect-inactive"] = new("expect-inactive PATH", [ArgKind.Word], []),
@@ -51,7 +51,7 @@ public static class ScriptParser
         ["quit"] = new("quit", [], []),
     };
 
-    public static readonly IReadOnlyCollection<string> Keys = ["escape", "back"];
+    public static readonly IReadOnlyCollection<string> Keys = ["escape", "back", "f3"];
 
     public static List<ScriptCommand> Parse(string text)
     {

@@ -48,7 +48,7 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
                 break;
             case "drag-to": driver.DragTo(c.Arg(0), c.Arg(1), c.Has(2) ? c.Number(2) : DefaultDragSeconds); break;
             case "hold": driver.Hold(c.Arg(0), c.Number(1)); break;
-            case "key": driver.Key(Key.Escape); break;
+            case "key": driver.Key(c.Arg(0).Equals("f3", StringComparison.OrdinalIgnoreCase) ? Key.F3 : Key.Escape); break;
             case "expect-scene":
                 if (World.Scenes.ActiveSceneName != c.Arg(0))
                     throw new DriverException($"the scene is '{World.Scenes.ActiveSceneName}', expected '{c.Arg(0)}'");

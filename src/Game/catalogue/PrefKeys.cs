@@ -11,6 +11,8 @@ public static class PrefKeys
     public const string LevelReward = "LevelReward";
     // Spelling kept: stored key.
     public const string VremeQuit = "VremeQuit";
+    /// <summary>The culture "VremeQuit" was written in, so it is read back the same way.</summary>
+    public const string VremeQuitCulture = "VremeQuitCulture";
     public const string SelectedGirl = "SelectedGirl";
     public const string SelectedGroom = "SelectedGroom";
     /// <summary>Written on the way home from the spa, make-up salon, cake maker and ceremony.</summary>

@@ -110,6 +110,11 @@ public class MenuManagerTests
     {
         using var host = GameHost.AtHome();
         host.Tap("Canvas/HomeScreen/AnimationHolder/ButtonPrivacyPolicy");
+        Assert.Empty(host.World.Device.OpenedUrls);
+        // Behind the grown-ups' check.
+        host.Advance(0.6);
+        var gate = host.World.FindFirst<ParentalGate>()!;
+        host.Tap($"Canvas/ParentalGate/AnimationHolder/Body/Answers/Answer{Array.IndexOf(gate.choices, gate.answer) + 1}");
         Assert.Equal([AdsManager.Instance!.privacyPolicyLink], host.World.Device.OpenedUrls);
     }
 }
