@@ -48,6 +48,9 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
                 break;
             case "drag-to": driver.DragTo(c.Arg(0), c.Arg(1), c.Has(2) ? c.Number(2) : DefaultDragSeconds); break;
             case "hold": driver.Hold(c.Arg(0), c.Number(1)); break;
+            case "press": driver.Press(c.Arg(0)); break;
+            case "move": driver.MoveTo(new Vector2((float)c.Number(0), (float)c.Number(1)), c.Has(2) ? c.Number(2) : DefaultDragSeconds); break;
+            case "release": driver.Release(); break;
             case "key": driver.Key(Key.Escape); break;
             case "expect-scene":
                 if (World.Scenes.ActiveSceneName != c.Arg(0))

@@ -162,3 +162,39 @@ public class ScriptPaintCheckTests
         Assert.StartsWith(message, error.Trim());
     }
 }
+
+/// <summary>A press held across commands, so a script can look at the game in the middle of a drag.</summary>
+public class ScriptPressTests
+{
+    [Fact]
+    public void A_held_press_moves_in_steps_and_lets_checks_run_before_the_release()
+    {
+        using var app = new AppHarness(ProbeScenes.Paint);
+        var (exit, _, error) = app.Run("""
+            press Paper
+            expect-painted Paper 0
+            move -200 0 0.5
+            expect-painted Paper 2.9
+            wait 0.2
+            move -300 100
+            release
+            expect-painted Paper 4
+            tap Paper
+            """);
+        Assert.True(exit == 0, error);
+    }
+
+    [Theory]
+    [InlineData("move 0 0", "script:1: the pointer is not held: press PATH first")]
+    [InlineData("release", "script:1: the pointer is not held: press PATH first")]
+    [InlineData("press Paper\ntap Paper", "script:2: the pointer is held since a press: release it before tap")]
+    [InlineData("press Paper\npress Paper", "script:2: the pointer is held since a press: release it before press")]
+    [InlineData("press Paper\nmove 5000 0", "script:2: (5000, 0) is off screen")]
+    public void Moves_and_releases_need_a_press_and_a_press_must_be_released_first(string script, string message)
+    {
+        using var app = new AppHarness(ProbeScenes.Paint);
+        var (exit, _, error) = app.Run(script);
+        Assert.Equal(1, exit);
+        Assert.StartsWith(message, error.Trim());
+    }
+}
