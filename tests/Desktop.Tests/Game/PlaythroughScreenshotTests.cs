@@ -20,7 +20,7 @@ public sealed class PlaythroughScreenshotTests(ShellPlaythrough playthrough) : I
     public void Every_screen_is_drawn_at_the_window_size_and_is_not_blank(string shot)
     {
         var picture = new Picture(playthrough.Screenshot(shot));
-        Assert.Equal((ShellPlaythrough.Width, ShellPlaythrough.Height), (picture.Width, picture.Height));
+        Assert.Equal((ScriptedPlaythrough.Width, ScriptedPlaythrough.Height), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours > 2000, $"{shot}: only {picture.DistinctColours} colours, the frame looks blank");
         var (colour, share) = picture.Dominant();
         Assert.True(share < 0.6, $"{shot}: {colour} covers {share:P1} of the frame");

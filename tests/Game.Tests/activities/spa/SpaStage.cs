@@ -84,6 +84,20 @@ internal sealed class SpaStage : IDisposable
         Host.Step();
     }
 
+    /// <summary>Sweeps the held finger to and fro over the middle of an object, top to bottom.</summary>
+    public void Scrub(string path, float share = 0.8f)
+    {
+        var o = Find(path);
+        var c = Centre(path);
+        var half = o.Rect.Size * o.Rect.LossyScale * (share / 2);
+        for (var row = 0; row <= 6; row++)
+        {
+            var y = c.Y + half.Y - row * (2 * half.Y / 6);
+            MoveTo(new Vector2(c.X - half.X, y));
+            MoveTo(new Vector2(c.X + half.X, y));
+        }
+    }
+
     /// <summary>Presses the tool, visits each point in turn and lets go.</summary>
     public void Stroke(string toolName, params string[] over)
     {
