@@ -189,6 +189,27 @@ public class SpaSalonSceneTests
     }
 
     [Fact]
+    public void The_map_opens_the_salon_with_its_manager_tools_and_buttons_in_place()
+    {
+        using var host = GameHost.AtHome();
+        host.World.Scenes.LoadScene(SceneNames.Map);
+        host.AdvanceToScene(SceneNames.Map);
+        host.Tap("MapSpaSalon");
+        host.AdvanceToScene(SceneNames.SpaSalon, 2);
+        Assert.NotNull(host.World.Find("SpaSalonGameManager")!.GetComponent<SpaSalonGameManager>());
+        Assert.NotNull(host.World.Find("SpaSalonGameManager")!.GetComponent<ReferencesObject>());
+        Assert.NotNull(host.Find("Canvas").GetComponent<SpaSalonMenuManager>());
+        Assert.Equal(Enum.GetValues<ToolType>(), host.World.FindAllComponents<Tool>().Select(t => t.type).Order());
+        foreach (var button in new[] { "ButtonNext", "ButtonMap", "ButtonHome" })
+            Assert.True(host.Find(button).ActiveInHierarchy, button);
+        Assert.True(host.Find("Canvas/Tutorial").GetComponent<Animator>()!.HasState("RemoveNoseBandageTutorial"));
+        Assert.False(host.Find("Canvas/Tutorial").ActiveSelf);
+        Assert.NotNull(host.Find("Canvas/TopLimit"));
+        host.Advance(1.3);
+        Assert.True(SoundManager.Instance!.makeMyFaceVoice!.IsPlaying);
+    }
+
+    [Fact]
     public void A_second_manager_in_the_scene_removes_itself()
     {
         using var spa = new SpaStage();
