@@ -208,6 +208,23 @@ public class SpaToolTests
         Assert.Empty(spa.Host.Log.Lines(LogLevel.Error));
     }
 
+    [Fact]
+    public void Without_a_sound_manager_every_tool_still_works_the_bandage_too()
+    {
+        // The salon opened on its own, as a developer or a test does: no start scene made the sound manager.
+        using var host = GameHost.Create();
+        host.StartScene(SceneNames.SpaSalon);
+        host.Step(2);
+        Assert.Null(SoundManager.Instance);
+        host.DragTo("ToolNoseBandage", SpaStage.Head + "/Nose/NoseTarget");
+        Assert.True(host.Find(SpaStage.Neck + "/Bandage").ActiveSelf);
+        host.Drag(SpaStage.Neck + "/Bandage", new Vector2(400, -300));
+        Assert.False(host.Find(SpaStage.Neck + "/Bandage").ActiveSelf);
+        foreach (var tool in new[] { "ToolShower", "ToolSteamer", "ToolTweezers", "ToolPimplePopper", "ToolFaceMask" })
+            host.Drag(tool, new Vector2(0, 100));
+        Assert.Empty(host.Log.Lines(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData("ToolSponge", false)]
     [InlineData("ToolTowel", false)]
