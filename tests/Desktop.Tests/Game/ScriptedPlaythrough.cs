@@ -30,6 +30,17 @@ public abstract class ScriptedPlaythrough : IDisposable
         return Path.Combine(Folder, "docs", "screenshots", name);
     }
 
+    /// <summary>Checks that a screenshot is drawn at the window size and is not a blank or one-colour frame.</summary>
+    public Picture DrawnScreenshot(string name, double maxDominantShare)
+    {
+        var picture = new Picture(Screenshot(name));
+        Assert.Equal((Width, Height), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours > 2000, $"{name}: only {picture.DistinctColours} colours, the frame looks blank");
+        var (colour, share) = picture.Dominant();
+        Assert.True(share < maxDominantShare, $"{name}: {colour} covers {share:P1} of the frame");
+        return picture;
+    }
+
     private (int exit, string error) Play()
     {
         Directory.CreateDirectory(Folder);

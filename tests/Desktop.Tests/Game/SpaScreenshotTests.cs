@@ -14,14 +14,7 @@ public sealed class SpaScreenshotTests(SpaPlaythrough playthrough) : IClassFixtu
     [InlineData("spa-cucumbers.png")]
     [InlineData("spa-mask.png")]
     [InlineData("spa-after.png")]
-    public void Every_shot_is_drawn_at_the_window_size_and_is_not_blank(string shot)
-    {
-        var picture = new Picture(playthrough.Screenshot(shot));
-        Assert.Equal((ScriptedPlaythrough.Width, ScriptedPlaythrough.Height), (picture.Width, picture.Height));
-        Assert.True(picture.DistinctColours > 2000, $"{shot}: only {picture.DistinctColours} colours, the frame looks blank");
-        var (colour, share) = picture.Dominant();
-        Assert.True(share < 0.5, $"{shot}: {colour} covers {share:P1} of the frame");
-    }
+    public void Every_shot_is_drawn_at_the_window_size_and_is_not_blank(string shot) => playthrough.DrawnScreenshot(shot, 0.5);
 
     // Regions in pixels of the 1280 x 720 window (top left origin): the face is around x 640, y 335.
     [WindowTheory]
