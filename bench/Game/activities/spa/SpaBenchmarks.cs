@@ -88,8 +88,11 @@ public class SpaStrokeFrameBenchmarks
 }
 
 /// <summary>
-/// The spa salon's scene loaded from YAML on the real content: its art decoded from the disk cache (a first
-/// visit after start) or already in memory (a later visit). Budget: under 30 ms with the art cached.
+/// The spa salon's scene loaded from YAML on the real content, with its first frame (its components start
+/// and its four surfaces take their working copies): its art decoded from the disk cache (a first visit
+/// after start) or already in memory (a later visit, or a visit after the art was drawn ahead of the
+/// load). Budget: under 30 ms with the art cached. The frame also lets the engine finish with the scene
+/// it replaced; loads without frames in between keep every replaced scene until the next frame.
 /// </summary>
 [MemoryDiagnoser]
 public class SpaSceneLoadBenchmarks
@@ -116,14 +119,16 @@ public class SpaSceneLoadBenchmarks
         var store = new AssetStore(host.Content.ContentRoot, cacheFolder);
         host.World.Assets = store;
         host.World.Scenes.Source = new ContentSceneSource(loader, store);
-        host.World.Scenes.LoadNow(SceneNames.SpaSalon);
-        return host.World.Roots.Count;
+        return LoadAndStart();
     }
 
     [Benchmark]
-    public int Load_ArtInMemory()
+    public int Load_ArtInMemory() => LoadAndStart();
+
+    private int LoadAndStart()
     {
         host.World.Scenes.LoadNow(SceneNames.SpaSalon);
+        host.World.Frame(HeadlessHost.FrameSeconds);
         return host.World.Roots.Count;
     }
 
