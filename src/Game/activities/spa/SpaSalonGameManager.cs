@@ -9,6 +9,10 @@ namespace WeddingStudio.Game;
 /// </summary>
 public sealed class SpaSalonGameManager : Component
 {
+    // Under the bride's "Legs".
+    public const string EyeOutlineLeftPath = "Body/Neck/Head/EyesHolder/EyeHolderLeft/EyeOpenLeft/EyeOutlineLeft";
+    public const string EyeOutlineRightPath = "Body/Neck/Head/EyesHolder/EyeHolderRight/EyeOpenRight/EyeOutlineRight";
+
     private static SpaSalonGameManager? instance;
 
     public SpaSalonData? Data;
@@ -140,9 +144,6 @@ public sealed class SpaSalonGameManager : Component
             SetSprite(legs, "Body/Neck/Head/EyesHolder/EyeHolderRight/EyeClosedRight", girl.eyeClosed);
         }
     }
-
-    public const string EyeOutlineLeftPath = "Body/Neck/Head/EyesHolder/EyeHolderLeft/EyeOpenLeft/EyeOutlineLeft";
-    public const string EyeOutlineRightPath = "Body/Neck/Head/EyesHolder/EyeHolderRight/EyeOpenRight/EyeOutlineRight";
 
     private static void SetSprite(SceneObject legs, string path, Sprite? sprite)
     {
