@@ -21,6 +21,7 @@ public static class GameRun
     private static void RegisterActivities()
     {
         Activities.Clear();
+        Activities.Register(SpaSalonGameManager.Descriptor);
     }
 
     /// <summary>Puts back every static that lives for one run: each owner resets its own, each activity through its descriptor.</summary>

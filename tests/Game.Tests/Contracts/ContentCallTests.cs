@@ -43,7 +43,8 @@ public class ContentCallTests
     public void Every_marked_method_is_called_by_content_or_named_by_a_test()
     {
         var calls = ContentCallAudit.Calls(ContentFolder);
-        Assert.Empty(ContentCallAudit.Uncalled(GameMarks(), calls, ContentLoader.FindComponentType, TestSources()));
+        var uncalled = ContentCallAudit.Uncalled(GameMarks(), calls, ContentLoader.FindComponentType, TestSources());
+        Assert.True(uncalled.Count == 0, "marked but never called by content nor named by a test:\n" + string.Join("\n", uncalled));
     }
 
     // ---- the audit itself, on a small fixture -----------------------------------------------------

@@ -37,21 +37,21 @@ public class PrefabContractTests
         { "activities/ceremony/ceremony-buttons", "AnimationHolder/ButtonConffetii", "Button" },
         { "activities/ceremony/ceremony-backdrops", ".", "Image" },
         // Spa tools: the children each tool's drag moves, shows, plays or paints from.
-        { "activities/spa/spa-tools", "ToolsLeft/SlotTweezers/Tweezers/#0", "Animator" },
-        { "activities/spa/spa-tools", "ToolsLeft/SlotTweezers/Tweezers/#0/ParticlesHolder/FallingEyebrows", "ParticleEffect" },
-        { "activities/spa/spa-tools", "ToolsLeft/SlotTweezers/Tweezers", "Collider2D" },
-        { "activities/spa/spa-tools", "ToolsLeft/SlotPimplePopper/PimplePopper", "Collider2D" },
-        { "activities/spa/spa-tools", "ToolsLeft/SlotCucumber/Cucumber/#1", "Collider2D" },
-        { "activities/spa/spa-tools", "ToolsLeft/SlotCucumber/Cucumber/#2", "Collider2D" },
-        { "activities/spa/spa-tools", "ToolsLeft/SlotBandage/Bandage/#0", "Collider2D" },
-        { "activities/spa/spa-tools", "ToolsLeft/SlotShower/Shower/#0/#0", "ParticleEffect" },
-        { "activities/spa/spa-tools", "ToolsLeft/SlotShower/Shower/#0/ToolTip", "" },
-        { "activities/spa/spa-tools", "ToolsRight/SlotEyeCircleRemover/EyeCircleRemover/#0/#0", "" },
-        { "activities/spa/spa-tools", "ToolsRight/SlotSteamer/Steamer/#0", "ParticleEffect" },
-        { "activities/spa/spa-tools", "ToolsRight/SlotSteamer/Steamer", "Collider2D" },
-        { "activities/spa/spa-tools", "ToolsRight/SlotTanningCream/TanningCream/TanningCream/CreamBase", "Image" },
-        { "activities/spa/spa-tools", "ToolsRight/SlotTanningCream/TanningCream/#0/#0/#0", "" },
-        { "activities/spa/spa-tools", "ToolsRight/SlotFaceMask/FaceMask/#0", "Image" },
+        { "activities/spa/spa-tools", "ToolsLeft/SlotTweezers/ToolTweezers/#0", "Animator" },
+        { "activities/spa/spa-tools", "ToolsLeft/SlotTweezers/ToolTweezers/#0/ParticlesHolder/FallingEyebrows", "ParticleEffect" },
+        { "activities/spa/spa-tools", "ToolsLeft/SlotTweezers/ToolTweezers", "Collider2D" },
+        { "activities/spa/spa-tools", "ToolsLeft/SlotPimplePopper/ToolPimplePopper", "Collider2D" },
+        { "activities/spa/spa-tools", "ToolsLeft/SlotCucumber/ToolCucumber/#1", "Collider2D" },
+        { "activities/spa/spa-tools", "ToolsLeft/SlotCucumber/ToolCucumber/#2", "Collider2D" },
+        { "activities/spa/spa-tools", "ToolsLeft/SlotBandage/ToolNoseBandage/#0", "Collider2D" },
+        { "activities/spa/spa-tools", "ToolsLeft/SlotShower/ToolShower/#0/#0", "ParticleEffect" },
+        { "activities/spa/spa-tools", "ToolsLeft/SlotShower/ToolShower/#0/ToolTip", "" },
+        { "activities/spa/spa-tools", "ToolsRight/SlotEyeCircleRemover/ToolEyeCircleRemover/#0/#0", "" },
+        { "activities/spa/spa-tools", "ToolsRight/SlotSteamer/ToolSteamer/#0", "ParticleEffect" },
+        { "activities/spa/spa-tools", "ToolsRight/SlotSteamer/ToolSteamer", "Collider2D" },
+        { "activities/spa/spa-tools", "ToolsRight/SlotTanningCream/ToolTanningCream/TanningCream/CreamBase", "Image" },
+        { "activities/spa/spa-tools", "ToolsRight/SlotTanningCream/ToolTanningCream/#0/#0/#0", "" },
+        { "activities/spa/spa-tools", "ToolsRight/SlotFaceMask/ToolFaceMask/#0", "Image" },
         { "activities/makeup/makeup-tools", "ToolsRight/SlotLipstick/Lipstick/ToolTip", "" },
         { "prefabs/tutorial-hint", ".", "Animator" },
     };
@@ -77,21 +77,22 @@ public class PrefabContractTests
     }
 
     [Fact]
-    public void Each_tool_is_named_for_its_type_and_the_cucumber_and_bandage_pieces_wait_hidden()
+    public void Each_tool_bears_its_name_and_type_and_the_cucumber_and_bandage_pieces_wait_hidden()
     {
         using var host = InScene();
         var tools = host.Content.LoadPrefab(host.World, "activities/spa/spa-tools");
-        string[] types = ["Tweezers", "Sponge", "PimplePopper", "Cucumber", "Bandage", "Shower", "EyeCircleRemover",
-            "Steamer", "Towel", "TanningCream", "FaceMask"];
+        string[] names = ["ToolTweezers", "ToolSponge", "ToolPimplePopper", "ToolCucumber", "ToolNoseBandage", "ToolShower",
+            "ToolEyeCircleRemover", "ToolSteamer", "ToolTowel", "ToolTanningCream", "ToolFaceMask"];
 
         var found = tools.Children.SelectMany(tray => tray.Children).Select(slot => slot.GetChild(0)).ToList();
 
-        Assert.Equal(types, found.Select(t => t.Name));
-        var cucumber = found.Single(t => t.Name == "Cucumber");
+        Assert.Equal(names, found.Select(t => t.Name));
+        Assert.Equal(Enum.GetValues<ToolType>(), found.Select(t => t.GetComponent<Tool>()!.type));
+        var cucumber = found.Single(t => t.Name == "ToolCucumber");
         Assert.False(cucumber.GetChild(1).ActiveSelf);
         Assert.False(cucumber.GetChild(2).ActiveSelf);
         // The strip must not carry the placed bandage's name: dragging that one off the nose is told apart by it.
-        var strip = found.Single(t => t.Name == "Bandage").GetChild(0);
+        var strip = found.Single(t => t.Name == "ToolNoseBandage").GetChild(0);
         Assert.NotEqual("Bandage", strip.Name);
         Assert.False(strip.ActiveSelf);
     }

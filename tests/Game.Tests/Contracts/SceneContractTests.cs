@@ -9,11 +9,12 @@ public class SceneContractTests
     public static TheoryData<string> ShellScenes => new()
     {
         SceneNames.Start, SceneNames.Splash, SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SceneNames.GroomChoose,
+        SceneNames.SpaSalon,
     };
 
     public static TheoryData<string> MenuScenes => new()
     {
-        SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SceneNames.GroomChoose,
+        SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SceneNames.GroomChoose, SceneNames.SpaSalon,
     };
 
     private static HeadlessHost Load(string scene)

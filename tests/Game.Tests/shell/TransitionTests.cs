@@ -79,7 +79,10 @@ public class TransitionTests
         using var host = GameHost.AtHome();
         host.World.Scenes.LoadScene(SceneNames.Map);
         host.AdvanceToScene(SceneNames.Map);
-        host.Tap("MapSpaSalon");
+        // Whichever place is still being built; once all are, there is no board to show.
+        var place = host.World.FindAllComponents<SalonChooseOnClick>().FirstOrDefault(p => !host.World.Scenes.Source!.Has(p.sceneToLoad));
+        if (place == null) return;
+        host.Tap(place.SceneObject.Path);
         host.Advance(1.5);
         Assert.Equal(SceneNames.Map, host.World.Scenes.ActiveSceneName);
         Assert.True(host.Find("Canvas/ComingSoon").ActiveSelf);
