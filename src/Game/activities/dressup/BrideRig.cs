@@ -112,7 +112,7 @@ public sealed class BrideRig
 
     /// <summary>
     /// Puts each existing file's picture on its layer; a missing file gives the fallback texture, or leaves
-    /// the layer as authored when there is none. A file that is not a readable PNG is logged and treated as missing.
+    /// the layer as authored when there is none.
     /// </summary>
     private void PaintLayers(DataFolder files, IEnumerable<string> fileNames, Texture2D? fallback)
     {
@@ -126,8 +126,10 @@ public sealed class BrideRig
                 continue;
             }
             var painted = MakeUpFiles.ReadExisting(files, [file]).Values.FirstOrDefault();
-            // A file that exists but does not decode leaves the layer as authored, not the fallback.
-            var texture = painted ?? (files.Exists(file.FileName) ? null : fallback);
+            // A file that does not decode counts as missing (ReadExisting has warned): the lips and brows
+            // the bride's own, the other layers as authored. The rig's lip and brow layers have no picture of
+            // their own, so "as authored" there would be no mouth at all.
+            var texture = painted ?? fallback;
             if (texture == null) continue;
             image.texture = texture;
             image.color = Color.White;

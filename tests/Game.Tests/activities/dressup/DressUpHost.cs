@@ -1,3 +1,4 @@
+using System.Numerics;
 using WeddingStudio.Engine;
 using WeddingStudio.Game;
 
@@ -37,4 +38,27 @@ internal static class DressUpHost
 
     public static bool LockShown(this HeadlessHost host, string list, int position) =>
         host.Find(list).GetChild(position + 1).GetChild(1).ActiveSelf;
+
+    /// <summary>Scrolls the open list until the item button (-1: the reset button) is in view, then taps it as a player would.</summary>
+    public static void TapItem(this HeadlessHost host, string list, int position)
+    {
+        var content = host.Find(list);
+        var item = content.GetChild(position + 1);
+        var viewport = content.Parent!;
+        var offset = viewport.Rect.WorldCenter.Y - item.Rect.WorldCenter.Y;
+        content.Rect.AnchoredPosition += new Vector2(0, offset);
+        content.Parent!.Parent!.GetComponent<ScrollRect>()!.StopMovement();
+        host.Step();
+        host.Tap(item.Path);
+    }
+
+    /// <summary>Opens a category by its button on the left.</summary>
+    public static void OpenCategory(this HeadlessHost host, string buttons, string button)
+    {
+        host.Tap(buttons + button);
+        host.Step();
+    }
+
+    /// <summary>The store as it is on disk, which is what a hard kill leaves.</summary>
+    public static PreferenceStore OnDisk(this HeadlessHost host) => new(host.Files.Path);
 }
