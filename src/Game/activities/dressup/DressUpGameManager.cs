@@ -14,6 +14,8 @@ public abstract class DressUpGameManager : Component
     public const string ParticleChild = "Particle";
     public const string CrossPromotionCanvas = "CanvasPromotion";
     public const string CrossPromotionPanel = "CrossPromotionOfferwall";
+    /// <summary>The optional hint on the category buttons, put away once the player opens one.</summary>
+    public const string CategoryHint = "CategoryHint";
 
     /// <summary>The item button every category list clones.</summary>
     public SceneObject? categoryItem;
@@ -86,6 +88,7 @@ public abstract class DressUpGameManager : Component
     protected void OpenCategory(Action<bool> wearDefault, IReadOnlyList<string> keys, IReadOnlyList<CategoryEntry> entries)
     {
         if (list == null) return;
+        canvas?.FindChild(CategoryHint)?.SetActive(false);
         list.Show(() =>
         {
             wearDefault(true);
