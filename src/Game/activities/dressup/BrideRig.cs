@@ -30,11 +30,11 @@ public sealed class BrideRig
     public const string EyeOutlineRightPath = EyeRight + "/EyeOutlineRight";
 
     // The painted files in the order the bride's start reads them; each goes to its face part under the head.
-    private static readonly string[] Lipstick = ["/LipStick.png"];
-    private static readonly string[] EyeBrows = ["/EyeBrowLeft.png", "/EyeBrowRight.png"];
-    private static readonly string[] EyeLayers =
+    private static readonly IReadOnlyList<string> Lipstick = ["/LipStick.png"];
+    private static readonly IReadOnlyList<string> EyeBrows = ["/EyeBrowLeft.png", "/EyeBrowRight.png"];
+    private static readonly IReadOnlyList<string> EyeLayers =
         ["/EyeShadowLeft.png", "/EyeShadowRight.png", "/EyeLashRight.png", "/EyeLashLeft.png", "/EyeLinerLeft.png", "/EyeLinerRight.png"];
-    private static readonly string[] BlushLayers = ["/Blush.png", "/BlushSparkles.png"];
+    private static readonly IReadOnlyList<string> BlushLayers = ["/Blush.png", "/BlushSparkles.png"];
 
     public SceneObject Figure { get; }
     public SceneObject? FrontHair, BackHair, EarringLeft, EarringRight, Bouquet, Bracelet, Tiara, Dress, Veil, Necklace, ShoeLeft, ShoeRight;
