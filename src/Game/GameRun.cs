@@ -22,6 +22,8 @@ public static class GameRun
     {
         Activities.Clear();
         Activities.Register(SpaSalonGameManager.Descriptor);
+        Activities.Register(BrideDressUpGameManager.Descriptor);
+        Activities.Register(GroomDressUpGameManager.Descriptor);
     }
 
     /// <summary>Puts back every static that lives for one run: each owner resets its own, each activity through its descriptor.</summary>
