@@ -11,20 +11,12 @@ public sealed class CakeMakerGameManager : Component
 {
     public const string CakePath = "MainMenu/AnimationHolder/Cake";
     public const string ItemsContentPath = "MainMenu/AnimationHolder/CategoryItemsScroll/Viewport/Content";
-    public const string DialogPath = MenuManager.PopUpDialogPath;
-    public const string DialogYesPath = "AnimationHolder/Body/ButtonsHolder/ButtonYes";
-    public const string DialogNoPath = "AnimationHolder/Body/ButtonsHolder/ButtonNo";
-    public const string DialogTextPath = "AnimationHolder/Body/ContentHolder/TextBG/TextHeader";
-    public const string DialogTitlePath = "AnimationHolder/Body/HeaderHolder/TextHeader";
-    public const string WatchVideoTitle = "Watch video ad?";
-    public const string WatchVideoText = "Watch video ad to unlock item?";
-    public const string VideoNotReadyTitle = "VIDEO NOT READY";
-    public const string VideoNotReadyText = "VIDEO NOT READY, PLEASE TRY AGAIN LATER";
 
     public static Activity Descriptor { get; } = new()
     {
         SceneName = SceneNames.CakeMaker,
-        RewardedUnlock = CakeRewardedUnlock.Run,
+        RewardedUnlock = () => RewardedItemUnlock.Run<CakeMakerGameManager>(
+            ItemsContentPath, AdsManager.indexOfItemToUnlock, m => m.data?.SaveUnlockedDataToPrefs(m.World.Prefs)),
     };
 
     public CakeMakerData? data;
@@ -33,15 +25,10 @@ public sealed class CakeMakerGameManager : Component
 
     private SceneObject? canvas;
     private SceneObject? itemsScroll;
-    private SceneObject? dialogPopUp;
-    private Button? dialogNo, dialogYes;
-    private Text? dialogText, dialogTitle;
     private CakeParts? parts;
-    private CakeItemList? itemList;
+    private CategoryItemList? itemList;
+    private VideoUnlockOffer? videoOffer;
     private TimedRoutine? leaving;
-
-    /// <summary>The catalogue list whose items are on screen now, for the unlock step.</summary>
-    internal CakeItemList? ItemList => itemList;
 
     private CakeParts Parts => parts ?? throw new InvalidOperationException("the cake maker has not started");
 
@@ -72,12 +59,8 @@ public sealed class CakeMakerGameManager : Component
         parts = new CakeParts(cakeLayer1, cakeLayer2, cakeLayer3, cakeBase, cakeFlowers, cakeFigures, cakeRibbon);
 
         itemsScroll = canvas.Find(ItemsContentPath);
-        dialogPopUp = canvas.Find(DialogPath);
-        dialogNo = dialogPopUp?.Find(DialogNoPath)?.GetComponent<Button>();
-        dialogYes = dialogPopUp?.Find(DialogYesPath)?.GetComponent<Button>();
-        dialogText = dialogPopUp?.Find(DialogTextPath)?.GetComponent<Text>();
-        dialogTitle = dialogPopUp?.Find(DialogTitlePath)?.GetComponent<Text>();
-        if (itemsScroll != null && categoryItem != null) itemList = new CakeItemList(itemsScroll, categoryItem);
+        videoOffer = new VideoUnlockOffer(canvas);
+        if (itemsScroll is { ChildCount: > 0 } && categoryItem != null) itemList = new CategoryItemList(itemsScroll, categoryItem);
         else Log.Error("the cake maker has no item list content or item template; its categories cannot open");
 
         LoadDefaultCake();
@@ -201,9 +184,18 @@ public sealed class CakeMakerGameManager : Component
 
     private void Open(Category category)
     {
-        if (itemList == null || data == null) return;
+        if (itemList == null || videoOffer == null || data == null) return;
         var list = category.List(data);
-        itemList.Open(list, category.Locks, () => Reset(category), index => Tap(category, list, index));
+        var entries = new List<CategoryEntry>(list.Count);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            var position = i;
+            var tap = videoOffer.TapHandler(category.Locks ? entry : null, () => Wear(category, entry, position),
+                new UnlockTarget(list, position, SceneNames.CakeMaker));
+            entries.Add(new CategoryEntry(entry.icon ?? entry.sprite, category.Locks && !entry.unlocked, tap));
+        }
+        itemList.Show(() => Reset(category), entries);
     }
 
     private void Reset(Category category)
@@ -214,53 +206,13 @@ public sealed class CakeMakerGameManager : Component
         World.Prefs.Save();
     }
 
-    private void Tap(Category category, List<CakeItem> list, int index)
+    private void Wear(Category category, CakeItem entry, int position)
     {
-        var entry = list[index];
-        if (category.Locks && !entry.unlocked)
-        {
-            AskForVideo(list, index);
-            return;
-        }
         Parts.Show(category.Part, entry.sprite, effect: true);
         if (category.Key == null) return;
-        World.Prefs.SetInt(category.Key, index);
+        World.Prefs.SetInt(category.Key, position);
         World.Prefs.Save();
     }
-
-    // ---- a locked entry --------------------------------------------------------------------------
-
-    private void AskForVideo(List<CakeItem> list, int index)
-    {
-        if (dialogPopUp == null || dialogYes == null)
-        {
-            Log.Error("the cake maker scene has no video dialog; a locked entry cannot be offered");
-            return;
-        }
-        dialogYes.onClick.RemoveAllListeners();
-        if (dialogText != null) dialogText.text = WatchVideoText;
-        if (dialogTitle != null) dialogTitle.text = WatchVideoTitle;
-        dialogYes.onClick.AddListener(() => ConfirmVideo(list, index));
-        Menus?.ShowPopUpMenu(dialogPopUp);
-    }
-
-    private void ConfirmVideo(List<CakeItem> list, int index)
-    {
-        if (AdsManager.videoReady)
-        {
-            AdsManager.itemsList = list;
-            AdsManager.indexOfItemToUnlock = index;
-            AdsManager.watchVideoInitiatedFromSalon = SceneNames.CakeMaker;
-            AdsManager.Instance?.ShowVideoReward();
-        }
-        else
-        {
-            Menus?.ShowPopUpMessage(VideoNotReadyTitle, VideoNotReadyText);
-        }
-        AdsManager.Instance?.IsVideoRewardAvailable();
-    }
-
-    private CakeMakerMenuManager? Menus => canvas?.GetComponent<CakeMakerMenuManager>();
 
     // ---- leaving ---------------------------------------------------------------------------------
 
