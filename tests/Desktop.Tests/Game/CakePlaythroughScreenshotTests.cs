@@ -12,14 +12,8 @@ public sealed class CakePlaythroughScreenshotTests(CakePlaythrough playthrough) 
     [InlineData("cake-maker-decorated.png")]
     [InlineData("cake-maker-locked.png")]
     [InlineData("cake-maker-unlocked.png")]
-    public void Every_cake_maker_screen_is_drawn_at_the_window_size_and_is_not_blank(string shot)
-    {
-        var picture = new Picture(playthrough.Screenshot(shot));
-        Assert.Equal((CakePlaythrough.Width, CakePlaythrough.Height), (picture.Width, picture.Height));
-        Assert.True(picture.DistinctColours > 2000, $"{shot}: only {picture.DistinctColours} colours, the frame looks blank");
-        var (colour, share) = picture.Dominant();
-        Assert.True(share < 0.6, $"{shot}: {colour} covers {share:P1} of the frame");
-    }
+    public void Every_cake_maker_screen_is_drawn_at_the_window_size_and_is_not_blank(string shot) =>
+        ScreenshotChecks.IsDrawnAndNotBlank(playthrough.Screenshot(shot), shot);
 
     // Regions in pixels of the 1280x720 window (top left origin) and the mean colour the art gives them.
     [WindowTheory]
@@ -32,11 +26,6 @@ public sealed class CakePlaythroughScreenshotTests(CakePlaythrough playthrough) 
     [InlineData("cake-maker-locked.png", "the dialog's cream panel", 430, 440, 40, 40, 255, 245, 225)]
     [InlineData("cake-maker-locked.png", "the item list dimmed behind it", 1000, 600, 60, 40, 146, 127, 145)]
     [InlineData("cake-maker-unlocked.png", "the fifth flowers without their lock", 1180, 560, 40, 30, 254, 250, 251)]
-    public void The_cake_and_its_list_show_what_was_chosen(string shot, string what, int x, int y, int width, int height, int r, int g, int b)
-    {
-        var (mr, mg, mb) = new Picture(playthrough.Screenshot(shot)).Mean(x, y, width, height);
-        var off = Math.Max(Math.Abs(mr - r), Math.Max(Math.Abs(mg - g), Math.Abs(mb - b)));
-        Assert.True(off <= ArtTolerance,
-            $"{shot}, {what}: mean colour ({mr:0}, {mg:0}, {mb:0}) is {off:0} away from ({r}, {g}, {b})");
-    }
+    public void The_cake_and_its_list_show_what_was_chosen(string shot, string what, int x, int y, int width, int height, int r, int g, int b) =>
+        ScreenshotChecks.ShowsColour(playthrough.Screenshot(shot), shot, what, (x, y, width, height), (r, g, b), ArtTolerance);
 }

@@ -31,7 +31,7 @@ public sealed record CakePaths(string FirstLayer, string SecondLayer, string Thi
 public sealed class CakeParts
 {
     public const string ChangeTrigger = "change";
-    public static readonly string[] ToppingNames = ["FirstCakeLayerTopping", "SecondCakeLayerTopping", "ThirdCakeLayerTopping"];
+    public static readonly IReadOnlyList<string> ToppingNames = ["FirstCakeLayerTopping", "SecondCakeLayerTopping", "ThirdCakeLayerTopping"];
     public const string RingName = "Ring";
     public const string DecorationName = "Decoration";
 
