@@ -10,6 +10,11 @@ namespace WeddingStudio.App;
 /// </summary>
 public sealed class GameComposition
 {
+    /// <summary>The name the shipped game goes by: its executable, its messages and its user folders.</summary>
+    public const string ShippedName = "wedding-studio";
+
+    /// <summary>Names the data and art cache folders in the user's home and prefixes the app's messages.</summary>
+    public string ApplicationName { get; init; } = ShippedName;
     /// <summary>The first scene the game loads.</summary>
     public required string StartScene { get; init; }
     /// <summary>The scenes of the game, for a world (the content loader).</summary>
@@ -32,7 +37,10 @@ public sealed class GameComposition
     public static GameComposition CreateDefault()
     {
         var contentRoot = ContentRoot.Locate();
-        var assets = new AssetStore(contentRoot);
+        // A package installs the art drawn in advance beside the game, so a first start need not draw it.
+        var shipped = Path.Combine(AppContext.BaseDirectory, "art-cache");
+        var assets = new AssetStore(contentRoot, AssetStore.DefaultCacheFolder(ShippedName),
+            shippedCacheFolder: Directory.Exists(shipped) ? shipped : null);
         var loader = new ContentLoader(contentRoot);
         return new()
         {

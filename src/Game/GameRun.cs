@@ -12,9 +12,9 @@ public static class GameRun
     public static void Prepare(AdReadiness? adReadiness = null)
     {
         ContentLoader.RegisterComponentAssembly(typeof(GameRun).Assembly);
-        AdNetworks.Readiness = adReadiness;
         RegisterActivities();
         Reset();
+        AdNetworks.Readiness = adReadiness;
     }
 
     /// <summary>One line per activity of this build.</summary>
@@ -24,8 +24,10 @@ public static class GameRun
         Activities.Register(CakeMakerGameManager.Descriptor);
     }
 
+    /// <summary>Puts back every static that lives for one run: each owner resets its own, each activity through its descriptor.</summary>
     public static void Reset()
     {
+        AdNetworks.ResetForNewRun();
         SoundManager.ResetForNewRun();
         GlobalVariables.ResetForNewRun();
         AdsManager.ResetForNewRun();

@@ -6,16 +6,17 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.App;
 
 /// <summary>
-/// The command line of wedding-studio. Unknown options and bad values are refused with a message naming
+/// The command line of the game. Unknown options and bad values are refused with a message naming
 /// them and exit code 2; --help and --version print and exit 0.
 /// </summary>
 public static class AppCommandLine
 {
     public const int UsageError = 2;
+    private const string Name = GameComposition.ShippedName;
 
     private static readonly Option<string?> DataDir = new("--data-dir")
     {
-        Description = "Folder for saved progress (default $XDG_DATA_HOME/wedding-studio or ~/.local/share/wedding-studio)",
+        Description = $"Folder for saved progress (default $XDG_DATA_HOME/{Name} or ~/.local/share/{Name})",
         HelpName = "DIR",
     };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on a virtual clock" };
@@ -78,8 +79,8 @@ public static class AppCommandLine
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"wedding-studio: {e.Message}");
-            error.WriteLine("Run 'wedding-studio --help' to see the options.");
+            foreach (var e in result.Errors) error.WriteLine($"{Name}: {e.Message}");
+            error.WriteLine($"Run '{Name} --help' to see the options.");
             exitCode = UsageError;
             return null;
         }

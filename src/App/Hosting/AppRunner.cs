@@ -29,7 +29,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             try { text = File.ReadAllText(options.ScriptPath); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error.WriteLine($"wedding-studio: the script '{options.ScriptPath}' cannot be read: {ex.Message}");
+                error.WriteLine($"{composition.ApplicationName}: the script '{options.ScriptPath}' cannot be read: {ex.Message}");
                 return AppCommandLine.UsageError;
             }
             try { commands = ScriptParser.Parse(text); }
@@ -44,7 +44,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         try { session = new GameSession(options, composition); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            error.WriteLine($"wedding-studio: the data folder cannot be used: {ex.Message}");
+            error.WriteLine($"{composition.ApplicationName}: the data folder cannot be used: {ex.Message}");
             return AppCommandLine.UsageError;
         }
 
@@ -125,7 +125,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         }
         catch (WindowUnavailableException ex)
         {
-            error.WriteLine($"wedding-studio: {ex.Message}");
+            error.WriteLine($"{composition.ApplicationName}: {ex.Message}");
             return Failed;
         }
         using var _ = window;
@@ -163,7 +163,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         while (!quitRequested && !window.CloseRequested)
         {
             window.Poll(world);
-            GameWindow.FeedInput(world);
+            window.FeedInput(world);
             // Real time, but a stall (a drag of the window, a slow disk) never jumps the game far ahead.
             var dt = Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, 0.1f);
             world.Frame(dt, () =>
@@ -171,7 +171,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
                 composition.BuildDisplayList(world, list);
                 window.Present(world, list);
             });
-            awake.Update(world, WindowId);
+            awake.Update(world, () => window.X11Window);
             if (firstFrame)
             {
                 firstFrame = false;
@@ -186,8 +186,6 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         script = new ScriptRunner(driver, composition.Inspector, error) { StopRequested = quitRequested };
         return script.Run(commands);
     }
-
-    private static unsafe ulong WindowId() => (ulong)Raylib_cs.Raylib.GetWindowHandle();
 
     private static void OpenInBrowser(string url)
     {

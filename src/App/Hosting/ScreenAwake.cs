@@ -12,7 +12,7 @@ internal sealed class ScreenAwake
 {
     private bool done;
 
-    public void Update(World world, Func<ulong> windowId)
+    public void Update(World world, Func<ulong?> windowId)
     {
         if (done || !world.Device.KeepScreenAwake) return;
         done = true;
@@ -22,9 +22,14 @@ internal sealed class ScreenAwake
             Log.Debug("keep-screen-awake: xdg-screensaver is not installed; the desktop's own settings apply");
             return;
         }
+        if (windowId() is not { } id)
+        {
+            Log.Debug("keep-screen-awake: the window has no X id; the desktop's own settings apply");
+            return;
+        }
         try
         {
-            var start = new ProcessStartInfo(tool, ["suspend", "0x" + windowId().ToString("x")])
+            var start = new ProcessStartInfo(tool, ["suspend", "0x" + id.ToString("x")])
             {
                 UseShellExecute = false,
                 RedirectStandardOutput = true,

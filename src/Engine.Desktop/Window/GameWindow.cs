@@ -12,6 +12,10 @@ public sealed class GameWindow : IDisposable
 {
     private readonly DisplayListRenderer renderer;
     private bool wasMinimized, wasFocused = true;
+    private X11PointerEvents? pointerEvents;
+    private bool pointerEventsTried;
+    private readonly List<PointerEdge> edges = new();
+    private readonly PointerEdgeFeed edgeFeed = new();
     private static bool open;
 
     private GameWindow(DisplayListRenderer renderer) => this.renderer = renderer;
@@ -72,23 +76,42 @@ public sealed class GameWindow : IDisposable
         wasFocused = focused;
     }
 
-    /// <summary>The mouse is the one finger; Escape is the back key. Pixels map to canvas units through the camera.</summary>
-    public static void FeedInput(World world)
+    /// <summary>
+    /// The mouse (or the first finger) is the one pointer; Escape is the back key. Pixels map to canvas units
+    /// through the camera. On X every press and release arrives in order, however quick; elsewhere the button
+    /// is read once a frame.
+    /// </summary>
+    public void FeedInput(World world)
     {
-        Vector2 position;
-        bool down;
-        if (Raylib.GetTouchPointCount() > 0)
+        if (PointerEvents is { } pointerEvents)
         {
-            position = Raylib.GetTouchPosition(0);
-            down = true;
+            edges.Clear();
+            pointerEvents.Drain(edges);
+            var (position, overWindow) = edges.Count > 0 ? pointerEvents.Pointer(Size) : (Raylib.GetMousePosition(), true);
+            edgeFeed.Feed(world.Input, edges, position, overWindow);
         }
+        else if (Raylib.GetTouchPointCount() > 0)
+            world.Input.SetPointer(Raylib.GetTouchPosition(0), true);
         else
-        {
-            position = Raylib.GetMousePosition();
-            down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        }
-        world.Input.SetPointer(position, down);
+            world.Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressKey(Key.Escape);
+    }
+
+    /// <summary>The window's id on the X display, for tools that act on it; null off X.</summary>
+    public ulong? X11Window => PointerEvents?.Window;
+
+    // Opened on first use, once the window is on the display.
+    private X11PointerEvents? PointerEvents
+    {
+        get
+        {
+            if (!pointerEventsTried)
+            {
+                pointerEventsTried = true;
+                pointerEvents = X11PointerEvents.TryOpen();
+            }
+            return pointerEvents;
+        }
     }
 
     /// <summary>Draws one frame and, when asked, saves it as a PNG before it is shown.</summary>
@@ -127,6 +150,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         if (!open) return;
+        pointerEvents?.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
         open = false;

@@ -20,7 +20,7 @@ public sealed partial class AssetStore
             return null;
         }
         var key = CacheKey(bytes);
-        var cached = ReadCache(id, key);
+        var cached = ReadCache(id, key, CacheFolder) ?? (ShippedCacheFolder is { } shipped ? ReadCache(id, key, shipped) : null);
         if (cached != null) return cached;
 
         Rasterizing?.Invoke(id);
@@ -103,10 +103,10 @@ public sealed partial class AssetStore
         return Convert.ToHexString(SHA256.HashData([.. svgBytes, .. scale])).ToLowerInvariant();
     }
 
-    private Sprite? ReadCache(string id, string key)
+    private Sprite? ReadCache(string id, string key, string folder)
     {
-        var png = Path.Combine(CacheFolder, key + ".png");
-        var size = Path.Combine(CacheFolder, key + ".size");
+        var png = Path.Combine(folder, key + ".png");
+        var size = Path.Combine(folder, key + ".size");
         if (!System.IO.File.Exists(png) || !System.IO.File.Exists(size)) return null;
         try
         {

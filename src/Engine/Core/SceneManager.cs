@@ -78,6 +78,7 @@ public sealed class SceneManager
         }
         world.UnloadSceneObjects();
         ActiveScene = new Scene(name);
+        Log.Debug($"scene '{name}' loaded");
         foreach (var root in roots) world.Attach(root, null);
         var handlers = SceneLoaded;
         if (handlers != null)

@@ -41,6 +41,7 @@ public sealed class BrideDressUpMenuManager : MenuManager
         ShowPopUpMenu(ratePopUp);
     }
 
+    [ContentCallable]
     public void OpenPrivacyPolicy()
     {
         var link = AdsManager.Instance?.privacyPolicyLink;

@@ -31,7 +31,7 @@ public sealed class WindowTests : IDisposable
     private string Shot(string name) => Path.Combine(dir, name);
 
     /// <summary>Window pixel of a canvas point for a window of the given size.</summary>
-    private static (int x, int y) Pixel(Vector2 canvas, int width, int height)
+    internal static (int x, int y) Pixel(Vector2 canvas, int width, int height)
     {
         var s = MathF.Min(width / 1920f, height / 1080f);
         return ((int)MathF.Round(canvas.X * s + width / 2f), (int)MathF.Round(height / 2f - canvas.Y * s));

@@ -78,6 +78,29 @@ public class AssetStoreTests
     }
 
     [Fact]
+    public void Art_drawn_in_advance_is_read_from_the_shipped_cache_which_is_never_written_and_stale_entries_are_drawn_again()
+    {
+        using var fx = new ContentFixture();
+        fx.Svg("art/a", 12, 12).Svg("art/b", 12, 12);
+        fx.World();
+        var shipped = Path.Combine(fx.Folder, "shipped");
+        new AssetStore(fx.Root, shipped).GetSprite("art/a");
+        var shippedFiles = Directory.GetFiles(shipped).Order().ToArray();
+
+        fx.Svg("art/b", 12, 12, "#0000ff");
+        var store = new AssetStore(fx.Root, fx.Cache, shippedCacheFolder: shipped);
+        var drawn = new List<string>();
+        store.Rasterizing += drawn.Add;
+        Assert.Equal(Red, store.GetSprite("art/a")!.Texture.GetPixel(6, 11));
+        Assert.Equal(new Color32(0, 0, 255, 255), store.GetSprite("art/b")!.Texture.GetPixel(6, 11));
+
+        // Only the picture the package did not have (or had in an older form) is drawn, into the player's cache.
+        Assert.Equal(["art/b"], drawn);
+        Assert.Equal(shippedFiles, Directory.GetFiles(shipped).Order().ToArray());
+        Assert.Equal(2, Directory.GetFiles(fx.Cache).Length);
+    }
+
+    [Fact]
     public void Textures_are_fresh_copies_and_sprites_are_shared()
     {
         using var fx = new ContentFixture();

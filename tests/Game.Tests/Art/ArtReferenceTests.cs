@@ -23,7 +23,9 @@ public class ArtReferenceTests
         ("the frame of the item being worn is a whole opaque frame: the dress-ups swap it for the button's own frame",
          ["art/ui/items/item-frame-selected"]),
         ("the daily reward's mark for a day already collected waits for the reward's component to show it",
-         ["art/ui/daily/day-collected"]));
+         ["art/ui/daily/day-collected"]),
+        ("the desktop icon is drawn by tools/package for the application menu, never by a scene",
+         ["art/ui/app-icon"]));
 
     private static readonly Lazy<SortedDictionary<string, string>> Referenced = new(ContentArt.References);
 

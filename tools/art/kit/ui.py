@@ -89,6 +89,24 @@ def logo(path_out: str):
     s.save(path_out)
 
 
+def app_icon(path_out: str, size=512):
+    """The desktop's icon for the game: the logo's linked golden rings and a heart on its pink-to-lavender
+    plaque, bold enough to read at 16 pixels."""
+    s = Svg(size, size)
+    m = 24
+    plaque = s.linear([(0, P.PINK_PALE), (1, P.LAVENDER_PALE)])
+    s.add(rect(m, m + 10, size - 2 * m, size - 2 * m - 10, 110, fill=P.shade(P.LAVENDER_MID, 0.1), stroke=O, sw=14))
+    s.add(rect(m + 8, m, size - 2 * m - 16, size - 2 * m - 18, 104, fill=plaque))
+    s.add(rect(m + 70, m + 26, size - 2 * m - 140, 26, 13, fill=P.WHITE, opacity=0.55))
+    s.add(soft_heart(s, size / 2, 330, 150, P.PINK_MID, sw=14))
+    for cx, col in ((206, P.GOLD), (306, P.GOLD_DEEP)):
+        s.add(circle(cx, 190, 82, stroke=O, sw=40) + circle(cx, 190, 82, stroke=col, sw=22))
+        s.add(path(f"M{cx - 54},{142} A70,70 0 0 1 {cx + 8},{118}", stroke=P.WHITE, sw=8, opacity=0.6))
+    s.add(path("M228,84 L284,84 L302,106 L256,140 L210,106 Z", fill=P.WHITE, stroke=O, sw=9))
+    s.add(sparkle(404, 92, 34, fill=P.GOLD_PALE, stroke=O, sw=6))
+    s.save(path_out)
+
+
 def loading_frame(path_out: str, w=900, h=90):
     s = Svg(w, h)
     r = h / 2 - STROKE
@@ -430,6 +448,7 @@ BUTTONS = [
 def generate(art: str):
     ui = f"{art}/ui"
     logo(f"{ui}/logo.svg")
+    app_icon(f"{ui}/app-icon.svg")
     loading_frame(f"{ui}/loading-bar-frame.svg")
     loading_fill(f"{ui}/loading-bar-fill.svg")
     for name, colour, glyph, scale, size in BUTTONS:

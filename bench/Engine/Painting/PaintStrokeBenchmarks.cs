@@ -3,7 +3,7 @@ using BenchmarkDotNet.Configs;
 using SkiaSharp;
 using WeddingStudio.Engine;
 
-namespace WeddingStudio.Bench.Painting;
+namespace WeddingStudio.Bench.Engine;
 
 /// <summary>
 /// One stroke of 200 stamps of radius 40 on a 512 x 512 picture, painted by the paint surface's painter and,

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using WeddingStudio.Engine;
 using WeddingStudio.Game;
 
-namespace WeddingStudio.Bench;
+namespace WeddingStudio.Bench.Game;
 
 /// <summary>
 /// Saving the painted make-up as the salon does when the player moves on: the 13 face-part pictures at

@@ -26,7 +26,7 @@ public class SceneDrawBenchmark
     {
         window = BenchWindow.Sized(1280, 720);
         GameRun.Prepare(AdReadiness.Ready); // the banner shows, as it does for players
-        host = new HeadlessHost(new HeadlessHostOptions { RethrowExceptions = false });
+        host = new HeadlessHost(new HeadlessHostOptions { ApplicationName = WeddingStudio.App.GameComposition.ShippedName, RethrowExceptions = false });
         host.World.ScreenSize = window.Size;
         host.StartScene(GameRun.StartScene);
         if (!host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.Home, 15))

@@ -1,12 +1,12 @@
 using WeddingStudio.Engine;
 
-namespace WeddingStudio.Game.Tests.Art;
+namespace WeddingStudio.Game.Tests.Contracts;
 
 /// <summary>
-/// The kit prefabs hold the objects the activities' code looks up, by the exact names and child positions it
-/// uses, with the components it reaches for.
+/// The shared prefabs and the activities' own prefabs hold the objects the code looks up, by the exact names
+/// and child positions it uses, with the components it reaches for.
 /// </summary>
-public class KitPrefabContractTests
+public class PrefabContractTests
 {
     public static TheoryData<string, string, string> Objects() => new()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using WeddingStudio.Engine;
 
-namespace WeddingStudio.Bench;
+namespace WeddingStudio.Bench.Engine;
 
 /// <summary>
 /// One trigger step over a busy scene: hundreds of colliders (UI rects, rotated boxes and circles), a

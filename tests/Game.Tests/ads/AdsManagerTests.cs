@@ -3,16 +3,14 @@ using WeddingStudio.Game;
 
 namespace WeddingStudio.Game.Tests.Ads;
 
-public class AdsManagerTests : IDisposable
+public class AdsManagerTests
 {
-    private readonly FakeAds ads = new FakeAds().Install();
+    private readonly FakeAds ads = new();
     private readonly List<string> unlocks = new();
-
-    public void Dispose() => FakeAds.Uninstall();
 
     private HeadlessHost Home()
     {
-        var host = GameHost.AtHome();
+        var host = GameHost.AtHome(networks: ads);
         // A stand-in activity that records what a finished video would unlock; the next run's set-up drops it.
         Activities.Register(new Activity { SceneName = "TestScene", RewardedUnlock = () => unlocks.Add(AdsManager.indexOfItemToUnlock.ToString()) });
         AdsManager.watchVideoInitiatedFromSalon = "TestScene";

@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using WeddingStudio.Engine;
 
-namespace WeddingStudio.Bench.UI;
+namespace WeddingStudio.Bench.Engine;
 
 /// <summary>
 /// The UI's share of a busy frame: about 600 objects (panels, a masked scroll list of 120 buttons with

@@ -22,20 +22,16 @@ public class TransitionTests
     [Fact]
     public void Activity_returns_to_the_map_ask_on_the_first_third_and_fifth_time()
     {
-        var ads = new FakeAds().Install();
-        try
+        var ads = new FakeAds();
+        using var host = GameHost.AtHome(networks: ads);
+        var shownAfterEachReturn = new List<int>();
+        for (var i = 0; i < 5; i++)
         {
-            using var host = GameHost.AtHome();
-            var shownAfterEachReturn = new List<int>();
-            for (var i = 0; i < 5; i++)
-            {
-                Leave(host, SceneNames.Map, TransitionStyle.Activity);
-                shownAfterEachReturn.Add(ads.InterstitialShows);
-                Leave(host, SceneNames.Home, TransitionStyle.Activity);
-            }
-            Assert.Equal([1, 1, 2, 2, 3], shownAfterEachReturn);
+            Leave(host, SceneNames.Map, TransitionStyle.Activity);
+            shownAfterEachReturn.Add(ads.InterstitialShows);
+            Leave(host, SceneNames.Home, TransitionStyle.Activity);
         }
-        finally { FakeAds.Uninstall(); }
+        Assert.Equal([1, 1, 2, 2, 3], shownAfterEachReturn);
     }
 
     [Theory]
@@ -43,14 +39,11 @@ public class TransitionTests
     [InlineData(SceneNames.Map, 1)]
     public void The_ceremony_asks_only_on_its_way_to_the_map(string target, int expectedShows)
     {
+        // Fakes installed before the host is made are its networks too.
         var ads = new FakeAds().Install();
-        try
-        {
-            using var host = GameHost.AtHome();
-            Leave(host, target, TransitionStyle.Ceremony);
-            Assert.Equal(expectedShows, ads.InterstitialShows);
-        }
-        finally { FakeAds.Uninstall(); }
+        using var host = GameHost.AtHome();
+        Leave(host, target, TransitionStyle.Ceremony);
+        Assert.Equal(expectedShows, ads.InterstitialShows);
     }
 
     [Fact]

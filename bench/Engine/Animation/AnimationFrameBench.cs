@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using WeddingStudio.Engine;
 
-namespace WeddingStudio.Bench;
+namespace WeddingStudio.Bench.Engine;
 
 /// <summary>
 /// The animated part of a busy frame: many animators playing looping clips and a few sparkle effects at

@@ -30,21 +30,17 @@ public class NewGameAndChoiceTests
     [InlineData("Girl2", 2)]
     public void A_bride_choice_is_stored_and_leads_to_the_map_asking_for_an_interstitial(string button, int index)
     {
-        var ads = new FakeAds().Install();
-        try
-        {
-            using var host = GameHost.AtHome();
-            host.Tap("Canvas/HomeScreen/AnimationHolder/ButtonPlay");
-            host.AdvanceToScene(SceneNames.GirlChoose);
-            var before = GlobalVariables.mapInterstitialCalledTimes;
-            host.Tap(button);
-            Assert.Equal(index, host.Prefs.GetInt(PrefKeys.SelectedGirl));
-            Assert.True(host.Find(button).Parent!.FindChild("Particle")!.GetComponent<ParticleEffect>()!.IsPlaying);
-            host.AdvanceToScene(SceneNames.Map);
-            Assert.Equal(1, ads.InterstitialShows);
-            Assert.Equal(before, GlobalVariables.mapInterstitialCalledTimes);
-        }
-        finally { FakeAds.Uninstall(); }
+        var ads = new FakeAds();
+        using var host = GameHost.AtHome(networks: ads);
+        host.Tap("Canvas/HomeScreen/AnimationHolder/ButtonPlay");
+        host.AdvanceToScene(SceneNames.GirlChoose);
+        var before = GlobalVariables.mapInterstitialCalledTimes;
+        host.Tap(button);
+        Assert.Equal(index, host.Prefs.GetInt(PrefKeys.SelectedGirl));
+        Assert.True(host.Find(button).Parent!.FindChild("Particle")!.GetComponent<ParticleEffect>()!.IsPlaying);
+        host.AdvanceToScene(SceneNames.Map);
+        Assert.Equal(1, ads.InterstitialShows);
+        Assert.Equal(before, GlobalVariables.mapInterstitialCalledTimes);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Text;
 using BenchmarkDotNet.Attributes;
 using WeddingStudio.Engine;
 
-namespace WeddingStudio.Bench.Content;
+namespace WeddingStudio.Bench.Engine;
 
 /// <summary>
 /// A 500-object scene loaded from YAML (prefab instances with overrides, sprite fields, references and
@@ -135,6 +135,7 @@ public sealed class BenchLabel : Component
 {
     public string text = "";
     public int size = 32;
+    [ContentCallable]
     public void SetText(string value) => text = value;
 }
 

@@ -1,0 +1,79 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+
+namespace WeddingStudio.Desktop.Tests;
+
+/// <summary>
+/// The game played through its real window with real X pointer events (XTEST), not the script driver:
+/// clicks and drags far quicker than a frame, as tap-to-click and touch screens send them.
+/// </summary>
+[Collection("window")]
+public sealed class RealPointerTests : IDisposable
+{
+    private const int Width = 1280, Height = 720;
+    private readonly string data = Path.Combine(Path.GetTempPath(), "ws-pointer-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+    }
+
+    private ProcessRunner Start(string dll) =>
+        new(dll, ["--window", $"{Width}x{Height}", "--data-dir", data, "--log-level", "debug", "--ads", "ready"], TestDisplay.Name);
+
+    private static (int x, int y) Pixel(float canvasX, float canvasY) => WindowTests.Pixel(new Vector2(canvasX, canvasY), Width, Height);
+
+    private static void Await(ProcessRunner game, string line, int seconds = 30) =>
+        Assert.True(game.WaitForError(line, seconds), $"never logged \"{line}\"; stderr:\n{game.Error}");
+
+    private JsonNode StopAndReadPrefs(ProcessRunner game)
+    {
+        game.Signal("TERM");
+        Assert.Equal(0, game.WaitForExit(30));
+        return JsonNode.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")))!;
+    }
+
+    [WindowFact]
+    public void Instant_clicks_play_the_shell_from_home_to_the_map()
+    {
+        using var game = Start(ProcessRunner.Game);
+        using var pointer = new XTestPointer(TestDisplay.Name);
+        Await(game, "scene 'HomeScene' loaded");
+        pointer.FollowWindowOf(game.Id, TestDisplay.Name);
+        // The home screen's buttons arrive with an animation; tap once they are still.
+        Thread.Sleep(2500);
+
+        var (playX, playY) = Pixel(0, -200);
+        pointer.InstantClick(playX, playY);
+        Await(game, "scene 'GirlChoose' loaded", 10);
+        Thread.Sleep(2000);
+
+        var (brideX, brideY) = Pixel(0, -70);
+        pointer.InstantClick(brideX, brideY);
+        Await(game, "scene 'MapScene' loaded", 10);
+
+        var prefs = StopAndReadPrefs(game);
+        Assert.Equal(1, (int)prefs["SelectedGirl"]!);
+    }
+
+    [WindowFact]
+    public void A_drag_that_starts_and_ends_within_one_frame_moves_the_piece()
+    {
+        using var game = Start(ProcessRunner.Probe);
+        using var pointer = new XTestPointer(TestDisplay.Name);
+        Await(game, "first frame drawn");
+        pointer.FollowWindowOf(game.Id, TestDisplay.Name);
+        var (fromX, fromY) = Pixel(-600, -330);
+        var (toX, toY) = Pixel(-300, 100);
+        pointer.MoveTo(fromX, fromY).Send();
+        Thread.Sleep(300);
+        pointer.Press().MoveTo((fromX + toX) / 2, (fromY + toY) / 2).MoveTo(toX, toY).Release().Send();
+        Thread.Sleep(500);
+
+        var dropped = (string?)StopAndReadPrefs(game)["ProbeDropped"];
+        Assert.True(dropped != null, "the piece was never dropped: the drag was not seen");
+        var xy = dropped!.Split(',').Select(float.Parse).ToArray();
+        Assert.InRange(xy[0], -303, -297);
+        Assert.InRange(xy[1], 97, 103);
+    }
+}
