@@ -104,7 +104,7 @@ public sealed class CakeMakerGameManager : Component
     public void ChangeCakeFigures(Sprite? sprite, bool effect) => Parts.Show(CakePart.Figures, sprite, effect);
     public void ChangeCakeRibbon(Sprite? sprite, bool effect) => Parts.Show(CakePart.Ribbon, sprite, effect);
 
-    // Spelling kept in the log lines below: the lines are the game's own.
+    // Spelling kept: agreed log lines.
     public void DefaultCakeLayer(bool effect) =>
         ApplyDefault(data!.defaultCakeLayerSprite, CakePart.Layers, effect, "Nije podese defaultcakelayer u CakeMakerData SO-u, te gasim spratovetorte");
 
