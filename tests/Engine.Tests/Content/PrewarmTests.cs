@@ -28,4 +28,16 @@ public class PrewarmTests
         Assert.Contains(world.LogCapture.Lines(LogLevel.Warning), w => w.Contains("art/nothing"));
         Assert.Empty(loader.SceneArtIds("NoSuchScene"));
     }
+
+    [Fact]
+    public void A_catalogue_a_scene_names_has_its_pictures_drawn_ahead_too()
+    {
+        using var fx = new ContentFixture();
+        for (var i = 0; i < 3; i++) fx.Svg($"art/item{i}", 20, 20);
+        fx.Write("catalogues/shop.yaml", "items:\n  - { sprite: art/item0 }\n  - { sprite: art/item1, icon: art/item2 }\n");
+        fx.Write("scenes/Shop.yaml", "name: Shop\nroots:\n  - { name: Keeper, components: [ { Image: { sprite: art/item0 } } ] }\n"
+                                     + "  - { name: Data, note: catalogues/shop, again: catalogues/shop }\n  - { name: Gone, note: catalogues/none }\n");
+        var loader = new ContentLoader(fx.Root);
+        Assert.Equal(["art/item0", "art/item1", "art/item2"], loader.SceneArtIds("Shop").Order());
+    }
 }
