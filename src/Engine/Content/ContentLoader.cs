@@ -91,8 +91,6 @@ public sealed class ContentLoader
         catch (ContentException) { return []; } // the load itself reports it
     }
 
-    private const string CatalogueIdPrefix = "catalogues/";
-
     /// <summary>Every picture id a document names, through the prefabs and catalogues it uses (each read once).</summary>
     private IEnumerable<string> ArtIds(YamlNode node, HashSet<string> prefabsSeen)
     {
@@ -101,11 +99,11 @@ public sealed class ContentLoader
             case YamlScalarNode { Value: { } v } when v.StartsWith("art/", StringComparison.Ordinal):
                 yield return v;
                 break;
-            // A catalogue a component names brings its pictures with it (a cake or a wardrobe holds dozens).
-            case YamlScalarNode { Value: { } c } when c.StartsWith(CatalogueIdPrefix, StringComparison.Ordinal) && prefabsSeen.Add(c):
+            // A catalogue a component names brings its items' pictures (the dress-ups' hundreds).
+            case YamlScalarNode { Value: { } c } when c.StartsWith("catalogues/", StringComparison.Ordinal) && prefabsSeen.Add(c):
                 YamlNode? catalogue = null;
                 try { catalogue = Document(c, c, "").root; }
-                catch (ContentException) { } // the load reports it where it is used
+                catch (ContentException) { } // the build reports it where it is used
                 if (catalogue != null)
                     foreach (var a in ArtIds(catalogue, prefabsSeen)) yield return a;
                 break;

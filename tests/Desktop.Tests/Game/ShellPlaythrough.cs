@@ -1,7 +1,7 @@
 namespace WeddingStudio.Desktop.Tests;
 
-/// <summary>The play-through from the loading bar to the groom choice (start, splash, home, bride choice, map, groom choice).</summary>
-public sealed class ShellPlaythrough() : ScriptPlaythrough(Script)
+/// <summary>The shell's play-through: start, splash, home, bride choice, map, groom choice.</summary>
+public sealed class ShellPlaythrough() : WindowPlaythrough(Script, seconds: 150)
 {
     public const string Script = "shell-playthrough.txt";
 }

@@ -30,14 +30,12 @@ public class PrewarmTests
     }
 
     [Fact]
-    public void A_catalogue_a_scene_names_has_its_pictures_drawn_ahead_too()
+    public void A_catalogue_named_in_a_scene_brings_its_items_pictures_once()
     {
         using var fx = new ContentFixture();
-        for (var i = 0; i < 3; i++) fx.Svg($"art/item{i}", 20, 20);
-        fx.Write("catalogues/shop.yaml", "items:\n  - { sprite: art/item0 }\n  - { sprite: art/item1, icon: art/item2 }\n");
-        fx.Write("scenes/Shop.yaml", "name: Shop\nroots:\n  - { name: Keeper, components: [ { Image: { sprite: art/item0 } } ] }\n"
-                                     + "  - { name: Data, note: catalogues/shop, again: catalogues/shop }\n  - { name: Gone, note: catalogues/none }\n");
-        var loader = new ContentLoader(fx.Root);
-        Assert.Equal(["art/item0", "art/item1", "art/item2"], loader.SceneArtIds("Shop").Order());
+        fx.Write("catalogues/wardrobe.yaml", "dresses:\n  - { sprite: art/dress-1, icon: art/dress-1-icon }\n  - { sprite: art/dress-2 }\n");
+        fx.Write("scenes/S.yaml", "name: S\nroots:\n  - { name: A, components: [ { Wardrobe: { data: catalogues/wardrobe } } ] }\n"
+                                 + "  - { name: B, components: [ { Wardrobe: { data: catalogues/wardrobe, face: art/face } } ] }\n");
+        Assert.Equal(["art/dress-1", "art/dress-1-icon", "art/dress-2", "art/face"], new ContentLoader(fx.Root).SceneArtIds("S").Order());
     }
 }

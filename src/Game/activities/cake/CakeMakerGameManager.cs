@@ -195,8 +195,6 @@ public sealed class CakeMakerGameManager : Component
                 new UnlockTarget(list, position, SceneNames.CakeMaker));
             entries.Add(new CategoryEntry(entry.icon ?? entry.sprite, category.Locks && !entry.unlocked, tap));
         }
-        // A list still gliding from a fling would carry the new one away from its start.
-        itemsScroll?.Parent?.Parent?.GetComponent<ScrollRect>()?.StopMovement();
         itemList.Show(() => Reset(category), entries);
     }
 

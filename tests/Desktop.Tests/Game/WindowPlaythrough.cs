@@ -1,25 +1,26 @@
 namespace WeddingStudio.Desktop.Tests;
 
 /// <summary>
-/// One windowed run of the real game through a committed play-through script, shared by every check on its
-/// screenshots. The script names its screenshots relative to the working folder, so running it from a temp
-/// folder keeps docs/ untouched. The run happens on first use, so skipped tests start nothing.
+/// One windowed run of the real game through a committed play-through script, shared by every check on
+/// its screenshots. The script names its screenshots relative to the working folder, so running it from
+/// a temp folder keeps docs/ untouched. The run happens on first use, so skipped tests start nothing.
 /// </summary>
-public abstract class ScriptPlaythrough : IDisposable
+public abstract class WindowPlaythrough : IDisposable
 {
     public const int Width = 1280, Height = 720;
 
-    private readonly string script;
     private readonly Lazy<(int exit, string error)> run;
+    private readonly string script;
+    private readonly int seconds;
 
-    protected ScriptPlaythrough(string script)
+    protected WindowPlaythrough(string script, int seconds)
     {
         this.script = script;
+        this.seconds = seconds;
         run = new(Play);
-        Folder = Path.Combine(Path.GetTempPath(), "ws-playthrough-" + Guid.NewGuid().ToString("N"));
     }
 
-    public string Folder { get; }
+    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "ws-playthrough-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>The path of a screenshot the script took, once the whole script has passed.</summary>
     public string Screenshot(string name)
@@ -35,7 +36,7 @@ public abstract class ScriptPlaythrough : IDisposable
         var path = Path.Combine(AppContext.BaseDirectory, "scripts", script);
         var (exit, _, error) = ProcessRunner.Run(ProcessRunner.Game,
             ["--ads", "ready", "--window", $"{Width}x{Height}", "--data-dir", Path.Combine(Folder, "data"), "--script", path],
-            TestDisplay.Name, seconds: 150, workingDirectory: Folder);
+            TestDisplay.Name, seconds: seconds, workingDirectory: Folder);
         return (exit, error);
     }
 
