@@ -24,6 +24,7 @@ public static class GameRun
         Activities.Register(SpaSalonGameManager.Descriptor);
         Activities.Register(BrideDressUpGameManager.Descriptor);
         Activities.Register(GroomDressUpGameManager.Descriptor);
+        Activities.Register(CakeMakerGameManager.Descriptor);
     }
 
     /// <summary>Puts back every static that lives for one run: each owner resets its own, each activity through its descriptor.</summary>

@@ -27,8 +27,9 @@ public sealed partial class AssetStore
         var raster = Rasterize(id, bytes);
         if (raster == null) return null;
         var (texture, designSize) = raster.Value;
-        WriteCache(id, key, texture, designSize);
-        return MakeSprite(id, texture, designSize);
+        var sprite = MakeSprite(id, texture, designSize);
+        WriteCache(id, key, sprite);
+        return sprite;
     }
 
     private Sprite? PngSprite(string id, string pngPath)
@@ -93,7 +94,7 @@ public sealed partial class AssetStore
         }
     }
 
-    // ---- disk cache: <hash>.png with the design size beside it in <hash>.size ------------------
+    // ---- disk cache: <hash>.png with its sizes beside it in <hash>.size ------------------------
 
     private string CacheKey(byte[] svgBytes)
     {
@@ -103,6 +104,8 @@ public sealed partial class AssetStore
         return Convert.ToHexString(SHA256.HashData([.. svgBytes, .. scale])).ToLowerInvariant();
     }
 
+    // The size file holds the design size, then for a trimmed raster its full pixel size and where the kept
+    // part sits in it: the cache keeps only the painted part, so a start decodes no empty margins.
     private Sprite? ReadCache(string id, string key, string folder)
     {
         var png = Path.Combine(folder, key + ".png");
@@ -110,12 +113,24 @@ public sealed partial class AssetStore
         if (!System.IO.File.Exists(png) || !System.IO.File.Exists(size)) return null;
         try
         {
-            var parts = System.IO.File.ReadAllText(size).Split(' ');
-            var texture = PngCodec.Decode(System.IO.File.ReadAllBytes(png), id);
-            if (texture != null && parts.Length == 2
-                && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)
-                && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var h))
-                return MakeSprite(id, texture, new Vector2(w, h));
+            var numbers = System.IO.File.ReadAllText(size).Split(' ');
+            var values = new float[numbers.Length];
+            var readable = numbers.Length is 2 or 6;
+            for (var i = 0; readable && i < numbers.Length; i++)
+                readable = float.TryParse(numbers[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]);
+            var texture = readable ? PngCodec.Decode(System.IO.File.ReadAllBytes(png), id) : null;
+            if (texture != null && numbers.Length == 2) return MakeSprite(id, texture, new Vector2(values[0], values[1]));
+            if (texture != null && values[4] >= 0 && values[5] >= 0
+                && values[4] + texture.Width <= values[2] && values[5] + texture.Height <= values[3])
+            {
+                texture.Id = id;
+                return new Sprite(id, texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f))
+                {
+                    DesignSize = new Vector2(values[0], values[1]),
+                    FullPixelSize = new Vector2(values[2], values[3]),
+                    TrimOffset = new Vector2(values[4], values[5]),
+                };
+            }
         }
         catch (IOException) { }
         Log.Warning($"sprite '{id}': the cached raster {key}.png is damaged; drawing the SVG again");
@@ -124,14 +139,15 @@ public sealed partial class AssetStore
 
     private bool cacheUnwritableReported;
 
-    private void WriteCache(string id, string key, Texture2D texture, Vector2 designSize)
+    private void WriteCache(string id, string key, Sprite sprite)
     {
         try
         {
             Directory.CreateDirectory(CacheFolder);
-            var size = string.Create(CultureInfo.InvariantCulture, $"{designSize.X:R} {designSize.Y:R}");
+            var (d, f, o) = (sprite.DesignSize, sprite.FullPixelSize, sprite.TrimOffset);
+            var size = string.Create(CultureInfo.InvariantCulture, $"{d.X:R} {d.Y:R} {f.X:R} {f.Y:R} {o.X:R} {o.Y:R}");
             // The size file goes last: a raster only counts as cached once both are complete.
-            WriteCacheFile(key + ".png", PngCodec.Encode(texture));
+            WriteCacheFile(key + ".png", PngCodec.Encode(sprite.Texture));
             WriteCacheFile(key + ".size", Encoding.UTF8.GetBytes(size));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

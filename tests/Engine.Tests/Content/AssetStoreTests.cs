@@ -61,6 +61,46 @@ public class AssetStoreTests
     }
 
     [Fact]
+    public void A_mostly_empty_picture_is_cached_as_its_painted_part_and_read_back_whole_and_an_older_whole_entry_still_reads()
+    {
+        using var fx = new ContentFixture();
+        fx.Write("art/corner.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"400\" height=\"300\" viewBox=\"0 0 400 300\">"
+                                   + "<rect x=\"300\" y=\"20\" width=\"40\" height=\"30\" fill=\"#ff0000\"/></svg>");
+        fx.World();
+        var drawn = fx.Store().GetSprite("art/corner")!;
+        Assert.True(drawn.IsTrimmed);
+        var png = Directory.GetFiles(fx.Cache, "*.png").Single();
+        var cachedRaster = PngCodec.Decode(File.ReadAllBytes(png), "cached")!;
+        Assert.Equal((drawn.Texture.Width, drawn.Texture.Height), (cachedRaster.Width, cachedRaster.Height));
+
+        var store = fx.Store();
+        var rasterized = 0;
+        store.Rasterizing += _ => rasterized++;
+        var read = store.GetSprite("art/corner")!;
+        Assert.Equal(0, rasterized);
+        Assert.Equal((drawn.FullPixelSize, drawn.TrimOffset, drawn.DesignSize), (read.FullPixelSize, read.TrimOffset, read.DesignSize));
+        Assert.Equal(drawn.Texture.GetPixels32(), read.Texture.GetPixels32());
+        Assert.Equal(fx.Store().GetTexture("art/corner")!.GetPixels32(), store.GetTexture("art/corner")!.GetPixels32());
+
+        // An entry written before rasters were kept trimmed: the whole picture and the design size only.
+        File.WriteAllBytes(png, PngCodec.Encode(store.GetTexture("art/corner")!));
+        File.WriteAllText(Path.ChangeExtension(png, ".size"), "400 300");
+        var older = fx.Store();
+        older.Rasterizing += _ => rasterized++;
+        var fromOlder = older.GetSprite("art/corner")!;
+        Assert.Equal(0, rasterized);
+        Assert.Equal((drawn.FullPixelSize, drawn.TrimOffset), (fromOlder.FullPixelSize, fromOlder.TrimOffset));
+        Assert.Equal(drawn.Texture.GetPixels32(), fromOlder.Texture.GetPixels32());
+
+        // Sizes that do not fit the raster are damage: drawn again.
+        File.WriteAllText(Path.ChangeExtension(png, ".size"), "400 300 400 300 390 0");
+        var damaged = fx.Store();
+        damaged.Rasterizing += _ => rasterized++;
+        Assert.Equal(drawn.Texture.GetPixels32(), damaged.GetSprite("art/corner")!.Texture.GetPixels32());
+        Assert.Equal(1, rasterized);
+    }
+
+    [Fact]
     public void A_damaged_cache_entry_is_drawn_again_with_a_warning()
     {
         using var fx = new ContentFixture();
