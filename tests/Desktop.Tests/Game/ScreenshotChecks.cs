@@ -6,7 +6,7 @@ public static class ScreenshotChecks
     public static void IsDrawnAndNotBlank(string path, string shot)
     {
         var picture = new Picture(path);
-        Assert.Equal((WindowPlaythrough.Width, WindowPlaythrough.Height), (picture.Width, picture.Height));
+        Assert.Equal((ScriptedPlaythrough.Width, ScriptedPlaythrough.Height), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours > 2000, $"{shot}: only {picture.DistinctColours} colours, the frame looks blank");
         var (colour, share) = picture.Dominant();
         Assert.True(share < 0.6, $"{shot}: {colour} covers {share:P1} of the frame");

@@ -119,7 +119,7 @@ public class CakeMakerTests
         Manager(host).Open2ndLayerDecorations();
         host.Advance(0.5);
         Assert.All(Buttons(host).Skip(1), b => Assert.False(b.GetChild(1).ActiveSelf));
-        host.Tap("Item4");
+        TapItem(host, "Item4");
         Assert.Equal("art/cake/decoration/decoration-05", Shown(host, DecorationPaths[1]));
         Assert.False(host.Find(Dialog).ActiveSelf);
         Assert.DoesNotContain(host.Prefs.Keys, k => k.StartsWith("Cake", StringComparison.Ordinal));

@@ -44,8 +44,20 @@ internal static class CakeScene
     /// <summary>Taps a locked entry and waits for the dialog to open.</summary>
     public static void AskForVideo(HeadlessHost host, string item)
     {
-        host.Tap(item);
+        TapItem(host, item);
         host.Advance(0.6);
+    }
+
+    /// <summary>Runs the list along until the entry is in the middle of its view, as a finger would, and taps it.</summary>
+    public static void TapItem(HeadlessHost host, string item)
+    {
+        var entry = host.Find(item);
+        var content = entry.Parent!;
+        var viewport = content.Parent!;
+        var shift = viewport.Rect.WorldCenter.X - entry.Rect.WorldCenter.X;
+        var scale = content.Rect.WorldMatrix.M11;
+        content.Rect.AnchoredPosition += new System.Numerics.Vector2(shift / scale, 0);
+        host.Tap(item);
     }
 
     public static CakeMakerGameManager Manager(HeadlessHost host) => host.World.FindFirst<CakeMakerGameManager>()!;
