@@ -16,10 +16,7 @@ public class ArtReferenceTests
     /// </summary>
     private static readonly IReadOnlyDictionary<string, string> NotYetReferenced = Group(
         ("the spa tools' paint textures and the tanning mask are fields of the spa's Tool component, which the spa salon brings",
-         ["art/spa/face/soap-foam", "art/spa/face/face-mask", "art/spa/face/tanning-mask", "art/spa/patterns/water",
-          "art/spa/patterns/clear"]),
-        ("the blush brush's paint texture is a field of the make-up tools' PaintEffects, which the make-up salon brings",
-         ["art/makeup/blush/blush"]),
+         ["art/spa/face/soap-foam", "art/spa/face/face-mask", "art/spa/face/tanning-mask", "art/spa/patterns/water"]),
         ("the frame of the item being worn is a whole opaque frame: the dress-ups swap it for the button's own frame",
          ["art/ui/items/item-frame-selected"]),
         ("the daily reward's mark for a day already collected waits for the reward's component to show it",
