@@ -276,6 +276,8 @@ public sealed class MakeUpSalonGameManager : Component
         }
         itemPropertiesScroll.Parent?.Parent?.GetComponent<Animator>()?.Play(PropertiesOpenState);
         itemPropertiesScroll.Rect.AnchoredPosition = Vector2.Zero;
+        // A list still gliding from the last swipe would carry the new one away from its start.
+        itemPropertiesScroll.Parent?.GetComponent<ScrollRect>()?.StopMovement();
     }
 
     public void ClearItemPropertiesScroll()
