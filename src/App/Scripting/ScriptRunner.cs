@@ -55,6 +55,8 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
                 break;
             case "expect-active": ObjectPaths.ResolveActive(World, c.Arg(0)); break;
             case "expect-inactive": ExpectInactive(c.Arg(0)); break;
+            case "expect-painted": ExpectPainted(c.Arg(0), c.Number(1)); break;
+            case "expect-unpainted": ExpectUnpainted(c.Arg(0)); break;
             case "expect-sprite": ExpectSprite(c.Arg(0), c.Arg(1)); break;
             case "expect-text": ExpectText(c.Arg(0), c.Arg(1)); break;
             case "expect-pref": ExpectPref(c.Arg(0), c.Arg(1)); break;
@@ -89,6 +91,29 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
         if (all.Count == 0) throw new DriverException($"no object at '{path}'");
         if (all.Any(o => o.ActiveInHierarchy)) throw new DriverException($"'{path}' is active");
     }
+
+    /// <summary>Some paint, and at least <paramref name="percent"/> % of the surface's pixels changed since it got its picture.</summary>
+    private void ExpectPainted(string path, double percent)
+    {
+        var (changed, share) = Painted(path);
+        if (changed == 0 || share * 100 < percent)
+            throw new DriverException($"'{path}' is {FormatPercent(share)} % painted ({changed} pixels), expected at least {FormatPercent(percent / 100)} %");
+    }
+
+    private void ExpectUnpainted(string path)
+    {
+        var (changed, share) = Painted(path);
+        if (changed > 0) throw new DriverException($"'{path}' is {FormatPercent(share)} % painted ({changed} pixels), expected none");
+    }
+
+    private (int changed, double share) Painted(string path)
+    {
+        var o = ObjectPaths.ResolveOne(World, path);
+        var surface = o.GetComponent<PaintSurface>() ?? throw new DriverException($"'{path}' has no painting surface");
+        return (PaintCoverage.ChangedPixels(surface), PaintCoverage.ChangedShare(surface));
+    }
+
+    private static string FormatPercent(double share) => (share * 100).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
 
     private void ExpectSprite(string path, string id)
     {
