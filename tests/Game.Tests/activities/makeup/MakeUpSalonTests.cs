@@ -87,7 +87,7 @@ public class MakeUpSalonTests
     public void Leaving_for_the_map_keeps_all_thirteen_files_and_the_next_visit_shows_the_same_face()
     {
         using var host = Salon.Open(girl: 1);
-        host.Choose("ButtonLipstick", 6);
+        host.Choose("ButtonLipstick", 3);
         host.Stroke("SlotLipstick/Lipstick", Salon.Lips);
         host.Stroke("SlotBlushBrush/BlushBrush", Salon.LeftCheek);
         var face = FaceParts.ToDictionary(p => p, host.Pixels);

@@ -34,7 +34,7 @@ internal static class Salon
     public static Color32[] Pixels(this HeadlessHost host, string facePart) => host.Picture(facePart).Pixels.ToArray();
 
     /// <summary>Drags a tool from its tray so that its tip ends on <paramref name="tip"/> (canvas units).</summary>
-    public static void Stroke(this HeadlessHost host, string slotAndTool, Vector2 tip, double seconds = 0.8)
+    public static void Stroke(this HeadlessHost host, string slotAndTool, Vector2 tip, double seconds = 0.5)
     {
         host.Drag(Tools + "/" + slotAndTool, tip - (slotAndTool.EndsWith("Sponge") ? SpongeTipOffset : TipOffset), seconds);
         host.Advance(0.6);
