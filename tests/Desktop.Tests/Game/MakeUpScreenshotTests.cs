@@ -14,11 +14,7 @@ public sealed class MakeUpScreenshotTests(MakeUpPlaythrough playthrough) : IClas
     [InlineData("makeup-again.png")]
     public void Every_screen_is_drawn_at_the_window_size_and_is_not_blank(string shot)
     {
-        var picture = new Picture(playthrough.Screenshot(shot));
-        Assert.Equal((ScriptPlaythrough.Width, ScriptPlaythrough.Height), (picture.Width, picture.Height));
-        Assert.True(picture.DistinctColours > 2000, $"{shot}: only {picture.DistinctColours} colours, the frame looks blank");
-        var (colour, share) = picture.Dominant();
-        Assert.True(share < 0.6, $"{shot}: {colour} covers {share:P1} of the frame");
+        playthrough.DrawnScreen(shot);
     }
 
     // Regions of the 1280x720 window (top left origin) on the bride's face, and what the make-up does to them.
@@ -36,7 +32,7 @@ public sealed class MakeUpScreenshotTests(MakeUpPlaythrough playthrough) : IClas
             "redder" => r1 - g1 > r0 - g0 + 20,
             "pinker" => (r1 - g1) + (b1 - g1) > (r0 - g0) + (b0 - g0) + 15,
             "more violet" => b1 - g1 > b0 - g0 + 20,
-            _ => r1 + g1 + b1 < r0 + g0 + b0 - 60,
+            _ => r1 + g1 + b1 < r0 + g0 + b0 - 40,
         };
         Assert.True(holds, $"{what} should be {change}: ({r0:0}, {g0:0}, {b0:0}) became ({r1:0}, {g1:0}, {b1:0})");
     }

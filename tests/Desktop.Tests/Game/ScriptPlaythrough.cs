@@ -32,6 +32,17 @@ public abstract class ScriptPlaythrough : IDisposable
         return Path.Combine(Folder, "docs", "screenshots", name);
     }
 
+    /// <summary>A screenshot that must be a whole drawn frame: the window's size, many colours, no colour covering most of it.</summary>
+    public Picture DrawnScreen(string shot)
+    {
+        var picture = new Picture(Screenshot(shot));
+        Assert.Equal((Width, Height), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours > 2000, $"{shot}: only {picture.DistinctColours} colours, the frame looks blank");
+        var (colour, share) = picture.Dominant();
+        Assert.True(share < 0.6, $"{shot}: {colour} covers {share:P1} of the frame");
+        return picture;
+    }
+
     private (int exit, string error) Play()
     {
         Directory.CreateDirectory(Folder);

@@ -24,23 +24,42 @@ public class MakeUpSalonBenchmarks
     private Vector2 centre;
 
     [GlobalSetup(Targets = [nameof(PaintingFrameToggling)])]
-    public void SetupToggling() => Setup("SlotSponge/Sponge", new Vector2(-269, -81));
+    public void SetupToggling()
+    {
+        Arrive();
+        // Blush and sparkles on the cheek for the sponge to wipe.
+        Fill("BlushHolder/Blush", Asset("art/makeup/blush/blush"));
+        Fill("BlushHolder/BlushSparkles", salon.data!.blushGloss!);
+        PickUp("SlotSponge/Sponge", new Vector2(-269, -81));
+    }
 
     [GlobalSetup(Targets = [nameof(PaintingFrameOneSurface)])]
-    public void SetupOneSurface() => Setup("SlotLipstick/Lipstick", new Vector2(-160, -183));
+    public void SetupOneSurface()
+    {
+        Arrive();
+        PickUp("SlotLipstick/Lipstick", new Vector2(-160, -183));
+    }
 
     [GlobalSetup(Targets = [nameof(SaveThirteenFiles), nameof(ReadThirteenFiles)])]
     public void SetupFiles()
     {
         Arrive();
-        // Painted faces compress worse than blank ones: paint every part first.
-        foreach (var file in MakeUpFiles.All.Take(12))
+        // Every part fully painted with what its tool paints: the most a face can hold, and as a real face compresses.
+        var data = salon.data!;
+        MakeUpSalonGameManager.eyeShadowToDraw = data.eyeShadowTexture;
+        salon.SetEyeShadowTextureColor(data.eyeShadowColors[0]);
+        var paints = new Dictionary<string, Texture2D?>
         {
-            var picture = host.Find(Head + "/" + file.FacePart).GetComponent<RawImage>()!.texture!;
-            var random = new Random(file.FileName.Length);
-            for (var i = 0; i < picture.Pixels.Length; i += 7)
-                picture.Pixels[i] = new Color32((byte)random.Next(256), (byte)random.Next(256), 120, (byte)random.Next(256));
-        }
+            ["BlushHolder/Blush"] = Asset("art/makeup/blush/blush"),
+            ["BlushHolder/BlushSparkles"] = data.blushGloss,
+            ["EyeShadow"] = MakeUpSalonGameManager.eyeShadowToDraw,
+            ["Eyeliner"] = data.eyeLiners[0],
+            ["EyeLash"] = data.eyeLashes[1],
+            ["EyeBrow"] = data.eyebrowsType3[0].texture,
+            ["MouthHolder/MouthClosedHappyLipStick"] = data.lips[0].texture,
+            ["MouthHolder/MouthClosedHappyGloss"] = data.lipGloss,
+        };
+        foreach (var file in MakeUpFiles.All.Take(12)) Fill(file.FacePart, paints.First(p => file.FacePart.Contains(p.Key)).Value!);
         salon.SaveMakeUpTextures();
     }
 
@@ -57,9 +76,8 @@ public class MakeUpSalonBenchmarks
     }
 
     /// <summary>Picks up the tool and brings it over the face part; the pointer stays down for the benchmark.</summary>
-    private void Setup(string tool, Vector2 over)
+    private void PickUp(string tool, Vector2 over)
     {
-        Arrive();
         centre = over;
         var input = host.World.Input;
         var from = host.ScreenCentre(host.Find(Tools + "/" + tool));
@@ -99,6 +117,17 @@ public class MakeUpSalonBenchmarks
         host.World.Frame(HeadlessHost.FrameSeconds);
     }
 
+    private void Fill(string facePart, Texture2D paint) =>
+        host.Find(Head + "/" + facePart).GetComponent<RawImage>()!.texture!.SetPixels32(paint.Pixels);
+
+    private Texture2D Asset(string id) => host.Assets.GetTexture(id) ?? throw new InvalidOperationException($"no texture {id}");
+
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup()
+    {
+        // A painting frame that painted nothing would have timed an idle frame.
+        var painted = centre == default ? 1 : host.World.FindAllComponents<PaintSurface>().Sum(PaintCoverage.ChangedPixels);
+        host.Dispose();
+        if (painted == 0) throw new InvalidOperationException("the tool painted nothing while it was measured");
+    }
 }

@@ -291,15 +291,27 @@ public class MakeUpSalonTests
     }
 
     [Fact]
-    public void A_save_that_fails_keeps_the_player_in_the_salon()
+    public void A_save_that_fails_keeps_the_player_in_the_salon_and_every_file_whole()
     {
         using var host = Salon.Open();
-        Directory.CreateDirectory(host.Files.FullPath("/LipStick.png"));
+        host.Manager().SaveMakeUpTextures();
+        host.Stroke("SlotBlushBrush/BlushBrush", Salon.LeftCheek);
+        host.Stroke("SlotMascara/Mascara", Salon.RightEyeLine);
+        var blush = host.Pixels(Blush);
+        var earlierLashes = host.Files.ReadAllBytes("/EyeLashRight.png");
+        // Something in the way of the ninth file: the save stops there.
+        host.Files.Delete("/EyeBrowRight.png");
+        Directory.CreateDirectory(host.Files.FullPath("/EyeBrowRight.png"));
 
         host.Tap("Canvas/NavigationButtons/ButtonMap");
         host.Advance(2);
 
         Assert.Equal(SceneNames.MakeUpSalon, host.World.Scenes.ActiveSceneName);
         Assert.Contains(host.Log.Lines(LogLevel.Warning), w => w.Contains("could not be saved"));
+        Assert.Equal(blush, host.ReadFile("/Blush.png")!.Pixels.ToArray());
+        Assert.NotEqual(earlierLashes, host.Files.ReadAllBytes("/EyeLashRight.png"));
+        foreach (var file in MakeUpFiles.All.Where(f => f.FileName != "/EyeBrowRight.png"))
+            Assert.True(host.ReadFile(file.FileName) != null, $"{file.FileName} is not a whole picture");
+        Assert.Empty(Directory.GetFiles(host.Files.Path).Where(f => !f.EndsWith(".png") && !f.EndsWith(".json")));
     }
 }
