@@ -22,6 +22,7 @@ public class MakeUpSalonBenchmarks
     private MakeUpSalonGameManager salon = null!;
     private int step;
     private Vector2 centre;
+    private long versionsAtPickUp;
 
     [GlobalSetup(Targets = [nameof(PaintingFrameToggling)])]
     public void SetupToggling()
@@ -86,7 +87,11 @@ public class MakeUpSalonBenchmarks
         host.Step(22);
         if (host.World.PointerEvents.EventData.PointerDrag?.Name != tool.Split('/')[1])
             throw new InvalidOperationException($"{tool} was not picked up");
+        versionsAtPickUp = PaintedVersions();
     }
+
+    /// <summary>Grows with every stamp on any face part (a wipe over clear pixels included).</summary>
+    private long PaintedVersions() => host.World.FindAllComponents<PaintSurface>().Sum(s => (long)(s.WorkingTexture?.Version ?? 0));
 
     /// <summary>The finger circles over the face part, a new point each frame.</summary>
     private void FrameWithTheFingerMoving()
@@ -126,8 +131,8 @@ public class MakeUpSalonBenchmarks
     public void Cleanup()
     {
         // A painting frame that painted nothing would have timed an idle frame.
-        var painted = centre == default ? 1 : host.World.FindAllComponents<PaintSurface>().Sum(PaintCoverage.ChangedPixels);
+        var stamped = centre == default || PaintedVersions() > versionsAtPickUp;
         host.Dispose();
-        if (painted == 0) throw new InvalidOperationException("the tool painted nothing while it was measured");
+        if (!stamped) throw new InvalidOperationException("the tool painted nothing while it was measured");
     }
 }

@@ -314,4 +314,28 @@ public class MakeUpSalonTests
             Assert.True(host.ReadFile(file.FileName) != null, $"{file.FileName} is not a whole picture");
         Assert.Empty(Directory.GetFiles(host.Files.Path).Where(f => !f.EndsWith(".png") && !f.EndsWith(".json")));
     }
+
+    [Fact]
+    public void Choices_last_for_the_run_across_visits_and_a_new_run_starts_without_them()
+    {
+        using var host = Salon.Open();
+        host.Choose("ButtonLipstick", 1);
+        host.Choose("ButtonEyeShadows", 2);
+        var lipstick = MakeUpSalonGameManager.lipsticToDraw;
+
+        host.Manager().ReturnToMap();
+        host.AdvanceToScene(SceneNames.Map);
+        Salon.Open(host);
+
+        Assert.Same(lipstick, MakeUpSalonGameManager.lipsticToDraw);
+        Assert.NotNull(MakeUpSalonGameManager.eyeShadowToDraw);
+        var tool = host.Find(Salon.Tools + "/SlotLipstick/Lipstick").GetComponent<PaintEffects>()!;
+        tool.TakeLipstickTextureFromMakeUpSalonManager();
+        Assert.Same(lipstick, tool.texture);
+
+        GameRun.Reset();
+        Assert.Null(MakeUpSalonGameManager.lipsticToDraw);
+        Assert.Null(MakeUpSalonGameManager.eyeShadowToDraw);
+        Assert.Null(MakeUpSalonGameManager.eyebrowsToDraw);
+    }
 }
