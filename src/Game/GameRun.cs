@@ -25,6 +25,7 @@ public static class GameRun
         Activities.Register(BrideDressUpGameManager.Descriptor);
         Activities.Register(GroomDressUpGameManager.Descriptor);
         Activities.Register(CakeMakerGameManager.Descriptor);
+        Activities.Register(MakeUpSalonGameManager.Descriptor);
     }
 
     /// <summary>Puts back every static that lives for one run: each owner resets its own, each activity through its descriptor.</summary>

@@ -166,7 +166,8 @@ def makeup():
         b = f"art/bride/bride-{n:02d}"
         lines += [f"  - torso: {need(b + '/torso')}", f"    face: {need(b + '/face')}", f"    neck: {need(b + '/neck')}",
                   f"    nose: {need(b + '/nose')}", f"    eyebrow: {need(b + '/eyebrow')}", f"    eye: {need(b + '/eyeball')}",
-                  f"    mouth: {need(b + '/mouth')}", f"    eyeLash: {need(b + '/eyelash')}"]
+                  f"    mouth: {need(b + '/mouth')}", f"    eyeLash: {need(b + '/eyelash')}",
+                  f"    hairFront: {need(b + '/hair-front')}", f"    hairBack: {need(b + '/hair-back')}"]
     lines.append("lips:")
     for art in numbered("makeup/lipstick", "lipstick"):
         lines.append(f"  - {{ texture: {art}, colorSprite: {need(art + '-swatch')} }}")

@@ -11,6 +11,8 @@ public sealed class MakeUpGirl
     public Sprite? eye;
     public Texture2D? mouth;
     public Texture2D? eyeLash;
+    /// <summary>Her own hair, so the close-up shows the bride the player chose.</summary>
+    public Sprite? hairFront, hairBack;
 }
 
 public sealed class Lips

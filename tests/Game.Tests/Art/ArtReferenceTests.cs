@@ -15,8 +15,6 @@ public class ArtReferenceTests
     /// moment its activity or component references it (the orphan test below fails on stale entries).
     /// </summary>
     private static readonly IReadOnlyDictionary<string, string> NotYetReferenced = Group(
-        ("the blush brush's paint texture is a field of the make-up tools' PaintEffects, which the make-up salon brings",
-         ["art/makeup/blush/blush"]),
         ("the frame of the item being worn is a whole opaque frame: the dress-ups swap it for the button's own frame",
          ["art/ui/items/item-frame-selected"]),
         ("the daily reward's mark for a day already collected waits for the reward's component to show it",

@@ -75,7 +75,7 @@ def lip_gloss():
     upper, lower, _ = brides.mouth_shapes()
     part = Part(RECT["Mouth"], TEXTURE_SCALE)
     part.define(P.clip_path("lips", upper + " " + lower))
-    shine = [P.path(upper, fill=P.PINK_PALE, opacity=0.35), P.path(lower, fill=P.PINK_PALE, opacity=0.35),
+    shine = [P.path(upper, fill=P.PINK_PALE, opacity=0.12), P.path(lower, fill=P.PINK_PALE, opacity=0.12),
              P.path(P.ellipse_path(CX + 4, 318, 16, 6), fill=P.WHITE, opacity=0.8),
              P.path(P.ellipse_path(CX - 14, 296, 8, 3), fill=P.WHITE, opacity=0.7),
              P.path(P.sparkle_path(CX + 20, 312, 5), fill=P.WHITE), P.path(P.sparkle_path(CX - 20, 316, 3.5), fill=P.WHITE)]

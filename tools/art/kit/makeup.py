@@ -82,7 +82,19 @@ def sponge_wedge(out):
     s.save(out)
 
 
+def paint_dab(out):
+    """A round pan of pressed colour, drawn in greys so the list entry's tint gives it its colour."""
+    s = Svg(160, 160)
+    s.add(circle(80, 80, 66, fill="#D9D9D9", stroke="#8C8C8C", sw=STROKE))
+    s.add(circle(80, 80, 50, fill="#F2F2F2"))
+    s.add(path("M44,92 Q52,124 88,128", stroke="#C4C4C4", sw=6))
+    s.add(gloss(60, 58, 18, 10, -30, 0.95))
+    s.add(path(sparkle_d(106, 100, 10), fill=P.WHITE))
+    s.save(out)
+
+
 def generate(art):
+    paint_dab(f"{art}/makeup/swatch/paint-dab.svg")
     t = f"{art}/makeup/tools"
     brush(f"{t}/blush-brush.svg", P.PINK_MID, P.PINK)
     brush(f"{t}/sparkle-brush.svg", P.GOLD, P.LAVENDER_MID)

@@ -1,0 +1,23 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+/// <summary>Counts an animation state machine's integer "Counter" up or down, for the kit's events.</summary>
+public sealed class BasicEffects_AnimatorStateManager : Component
+{
+    public const string CounterParameter = "Counter";
+
+    public Animator? anim;
+
+    public override void Start()
+    {
+        anim ??= GetComponent<Animator>()
+                 ?? throw new InvalidOperationException($"'{SceneObject.Path}': no animation state machine is set or attached");
+    }
+
+    [ContentCallable]
+    public void Effect_IncreaseStateCounter() => anim?.SetInteger(CounterParameter, anim.GetInteger(CounterParameter) + 1);
+
+    [ContentCallable]
+    public void Effect_DecreaseStateCounter() => anim?.SetInteger(CounterParameter, anim.GetInteger(CounterParameter) - 1);
+}
