@@ -14,7 +14,7 @@ public sealed partial class AssetStore
     {
         byte[] bytes;
         try { bytes = System.IO.File.ReadAllBytes(svgPath); }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"sprite '{id}': {ex.Message}");
             return null;
@@ -40,7 +40,7 @@ public sealed partial class AssetStore
             if (texture != null) return MakeSprite(id, texture, new Vector2(texture.Width, texture.Height));
             Log.Warning($"sprite '{id}': {Path.GetFileName(pngPath)} is not a readable PNG");
         }
-        catch (IOException ex) { Log.Warning($"sprite '{id}': {ex.Message}"); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Warning($"sprite '{id}': {ex.Message}"); }
         return null;
     }
 
@@ -105,20 +105,25 @@ public sealed partial class AssetStore
 
     private Sprite? ReadCache(string id, string key)
     {
+        if (CacheFolder == null) return null;
         var png = Path.Combine(CacheFolder, key + ".png");
         var size = Path.Combine(CacheFolder, key + ".size");
-        if (!System.IO.File.Exists(png) || !System.IO.File.Exists(size)) return null;
+        if (!Path.Exists(png) || !Path.Exists(size)) return null;
         try
         {
-            var parts = System.IO.File.ReadAllText(size).Split(' ');
-            var texture = PngCodec.Decode(System.IO.File.ReadAllBytes(png), id);
+            var parts = RegularFile.ReadAllText(size).Split(' ');
+            var texture = PngCodec.Decode(RegularFile.ReadAllBytes(png), id);
             if (texture != null && parts.Length == 2
                 && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)
                 && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var h))
                 return MakeSprite(id, texture, new Vector2(w, h));
+            Log.Warning($"sprite '{id}': the cached raster {key}.png is damaged; drawing the SVG again");
         }
-        catch (IOException) { }
-        Log.Warning($"sprite '{id}': the cached raster {key}.png is damaged; drawing the SVG again");
+        // Whatever keeps a cache entry from being read, drawing the picture again is the answer.
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Warning($"sprite '{id}': the cached raster {key}.png cannot be read ({ex.Message}); drawing the SVG again");
+        }
         return null;
     }
 
@@ -126,13 +131,15 @@ public sealed partial class AssetStore
 
     private void WriteCache(string id, string key, Texture2D texture, Vector2 designSize)
     {
+        if (CacheFolder == null) return;
         try
         {
             Directory.CreateDirectory(CacheFolder);
             var size = string.Create(CultureInfo.InvariantCulture, $"{designSize.X:R} {designSize.Y:R}");
             // The size file goes last: a raster only counts as cached once both are complete.
-            WriteCacheFile(key + ".png", PngCodec.Encode(texture));
-            WriteCacheFile(key + ".size", Encoding.UTF8.GetBytes(size));
+            // No flush to disk: a torn cache file only costs a second rasterization.
+            AtomicFile.Write(Path.Combine(CacheFolder, key + ".png"), PngCodec.Encode(texture), durable: false);
+            AtomicFile.Write(Path.Combine(CacheFolder, key + ".size"), Encoding.UTF8.GetBytes(size), durable: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -140,15 +147,6 @@ public sealed partial class AssetStore
             cacheUnwritableReported = true;
             Log.Warning($"art cache {CacheFolder} cannot be written ({ex.Message}); art is rasterized at every start ('{id}')");
         }
-    }
-
-    // A unique temporary name, so two stores filling the same cache never write into one file; no flush
-    // to disk: a torn cache file only costs a second rasterization.
-    private void WriteCacheFile(string name, byte[] bytes)
-    {
-        var temp = Path.Combine(CacheFolder, $".{name}.{Guid.NewGuid():N}.tmp");
-        System.IO.File.WriteAllBytes(temp, bytes);
-        System.IO.File.Move(temp, Path.Combine(CacheFolder, name), overwrite: true);
     }
 
     /// <summary>A rasterized picture into a texture: Skia's rows run top down, a texture's bottom up.</summary>

@@ -24,7 +24,9 @@ public sealed partial class AssetStore : IAssetStore
         if (!(rasterScale > 0f) || float.IsInfinity(rasterScale))
             throw new ArgumentOutOfRangeException(nameof(rasterScale), rasterScale, "the raster scale must be a positive number");
         ContentRoot = Path.GetFullPath(contentRoot);
-        CacheFolder = Path.GetFullPath(cacheFolder ?? DefaultCacheFolder());
+        // Another user who can write the cache could hand the game any picture under a cached name.
+        CacheFolder = PrivateFolder.FirstSafe("the art cache", cacheFolder ?? DefaultCacheFolder(), DefaultCacheFolder());
+        if (CacheFolder == null) Log.Warning("no safe art cache: art is rasterized at every start");
         RasterScale = rasterScale;
         // The engine's own content kinds; games register theirs the same way.
         RegisterLoader((_, path) => AnimatorControllerLoader.Load(System.IO.File.ReadAllText(path), RelativeName(path)));
@@ -34,7 +36,8 @@ public sealed partial class AssetStore : IAssetStore
     private string RelativeName(string path) => Path.GetRelativePath(ContentRoot, path);
 
     public string ContentRoot { get; }
-    public string CacheFolder { get; }
+    /// <summary>The folder rasterized art is cached in; null when no safe one could be had.</summary>
+    public string? CacheFolder { get; }
     public float RasterScale { get; }
 
     /// <summary>Raised with the sprite id whenever an SVG is really rasterized (not served from a cache).</summary>
