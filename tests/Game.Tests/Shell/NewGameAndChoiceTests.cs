@@ -25,6 +25,23 @@ public class NewGameAndChoiceTests
         host.AdvanceToScene(SceneNames.GirlChoose, 1.0);
     }
 
+    [Fact]
+    public void A_new_game_also_clears_a_folder_or_fifo_that_took_a_make_up_file_name_so_the_next_save_works()
+    {
+        using var host = GameHost.AtHome();
+        var blush = Path.Combine(host.Files.Path, "Blush.png");
+        Directory.CreateDirectory(Path.Combine(blush, "inside"));
+        WeddingStudio.Engine.Tests.Storage.SpecialFiles.Fifo(Path.Combine(host.Files.Path, "EyeBall.png"));
+
+        host.Tap("Canvas/HomeScreen/AnimationHolder/ButtonPlay");
+
+        Assert.False(Path.Exists(blush));
+        Assert.False(Path.Exists(Path.Combine(host.Files.Path, "EyeBall.png")));
+        MakeUpFiles.WriteAll(host.Files, _ => new Texture2D(2, 2));
+        Assert.All(MakeUpFiles.All, f => Assert.True(host.Files.Exists(f.FileName)));
+        Assert.Empty(host.Log.Lines(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData("Girl0", 0)]
     [InlineData("Girl2", 2)]
