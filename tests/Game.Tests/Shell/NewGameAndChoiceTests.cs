@@ -78,4 +78,28 @@ public class NewGameAndChoiceTests
             changes.Where(c => c.Item1 == PrefKeys.SelectedGroom));
         Assert.Equal(1, host.Prefs.GetInt(PrefKeys.SelectedGroom));
     }
+
+    [Theory]
+    [InlineData(SceneNames.GirlChoose)]
+    [InlineData(SceneNames.GroomChoose)]
+    public void Both_choice_screens_have_a_home_button_and_the_back_key_stays_as_it_was(string scene)
+    {
+        using var host = GameHost.AtHome();
+        host.World.Scenes.LoadScene(scene);
+        host.AdvanceToScene(scene);
+        host.Advance(1.5);
+
+        host.Key(Key.Escape);
+        host.Advance(1.0);
+        Assert.Equal(scene, host.World.Scenes.ActiveSceneName);
+
+        var button = host.Find("Canvas/ButtonHome");
+        Assert.NotNull(button.GetComponent<Image>()!.sprite);
+        // In the bottom left corner (the canvas centre is the world origin).
+        var centre = button.Rect.WorldCenter;
+        Assert.True(centre.X < -700 && centre.Y < -350, $"the home button is at {centre}");
+        host.Tap("Canvas/ButtonHome");
+        host.AdvanceToScene(SceneNames.Home, 2);
+        Assert.Empty(host.Log.Lines(LogLevel.Error));
+    }
 }
