@@ -134,7 +134,7 @@ public sealed partial class AssetStore
         if (CacheFolder == null) return;
         try
         {
-            Directory.CreateDirectory(CacheFolder);
+            PrivateFolder.Create(CacheFolder);
             var size = string.Create(CultureInfo.InvariantCulture, $"{designSize.X:R} {designSize.Y:R}");
             // The size file goes last: a raster only counts as cached once both are complete.
             // No flush to disk: a torn cache file only costs a second rasterization.

@@ -9,7 +9,7 @@ public sealed class DataFolder
     public DataFolder(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(Path);
+        PrivateFolder.Create(Path);
         // A write killed half way leaves its temp file behind; it is never the real file.
         AtomicFile.RemoveStaleTemps(Path);
     }

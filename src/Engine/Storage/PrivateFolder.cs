@@ -6,24 +6,11 @@ namespace WeddingStudio.Engine;
 /// </summary>
 public static class PrivateFolder
 {
-    /// <summary>Creates the folder (owner only) when missing; null when it is safe, else why not.</summary>
+    /// <summary>Null when no other user can write the folder (or it does not exist yet), else why not.</summary>
     public static string? Check(string folder)
     {
-        try
-        {
-            if (!Directory.Exists(folder))
-            {
-                if (File.Exists(folder)) return "it is a file, not a folder";
-                if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-                else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return "it cannot be created: " + ex.Message;
-        }
-        if (FileStatus.Of(folder) is not { } status) return null;
-        if (status.Kind != FileKind.Directory) return $"it is {FileStatus.Describe(status.Kind)}, not a folder";
+        // A missing folder is made by the game for its owner alone; a file in the way fails its creation.
+        if (FileStatus.Of(folder) is not { Kind: FileKind.Directory } status) return null;
         if (status.Owner != FileStatus.EffectiveUser) return "it belongs to another user";
         if (status.Mode.HasFlag(UnixFileMode.OtherWrite)) return "every user can write it";
         // A group of one's own (the usual user private group) is no one else's.
@@ -44,5 +31,18 @@ public static class PrivateFolder
             Log.Warning($"{what} {candidate} is not used: {problem}");
         }
         return null;
+    }
+
+    /// <summary>Creates the folder when missing, the last level readable and writable by its owner only.</summary>
+    public static void Create(string folder)
+    {
+        if (Directory.Exists(folder)) return;
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            return;
+        }
+        if (Path.GetDirectoryName(Path.GetFullPath(folder)) is { } parent) Directory.CreateDirectory(parent);
+        Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 }

@@ -36,19 +36,30 @@ public class DataFolderTests
         var shared = Path.Combine(root.Path, "shared");
         Directory.CreateDirectory(shared);
         File.SetUnixFileMode(shared, AllWrite);
-        var notAFolder = root.File("a-file");
-        File.WriteAllText(notAFolder, "");
+        var alsoShared = Path.Combine(root.Path, "also-shared");
+        Directory.CreateDirectory(alsoShared);
+        File.SetUnixFileMode(alsoShared, AllWrite | UnixFileMode.StickyBit);
         using var warnings = new LoggedWarnings();
 
-        var folder = DataFolder.OpenPrivate(shared, notAFolder);
+        var folder = DataFolder.OpenPrivate(shared, alsoShared);
         try
         {
             Assert.NotEqual(shared, folder.Path);
+            Assert.NotEqual(alsoShared, folder.Path);
             Assert.Equal(Private, File.GetUnixFileMode(folder.Path));
-            Assert.Contains(warnings.Lines, l => l.Contains("not a folder"));
+            Assert.Equal(2, warnings.Lines.Count(l => l.Contains("every user can write it")));
             Assert.Contains(warnings.Lines, l => l.Contains("for this run only"));
         }
         finally { Directory.Delete(folder.Path, recursive: true); }
+    }
+
+    [Fact]
+    public void A_file_in_the_way_still_fails_the_start_as_before()
+    {
+        using var root = new TempFolder();
+        File.WriteAllText(root.File("a-file"), "");
+        Assert.ThrowsAny<IOException>(() => DataFolder.OpenPrivate(root.File("a-file"), root.File("fallback")));
+        Assert.False(Directory.Exists(root.File("fallback")));
     }
 
     [Fact]
