@@ -121,7 +121,7 @@ public sealed class PreferenceStore
         // The player keeps every readable key; the file as it was stays beside it for a look.
         var copy = KeepAside(move: false);
         foreach (var (key, problem) in skipped)
-            Log.Warning($"preference '{key}' was skipped: {problem} (the file as it was is kept as {copy})");
+            Log.Warning($"preference '{TerminalText.Shown(key, 80)}' was skipped: {TerminalText.Shown(problem, 120)} (the file as it was is kept as {copy})");
     }
 
     /// <summary>Reads the file's keys into the store; returns the keys left out and why.</summary>

@@ -148,6 +148,22 @@ public class PreferenceStoreTests
         Assert.Equal(["BrideDressUnlocked", "appStartedNumber"], again.Keys.Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void A_skipped_key_is_named_escaped_and_cut_in_the_warning()
+    {
+        using var folder = new TempFolder();
+        var key = "\u001b[2J" + new string('k', 10_000);
+        File.WriteAllText(folder.File(PreferenceStore.FileName), $"{{\"SoundOn\": 1, \"{key.Replace("\u001b", "\\u001b")}\": 0.5}}");
+        using var warnings = new LoggedWarnings();
+
+        Assert.Equal(1, new PreferenceStore(folder.Path).GetInt("SoundOn"));
+
+        var line = Assert.Single(warnings.Lines);
+        Assert.StartsWith("preference '\\x1B[2Jkkk", line);
+        Assert.DoesNotContain('\u001b', line);
+        Assert.True(line.Length < 400, line);
+    }
+
     [Theory]
     [InlineData("""{"SoundOn": 1, "SoundOn": 1}""", 1)]     // a repeat that agrees loses nothing
     [InlineData("""{"SoundOn": 2.0}""", 2)]                  // whole numbers written another way

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text;
 
-namespace WeddingStudio.App;
+namespace WeddingStudio.Engine;
 
 /// <summary>
-/// Outside text (a script line, a command-line token) as it may be echoed in a message: control and
+/// Outside text (a script line, a command-line token, a stored key) as it may be echoed in a message: control and
 /// other invisible characters escaped, and cut to a length a terminal line can hold.
 /// </summary>
 public static class TerminalText
