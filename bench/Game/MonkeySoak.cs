@@ -22,16 +22,18 @@ internal static class MonkeySoak
         Console.WriteLine($"monkey soak {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: {events:N0} events, seed {seed}");
         var clock = Stopwatch.StartNew();
         MonkeyReport? report = null;
+        var played = 0;
         for (var done = 0; done < events; done += Step)
         {
             report = monkey.Play(Math.Min(Step, events - done));
+            played += report.Events;
             GC.Collect();
-            Console.WriteLine($"  {done + report.Events,9:N0} events, {clock.Elapsed.TotalSeconds,6:0} s, {host.Now / 3600,6:0.0} h of game time, "
+            Console.WriteLine($"  {played,9:N0} events, {clock.Elapsed.TotalSeconds,6:0} s, {host.Now / 3600,6:0.0} h of game time, "
                               + $"managed heap {GC.GetTotalMemory(true) / (1024.0 * 1024):0.0} MB, {host.World.AllObjects().Count()} objects");
             if (report.Fault != null) break;
         }
-        Console.WriteLine(report);
-        Console.WriteLine($"{(report?.Fault == null ? "passed" : "FAILED")}: {events / clock.Elapsed.TotalSeconds:N0} events a second");
-        return report?.Fault == null ? 0 : 1;
+        Console.WriteLine(report! with { Events = played });
+        Console.WriteLine($"{(report.Fault == null ? "passed" : "FAILED")}: {played / clock.Elapsed.TotalSeconds:N0} events a second");
+        return report.Fault == null ? 0 : 1;
     }
 }
