@@ -13,5 +13,28 @@ if (args.Length > 0 && args[0] == "memory")
     return MemoryCheck.Run(rounds);
 }
 
+// "soak [events] [seed]" runs the monkey for long; "kill-soak [kills] [folder]" kills the real game mid-save.
+if (args.Length > 0 && args[0] == "soak")
+{
+    var events = 1_000_000;
+    var seed = 1;
+    if ((args.Length > 1 && (!int.TryParse(args[1], out events) || events < 1)) || (args.Length > 2 && !int.TryParse(args[2], out seed)))
+    {
+        Console.Error.WriteLine("usage: soak [events] [seed]");
+        return 2;
+    }
+    return MonkeySoak.Run(events, seed);
+}
+if (args.Length > 0 && args[0] == "kill-soak")
+{
+    var kills = 1000;
+    if (args.Length > 1 && (!int.TryParse(args[1], out kills) || kills < 1))
+    {
+        Console.Error.WriteLine("usage: kill-soak [kills] [folder]");
+        return 2;
+    }
+    return HardKillSoak.Run(kills, args.Length > 2 ? args[2] : null);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -13,6 +13,7 @@ public static class AppCommandLine
 {
     public const int UsageError = 2;
     private const string Name = GameComposition.ShippedName;
+    private const int MaxMessageLength = 200;
 
     private static readonly Option<string?> DataDir = new("--data-dir")
     {
@@ -55,11 +56,16 @@ public static class AppCommandLine
     {
         Ads.AcceptOnlyFromAmong("ready", "none", "slow");
         LogLevelOption.AcceptOnlyFromAmong("debug", "warning", "error");
+        // An empty folder name would quietly mean the player's real data folder.
+        DataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Any(t => string.IsNullOrWhiteSpace(t.Value))) r.AddError("--data-dir needs a folder, not an empty name");
+        });
         SetPref.Validators.Add(r =>
         {
             foreach (var token in r.Tokens)
                 if (SplitPref(token.Value) == null)
-                    r.AddError($"--set-pref needs KEY=VALUE with a non-empty key, got '{token.Value}'");
+                    r.AddError($"--set-pref needs KEY=VALUE with a non-empty key, got '{TerminalText.Shown(token.Value, 80)}'");
         });
     }
 
@@ -78,9 +84,13 @@ public static class AppCommandLine
         exitCode = 0;
         var root = Build();
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
-        if (result.Errors.Count > 0)
+        // --help and --version stop the parser's own checks; a bad option beside them is still bad usage.
+        var problems = result.Errors.Select(e => e.Message)
+            .Concat(result.Errors.Count == 0 ? result.UnmatchedTokens.Select(t => $"Unrecognized command or argument '{t}'.") : [])
+            .ToList();
+        if (problems.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"{Name}: {e.Message}");
+            foreach (var p in problems) error.WriteLine($"{Name}: {TerminalText.Shown(p, MaxMessageLength)}");
             error.WriteLine($"Run '{Name} --help' to see the options.");
             exitCode = UsageError;
             return null;
@@ -93,6 +103,9 @@ public static class AppCommandLine
         }
         var window = result.GetValue(Window);
         var prefs = (result.GetValue(SetPref) ?? []).Select(t => SplitPref(t)!.Value).ToList();
+        // An empty value is a real setting (an empty unlock list); say so, as it is easy to type by mistake.
+        foreach (var (key, value) in prefs.Where(p => p.Value.Length == 0))
+            error.WriteLine($"{Name}: --set-pref stores the empty text under '{TerminalText.Shown(key, MaxMessageLength)}'");
         return new LaunchOptions
         {
             DataDir = result.GetValue(DataDir),

@@ -26,17 +26,23 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         List<ScriptCommand>? commands = null;
         if (options.ScriptPath != null)
         {
-            string text;
-            try { text = File.ReadAllText(options.ScriptPath); }
+            string? text;
+            var shownPath = TerminalText.Shown(options.ScriptPath);
+            try { text = ScriptFile.Read(options.ScriptPath); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error.WriteLine($"{composition.ApplicationName}: the script '{options.ScriptPath}' cannot be read: {ex.Message}");
+                error.WriteLine($"{composition.ApplicationName}: the script '{shownPath}' cannot be read: {TerminalText.Shown(ex.Message, 300)}");
+                return AppCommandLine.UsageError;
+            }
+            if (text == null)
+            {
+                error.WriteLine($"{composition.ApplicationName}: the script '{shownPath}' is larger than {ScriptFile.MaxBytes / (1024 * 1024)} MB; a script is a text of commands");
                 return AppCommandLine.UsageError;
             }
             try { commands = ScriptParser.Parse(text); }
             catch (ScriptSyntaxException ex)
             {
-                error.WriteLine($"script:{ex.Line}: {ex.Message}");
+                error.WriteLine($"script:{ex.Line}: {TerminalText.Shown(ex.Message, ScriptRunner.MaxMessageLength)}");
                 return ScriptRunner.Failed;
             }
         }

@@ -19,6 +19,7 @@ public sealed class GameSession
         World = new World(new WorldOptions
         {
             DataFolder = DataFolder.DefaultPath(composition.ApplicationName, options.DataDir),
+            FallbackDataFolder = DataFolder.DefaultPath(composition.ApplicationName),
         });
         World.Current = World;
         if (options.WindowSizeGiven) World.ScreenSize = new(options.WindowWidth, options.WindowHeight);

@@ -11,6 +11,7 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
 {
     public const int Passed = 0, Failed = 1;
     public const double DefaultDragSeconds = 0.5;
+    public const int MaxMessageLength = 300;
 
     /// <summary>Set from another thread (a signal) to stop between commands.</summary>
     public volatile bool StopRequested;
@@ -30,7 +31,8 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
 
     private int Fail(int line, string message)
     {
-        error.WriteLine($"script:{line}: {message}");
+        // Messages quote the script's own words, which may be anything.
+        error.WriteLine($"script:{line}: {TerminalText.Shown(message, MaxMessageLength)}");
         return Failed;
     }
 

@@ -25,9 +25,17 @@ public sealed class WorldDriver(World world, IFrameStepper stepper) : IGameDrive
 
     public void Step() => stepper.Step(world);
 
+    // What waits asked for beyond whole frames so far (up to half a frame either way), so that many short
+    // waits add up to the time they say instead of each rounding to nothing.
+    private double waitOwed;
+
     public void Advance(double seconds)
     {
-        for (var i = FramesFor(seconds); i > 0; i--) Step();
+        if (!double.IsFinite(seconds) || seconds <= 0) return;
+        waitOwed += seconds;
+        var frames = (int)Math.Round(waitOwed / IFrameStepper.FrameSeconds);
+        waitOwed -= frames * IFrameStepper.FrameSeconds;
+        for (var i = frames; i > 0; i--) Step();
     }
 
     public void Tap(string path)

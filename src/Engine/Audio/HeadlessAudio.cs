@@ -22,6 +22,9 @@ public sealed class HeadlessAudio : IAudioBackend
 
     private readonly Dictionary<object, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<PlayRecord> history = new();
+    // A run without end (headless without a script, a soak) would otherwise keep every record, and with
+    // it every source of every scene ever played, alive.
+    private const int MaxHistory = 10_000;
     private float masterVolume = 1f;
     private double clock;
 
@@ -31,12 +34,13 @@ public sealed class HeadlessAudio : IAudioBackend
         set => masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
-    /// <summary>Every clip start so far, oldest first.</summary>
+    /// <summary>The clip starts so far, oldest first (the last several thousand in a long run).</summary>
     public IReadOnlyList<PlayRecord> History => history;
 
     public void Play(object source, AudioClip clip, bool loop, float volume, bool mute)
     {
         voices[source] = new Voice(clip, loop, volume, mute);
+        if (history.Count >= MaxHistory) history.RemoveRange(0, MaxHistory / 2);
         history.Add(new PlayRecord(source, clip.Id, clock));
     }
 

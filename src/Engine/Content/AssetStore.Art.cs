@@ -14,7 +14,7 @@ public sealed partial class AssetStore
     {
         byte[] bytes;
         try { bytes = System.IO.File.ReadAllBytes(svgPath); }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"sprite '{id}': {ex.Message}");
             return null;
@@ -41,7 +41,7 @@ public sealed partial class AssetStore
             if (texture != null) return MakeSprite(id, texture, new Vector2(texture.Width, texture.Height));
             Log.Warning($"sprite '{id}': {Path.GetFileName(pngPath)} is not a readable PNG");
         }
-        catch (IOException ex) { Log.Warning($"sprite '{id}': {ex.Message}"); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Warning($"sprite '{id}': {ex.Message}"); }
         return null;
     }
 
@@ -106,19 +106,20 @@ public sealed partial class AssetStore
 
     // The size file holds the design size, then for a trimmed raster its full pixel size and where the kept
     // part sits in it: the cache keeps only the painted part, so a start decodes no empty margins.
-    private Sprite? ReadCache(string id, string key, string folder)
+    private Sprite? ReadCache(string id, string key, string? folder)
     {
+        if (folder == null) return null;
         var png = Path.Combine(folder, key + ".png");
         var size = Path.Combine(folder, key + ".size");
-        if (!System.IO.File.Exists(png) || !System.IO.File.Exists(size)) return null;
+        if (!Path.Exists(png) || !Path.Exists(size)) return null;
         try
         {
-            var numbers = System.IO.File.ReadAllText(size).Split(' ');
+            var numbers = RegularFile.ReadAllText(size).Split(' ');
             var values = new float[numbers.Length];
             var readable = numbers.Length is 2 or 6;
             for (var i = 0; readable && i < numbers.Length; i++)
                 readable = float.TryParse(numbers[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]);
-            var texture = readable ? PngCodec.Decode(System.IO.File.ReadAllBytes(png), id) : null;
+            var texture = readable ? PngCodec.Decode(RegularFile.ReadAllBytes(png), id) : null;
             if (texture != null && numbers.Length == 2) return MakeSprite(id, texture, new Vector2(values[0], values[1]));
             if (texture != null && values[4] >= 0 && values[5] >= 0
                 && values[4] + texture.Width <= values[2] && values[5] + texture.Height <= values[3])
@@ -131,9 +132,13 @@ public sealed partial class AssetStore
                     TrimOffset = new Vector2(values[4], values[5]),
                 };
             }
+            Log.Warning($"sprite '{id}': the cached raster {key}.png is damaged; drawing the SVG again");
         }
-        catch (IOException) { }
-        Log.Warning($"sprite '{id}': the cached raster {key}.png is damaged; drawing the SVG again");
+        // Whatever keeps a cache entry from being read, drawing the picture again is the answer.
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Warning($"sprite '{id}': the cached raster {key}.png cannot be read ({ex.Message}); drawing the SVG again");
+        }
         return null;
     }
 
@@ -141,14 +146,16 @@ public sealed partial class AssetStore
 
     private void WriteCache(string id, string key, Sprite sprite)
     {
+        if (CacheFolder == null) return;
         try
         {
-            Directory.CreateDirectory(CacheFolder);
+            PrivateFolder.Create(CacheFolder);
             var (d, f, o) = (sprite.DesignSize, sprite.FullPixelSize, sprite.TrimOffset);
             var size = string.Create(CultureInfo.InvariantCulture, $"{d.X:R} {d.Y:R} {f.X:R} {f.Y:R} {o.X:R} {o.Y:R}");
             // The size file goes last: a raster only counts as cached once both are complete.
-            WriteCacheFile(key + ".png", PngCodec.Encode(sprite.Texture));
-            WriteCacheFile(key + ".size", Encoding.UTF8.GetBytes(size));
+            // No flush to disk: a torn cache file only costs a second rasterization.
+            AtomicFile.Write(Path.Combine(CacheFolder, key + ".png"), PngCodec.Encode(sprite.Texture), durable: false);
+            AtomicFile.Write(Path.Combine(CacheFolder, key + ".size"), Encoding.UTF8.GetBytes(size), durable: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -156,15 +163,6 @@ public sealed partial class AssetStore
             cacheUnwritableReported = true;
             Log.Warning($"art cache {CacheFolder} cannot be written ({ex.Message}); art is rasterized at every start ('{id}')");
         }
-    }
-
-    // A unique temporary name, so two stores filling the same cache never write into one file; no flush
-    // to disk: a torn cache file only costs a second rasterization.
-    private void WriteCacheFile(string name, byte[] bytes)
-    {
-        var temp = Path.Combine(CacheFolder, $".{name}.{Guid.NewGuid():N}.tmp");
-        System.IO.File.WriteAllBytes(temp, bytes);
-        System.IO.File.Move(temp, Path.Combine(CacheFolder, name), overwrite: true);
     }
 
     /// <summary>A rasterized picture into a texture: Skia's rows run top down, a texture's bottom up.</summary>

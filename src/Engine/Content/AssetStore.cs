@@ -25,7 +25,9 @@ public sealed partial class AssetStore : IAssetStore
         if (!(rasterScale > 0f) || float.IsInfinity(rasterScale))
             throw new ArgumentOutOfRangeException(nameof(rasterScale), rasterScale, "the raster scale must be a positive number");
         ContentRoot = Path.GetFullPath(contentRoot);
-        CacheFolder = Path.GetFullPath(cacheFolder);
+        // Another user who can write the cache could hand the game any picture under a cached name.
+        CacheFolder = PrivateFolder.FirstSafe("the art cache", cacheFolder);
+        if (CacheFolder == null) Log.Warning("no safe art cache: art is rasterized at every start");
         RasterScale = rasterScale;
         ShippedCacheFolder = shippedCacheFolder == null ? null : Path.GetFullPath(shippedCacheFolder);
         // The engine's own content kinds; games register theirs the same way.
@@ -36,7 +38,8 @@ public sealed partial class AssetStore : IAssetStore
     private string RelativeName(string path) => Path.GetRelativePath(ContentRoot, path);
 
     public string ContentRoot { get; }
-    public string CacheFolder { get; }
+    /// <summary>The folder rasterized art is cached in; null when no safe one could be had.</summary>
+    public string? CacheFolder { get; }
     public string? ShippedCacheFolder { get; }
     public float RasterScale { get; }
 

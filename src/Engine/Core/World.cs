@@ -32,10 +32,20 @@ public sealed partial class World
         Device = new Device();
         Physics2D = new Physics2DWorld(this);
         PointerEvents = new PointerEventSystem(this);
-        var folder = Options.DataFolder ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "world-" + Guid.NewGuid().ToString("N"));
-        Files = new DataFolder(folder);
-        Prefs = new PreferenceStore(Files.Path);
-        current ??= this;
+        // What opening the data folder and the preferences warns of belongs to this world's log.
+        var previous = current;
+        current = this;
+        try
+        {
+            Files = Options.DataFolder is { } folder
+                ? DataFolder.OpenPrivate(folder, fallback: Options.FallbackDataFolder)
+                : new DataFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "world-" + Guid.NewGuid().ToString("N")));
+            Prefs = new PreferenceStore(Files.Path);
+        }
+        finally
+        {
+            current = previous ?? this;
+        }
     }
 
     /// <summary>The world running on this thread: static lookups (Instance, Log) use it.</summary>

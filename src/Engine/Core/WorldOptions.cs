@@ -4,6 +4,8 @@ public sealed class WorldOptions
 {
     /// <summary>The data folder; null keeps preferences and files in a fresh temporary folder.</summary>
     public string? DataFolder { get; init; }
+    /// <summary>Where progress goes when <see cref="DataFolder"/> is refused as unsafe (the host's default); null for a private temporary one.</summary>
+    public string? FallbackDataFolder { get; init; }
     /// <summary>Tests set this so a component's exception fails them instead of being logged.</summary>
     public bool RethrowExceptions { get; init; }
     /// <summary>Fixed steps run at most this many times a frame, so a long stall cannot snowball.</summary>

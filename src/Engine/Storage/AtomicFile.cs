@@ -1,30 +1,35 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Security.Cryptography;
 using System.Runtime.InteropServices;
 
 namespace WeddingStudio.Engine;
 
 /// <summary>
 /// Writes a file so that readers only ever see the old or the complete new contents: the bytes go to a
-/// temp file beside it (".name.PID.tmp"), are flushed to disk, and the temp file is renamed over the
-/// target; the folder is then flushed too so the rename itself survives a power cut.
+/// temp file beside it (".name.PID.RANDOM.tmp"), are flushed to disk, and the temp file is renamed over the
+/// target; the folder is then flushed too so the rename itself survives a power cut. The temp file is
+/// created new (never opened through a link or over a file someone planted) under a name no one can guess.
 /// </summary>
 public static class AtomicFile
 {
     /// <summary>A temp file this old belongs to no write in progress, whoever's process id it bears.</summary>
     private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(10);
 
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    /// <param name="durable">False where a torn file only costs work again (a cache): no flushes to disk.</param>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool durable = true)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full)!;
-        var temp = Path.Combine(dir, "." + Path.GetFileName(full) + "." + Environment.ProcessId + ".tmp");
+        var (temp, stream) = CreateTemp(dir, Path.GetFileName(full));
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (stream)
             {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: durable);
             }
+            // A rename replaces a link at the target itself; it never writes through it.
             File.Move(temp, full, overwrite: true);
         }
         catch
@@ -32,8 +37,25 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
-        FlushFolder(dir);
+        if (durable) FlushFolder(dir);
     }
+
+    private static (string path, FileStream stream) CreateTemp(string dir, string name)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var random = Convert.ToHexString(RandomNumberGenerator.GetBytes(RandomBytes)).ToLowerInvariant();
+            var temp = Path.Combine(dir, $".{name}.{Environment.ProcessId}.{random}.tmp");
+            try
+            {
+                // CreateNew fails on any existing entry, a dangling link included.
+                return (temp, new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None));
+            }
+            catch (IOException) when (attempt < 3 && Path.Exists(temp)) { }
+        }
+    }
+
+    private const int RandomBytes = 8;
 
     /// <summary>
     /// Deletes temp files that a killed or crashed writer left in <paramref name="folder"/>: those of this
@@ -52,13 +74,28 @@ public static class AtomicFile
         return removed;
     }
 
-    /// <summary>Reads the process id out of ".name.PID.tmp"; other dot files are not ours.</summary>
+    /// <summary>Reads the process id out of ".name.PID.RANDOM.tmp" (or ".name.PID.tmp" of older builds); other dot files are not ours.</summary>
     private static bool TryParseOwner(string fileName, out int pid)
     {
         pid = 0;
         var stem = fileName[..^".tmp".Length];
         var dot = stem.LastIndexOf('.');
-        return dot > 0 && int.TryParse(stem.AsSpan(dot + 1), out pid) && pid > 0;
+        if (dot <= 0) return false;
+        var last = stem.AsSpan(dot + 1);
+        if (last.Length == RandomBytes * 2 && IsLowerHex(last))
+        {
+            stem = stem[..dot];
+            dot = stem.LastIndexOf('.');
+            if (dot <= 0) return false;
+        }
+        return int.TryParse(stem.AsSpan(dot + 1), NumberStyles.None, CultureInfo.InvariantCulture, out pid) && pid > 0;
+    }
+
+    private static bool IsLowerHex(ReadOnlySpan<char> s)
+    {
+        foreach (var c in s)
+            if (!char.IsAsciiDigit(c) && c is not (>= 'a' and <= 'f')) return false;
+        return true;
     }
 
     private static bool IsStale(string file, int pid)

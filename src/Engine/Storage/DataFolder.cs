@@ -9,9 +9,21 @@ public sealed class DataFolder
     public DataFolder(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(Path);
+        PrivateFolder.Create(Path);
         // A write killed half way leaves its temp file behind; it is never the real file.
         AtomicFile.RemoveStaleTemps(Path);
+    }
+
+    /// <summary>
+    /// The data folder at <paramref name="requested"/> when no other user can write it; else, with a warning,
+    /// <paramref name="fallback"/> when that one is safe; else a fresh private folder whose progress is not kept.
+    /// </summary>
+    public static DataFolder OpenPrivate(string requested, string? fallback)
+    {
+        if (PrivateFolder.FirstSafe("the data folder", requested, fallback) is { } safe) return new DataFolder(safe);
+        var scratch = Directory.CreateTempSubdirectory("wedding-studio-").FullName;
+        Log.Warning($"no safe data folder: saving to {scratch} for this run only");
+        return new DataFolder(scratch);
     }
 
     public string Path { get; }
@@ -35,13 +47,35 @@ public sealed class DataFolder
         return full;
     }
 
-    public bool Exists(string name) => File.Exists(FullPath(name));
-    public byte[] ReadAllBytes(string name) => File.ReadAllBytes(FullPath(name));
+    /// <summary>Whether a regular file has the name; a folder or a FIFO under it is no file of the game's.</summary>
+    public bool Exists(string name) => RegularFile.Exists(FullPath(name));
+
+    /// <summary>The file's bytes; anything but a regular file is refused with an <see cref="IOException"/>.</summary>
+    public byte[] ReadAllBytes(string name) => RegularFile.ReadAllBytes(FullPath(name));
+
     public void WriteAllBytes(string name, ReadOnlySpan<byte> bytes) => AtomicFile.Write(FullPath(name), bytes);
 
+    /// <summary>
+    /// Removes whatever has the name: the file, or a folder, FIFO or link that took its place (with a
+    /// warning), so the game's next write under the name can succeed.
+    /// </summary>
     public void Delete(string name)
     {
         var p = FullPath(name);
-        if (File.Exists(p)) File.Delete(p);
+        var kind = FileStatus.Supported ? FileStatus.Of(p, followLinks: false)?.Kind ?? FileKind.Missing
+            : Directory.Exists(p) ? FileKind.Directory : File.Exists(p) ? FileKind.Regular : FileKind.Missing;
+        switch (kind)
+        {
+            case FileKind.Missing: return;
+            case FileKind.Regular: File.Delete(p); return;
+            case FileKind.Directory:
+                Log.Warning($"{name.TrimStart('/')} in the data folder is a folder; it is removed with what it holds");
+                Directory.Delete(p, recursive: true);
+                return;
+            default:
+                Log.Warning($"{name.TrimStart('/')} in the data folder is {FileStatus.Describe(kind)}; it is removed");
+                File.Delete(p);
+                return;
+        }
     }
 }

@@ -6,8 +6,9 @@ namespace WeddingStudio.Engine;
 /// <summary>
 /// Persistent integers and strings. Changes live in memory until <see cref="Save"/>, which writes the
 /// whole store atomically: a temp file is written and flushed to disk, then renamed over the old one, so
-/// a crash at any moment leaves either the old or the new file. A file that cannot be read is moved aside
-/// with a warning and the store starts empty; the game never fails for it.
+/// a crash at any moment leaves either the old or the new file. A file that cannot be parsed is moved aside
+/// with a warning and the store starts empty; a value that is no integer or string is skipped with a
+/// warning naming its key, the rest kept, and a copy of the file kept aside. The game never fails for it.
 /// </summary>
 public enum PreferenceChange { Written, Deleted }
 
@@ -99,41 +100,103 @@ public sealed class PreferenceStore
     {
         if (path == null) return;
         AtomicFile.RemoveStaleTemps(System.IO.Path.GetDirectoryName(path)!);
-        if (!File.Exists(path)) return;
-        try
+        if (!System.IO.Path.Exists(path)) return;
+        byte[] bytes;
+        try { bytes = RegularFile.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Parse everything first: a file with any value we cannot read is not trusted at all.
-            var read = new Dictionary<string, object>(StringComparer.Ordinal);
-            var bytes = File.ReadAllBytes(path).AsSpan();
-            // A file saved by a text editor may start with a byte-order mark; the JSON reader refuses it.
-            if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
-            var node = JsonNode.Parse(bytes) as JsonObject
-                       ?? throw new FormatException("the top level is not an object");
-            foreach (var (k, v) in node)
-            {
-                if (v is JsonValue jv && jv.GetValueKind() == JsonValueKind.Number && jv.TryGetValue(out int i)) read[k] = i;
-                else if (v is JsonValue sv && sv.GetValueKind() == JsonValueKind.String) read[k] = sv.GetValue<string>();
-                else throw new FormatException($"'{k}' holds {Describe(v)}, not an integer or a string");
-            }
-            foreach (var (k, v) in read) values[k] = v;
+            Log.Warning($"preference file could not be read ({ex.Message}); starting empty");
+            return;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or IOException or UnauthorizedAccessException
-                                       or InvalidOperationException or ArgumentException)
+        List<(string key, string problem)> skipped;
+        try { skipped = Read(bytes); }
+        catch (Exception ex) when (ex is JsonException or FormatException)
         {
             values.Clear();
-            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff");
-            try { File.Move(path, aside); }
-            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            var aside = KeepAside(move: true);
+            Log.Warning($"preference file was unreadable ({ex.Message}); moved to {aside} and starting empty");
+            return;
+        }
+        if (skipped.Count == 0) return;
+        // The player keeps every readable key; the file as it was stays beside it for a look.
+        var copy = KeepAside(move: false);
+        foreach (var (key, problem) in skipped)
+            Log.Warning($"preference '{TerminalText.Shown(key, 80)}' was skipped: {TerminalText.Shown(problem, 120)} (the file as it was is kept as {copy})");
+    }
+
+    /// <summary>Reads the file's keys into the store; returns the keys left out and why.</summary>
+    private List<(string key, string problem)> Read(ReadOnlySpan<byte> bytes)
+    {
+        // A file saved by a text editor may start with a byte-order mark; the JSON reader refuses it.
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        using var document = JsonDocument.Parse(bytes.ToArray());
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        var read = new Dictionary<string, object>(StringComparer.Ordinal);
+        var problems = new Dictionary<string, string>(StringComparer.Ordinal);
+        var skipped = new List<(string, string)>();
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            var key = property.Name;
+            var problem = Value(property.Value, out var value);
+            if (read.TryGetValue(key, out var earlier) || problems.ContainsKey(key))
             {
-                Log.Warning($"could not move the unreadable preference file aside: {moveEx.Message}");
+                // Two values for one key: keep it only when they agree.
+                if (problem == null && earlier != null && earlier.Equals(value)) continue;
+                read.Remove(key);
+                problems[key] = "the key appears more than once with different values";
+                continue;
             }
-            Log.Warning($"preference file was unreadable ({ex.Message}); moved to {System.IO.Path.GetFileName(aside)} and starting empty");
+            if (problem != null) problems[key] = problem;
+            else read[key] = value!;
+        }
+        foreach (var (k, v) in read) values[k] = v;
+        foreach (var (k, why) in problems) skipped.Add((k, why));
+        return skipped;
+    }
+
+    /// <summary>Null with the value when it is an integer or a string, else what is wrong with it.</summary>
+    private static string? Value(JsonElement element, out object? value)
+    {
+        value = null;
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                value = element.GetString()!;
+                return null;
+            case JsonValueKind.Number:
+                if (element.TryGetInt32(out var i)) { value = i; return null; }
+                // 2.0 or 1e3 are whole numbers written another way; 1.5 is not one at all.
+                if (element.TryGetDecimal(out var d))
+                {
+                    if (d != decimal.Truncate(d)) return $"{element.GetRawText()} is not a whole number";
+                    if (d is >= int.MinValue and <= int.MaxValue) { value = (int)d; return null; }
+                    return $"{element.GetRawText()} is out of the integer range";
+                }
+                return double.TryParse(element.GetRawText(), System.Globalization.NumberStyles.Float,
+                           System.Globalization.CultureInfo.InvariantCulture, out var f) && double.IsFinite(f) && f != Math.Floor(f)
+                    ? $"{element.GetRawText()} is not a whole number"
+                    : $"{element.GetRawText()} is out of the integer range";
+            case JsonValueKind.Null: return "null is not an integer or a string";
+            case JsonValueKind.True or JsonValueKind.False: return $"{element.GetRawText()} is not an integer or a string";
+            case JsonValueKind.Array: return "a list is not an integer or a string";
+            default: return "an object is not an integer or a string";
         }
     }
 
-    private static string Describe(JsonNode? v) => v == null ? "null" : v.GetValueKind() switch
+    /// <summary>Moves or copies the file to "prefs.json.corrupt-TIME"; returns that name (or says it failed).</summary>
+    private string KeepAside(bool move)
     {
-        JsonValueKind.Number => "a number out of the integer range",
-        var kind => "a value of kind " + kind.ToString().ToLowerInvariant(),
-    };
+        var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            if (move) File.Move(path!, aside);
+            else File.Copy(path!, aside);
+            return System.IO.Path.GetFileName(aside);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"could not keep the preference file aside: {ex.Message}");
+            return "(nothing: it could not be kept aside)";
+        }
+    }
 }

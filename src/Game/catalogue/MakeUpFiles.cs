@@ -49,16 +49,16 @@ public static class MakeUpFiles
         }
     }
 
-    /// <summary>Reads the files that exist; a missing file is skipped, a broken one is skipped with a warning.</summary>
+    /// <summary>Reads the files that exist; a missing file is skipped, a broken or unreadable one (or no regular file) with a warning.</summary>
     public static Dictionary<MakeUpFile, Texture2D> ReadExisting(DataFolder folder, IEnumerable<MakeUpFile>? which = null)
     {
         var read = new Dictionary<MakeUpFile, Texture2D>();
         foreach (var file in which ?? All)
         {
-            if (!folder.Exists(file.FileName)) continue;
             byte[] bytes;
             try { bytes = folder.ReadAllBytes(file.FileName); }
-            catch (IOException ex)
+            catch (FileNotFoundException) { continue; }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"make-up file {file.FileName} could not be read ({ex.Message}); the authored picture stays");
                 continue;
@@ -75,9 +75,16 @@ public static class MakeUpFiles
         return read;
     }
 
-    /// <summary>Deletes each of the thirteen files that exists.</summary>
+    /// <summary>Deletes each of the thirteen files that exists, and anything else that took one's name.</summary>
     public static void DeleteAll(DataFolder folder)
     {
-        foreach (var file in All) folder.Delete(file.FileName);
+        foreach (var file in All)
+        {
+            try { folder.Delete(file.FileName); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"make-up file {file.FileName} could not be deleted ({ex.Message})");
+            }
+        }
     }
 }

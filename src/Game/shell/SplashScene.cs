@@ -14,7 +14,10 @@ public sealed class SplashScene : Component
     {
         sceneToLoad = SceneNames.Home;
         var prefs = World.Prefs;
-        appStartedNumber = prefs.HasKey(PrefKeys.AppStartedNumber) ? prefs.GetInt(PrefKeys.AppStartedNumber) + 1 : 1;
+        // The count stops at the largest integer rather than wrapping to a negative one.
+        appStartedNumber = prefs.HasKey(PrefKeys.AppStartedNumber)
+            ? (int)Math.Min((long)prefs.GetInt(PrefKeys.AppStartedNumber) + 1, int.MaxValue)
+            : 1;
         prefs.SetInt(PrefKeys.AppStartedNumber, appStartedNumber);
         StartRoutine(LoadScene());
     }

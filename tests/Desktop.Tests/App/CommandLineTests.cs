@@ -25,7 +25,12 @@ public class CommandLineTests
     [InlineData("--set-pref", "novalue")]
     [InlineData("--set-pref", "=5")]
     [InlineData("--data-dir")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
     [InlineData("extra-argument")]
+    [InlineData("--version", "--bogus")]
+    [InlineData("--bogus", "--version")]
+    [InlineData("--help", "extra-argument")]
     public void Bad_usage_exits_2_with_a_message(params string[] args)
     {
         var (options, exit, _, error) = Parse(args);
@@ -98,5 +103,27 @@ public class CommandLineTests
         if (isInt) Assert.Equal(value, prefs.GetInt("K"));
         else Assert.Equal(text, prefs.GetString("K"));
         Assert.True(PrefValue.Matches(prefs, "K", text, out _));
+    }
+
+    [Fact]
+    public void An_empty_preference_value_is_stored_and_said_so()
+    {
+        var (options, exit, _, error) = Parse("--set-pref", "GirlDressesUnlocked=", "--set-pref", "SoundOn=1");
+        Assert.Equal(0, exit);
+        Assert.Equal([new("GirlDressesUnlocked", ""), new("SoundOn", "1")], options!.SetPrefs);
+        Assert.Contains("stores the empty text under 'GirlDressesUnlocked'", error);
+        Assert.DoesNotContain("SoundOn", error);
+    }
+
+    [Fact]
+    public void Tokens_echoed_in_messages_are_escaped_and_cut()
+    {
+        var hostile = "--\u001b[31m" + new string('x', 5000) + "\u0007";
+        var (_, exit, _, error) = Parse(hostile);
+        Assert.Equal(AppCommandLine.UsageError, exit);
+        Assert.DoesNotContain('\u001b', error);
+        Assert.DoesNotContain('\u0007', error);
+        Assert.Contains("\\x1B[31m", error);
+        Assert.True(error.Length < 1000, $"{error.Length} characters echoed");
     }
 }

@@ -94,6 +94,21 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void An_endless_script_is_refused_by_size_and_a_binary_line_echoed_escaped_and_cut()
+    {
+        using var app = new AppHarness();
+        var (exit, _, error) = app.Run(null, "--script", "/dev/zero");
+        Assert.Equal(2, exit);
+        Assert.Contains("larger than 16 MB", error);
+
+        (exit, _, error) = app.Run("wait 0.1\n\u0001\u001b[2J" + new string('y', 100_000) + "\n");
+        Assert.Equal(1, exit);
+        Assert.StartsWith("script:2: unknown command '\\x01\\x1B[2J", error);
+        Assert.DoesNotContain('\u001b', error);
+        Assert.True(error.Length < 1000, $"{error.Length} characters echoed");
+    }
+
+    [Fact]
     public void A_missing_script_is_bad_usage()
     {
         using var app = new AppHarness();

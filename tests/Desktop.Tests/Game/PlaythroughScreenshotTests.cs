@@ -33,7 +33,7 @@ public sealed class PlaythroughScreenshotTests(ShellPlaythrough playthrough) : I
     [InlineData("home.png", "the sky", 190, 200, 60, 60, 210, 227, 243)]
     [InlineData("bride-choice.png", "the pink wall", 420, 250, 100, 60, 253, 235, 241)]
     [InlineData("bride-choice.png", "the first bride's white dress", 230, 560, 60, 40, 253, 253, 252)]
-    [InlineData("bride-choice.png", "the stage floor", 20, 640, 80, 60, 217, 168, 119)]
+    [InlineData("bride-choice.png", "the stage floor", 1190, 640, 80, 60, 217, 168, 119)]
     [InlineData("map.png", "the river", 420, 385, 120, 15, 191, 227, 247)]
     [InlineData("map.png", "the meadow", 330, 470, 40, 60, 157, 223, 175)]
     [InlineData("groom-choice.png", "the blue wall", 420, 250, 100, 60, 236, 247, 253)]

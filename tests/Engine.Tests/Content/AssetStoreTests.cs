@@ -275,4 +275,44 @@ public class AssetStoreTests
         Assert.Contains("bad preset", warnings[1]);
         Assert.Contains("no loader is registered for Uri", warnings[2]);
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    [InlineData("no read permission")]
+    public void A_cache_entry_that_cannot_be_read_is_drawn_again_and_the_scene_still_loads(string what)
+    {
+        using var fx = new ContentFixture();
+        fx.Svg("art/a", 30, 30).Write("scenes/S.yaml", """
+            name: S
+            roots:
+              - name: Canvas
+                components: [ { Canvas: {} } ]
+                children:
+                  - name: Picture
+                    components: [ { Image: { sprite: art/a } } ]
+            """);
+        fx.World();
+        var expected = fx.Store().GetSprite("art/a")!.Texture.GetPixels32();
+        var entry = Assert.Single(Directory.GetFiles(fx.Cache, "*.png"));
+        File.Delete(entry);
+        switch (what)
+        {
+            case "fifo": Storage.SpecialFiles.Fifo(entry); break;
+            case "folder": Directory.CreateDirectory(entry); break;
+            default:
+                File.WriteAllBytes(entry, [1, 2, 3]);
+                File.SetUnixFileMode(entry, UnixFileMode.None);
+                break;
+        }
+        var store = fx.Store();
+        var drawn = new List<string>();
+        store.Rasterizing += drawn.Add;
+
+        var world = Storage.SpecialFiles.Within(() => fx.Load("S", store), entry);
+
+        Assert.Equal(expected, world.Find("Picture")!.GetComponent<Image>()!.sprite!.Texture.GetPixels32());
+        Assert.Equal(["art/a"], drawn);
+        Assert.Contains(world.LogCapture.Lines(LogLevel.Warning), l => l.Contains("drawing the SVG again"));
+    }
 }

@@ -81,13 +81,8 @@ public class PreferenceStoreTests
         { "truncated", Encoding.UTF8.GetBytes("{\"SoundOn\": 1, \"SelectedGirl\": ") },
         { "array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "bare number", Encoding.UTF8.GetBytes("17") },
-        { "boolean value", Encoding.UTF8.GetBytes("{\"SoundOn\": true}") },
-        { "fraction", Encoding.UTF8.GetBytes("{\"SoundOn\": 1.5}") },
-        { "too big for an integer", Encoding.UTF8.GetBytes("{\"Count\": 99999999999}") },
-        { "null value", Encoding.UTF8.GetBytes("{\"SoundOn\": 1, \"Lists\": null}") },
-        { "nested object", Encoding.UTF8.GetBytes("{\"SoundOn\": {\"on\": 1}}") },
-        { "list value", Encoding.UTF8.GetBytes("{\"Unlocked\": [1, 2]}") },
-        { "duplicate key", Encoding.UTF8.GetBytes("{\"SoundOn\": 1, \"SoundOn\": 0}") },
+        { "bare string", Encoding.UTF8.GetBytes("\"SoundOn\"") },
+        { "trailing garbage", Encoding.UTF8.GetBytes("{\"SoundOn\": 1} x") },
     };
 
     [Theory]
@@ -111,6 +106,124 @@ public class PreferenceStoreTests
         store.Save();
         Assert.Equal(0, new PreferenceStore(folder.Path).GetInt("SoundOn", 1));
         _ = what;
+    }
+
+    // Each file holds good keys beside one bad value: what must survive, and what the warning must say.
+    public static TheoryData<string, string, string, string> OneBadValue() => new()
+    {
+        { "fraction", """{"appStartedNumber": 4, "SoundOn": 1.5, "BrideDressUnlocked": "1,3,"}""", "SoundOn", "1.5 is not a whole number" },
+        { "past the integer range", """{"appStartedNumber": 4, "Count": 99999999999, "BrideDressUnlocked": "1,3,"}""", "Count", "99999999999 is out of the integer range" },
+        { "far past any range", """{"appStartedNumber": 4, "Count": 1e400, "BrideDressUnlocked": "1,3,"}""", "Count", "out of the integer range" },
+        { "null", """{"appStartedNumber": 4, "Lists": null, "BrideDressUnlocked": "1,3,"}""", "Lists", "null is not an integer or a string" },
+        { "boolean", """{"appStartedNumber": 4, "SoundOn": true, "BrideDressUnlocked": "1,3,"}""", "SoundOn", "true is not an integer or a string" },
+        { "object", """{"appStartedNumber": 4, "SoundOn": {"on": 1}, "BrideDressUnlocked": "1,3,"}""", "SoundOn", "an object is not" },
+        { "list", """{"appStartedNumber": 4, "Unlocked": [1, 2], "BrideDressUnlocked": "1,3,"}""", "Unlocked", "a list is not" },
+        { "duplicate key that disagrees", """{"appStartedNumber": 4, "SoundOn": 1, "BrideDressUnlocked": "1,3,", "SoundOn": 0}""", "SoundOn", "more than once" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadValue))]
+    public void A_bad_value_is_skipped_by_name_and_every_readable_key_kept(string what, string json, string badKey, string warning)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(PreferenceStore.FileName);
+        File.WriteAllText(file, json);
+        using var warnings = new LoggedWarnings();
+
+        var store = new PreferenceStore(folder.Path);
+
+        Assert.Equal(4, store.GetInt("appStartedNumber"));
+        Assert.Equal("1,3,", store.GetString("BrideDressUnlocked"));
+        Assert.False(store.HasKey(badKey), what);
+        var line = Assert.Single(warnings.Lines);
+        Assert.Contains($"'{badKey}'", line);
+        Assert.Contains(warning, line);
+        // The original stays in place (a kill before the next save loses nothing) and a copy is kept aside.
+        var aside = Assert.Single(folder.Names(), n => n.StartsWith(PreferenceStore.FileName + ".corrupt-", StringComparison.Ordinal));
+        Assert.Equal(json, File.ReadAllText(folder.File(aside)));
+        Assert.Equal(json, File.ReadAllText(file));
+
+        store.Save();
+        var again = new PreferenceStore(folder.Path);
+        Assert.Equal(["BrideDressUnlocked", "appStartedNumber"], again.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_skipped_key_is_named_escaped_and_cut_in_the_warning()
+    {
+        using var folder = new TempFolder();
+        var key = "\u001b[2J" + new string('k', 10_000);
+        File.WriteAllText(folder.File(PreferenceStore.FileName), $"{{\"SoundOn\": 1, \"{key.Replace("\u001b", "\\u001b")}\": 0.5}}");
+        using var warnings = new LoggedWarnings();
+
+        Assert.Equal(1, new PreferenceStore(folder.Path).GetInt("SoundOn"));
+
+        var line = Assert.Single(warnings.Lines);
+        Assert.StartsWith("preference '\\x1B[2Jkkk", line);
+        Assert.DoesNotContain('\u001b', line);
+        Assert.True(line.Length < 400, line);
+    }
+
+    [Theory]
+    [InlineData("""{"SoundOn": 1, "SoundOn": 1}""", 1)]     // a repeat that agrees loses nothing
+    [InlineData("""{"SoundOn": 2.0}""", 2)]                  // whole numbers written another way
+    [InlineData("""{"SoundOn": 1e1}""", 10)]
+    public void Values_that_are_whole_and_unambiguous_are_kept_silently(string json, int expected)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(PreferenceStore.FileName), json);
+        using var warnings = new LoggedWarnings();
+        Assert.Equal(expected, new PreferenceStore(folder.Path).GetInt("SoundOn"));
+        Assert.Empty(warnings.Lines);
+        Assert.Single(folder.Names());
+    }
+
+    [Fact]
+    public void A_fifo_or_a_folder_as_the_preference_file_is_not_read_and_the_start_goes_on()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(PreferenceStore.FileName);
+        SpecialFiles.Fifo(file);
+        using var warnings = new LoggedWarnings();
+
+        var store = SpecialFiles.Within(() => new PreferenceStore(folder.Path), file);
+
+        Assert.Empty(store.Keys);
+        Assert.Contains(warnings.Lines, l => l.Contains("FIFO"));
+        // The first save puts a real file in its place.
+        store.SetInt("SoundOn", 0);
+        Assert.True(store.Save());
+        Assert.Equal(0, new PreferenceStore(folder.Path).GetInt("SoundOn", 1));
+
+        using var other = new TempFolder();
+        Directory.CreateDirectory(other.File(PreferenceStore.FileName));
+        Assert.Empty(new PreferenceStore(other.Path).Keys);
+        Assert.Contains(warnings.Lines, l => l.Contains("is a folder"));
+    }
+
+    [Fact]
+    public void A_link_planted_under_the_temp_name_a_save_used_to_take_is_never_written_through()
+    {
+        using var folder = new TempFolder();
+        using var elsewhere = new TempFolder();
+        var victim = elsewhere.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        var store = new PreferenceStore(folder.Path);
+        // Planted after the load (which clears old temp files): the fixed name a save used to take, a
+        // link to the prefs file itself as the target, and a dangling link beside them.
+        File.CreateSymbolicLink(folder.File($".{PreferenceStore.FileName}.{Environment.ProcessId}.tmp"), victim);
+        File.CreateSymbolicLink(folder.File(PreferenceStore.FileName), victim);
+        File.CreateSymbolicLink(folder.File($".{PreferenceStore.FileName}.{Environment.ProcessId + 1}.tmp"), elsewhere.File("new.txt"));
+
+        store.SetString("Planted", "no");
+        Assert.True(store.Save());
+        store.SetString("Planted", "still no");
+        Assert.True(store.Save());
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.False(File.Exists(elsewhere.File("new.txt")));
+        Assert.Null(new FileInfo(folder.File(PreferenceStore.FileName)).LinkTarget);
+        Assert.Equal("still no", new PreferenceStore(folder.Path).GetString("Planted"));
     }
 
     [Fact]

@@ -52,4 +52,22 @@ public class MakeUpFilesTests
         Assert.Contains(warnings, w => w.Contains("/EyeBall.png"));
         Assert.DoesNotContain(warnings, w => w.Contains("/EyeShadowLeft.png"));
     }
+
+    [Fact]
+    public void A_fifo_or_a_folder_under_a_make_up_name_is_skipped_with_a_warning_and_never_blocks()
+    {
+        var world = new World();
+        World.Current = world;
+        world.Files.WriteAllBytes("/Blush.png", PngCodec.Encode(Picture(4, 1)));
+        var fifo = Path.Combine(world.Files.Path, "LipStick.png");
+        WeddingStudio.Engine.Tests.Storage.SpecialFiles.Fifo(fifo);
+        Directory.CreateDirectory(Path.Combine(world.Files.Path, "EyeBall.png"));
+
+        var read = WeddingStudio.Engine.Tests.Storage.SpecialFiles.Within(() => MakeUpFiles.ReadExisting(world.Files), fifo);
+
+        Assert.Equal(["/Blush.png"], read.Keys.Select(k => k.FileName));
+        var warnings = world.LogCapture.Lines(LogLevel.Warning).ToList();
+        Assert.Contains(warnings, w => w.Contains("/LipStick.png") && w.Contains("FIFO"));
+        Assert.Contains(warnings, w => w.Contains("/EyeBall.png") && w.Contains("folder"));
+    }
 }

@@ -25,6 +25,23 @@ public class NewGameAndChoiceTests
         host.AdvanceToScene(SceneNames.GirlChoose, 1.0);
     }
 
+    [Fact]
+    public void A_new_game_also_clears_a_folder_or_fifo_that_took_a_make_up_file_name_so_the_next_save_works()
+    {
+        using var host = GameHost.AtHome();
+        var blush = Path.Combine(host.Files.Path, "Blush.png");
+        Directory.CreateDirectory(Path.Combine(blush, "inside"));
+        WeddingStudio.Engine.Tests.Storage.SpecialFiles.Fifo(Path.Combine(host.Files.Path, "EyeBall.png"));
+
+        host.Tap("Canvas/HomeScreen/AnimationHolder/ButtonPlay");
+
+        Assert.False(Path.Exists(blush));
+        Assert.False(Path.Exists(Path.Combine(host.Files.Path, "EyeBall.png")));
+        MakeUpFiles.WriteAll(host.Files, _ => new Texture2D(2, 2));
+        Assert.All(MakeUpFiles.All, f => Assert.True(host.Files.Exists(f.FileName)));
+        Assert.Empty(host.Log.Lines(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData("Girl0", 0)]
     [InlineData("Girl2", 2)]
@@ -56,5 +73,29 @@ public class NewGameAndChoiceTests
         Assert.Equal([(PrefKeys.SelectedGroom, PreferenceChange.Deleted), (PrefKeys.SelectedGroom, PreferenceChange.Written)],
             changes.Where(c => c.Item1 == PrefKeys.SelectedGroom));
         Assert.Equal(1, host.Prefs.GetInt(PrefKeys.SelectedGroom));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.GirlChoose)]
+    [InlineData(SceneNames.GroomChoose)]
+    public void Both_choice_screens_have_a_home_button_and_the_back_key_stays_as_it_was(string scene)
+    {
+        using var host = GameHost.AtHome();
+        host.World.Scenes.LoadScene(scene);
+        host.AdvanceToScene(scene);
+        host.Advance(1.5);
+
+        host.Key(Key.Escape);
+        host.Advance(1.0);
+        Assert.Equal(scene, host.World.Scenes.ActiveSceneName);
+
+        var button = host.Find("Canvas/ButtonHome");
+        Assert.NotNull(button.GetComponent<Image>()!.sprite);
+        // In the bottom left corner (the canvas centre is the world origin).
+        var centre = button.Rect.WorldCenter;
+        Assert.True(centre.X < -700 && centre.Y < -350, $"the home button is at {centre}");
+        host.Tap("Canvas/ButtonHome");
+        host.AdvanceToScene(SceneNames.Home, 2);
+        Assert.Empty(host.Log.Lines(LogLevel.Error));
     }
 }

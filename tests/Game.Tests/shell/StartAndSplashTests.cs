@@ -39,9 +39,16 @@ public class StartAndSplashTests
     [Theory]
     [InlineData(null, 1)]
     [InlineData(4, 5)]
-    public void The_splash_counts_the_start(int? stored, int expected)
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_splash_counts_the_start_and_the_count_never_wraps(int? stored, int expected)
     {
-        using var host = GameHost.AtHome(before: p => { if (stored is { } s) p.SetInt(PrefKeys.AppStartedNumber, s); });
+        using var host = GameHost.AtHome(before: p =>
+        {
+            // Rated already, so the home screen does not reset the count.
+            p.SetInt(PrefKeys.AlreadyRated, 1);
+            if (stored is { } s) p.SetInt(PrefKeys.AppStartedNumber, s);
+        });
         Assert.Equal(expected, host.Prefs.GetInt(PrefKeys.AppStartedNumber));
     }
 

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using WeddingStudio.Engine;
+using WeddingStudio.Game;
+using WeddingStudio.Testing;
+
+namespace WeddingStudio.Bench.Game;
+
+/// <summary>
+/// The monkey test's random player over the real game for a long run (a million events by default) in
+/// steps, with the rate, the game time and the managed heap after each step. Exits 1 at the first fault.
+/// </summary>
+internal static class MonkeySoak
+{
+    private const int Step = 100_000;
+
+    public static int Run(int events, int seed)
+    {
+        GameRun.Prepare(AdReadiness.Ready);
+        using var host = new HeadlessHost(new HeadlessHostOptions { RethrowExceptions = false });
+        host.StartScene(GameRun.StartScene);
+        var monkey = new MonkeyPlayer(host, seed);
+        Console.WriteLine($"monkey soak {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: {events:N0} events, seed {seed}");
+        var clock = Stopwatch.StartNew();
+        MonkeyReport? report = null;
+        var played = 0;
+        for (var done = 0; done < events; done += Step)
+        {
+            report = monkey.Play(Math.Min(Step, events - done));
+            played += report.Events;
+            GC.Collect();
+            Console.WriteLine($"  {played,9:N0} events, {clock.Elapsed.TotalSeconds,6:0} s, {host.Now / 3600,6:0.0} h of game time, "
+                              + $"managed heap {GC.GetTotalMemory(true) / (1024.0 * 1024):0.0} MB, {host.World.AllObjects().Count()} objects");
+            if (report.Fault != null) break;
+        }
+        Console.WriteLine(report! with { Events = played });
+        Console.WriteLine($"{(report.Fault == null ? "passed" : "FAILED")}: {played / clock.Elapsed.TotalSeconds:N0} events a second");
+        return report.Fault == null ? 0 : 1;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Testing;
+
+/// <summary>What a monkey run found: how far it got, where it went, and the first fault with the events that led to it.</summary>
+public sealed record MonkeyReport(int Seed, int Events, double VirtualSeconds, IReadOnlyDictionary<string, int> SceneVisits, string? Fault)
+{
+    public override string ToString() =>
+        $"seed {Seed}: {Events} events over {VirtualSeconds:0} s of game time, scenes "
+        + string.Join(", ", SceneVisits.OrderBy(v => v.Key, StringComparer.Ordinal).Select(v => $"{v.Key} x{v.Value}"))
+        + (Fault == null ? "" : $"\n{Fault}");
+}
+
+/// <summary>
+/// A seeded random player over a headless game: taps anywhere or on something visible, drags of any
+/// visible object to anywhere, back keys and waits. The same seed plays the same game. It stops at the
+/// first exception or error line, or when one scene has held it for longer than a child would stay stuck.
+/// </summary>
+public sealed class MonkeyPlayer(HeadlessHost host, int seed)
+{
+    /// <summary>A scene the monkey cannot leave in this much game time counts as a dead end.</summary>
+    public const double MaxSecondsInOneScene = 120;
+
+    private const int TrailLength = 12;
+
+    private readonly Random random = new(seed);
+    private readonly Queue<string> trail = new();
+    private readonly Dictionary<string, int> visits = new(StringComparer.Ordinal);
+    private string? scene;
+    private double enteredAt;
+    private int logSeen;
+
+    private World World => host.World;
+
+    public MonkeyReport Play(int events)
+    {
+        NoteScene();
+        for (var i = 0; i < events; i++)
+        {
+            string? fault;
+            try
+            {
+                Remember(NextEvent());
+                fault = Fault();
+            }
+            catch (Exception ex)
+            {
+                fault = $"{ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}";
+            }
+            if (fault != null) return Report(i + 1, $"after event {i + 1}: {fault}\nlast events:\n  {string.Join("\n  ", trail)}");
+        }
+        return Report(events, null);
+    }
+
+    private MonkeyReport Report(int events, string? fault) => new(seed, events, host.Now, new Dictionary<string, int>(visits), fault);
+
+    private void Remember(string what)
+    {
+        trail.Enqueue($"{host.Now,8:0.00} s in {World.Scenes.ActiveSceneName}: {what}");
+        if (trail.Count > TrailLength) trail.Dequeue();
+    }
+
+    private string NextEvent()
+    {
+        var roll = random.NextDouble();
+        if (roll < 0.35) return TapAt(RandomScreenPoint());
+        if (roll < 0.60) return TapSomethingVisible();
+        if (roll < 0.78) return DragSomethingVisible();
+        if (roll < 0.83)
+        {
+            World.Input.PressKey(Key.Escape);
+            host.Step();
+            return "back key";
+        }
+        var frames = random.Next(3, 40);
+        host.Step(frames);
+        return $"wait {frames} frames";
+    }
+
+    private Vector2 RandomScreenPoint() =>
+        new((float)(random.NextDouble() * World.ScreenSize.X), (float)(random.NextDouble() * World.ScreenSize.Y));
+
+    private string TapAt(Vector2 screen)
+    {
+        World.Input.QueuePointer(screen, true);
+        World.Input.QueuePointer(screen, false);
+        host.Step(2);
+        return $"tap at {screen.X:0},{screen.Y:0}";
+    }
+
+    private string TapSomethingVisible()
+    {
+        var buttons = OnScreen(World.FindAllComponents<Button>().Where(b => b.interactable).Select(b => b.SceneObject));
+        if (buttons.Count == 0) return TapAt(RandomScreenPoint());
+        var (target, at) = buttons[random.Next(buttons.Count)];
+        return TapAt(at) + $" on {target.Path}";
+    }
+
+    private string DragSomethingVisible()
+    {
+        var visible = OnScreen(World.FindAllComponents<Graphic>().Select(g => g.SceneObject).Distinct());
+        if (visible.Count == 0) return TapAt(RandomScreenPoint());
+        var (target, from) = visible[random.Next(visible.Count)];
+        var to = RandomScreenPoint();
+        var moves = random.Next(2, 12);
+        World.Input.QueuePointer(from, true);
+        for (var m = 1; m <= moves; m++) World.Input.QueuePointer(Vector2.Lerp(from, to, m / (float)moves), true);
+        World.Input.QueuePointer(to, false);
+        host.Step(moves + 2);
+        return $"drag {target.Path} from {from.X:0},{from.Y:0} to {to.X:0},{to.Y:0}";
+    }
+
+    /// <summary>Active objects whose centre is on the screen, with that centre in screen pixels.</summary>
+    private List<(SceneObject target, Vector2 at)> OnScreen(IEnumerable<SceneObject> objects)
+    {
+        var list = new List<(SceneObject, Vector2)>();
+        foreach (var o in objects)
+        {
+            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
+            var c = o.Rect.WorldCenter;
+            var at = World.Camera.WorldToScreen(new Vector2(c.X, c.Y));
+            if (float.IsFinite(at.X) && float.IsFinite(at.Y) && at.X >= 0 && at.Y >= 0 && at.X < World.ScreenSize.X && at.Y < World.ScreenSize.Y)
+                list.Add((o, at));
+        }
+        return list;
+    }
+
+    /// <summary>An error line since the last look, or a scene held too long; null while all is well.</summary>
+    private string? Fault()
+    {
+        var entries = host.Log.Entries;
+        if (entries.Count < logSeen) logSeen = 0;
+        for (; logSeen < entries.Count; logSeen++)
+            if (entries[logSeen].Level == LogLevel.Error) return "error line: " + entries[logSeen].Message;
+        // The capture is only read here: keep it short so reading stays cheap over long runs.
+        if (entries.Count > 4096)
+        {
+            host.Log.Clear();
+            logSeen = 0;
+        }
+        if (World.Scenes.ActiveSceneName != scene) NoteScene();
+        else if (host.Now - enteredAt > MaxSecondsInOneScene)
+            return $"stuck: no way out of '{scene}' found in {MaxSecondsInOneScene} s of game time";
+        return null;
+    }
+
+    private void NoteScene()
+    {
+        scene = World.Scenes.ActiveSceneName;
+        enteredAt = host.Now;
+        if (scene != null) visits[scene] = visits.GetValueOrDefault(scene) + 1;
+    }
+}
