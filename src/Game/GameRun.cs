@@ -21,6 +21,7 @@ public static class GameRun
     private static void RegisterActivities()
     {
         Activities.Clear();
+        Activities.Register(Ceremony.Descriptor);
     }
 
     public static void Reset()

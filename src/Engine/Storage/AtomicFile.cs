@@ -13,7 +13,15 @@ public static class AtomicFile
     /// <summary>A temp file this old belongs to no write in progress, whoever's process id it bears.</summary>
     private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(10);
 
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    public static void Write(string path, ReadOnlySpan<byte> bytes) => Put(path, bytes, overwrite: true);
+
+    /// <summary>
+    /// Writes a new file the same way but never replaces one: false, leaving both files as they were,
+    /// when <paramref name="path"/> already exists.
+    /// </summary>
+    public static bool WriteNew(string path, ReadOnlySpan<byte> bytes) => Put(path, bytes, overwrite: false);
+
+    private static bool Put(string path, ReadOnlySpan<byte> bytes, bool overwrite)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full)!;
@@ -25,7 +33,18 @@ public static class AtomicFile
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(temp, full, overwrite: true);
+            if (!overwrite && File.Exists(full))
+            {
+                TryDelete(temp);
+                return false;
+            }
+            File.Move(temp, full, overwrite);
+        }
+        catch (IOException) when (!overwrite && File.Exists(full))
+        {
+            // Another writer took the name between the test and the rename.
+            TryDelete(temp);
+            return false;
         }
         catch
         {
@@ -33,6 +52,7 @@ public static class AtomicFile
             throw;
         }
         FlushFolder(dir);
+        return true;
     }
 
     /// <summary>

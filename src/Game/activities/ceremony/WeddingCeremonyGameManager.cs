@@ -1,0 +1,172 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+/// <summary>
+/// The wedding: builds the bride, the groom and the cake exactly as the player made them, cycles the
+/// background with its cheer, plays the applause and leaves for the map, the groom choice or home.
+/// Nothing is chosen here; only going home clears the outfit and cake choices.
+/// </summary>
+public sealed class WeddingCeremonyGameManager : Component
+{
+    public const string BridePath = "MainMenu/AnimationHolder/PrincessFinalDressUp";
+    public const string GroomPath = "MainMenu/AnimationHolder/Groom";
+    public const string CakePath = "MainMenu/AnimationHolder/Cake";
+    public const string BackgroundPath = "MainMenu/AnimationHolder/BG";
+    public const string ButtonBarPath = "InterfaceHolder/MenuHolder/AnimationHolder/ButtonsHolder/AnimationHolder";
+    public const string ConfettiButtonPath = WeddingDayMenuManager.ConfettiButtonPath;
+    public const string ChangeBackgroundButtonPath = ButtonBarPath + "/ButtonChangeBG";
+
+    public BrideDressUpData? brideData;
+    public GroomDressUpData? groomData;
+    public CakeMakerData? cakeData;
+    public List<BgAndSound> backgrounds = new();
+    public int BgIndex;
+
+    private SceneObject? canvas;
+    private bool leaving;
+
+    public override void Start()
+    {
+        canvas = World.Find("Canvas");
+        if (canvas == null)
+        {
+            Log.Warning("WeddingCeremonyGameManager: the scene has no Canvas");
+            return;
+        }
+        var prefs = World.Prefs;
+        // Only the chosen characters are read from the store; the authored catalogues stay as they are.
+        var groomCatalogue = groomData?.DeepCopy() as GroomDressUpData;
+        var brideCatalogue = brideData?.DeepCopy() as BrideDressUpData;
+        groomCatalogue?.LoadDataFromPrefs(prefs);
+        brideCatalogue?.LoadDataFromPrefs(prefs);
+        LoadBride(brideCatalogue, prefs);
+        LoadGroom(groomCatalogue, prefs);
+        LoadCake(prefs);
+        if (SoundManager.Instance != null && SoundManager.soundOn == 0) canvas.Find(ConfettiButtonPath)?.SetActive(false);
+        ShowNextBackgroundOnButton();
+    }
+
+    public override void Update()
+    {
+        if (!World.Input.BackPressed) return;
+        var offerwall = World.Find("CanvasPromotion")?.FindChild("CrossPromotionOfferwall");
+        if (offerwall is { ActiveSelf: true })
+        {
+            offerwall.SetActive(false);
+            return;
+        }
+        BackToMap();
+    }
+
+    // ---- building the picture -------------------------------------------------------------------
+
+    private void LoadBride(BrideDressUpData? data, PreferenceStore prefs)
+    {
+        var bride = Required(BridePath);
+        var girl = Record(data?.characters, data?.selectedGirlIndex ?? 0, "bride");
+        if (bride == null || data == null || girl == null) return;
+        BrideFromStore.Skin(bride, girl);
+        PaintedMakeUp.Apply(bride, girl, World.Files);
+        BrideFromStore.Clothes(bride, data, girl, prefs);
+    }
+
+    private void LoadGroom(GroomDressUpData? data, PreferenceStore prefs)
+    {
+        var groom = Required(GroomPath);
+        var record = Record(data?.characters, data?.selectedGroomIndex ?? 0, "groom");
+        if (groom == null || data == null || record == null) return;
+        GroomFromStore.Skin(groom, record);
+        GroomFromStore.Clothes(groom, data, record, prefs);
+    }
+
+    private void LoadCake(PreferenceStore prefs)
+    {
+        var cake = Required(CakePath);
+        if (cake == null || cakeData == null) return;
+        CakeFromStore.Build(cake, cakeData, prefs);
+    }
+
+    private SceneObject? Required(string path)
+    {
+        var o = canvas!.Find(path);
+        if (o == null) Log.Warning($"WeddingCeremonyGameManager: no {path} under Canvas");
+        return o;
+    }
+
+    private static T? Record<T>(List<T>? characters, int index, string what) where T : class
+    {
+        if (characters is not { Count: > 0 })
+        {
+            Log.Warning($"WeddingCeremonyGameManager: the {what} catalogue has no characters; the {what} stays as authored");
+            return null;
+        }
+        if (index >= 0 && index < characters.Count) return characters[index];
+        Log.Warning($"WeddingCeremonyGameManager: {what} {index} is not in the catalogue; showing the first");
+        return characters[0];
+    }
+
+    // ---- buttons ---------------------------------------------------------------------------------
+
+    /// <summary>The next background, with its own cheer; after the last comes the first again.</summary>
+    [ContentCallable]
+    public void ChangeBG()
+    {
+        if (backgrounds.Count == 0)
+        {
+            Log.Warning("WeddingCeremonyGameManager: no backgrounds to change to");
+            return;
+        }
+        BgIndex++;
+        if (BgIndex >= backgrounds.Count) BgIndex = 0;
+        var entry = backgrounds[BgIndex];
+        var image = canvas?.Find(BackgroundPath)?.GetComponent<Image>();
+        if (image != null && entry.BG != null) image.sprite = entry.BG;
+        var shout = SoundManager.Instance?.shoutVoice;
+        if (shout != null && entry.sound != null)
+        {
+            shout.clip = entry.sound;
+            shout.Play();
+        }
+        ShowNextBackgroundOnButton();
+    }
+
+    [ContentCallable]
+    public void PlayStopConffetti() => SoundManager.Instance?.applause?.Play(); // Spelling kept: content calls it.
+
+    [ContentCallable]
+    public void BackToMap() => Transition(SceneNames.Map);
+
+    [ContentCallable]
+    public void GroomChoose() => Transition(SceneNames.GroomChoose);
+
+    /// <summary>Home clears every outfit and cake choice but the cake's base, so the next wedding starts afresh.</summary>
+    [ContentCallable]
+    public void BackToHome()
+    {
+        if (leaving) return;
+        var prefs = World.Prefs;
+        PrefKeys.DeleteNewGameChoices(prefs);
+        prefs.Save();
+        prefs.SetString(PrefKeys.ShowCrossInterstitial, PrefKeys.CrossPromotionFlag);
+        prefs.Save();
+        Transition(SceneNames.Home);
+    }
+
+    private void Transition(string scene)
+    {
+        // A second tap while the curtain falls would start a second scene change.
+        if (leaving) return;
+        leaving = SceneTransition.IsInBuild(scene);
+        StartRoutine(SceneTransition.Run(scene, Ceremony.Descriptor.Transition));
+    }
+
+    /// <summary>The background button shows the picture of the place it leads to next.</summary>
+    private void ShowNextBackgroundOnButton()
+    {
+        if (backgrounds.Count == 0) return;
+        var next = backgrounds[(BgIndex + 1) % backgrounds.Count];
+        var image = canvas?.Find(ChangeBackgroundButtonPath + "/Icon")?.GetComponent<Image>();
+        if (image != null && next.icon != null) image.sprite = next.icon;
+    }
+}
