@@ -1,37 +1,57 @@
 namespace WeddingStudio.Desktop.Tests;
 
 /// <summary>
-/// One windowed run of the real game through the committed play-through script (start, splash, home,
-/// bride choice, map, groom choice), shared by every check on its screenshots. The script names its
-/// screenshots relative to the working folder, so running it from a temp folder keeps docs/ untouched.
-/// The run happens on first use, so skipped tests start nothing.
+/// One windowed run of the real game through a committed play-through script, shared by every check on
+/// its screenshots. The script names its screenshots relative to the working folder, so running it from a
+/// temp folder keeps docs/ untouched; the desktop's pictures folder points into the temp folder too, so
+/// photos never reach the real one. The run happens on first use, so skipped tests start nothing.
 /// </summary>
-public sealed class ShellPlaythrough : IDisposable
+public abstract class ScriptedPlaythrough : IDisposable
 {
-    public const string Script = "shell-playthrough.txt";
     public const int Width = 1280, Height = 720;
 
+    private readonly string script;
+    private readonly int seconds;
     private readonly Lazy<(int exit, string error)> run;
 
-    public ShellPlaythrough() => run = new(Play);
+    /// <param name="seconds">How long the run may take: software drawing on a busy machine is slow.</param>
+    protected ScriptedPlaythrough(string script, int seconds = 150)
+    {
+        this.script = script;
+        this.seconds = seconds;
+        run = new(Play);
+    }
 
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "ws-playthrough-" + Guid.NewGuid().ToString("N"));
+    public string DataFolder => Path.Combine(Folder, "data");
+    public string PicturesFolder => Path.Combine(Folder, "Pictures");
 
     /// <summary>The path of a screenshot the script took, once the whole script has passed.</summary>
     public string Screenshot(string name)
     {
-        var (exit, error) = run.Value;
-        Assert.True(exit == 0, $"the play-through script failed (exit {exit}):\n{error}");
+        Passed();
         return Path.Combine(Folder, "docs", "screenshots", name);
+    }
+
+    /// <summary>Fails with the script's own message unless the whole script passed.</summary>
+    public void Passed()
+    {
+        var (exit, error) = run.Value;
+        Assert.True(exit == 0, $"the play-through script {script} failed (exit {exit}):\n{error}");
     }
 
     private (int exit, string error) Play()
     {
         Directory.CreateDirectory(Folder);
-        var script = Path.Combine(AppContext.BaseDirectory, "scripts", Script);
+        // xdg-user-dir reads the pictures folder from here.
+        var config = Path.Combine(Folder, "config");
+        Directory.CreateDirectory(config);
+        File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{PicturesFolder}\"\n");
+        var path = Path.Combine(AppContext.BaseDirectory, "scripts", script);
         var (exit, _, error) = ProcessRunner.Run(ProcessRunner.Game,
-            ["--ads", "ready", "--window", $"{Width}x{Height}", "--data-dir", Path.Combine(Folder, "data"), "--script", script],
-            TestDisplay.Name, seconds: 150, workingDirectory: Folder);
+            ["--ads", "ready", "--window", $"{Width}x{Height}", "--data-dir", DataFolder, "--script", path],
+            TestDisplay.Name, seconds: seconds, workingDirectory: Folder,
+            environment: new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config });
         return (exit, error);
     }
 
@@ -40,3 +60,6 @@ public sealed class ShellPlaythrough : IDisposable
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }
+
+/// <summary>Start, splash, home, bride choice, map and groom choice.</summary>
+public sealed class ShellPlaythrough() : ScriptedPlaythrough("shell-playthrough.txt");
