@@ -35,7 +35,7 @@ public sealed partial class CeremonyPlaythroughTests(CeremonyPlaythrough ceremon
     // Regions of the 1280x720 window (top left origin) and the mean colour the chosen art gives them.
     [WindowTheory]
     [InlineData("ceremony.png", "the bride's lavender dress", 262, 470, 40, 60, 214, 202, 240)]
-    [InlineData("ceremony.png", "the groom's cream jacket", 478, 400, 14, 40, 250, 236, 205)]
+    [InlineData("ceremony.png", "the groom's cream jacket", 565, 400, 20, 40, 246, 232, 206)]
     [InlineData("ceremony.png", "the cake's striped middle tier", 850, 445, 100, 30, 215, 200, 235)]
     [InlineData("ceremony.png", "the chapel's arch", 700, 230, 60, 60, 250, 228, 236)]
     [InlineData("ceremony-confetti.png", "the sea at the beach", 60, 440, 80, 30, 172, 202, 238)]
