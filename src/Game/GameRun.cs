@@ -21,6 +21,8 @@ public static class GameRun
     private static void RegisterActivities()
     {
         Activities.Clear();
+        Activities.Register(BrideDressUpGameManager.Descriptor);
+        Activities.Register(GroomDressUpGameManager.Descriptor);
         Activities.Register(Ceremony.Descriptor);
     }
 

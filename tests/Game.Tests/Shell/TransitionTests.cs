@@ -95,17 +95,15 @@ public class TransitionTests
     }
 
     [Fact]
-    public void A_groom_chosen_before_his_dress_up_exists_shows_the_board_instead_of_a_curtain_that_never_lifts()
+    public void A_chosen_groom_is_the_one_his_dress_up_shows()
     {
         using var host = GameHost.AtHome();
         host.World.Scenes.LoadScene(SceneNames.GroomChoose);
         host.AdvanceToScene(SceneNames.GroomChoose);
-        Assert.False(host.World.Scenes.Source!.Has(SceneNames.GroomDressUp));
         host.Tap("Groom2");
-        host.Advance(1.5);
-        Assert.Equal(SceneNames.GroomChoose, host.World.Scenes.ActiveSceneName);
+        host.AdvanceToScene(SceneNames.GroomDressUp, 2);
         Assert.Equal(2, host.Prefs.GetInt(PrefKeys.SelectedGroom));
-        Assert.False(host.World.Find("Canvas/Transition", true)!.ActiveSelf);
-        Assert.True(host.Find("Canvas/ComingSoon").ActiveSelf);
+        Assert.Equal("art/groom/groom-03/head", host.Find("Canvas/MainMenu/AnimationHolder/Groom/Head").GetComponent<Image>()!.sprite!.Id);
+        Assert.False(host.World.Find("Canvas/ComingSoon", true)?.ActiveSelf ?? false);
     }
 }

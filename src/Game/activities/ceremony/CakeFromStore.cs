@@ -15,7 +15,7 @@ public static class CakeFromStore
         Part(cake, prefs, PrefKeys.CakeBase, data.cakeBases, data.defaultCakeBaseSprite, "CakeBase");
 
         // The tiers keep whether they are shown; only a missing picture hides them.
-        var layer = StoredChoice.Entry(prefs, PrefKeys.CakeLayer, data.cakeLayers)?.sprite ?? data.defaultCakeLayerSprite;
+        var layer = StoredChoice.Read<CakeItem>(prefs, PrefKeys.CakeLayer, data.cakeLayers)?.sprite ?? data.defaultCakeLayerSprite;
         RigParts.Wear(cake, layer, Tiers);
 
         Part(cake, prefs, PrefKeys.CakeToppings, data.cakeToppings, data.defaultCakeToppingSprite, Toppings);
@@ -30,7 +30,7 @@ public static class CakeFromStore
     }
 
     private static void Part(SceneObject cake, PreferenceStore prefs, string key, List<CakeItem> list, Sprite? fallback, params string[] targets) =>
-        Show(cake, StoredChoice.Entry(prefs, key, list)?.sprite ?? fallback, targets);
+        Show(cake, StoredChoice.Read<CakeItem>(prefs, key, list)?.sprite ?? fallback, targets);
 
     /// <summary>The sprite on every target, shown; without one the targets are hidden.</summary>
     private static void Show(SceneObject cake, Sprite? sprite, params string[] targets)

@@ -64,20 +64,16 @@ public sealed class WeddingCeremonyGameManager : Component
     private void LoadBride(BrideDressUpData? data, PreferenceStore prefs)
     {
         var bride = Required(BridePath);
-        var girl = Record(data?.characters, data?.selectedGirlIndex ?? 0, "bride");
-        if (bride == null || data == null || girl == null) return;
-        BrideFromStore.Skin(bride, girl);
-        PaintedMakeUp.Apply(bride, girl, World.Files);
-        BrideFromStore.Clothes(bride, data, girl, prefs);
+        if (bride == null || data == null || !HasCharacter(data.characters.Count, ref data.selectedGirlIndex, "bride")) return;
+        // The same dressing as the bride dress-up's, so she looks as the child left her there.
+        new BrideRig(bride).DressFromStore(data, prefs, World.Files);
     }
 
     private void LoadGroom(GroomDressUpData? data, PreferenceStore prefs)
     {
         var groom = Required(GroomPath);
-        var record = Record(data?.characters, data?.selectedGroomIndex ?? 0, "groom");
-        if (groom == null || data == null || record == null) return;
-        GroomFromStore.Skin(groom, record);
-        GroomFromStore.Clothes(groom, data, record, prefs);
+        if (groom == null || data == null || !HasCharacter(data.characters.Count, ref data.selectedGroomIndex, "groom")) return;
+        new GroomRig(groom).DressFromStore(data, prefs);
     }
 
     private void LoadCake(PreferenceStore prefs)
@@ -94,16 +90,18 @@ public sealed class WeddingCeremonyGameManager : Component
         return o;
     }
 
-    private static T? Record<T>(List<T>? characters, int index, string what) where T : class
+    /// <summary>False (the rig stays as authored) for a catalogue without characters; an index off the list becomes the first.</summary>
+    private static bool HasCharacter(int count, ref int selected, string what)
     {
-        if (characters is not { Count: > 0 })
+        if (count == 0)
         {
             Log.Warning($"WeddingCeremonyGameManager: the {what} catalogue has no characters; the {what} stays as authored");
-            return null;
+            return false;
         }
-        if (index >= 0 && index < characters.Count) return characters[index];
-        Log.Warning($"WeddingCeremonyGameManager: {what} {index} is not in the catalogue; showing the first");
-        return characters[0];
+        if (selected >= 0 && selected < count) return true;
+        Log.Warning($"WeddingCeremonyGameManager: {what} {selected} is not in the catalogue; showing the first");
+        selected = 0;
+        return true;
     }
 
     // ---- buttons ---------------------------------------------------------------------------------

@@ -7,7 +7,8 @@ namespace WeddingStudio.Game.Tests.Ceremony;
 internal sealed class CeremonyHost : IDisposable
 {
     public const string BrideAt = "Canvas/" + WeddingCeremonyGameManager.BridePath + "/";
-    public const string HeadAt = BrideAt + BrideFromStore.Head + "/";
+    public const string HeadAt = BrideAt + "AnimationHolder/Legs/Body/Neck/Head/";
+    public const string RightEyeBall = "EyesHolder/EyeHolderRight/EyeOpenRight/EyeOutlineRight/EyeBall";
     public const string GroomAt = "Canvas/" + WeddingCeremonyGameManager.GroomPath + "/";
     public const string CakeAt = "Canvas/" + WeddingCeremonyGameManager.CakePath + "/";
 

@@ -28,7 +28,7 @@ public class CeremonyPictureTests
         Assert.Equal("art/bride/bride-02/mouth", c.Texture(HeadAt + "MouthHolder/MouthClosedHappyLipStick"));
         Assert.Equal("art/bride/bride-02/eyebrow", c.Texture(HeadAt + "EyeBrowLeft"));
         Assert.Equal("art/bride/bride-02/eyebrow", c.Texture(HeadAt + "EyeBrowRight"));
-        Assert.Equal("art/bride/bride-02/eyeball", c.Sprite(HeadAt + PaintedMakeUp.RightEyeBall));
+        Assert.Equal("art/bride/bride-02/eyeball", c.Sprite(HeadAt + RightEyeBall));
 
         Assert.Equal("art/groom/groom-02/head", c.Sprite(GroomAt + "Head"));
         Assert.Equal("art/groom/pants/pants-02", c.Sprite(GroomAt + "Pants"));
@@ -135,7 +135,7 @@ public class CeremonyPictureTests
         Assert.Equal("EyeBrowLeft.png", c.Texture(HeadAt + "EyeBrowLeft"));
         Assert.Equal("BlushSparkles.png", c.Texture(HeadAt + "BlushHolder/BlushSparkles"));
         // One painted eye colour on both eyes, shown in full.
-        foreach (var eyeBall in new[] { MakeUpFiles.All[^1].FacePart, PaintedMakeUp.RightEyeBall })
+        foreach (var eyeBall in new[] { MakeUpFiles.All[^1].FacePart, RightEyeBall })
         {
             var image = c.Part(HeadAt + eyeBall).GetComponent<Image>()!;
             Assert.Equal("EyeBall.png", image.sprite!.Texture.Id);
