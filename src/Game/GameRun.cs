@@ -23,6 +23,7 @@ public static class GameRun
         Activities.Clear();
         Activities.Register(BrideDressUpGameManager.Descriptor);
         Activities.Register(GroomDressUpGameManager.Descriptor);
+        Activities.Register(CakeMakerGameManager.Descriptor);
         Activities.Register(Ceremony.Descriptor);
     }
 

@@ -80,7 +80,15 @@ public sealed class WeddingCeremonyGameManager : Component
     {
         var cake = Required(CakePath);
         if (cake == null || cakeData == null) return;
-        CakeFromStore.Build(cake, cakeData, prefs);
+        // The wedding's cake has the cake maker's layout and is built by the same code.
+        var parts = CakeParts.Find(cake, CakePaths.CakeMaker);
+        CakeBuilder.Build(parts, cakeData, prefs);
+        // The lower tiers' decorations are never chosen; the cake maker shows them only beside a default top one.
+        if (cakeData.defaultCake3rdLayerDecorationSprite == null)
+        {
+            parts.Hide(CakePart.Decoration1);
+            parts.Hide(CakePart.Decoration2);
+        }
     }
 
     private SceneObject? Required(string path)

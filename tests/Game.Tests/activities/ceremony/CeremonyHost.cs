@@ -12,6 +12,11 @@ internal sealed class CeremonyHost : IDisposable
     public const string GroomAt = "Canvas/" + WeddingCeremonyGameManager.GroomPath + "/";
     public const string CakeAt = "Canvas/" + WeddingCeremonyGameManager.CakePath + "/";
 
+    public static readonly string[] Tiers = ["FirstCakeLayer", "SecondCakeLayer", "ThirdCakeLayer"];
+    public static readonly string[] Toppings =
+        ["FirstCakeLayer/FirstCakeLayerTopping", "SecondCakeLayer/SecondCakeLayerTopping", "ThirdCakeLayer/ThirdCakeLayerTopping"];
+    public static readonly string[] Rings = ["FirstCakeLayer/Ring", "SecondCakeLayer/Ring", "ThirdCakeLayer/Ring"];
+
     public HeadlessHost Host { get; }
 
     private CeremonyHost(HeadlessHost host) => Host = host;

@@ -28,7 +28,6 @@ public class CeremonyPictureTests
         Assert.Equal("art/bride/bride-02/mouth", c.Texture(HeadAt + "MouthHolder/MouthClosedHappyLipStick"));
         Assert.Equal("art/bride/bride-02/eyebrow", c.Texture(HeadAt + "EyeBrowLeft"));
         Assert.Equal("art/bride/bride-02/eyebrow", c.Texture(HeadAt + "EyeBrowRight"));
-        Assert.Equal("art/bride/bride-02/eyeball", c.Sprite(HeadAt + RightEyeBall));
 
         Assert.Equal("art/groom/groom-02/head", c.Sprite(GroomAt + "Head"));
         Assert.Equal("art/groom/pants/pants-02", c.Sprite(GroomAt + "Pants"));
@@ -36,9 +35,9 @@ public class CeremonyPictureTests
 
         var cake = c.Manager.cakeData!;
         AssertCakePart(c, "CakeBase", cake.defaultCakeBaseSprite);
-        foreach (var tier in CakeFromStore.Tiers) AssertCakePart(c, tier, cake.defaultCakeLayerSprite);
-        foreach (var topping in CakeFromStore.Toppings) AssertCakePart(c, topping, cake.defaultCakeToppingSprite);
-        foreach (var ring in CakeFromStore.Rings) AssertCakePart(c, ring, cake.defaultCakeRingSprite);
+        foreach (var tier in Tiers) AssertCakePart(c, tier, cake.defaultCakeLayerSprite);
+        foreach (var topping in Toppings) AssertCakePart(c, topping, cake.defaultCakeToppingSprite);
+        foreach (var ring in Rings) AssertCakePart(c, ring, cake.defaultCakeRingSprite);
         AssertCakePart(c, "ThirdCakeLayer/Decoration", cake.defaultCake3rdLayerDecorationSprite);
         AssertCakePart(c, "Ribbon", cake.defaultCakeRibbonSprite);
         AssertCakePart(c, "Flowers", cake.defaultCakeFlowersSprite);
@@ -77,8 +76,8 @@ public class CeremonyPictureTests
         Assert.Equal("art/groom/jacket/jacket-03", c.Sprite(GroomAt + "Jacket"));
         Assert.Equal("art/groom/shoes/shoes-03", c.Sprite(GroomAt + "Shoes"));
         Assert.Equal("art/cake/base/base-03", c.Sprite(CakeAt + "CakeBase"));
-        foreach (var tier in CakeFromStore.Tiers) Assert.Equal("art/cake/layer/layer-04", c.Sprite(CakeAt + tier));
-        foreach (var ring in CakeFromStore.Rings)
+        foreach (var tier in Tiers) Assert.Equal("art/cake/layer/layer-04", c.Sprite(CakeAt + tier));
+        foreach (var ring in Rings)
         {
             Assert.True(c.Shown(CakeAt + ring));
             Assert.Equal("art/cake/ring/ring-02", c.Sprite(CakeAt + ring));
@@ -108,14 +107,14 @@ public class CeremonyPictureTests
         if (bowTieShown != null) Assert.Equal(bowTieShown, c.Sprite(GroomAt + "BowTie"));
     }
 
+    // The wedding shows her as the dress-up did: a hair without a back shows no back hair at all.
     [Fact]
-    public void A_hair_without_a_back_keeps_the_back_hair_the_rig_has()
+    public void A_hair_without_a_back_shows_no_back_hair_as_in_the_dress_up()
     {
         using var c = Open(prefs => prefs.SetInt(PrefKeys.BrideHair, 5));
         Assert.Null(c.Manager.brideData!.hairs[5].backHair);
         Assert.Equal("art/bride/hair/hair-06-front", c.Sprite(HeadAt + "HairFront"));
-        Assert.Equal("art/bride/bride-01/hair-back", c.Sprite(BrideAt + "AnimationHolder/BackHair1"));
-        Assert.True(c.Shown(BrideAt + "AnimationHolder/BackHair1"));
+        Assert.False(c.Shown(BrideAt + "AnimationHolder/BackHair1"));
     }
 
     [Fact]

@@ -1,0 +1,42 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+/// <summary>
+/// One choice the player keeps for the cake: its key, the part it dresses, its catalogue list and the
+/// catalogue's default for that part. The stored value is the chosen entry's position in the list.
+/// </summary>
+public sealed record CakeChoice(string Key, CakePart Part, Func<CakeMakerData, List<CakeItem>> List, Func<CakeMakerData, Sprite?> Default)
+{
+    public static readonly CakeChoice Layer = new(PrefKeys.CakeLayer, CakePart.Layers, d => d.cakeLayers, d => d.defaultCakeLayerSprite);
+    public static readonly CakeChoice Base = new(PrefKeys.CakeBase, CakePart.Base, d => d.cakeBases, d => d.defaultCakeBaseSprite);
+    public static readonly CakeChoice Decoration = new(PrefKeys.CakeDecoration, CakePart.Decoration3, d => d.cakeDecorations, d => d.defaultCake3rdLayerDecorationSprite);
+    public static readonly CakeChoice Rings = new(PrefKeys.CakeRings, CakePart.Rings, d => d.cakeRings, d => d.defaultCakeRingSprite);
+    public static readonly CakeChoice Figures = new(PrefKeys.CakeFigures, CakePart.Figures, d => d.cakeFigures, d => d.defaultFiguresSprite);
+    public static readonly CakeChoice Flowers = new(PrefKeys.CakeFlowers, CakePart.Flowers, d => d.cakeFlowers, d => d.defaultCakeFlowersSprite);
+    public static readonly CakeChoice Ribbon = new(PrefKeys.CakeRibbon, CakePart.Ribbon, d => d.cakeRibbons, d => d.defaultCakeRibbonSprite);
+    public static readonly CakeChoice Toppings = new(PrefKeys.CakeToppings, CakePart.Toppings, d => d.cakeToppings, d => d.defaultCakeToppingSprite);
+
+    /// <summary>Every kept choice, base first, the order the whole cake is built in.</summary>
+    public static readonly IReadOnlyList<CakeChoice> All = [Base, Layer, Toppings, Decoration, Rings, Ribbon, Flowers, Figures];
+
+    /// <summary>
+    /// The entry the store names for this choice, or null when nothing is stored. A value that is not an
+    /// integer or lies outside the list (a shortened catalogue, a hand-edited file) counts as nothing
+    /// stored, with a warning.
+    /// </summary>
+    public CakeItem? Stored(CakeMakerData data, PreferenceStore prefs)
+    {
+        if (!prefs.HasKey(Key)) return null;
+        var list = List(data);
+        if (!prefs.IsInt(Key))
+        {
+            Log.Warning($"{Key} holds '{prefs.GetString(Key)}', not an entry's position; the cake keeps its default there");
+            return null;
+        }
+        var index = prefs.GetInt(Key);
+        if (index >= 0 && index < list.Count) return list[index];
+        Log.Warning($"{Key} holds {index}, outside the {list.Count} entries of its list; the cake keeps its default there");
+        return null;
+    }
+}
