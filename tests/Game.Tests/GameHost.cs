@@ -9,10 +9,11 @@ internal static class GameHost
     private static readonly Lazy<AssetStore> SharedAssets = new(() => new AssetStore(ContentRoot.Locate()));
 
     /// <summary>A host with the game's content, not yet in any scene.</summary>
-    public static HeadlessHost Create(AdReadiness? ads = AdReadiness.Ready, string? dataFolder = null)
+    /// <param name="rethrowExceptions">False to see the game's own handling of a failure, as in the app.</param>
+    public static HeadlessHost Create(AdReadiness? ads = AdReadiness.Ready, string? dataFolder = null, bool rethrowExceptions = true)
     {
         GameRun.Prepare(ads);
-        return new HeadlessHost(new HeadlessHostOptions { Assets = SharedAssets.Value, DataFolder = dataFolder });
+        return new HeadlessHost(new HeadlessHostOptions { Assets = SharedAssets.Value, DataFolder = dataFolder, RethrowExceptions = rethrowExceptions });
     }
 
     /// <summary>A host that has run the start scene and the splash and sits on the home screen.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using WeddingStudio.Engine;
 
 namespace WeddingStudio.Game;
@@ -163,8 +164,15 @@ public sealed class WeddingCeremonyGameManager : Component
     {
         // A second tap while the curtain falls would start a second scene change.
         if (leaving) return;
-        leaving = SceneTransition.IsInBuild(scene);
-        StartRoutine(SceneTransition.Run(scene, Ceremony.Descriptor.Transition));
+        StartRoutine(Leave(scene));
+    }
+
+    private IEnumerator Leave(string scene)
+    {
+        leaving = true;
+        yield return SceneTransition.Run(scene, Ceremony.Descriptor.Transition);
+        // Still here: the scene is not in this build or failed to load, and the board says so.
+        leaving = false;
     }
 
     /// <summary>The background button shows the picture of the place it leads to next.</summary>

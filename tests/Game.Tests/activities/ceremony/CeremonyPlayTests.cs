@@ -180,3 +180,34 @@ public class CeremonyPlayTests
         Assert.False(c.Shown("Canvas/WeddingPhoto/Thumbnail"));
     }
 }
+
+/// <summary>Scenes as the game has them, but one of them fails to build, as a damaged content file would.</summary>
+internal sealed class BrokenScene(ISceneSource real, string broken) : ISceneSource
+{
+    public bool Has(string name) => real.Has(name);
+
+    public IReadOnlyList<SceneObject> Build(World world, string name) =>
+        name == broken ? throw new ContentException("scenes/" + name + ".yaml", "", "damaged") : real.Build(world, name);
+}
+
+public class CeremonyBrokenSceneTests
+{
+    [Fact]
+    public void A_way_out_to_a_scene_that_fails_to_load_lifts_the_curtain_and_shows_the_board()
+    {
+        using var host = GameHost.Create(rethrowExceptions: false);
+        host.StartScene(SceneNames.WeddingDay);
+        host.World.Scenes.Source = new BrokenScene(host.World.Scenes.Source!, SceneNames.GroomChoose);
+        host.Step();
+        host.Tap("ButtonGroomChoose");
+        host.Advance(2);
+        Assert.Equal(SceneNames.WeddingDay, host.World.Scenes.ActiveSceneName);
+        Assert.False(host.Find("Canvas/Transition").ActiveSelf);
+        Assert.True(host.Find("Canvas/ComingSoon").ActiveSelf);
+        Assert.Contains(host.Log.Lines(LogLevel.Error), e => e.Contains("GroomChoose"));
+        // The player can still leave another way.
+        host.Tap("Canvas/ComingSoon");
+        host.Tap("ButtonMap");
+        host.AdvanceToScene(SceneNames.Map);
+    }
+}
