@@ -34,29 +34,41 @@ public sealed class WeddingPhoto : Component
     public void TakePhoto()
     {
         if (developing) return;
+        var (photo, path) = SavePhoto();
+        // No flash for a photo that was not kept: the click would say it was.
+        if (photo == null || path == null) return;
+        if (SoundManager.soundOn != 0) shutter?.Play();
+        StartRoutine(Flash());
+        StartRoutine(ShowThumbnail(photo));
+    }
+
+    /// <summary>
+    /// Draws the wedding at photo size and saves it to the album: the picture (null when it could not be
+    /// drawn) and where it went (null when it could be saved nowhere; nothing then says it was).
+    /// </summary>
+    public (Texture2D? photo, string? path) SavePhoto()
+    {
         var camera = World.Device.FrameCapture;
         if (camera == null)
         {
             Log.Warning("wedding photo: taking a photo needs the window; nothing was saved");
-            return;
+            return (null, null);
         }
         var canvas = World.Find("Canvas");
-        if (canvas == null) return;
+        if (canvas == null) return (null, null);
         var shown = Shown.Select(p => canvas.Find(p)).OfType<SceneObject>().ToArray();
         var photo = camera.Capture(World, Width, Height, c => shown.Any(s => IsWithin(c.Source, s)));
         if (photo == null)
         {
             Log.Warning("wedding photo: the picture could not be drawn; nothing was saved");
-            return;
+            return (null, null);
         }
         photo.Id = "wedding-photo";
-        if (SoundManager.soundOn != 0) shutter?.Play();
-        StartRoutine(Flash());
         var path = Album.Save(PngCodec.Encode(photo), World.Device.Now);
-        if (path == null) return;
+        if (path == null) return (photo, null);
         World.Device.NoteSavedPicture(path);
         Log.Debug($"wedding photo saved: {path}");
-        StartRoutine(ShowThumbnail(photo));
+        return (photo, path);
     }
 
     private static bool IsWithin(SceneObject? o, SceneObject root)
