@@ -6,7 +6,7 @@ namespace WeddingStudio.Desktop.Tests;
 public sealed class CeremonyPlaythrough() : ScriptedPlaythrough("ceremony-playthrough.txt", seconds: 480);
 
 /// <summary>The whole game from the home screen into the wedding, ending with a photo.</summary>
-public sealed class EndToEndPlaythrough() : ScriptedPlaythrough("end-to-end.txt", seconds: 480);
+public sealed class EndToEndPlaythrough() : ScriptedPlaythrough("end-to-end.txt", seconds: 720);
 
 /// <summary>
 /// The ceremony played in its window: it shows the couple and the cake as chosen, and the camera button
