@@ -36,7 +36,7 @@ public sealed class WeddingCeremonyGameManager : Component
             return;
         }
         var prefs = World.Prefs;
-        // Only the chosen characters are read from the store; the authored catalogues stay as they are.
+        // Copies take the chosen characters from the store, so the authored catalogues stay untouched.
         var groomCatalogue = groomData?.DeepCopy() as GroomDressUpData;
         var brideCatalogue = brideData?.DeepCopy() as BrideDressUpData;
         groomCatalogue?.LoadDataFromPrefs(prefs);
