@@ -29,6 +29,8 @@ public sealed class OffscreenCapture(DisplayListRenderer renderer) : IFrameCaptu
         try
         {
             world.ScreenSize = new(width, height);
+            // Backdrops that cover the screen fit themselves to the picture's shape, not the window's.
+            world.RunLayout();
             DisplayListBuilder.Build(world, list);
             list.Commands.RemoveAll(c => !keep(c));
             Raylib.BeginTextureMode(target);
@@ -57,6 +59,7 @@ public sealed class OffscreenCapture(DisplayListRenderer renderer) : IFrameCaptu
         finally
         {
             world.ScreenSize = screen;
+            world.RunLayout();
             list.Clear();
             Raylib.UnloadRenderTexture(target);
         }

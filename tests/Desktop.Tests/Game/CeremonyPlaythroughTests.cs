@@ -5,6 +5,22 @@ namespace WeddingStudio.Desktop.Tests;
 /// <summary>The wedding with a stored outfit and cake, a confetti burst and a photo.</summary>
 public sealed class CeremonyPlaythrough() : ScriptedPlaythrough("ceremony-playthrough.txt", seconds: 480);
 
+/// <summary>One photo of the wedding from a window of the screen's shape, and one from a nearly square window.</summary>
+public sealed class PhotoInTwoWindows : IDisposable
+{
+    public readonly Wide InWide = new();
+    public readonly Square InSquare = new();
+
+    public sealed class Wide() : ScriptedPlaythrough("ceremony-photo.txt", seconds: 480);
+    public sealed class Square() : ScriptedPlaythrough("ceremony-photo.txt", seconds: 480, width: 900, height: 800);
+
+    public void Dispose()
+    {
+        InWide.Dispose();
+        InSquare.Dispose();
+    }
+}
+
 /// <summary>The whole game from the home screen into the wedding, ending with a photo.</summary>
 public sealed class EndToEndPlaythrough() : ScriptedPlaythrough("end-to-end.txt", seconds: 720);
 
@@ -83,5 +99,24 @@ public sealed class EndToEndTests(EndToEndPlaythrough game) : IClassFixture<EndT
         Assert.True(shot.DistinctColours > 2000, "the wedding looks blank");
         var photo = Assert.Single(Directory.GetFiles(Path.Combine(game.PicturesFolder, "Wedding Studio")));
         Assert.Equal((1920, 1080), (new Picture(photo).Width, new Picture(photo).Height));
+    }
+}
+
+[Collection("window")]
+public sealed class PhotoWindowShapeTests(PhotoInTwoWindows runs) : IClassFixture<PhotoInTwoWindows>
+{
+    [WindowFact]
+    public void The_photo_is_the_same_picture_whatever_the_windows_shape()
+    {
+        string Photo(ScriptedPlaythrough run)
+        {
+            run.Passed();
+            return Assert.Single(Directory.GetFiles(Path.Combine(run.PicturesFolder, "Wedding Studio")));
+        }
+        var wide = new Picture(Photo(runs.InWide));
+        var square = new Picture(Photo(runs.InSquare));
+        Assert.Equal((1920, 1080), (square.Width, square.Height));
+        var (mean, differing) = square.CompareTo(wide);
+        Assert.True(mean < 2.0 && differing < 0.01, $"the photos differ: mean {mean:0.00}, {differing:P2} of pixels");
     }
 }

@@ -11,14 +11,16 @@ public abstract class ScriptedPlaythrough : IDisposable
     public const int Width = 1280, Height = 720;
 
     private readonly string script;
-    private readonly int seconds;
+    private readonly int seconds, width, height;
     private readonly Lazy<(int exit, string error)> run;
 
     /// <param name="seconds">How long the run may take: software drawing on a busy machine is slow.</param>
-    protected ScriptedPlaythrough(string script, int seconds = 150)
+    protected ScriptedPlaythrough(string script, int seconds = 150, int width = Width, int height = Height)
     {
         this.script = script;
         this.seconds = seconds;
+        this.width = width;
+        this.height = height;
         run = new(Play);
     }
 
@@ -49,7 +51,7 @@ public abstract class ScriptedPlaythrough : IDisposable
         File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{PicturesFolder}\"\n");
         var path = Path.Combine(AppContext.BaseDirectory, "scripts", script);
         var (exit, _, error) = ProcessRunner.Run(ProcessRunner.Game,
-            ["--ads", "ready", "--window", $"{Width}x{Height}", "--data-dir", DataFolder, "--script", path],
+            ["--ads", "ready", "--window", $"{width}x{height}", "--data-dir", DataFolder, "--script", path],
             TestDisplay.Name, seconds: seconds, workingDirectory: Folder,
             environment: new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config });
         return (exit, error);
