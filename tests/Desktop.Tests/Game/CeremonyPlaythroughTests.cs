@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace WeddingStudio.Desktop.Tests;
 
 /// <summary>The wedding with a stored outfit and cake, a confetti burst and a photo.</summary>
-public sealed class CeremonyPlaythrough() : ScriptedPlaythrough("ceremony-playthrough.txt", seconds: 480);
+public sealed class CeremonyPlaythrough() : WindowPlaythrough("ceremony-playthrough.txt", seconds: 480);
 
 /// <summary>One photo of the wedding from a window of the screen's shape, and one from a nearly square window.</summary>
 public sealed class PhotoInTwoWindows : IDisposable
@@ -11,8 +11,8 @@ public sealed class PhotoInTwoWindows : IDisposable
     public readonly Wide InWide = new();
     public readonly Square InSquare = new();
 
-    public sealed class Wide() : ScriptedPlaythrough("ceremony-photo.txt", seconds: 480);
-    public sealed class Square() : ScriptedPlaythrough("ceremony-photo.txt", seconds: 480, width: 900, height: 800);
+    public sealed class Wide() : WindowPlaythrough("ceremony-photo.txt", seconds: 480);
+    public sealed class Square() : WindowPlaythrough("ceremony-photo.txt", seconds: 480, width: 900, height: 800);
 
     public void Dispose()
     {
@@ -22,7 +22,7 @@ public sealed class PhotoInTwoWindows : IDisposable
 }
 
 /// <summary>The whole game from the home screen into the wedding, ending with a photo.</summary>
-public sealed class EndToEndPlaythrough() : ScriptedPlaythrough("end-to-end.txt", seconds: 720);
+public sealed class EndToEndPlaythrough() : WindowPlaythrough("end-to-end.txt", seconds: 720);
 
 /// <summary>
 /// The ceremony played in its window: it shows the couple and the cake as chosen, and the camera button
@@ -43,7 +43,7 @@ public sealed partial class CeremonyPlaythroughTests(CeremonyPlaythrough ceremon
     public void Every_ceremony_screen_is_drawn_and_is_not_blank(string shot)
     {
         var picture = new Picture(ceremony.Screenshot(shot));
-        Assert.Equal((ScriptedPlaythrough.Width, ScriptedPlaythrough.Height), (picture.Width, picture.Height));
+        Assert.Equal((WindowPlaythrough.Width, WindowPlaythrough.Height), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours > 2000, $"{shot}: only {picture.DistinctColours} colours, the frame looks blank");
         Assert.True(picture.Dominant().share < 0.6, $"{shot}: one colour covers most of the frame");
     }
@@ -108,7 +108,7 @@ public sealed class PhotoWindowShapeTests(PhotoInTwoWindows runs) : IClassFixtur
     [WindowFact]
     public void The_photo_is_the_same_picture_whatever_the_windows_shape()
     {
-        string Photo(ScriptedPlaythrough run)
+        string Photo(WindowPlaythrough run)
         {
             run.Passed();
             return Assert.Single(Directory.GetFiles(Path.Combine(run.PicturesFolder, "Wedding Studio")));

@@ -37,25 +37,11 @@ public sealed class BrideDressUpGameManager : DressUpGameManager
 
     private BrideGirl Girl => data!.characters[data.selectedGirlIndex];
 
-    protected override void PrepareCatalogue()
-    {
-        if (data == null)
-        {
-            Log.Error("BrideDressUpGameManager: no catalogue is set");
-            return;
-        }
-        data = (BrideDressUpData)data.DeepCopy();
-        data.LoadDataFromPrefs(World.Prefs);
-    }
+    protected override void PrepareCatalogue() => data = RunTimeCopy(data, (copy, prefs) => copy.LoadDataFromPrefs(prefs));
 
     protected override void FindOutfitObjects(SceneObject canvas)
     {
-        var figure = canvas.Find(FigurePath);
-        if (figure == null)
-        {
-            Log.Error($"BrideDressUpGameManager: no bride at Canvas/{FigurePath}");
-            return;
-        }
+        if (FigureAt(canvas, FigurePath) is not { } figure) return;
         rig = new BrideRig(figure);
         frontHairObject = rig.FrontHair = frontHairObject ?? rig.FrontHair;
         backHairObject = rig.BackHair = backHairObject ?? rig.BackHair;

@@ -93,8 +93,19 @@ public sealed class BrideRig
 
     public void PaintEyes(BrideGirl bride, DataFolder files)
     {
+        PaintEyeOutlines(bride);
+        PaintEyeMakeUp(files);
+    }
+
+    public void PaintEyeOutlines(BrideGirl bride)
+    {
         RigSlot.SetSprite(Figure.Find(EyeOutlineLeftPath), bride.eye);
         RigSlot.SetSprite(Figure.Find(EyeOutlineRightPath), bride.eye);
+    }
+
+    /// <summary>The six painted eye layers, then the painted eyeball on both eyes (its colour white).</summary>
+    public void PaintEyeMakeUp(DataFolder files)
+    {
         PaintLayers(files, EyeLayers, fallback: null);
         var eyeBall = MakeUpFiles.ReadExisting(files, MakeUpFiles.All.Where(f => f.FileName == MakeUpFiles.EyeBallFile)).Values.FirstOrDefault();
         if (eyeBall == null) return;

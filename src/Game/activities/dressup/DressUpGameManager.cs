@@ -14,6 +14,8 @@ public abstract class DressUpGameManager : Component
     public const string ParticleChild = "Particle";
     public const string CrossPromotionCanvas = "CanvasPromotion";
     public const string CrossPromotionPanel = "CrossPromotionOfferwall";
+    /// <summary>The optional hint on the category buttons, put away once the player opens one.</summary>
+    public const string CategoryHint = "CategoryHint";
 
     /// <summary>The item button every category list clones.</summary>
     public SceneObject? categoryItem;
@@ -55,6 +57,27 @@ public abstract class DressUpGameManager : Component
 
     /// <summary>Replaces the catalogue by a run-time copy that has loaded the stored unlocks.</summary>
     protected abstract void PrepareCatalogue();
+
+    /// <summary>A copy of the authored catalogue that the scene may unlock items on; null, logged, when none is set.</summary>
+    protected T? RunTimeCopy<T>(T? authored, Action<T, PreferenceStore> loadFromPrefs) where T : DataAsset
+    {
+        if (authored == null)
+        {
+            Log.Error($"{GetType().Name}: no catalogue is set");
+            return null;
+        }
+        var copy = (T)authored.DeepCopy();
+        loadFromPrefs(copy, World.Prefs);
+        return copy;
+    }
+
+    /// <summary>The character's figure node under the canvas; null, logged, when the scene lacks it.</summary>
+    protected SceneObject? FigureAt(SceneObject canvas, string path)
+    {
+        var figure = canvas.Find(path);
+        if (figure == null) Log.Error($"{GetType().Name}: no character at Canvas/{path}");
+        return figure;
+    }
     /// <summary>Takes the rig's objects for every outfit field the scene left unset.</summary>
     protected abstract void FindOutfitObjects(SceneObject canvas);
     protected abstract void DressOnEntry();
@@ -65,6 +88,7 @@ public abstract class DressUpGameManager : Component
     protected void OpenCategory(Action<bool> wearDefault, IReadOnlyList<string> keys, IReadOnlyList<CategoryEntry> entries)
     {
         if (list == null) return;
+        canvas?.FindChild(CategoryHint)?.SetActive(false);
         list.Show(() =>
         {
             wearDefault(true);

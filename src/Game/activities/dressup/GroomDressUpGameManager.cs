@@ -37,25 +37,11 @@ public sealed class GroomDressUpGameManager : DressUpGameManager
 
     private Groom Groom => data!.characters[data.selectedGroomIndex];
 
-    protected override void PrepareCatalogue()
-    {
-        if (data == null)
-        {
-            Log.Error("GroomDressUpGameManager: no catalogue is set");
-            return;
-        }
-        data = (GroomDressUpData)data.DeepCopy();
-        data.LoadDataFromPrefs(World.Prefs);
-    }
+    protected override void PrepareCatalogue() => data = RunTimeCopy(data, (copy, prefs) => copy.LoadDataFromPrefs(prefs));
 
     protected override void FindOutfitObjects(SceneObject canvas)
     {
-        var figure = canvas.Find(FigurePath);
-        if (figure == null)
-        {
-            Log.Error($"GroomDressUpGameManager: no groom at Canvas/{FigurePath}");
-            return;
-        }
+        if (FigureAt(canvas, FigurePath) is not { } figure) return;
         rig = new GroomRig(figure);
         pants = rig.Pants = pants ?? rig.Pants;
         jacket = rig.Jacket = jacket ?? rig.Jacket;

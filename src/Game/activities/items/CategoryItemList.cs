@@ -40,7 +40,7 @@ public sealed class CategoryItemList
     /// <summary>
     /// Drops the reset button's run-time handlers (authored ones stay), destroys every item button and
     /// scrolls back to the start. Destruction takes effect at the end of the frame, so the buttons are
-    /// hidden at once to keep them out of this frame's layout.
+    /// hidden at once to keep them out of this frame's layout. A glide still running is stopped.
     /// </summary>
     public void Clear()
     {
@@ -52,6 +52,8 @@ public sealed class CategoryItemList
             old.Destroy();
         }
         Content.Rect.AnchoredPosition = Vector2.Zero;
+        // A list still gliding from a flick would carry the new one off its start.
+        Content.Parent?.Parent?.GetComponent<ScrollRect>()?.StopMovement();
     }
 
     private void Add(int position, CategoryEntry entry)

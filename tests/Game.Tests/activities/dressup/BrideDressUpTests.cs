@@ -35,8 +35,9 @@ public class BrideDressUpTests
         Assert.Same(bride.eyebrow, RawAt(host, Head + "EyeBrowLeft"));
         Assert.Same(bride.eyebrow, RawAt(host, Head + "EyeBrowRight"));
         Assert.Equal(bride.eye, host.SpriteAt(BrideFigure + BrideRig.EyeOutlineRightPath));
-        // No category list opens by itself.
+        // No category list opens by itself; a hand shows where to start.
         Assert.Single(host.Find(BrideList).Children);
+        Assert.True(host.Find("Canvas/" + DressUpGameManager.CategoryHint).ActiveSelf);
         Assert.Empty(host.Log.Lines(LogLevel.Warning));
     }
 
@@ -130,6 +131,7 @@ public class BrideDressUpTests
         using var host = Bride(2);
         var data = host.BrideCatalogue();
         host.OpenCategory(BrideButtons, "ButtonDresses");
+        Assert.False(host.Find("Canvas/" + DressUpGameManager.CategoryHint).ActiveSelf);
         Assert.Equal(data.dresses.Select((_, i) => "Item" + i), host.Items(BrideList).Select(b => b.Name));
         Assert.Equal(data.dresses[2].icon, host.SpriteAt(BrideList + "/Item2/Image"));
         host.TapItem(BrideList, 2);

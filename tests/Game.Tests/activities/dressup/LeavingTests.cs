@@ -4,9 +4,20 @@ using static WeddingStudio.Game.Tests.DressUp.DressUpHost;
 
 namespace WeddingStudio.Game.Tests.DressUp;
 
-/// <summary>The back key and the three ways out, the same in both dress-ups.</summary>
+/// <summary>The way in from the map, the back key and the three ways out, the same in both dress-ups.</summary>
 public class LeavingTests
 {
+    [Fact]
+    public void The_map_s_boutique_opens_the_bride_dress_up_not_a_coming_soon_board()
+    {
+        using var host = GameHost.AtHome();
+        host.World.Scenes.LoadScene(SceneNames.Map);
+        host.AdvanceToScene(SceneNames.Map);
+        host.Tap("MapBrideDressUp");
+        host.AdvanceToScene(SceneNames.BrideDressUp, 2);
+        Assert.NotNull(host.World.FindFirst<BrideDressUpGameManager>());
+    }
+
     [Theory]
     [InlineData(SceneNames.BrideDressUp)]
     [InlineData(SceneNames.GroomDressUp)]
