@@ -64,17 +64,35 @@ public sealed class WeddingCeremonyGameManager : Component
 
     private void LoadBride(BrideDressUpData? data, PreferenceStore prefs)
     {
-        var bride = Required(BridePath);
-        if (bride == null || data == null || !HasCharacter(data.characters.Count, ref data.selectedGirlIndex, "bride")) return;
-        // The same dressing as the bride dress-up's, so she looks as the child left her there.
-        new BrideRig(bride).DressFromStore(data, prefs, World.Files);
+        var figure = Required(BridePath);
+        if (figure == null || data == null || !HasCharacter(data.characters.Count, ref data.selectedGirlIndex, "bride")) return;
+        // The dress-up's own pieces, so she wears what the child chose there; her eye outlines stay as the rig has them.
+        var bride = new BrideRig(figure);
+        var girl = data.characters[data.selectedGirlIndex];
+        var files = World.Files;
+        bride.PaintLipstick(girl, files);
+        bride.PaintEyeBrows(girl, files);
+        bride.PaintSkin(girl);
+        // Her own eye colour unless one was painted: the rig's authored eyes are the first bride's.
+        foreach (var outline in new[] { BrideRig.EyeOutlineLeftPath, BrideRig.EyeOutlineRightPath })
+            if (girl.eye != null) RigSlot.SetSprite(figure.Find(outline + "/EyeBall"), girl.eye);
+        bride.PaintEyeMakeUp(files);
+        bride.PaintBlush(files);
+        bride.WearDefaults(girl);
+        bride.WearStored(data, prefs);
     }
 
     private void LoadGroom(GroomDressUpData? data, PreferenceStore prefs)
     {
-        var groom = Required(GroomPath);
-        if (groom == null || data == null || !HasCharacter(data.characters.Count, ref data.selectedGroomIndex, "groom")) return;
-        new GroomRig(groom).DressFromStore(data, prefs);
+        var figure = Required(GroomPath);
+        if (figure == null || data == null || !HasCharacter(data.characters.Count, ref data.selectedGroomIndex, "groom")) return;
+        var groom = new GroomRig(figure);
+        var record = data.characters[data.selectedGroomIndex];
+        groom.WearHeadAndHands(record);
+        groom.WearDefaults(record);
+        // With no tie chosen, his own bow tie goes before his own tie.
+        if (record.defaultBowTie != null && !prefs.HasKey(PrefKeys.GroomTie)) groom.WearBowTie(record.defaultBowTie);
+        groom.WearStored(data, prefs);
     }
 
     private void LoadCake(PreferenceStore prefs)

@@ -28,6 +28,10 @@ public class CeremonyPictureTests
         Assert.Equal("art/bride/bride-02/mouth", c.Texture(HeadAt + "MouthHolder/MouthClosedHappyLipStick"));
         Assert.Equal("art/bride/bride-02/eyebrow", c.Texture(HeadAt + "EyeBrowLeft"));
         Assert.Equal("art/bride/bride-02/eyebrow", c.Texture(HeadAt + "EyeBrowRight"));
+        // Her own eye colour in the rig's eye outlines.
+        Assert.Equal("art/bride/bride-02/eyeball", c.Sprite(HeadAt + RightEyeBall));
+        Assert.Equal("art/bride/bride-02/eyeball", c.Sprite(HeadAt + "EyesHolder/EyeHolderLeft/EyeOpenLeft/EyeOutlineLeft/EyeBall"));
+        Assert.Equal("art/bride/bride-01/eye-outline", c.Sprite(HeadAt + "EyesHolder/EyeHolderRight/EyeOpenRight/EyeOutlineRight"));
 
         Assert.Equal("art/groom/groom-02/head", c.Sprite(GroomAt + "Head"));
         Assert.Equal("art/groom/pants/pants-02", c.Sprite(GroomAt + "Pants"));
