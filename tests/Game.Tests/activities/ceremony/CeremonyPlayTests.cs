@@ -154,6 +154,23 @@ public class CeremonyPlayTests
     }
 
     [Fact]
+    public void Taps_while_the_curtain_falls_for_the_map_neither_count_again_nor_clear_the_choices()
+    {
+        using var c = Open(prefs => prefs.SetInt(PrefKeys.BrideDress, 2));
+        var before = GlobalVariables.mapInterstitialCalledTimes;
+        c.Host.Tap("ButtonMap");
+        c.Host.Tap("ButtonMap");
+        c.Host.Tap("ButtonHome");
+        c.Host.AdvanceToScene(SceneNames.Map);
+        c.Host.Advance(1);
+        Assert.Equal(SceneNames.Map, c.World.Scenes.ActiveSceneName);
+        Assert.Equal(before + 1, GlobalVariables.mapInterstitialCalledTimes);
+        // Home's tap came too late to clear anything.
+        Assert.Equal(2, c.Host.Prefs.GetInt(PrefKeys.BrideDress));
+        Assert.False(c.Host.Prefs.HasKey(PrefKeys.ShowCrossInterstitial));
+    }
+
+    [Fact]
     public void The_back_key_goes_to_the_map_unless_the_offerwall_is_open()
     {
         using var c = Open();
