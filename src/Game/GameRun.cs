@@ -26,6 +26,7 @@ public static class GameRun
         Activities.Register(GroomDressUpGameManager.Descriptor);
         Activities.Register(CakeMakerGameManager.Descriptor);
         Activities.Register(MakeUpSalonGameManager.Descriptor);
+        Activities.Register(Ceremony.Descriptor);
     }
 
     /// <summary>Puts back every static that lives for one run: each owner resets its own, each activity through its descriptor.</summary>

@@ -10,12 +10,13 @@ internal static class GameHost
         new(() => new AssetStore(ContentRoot.Locate(), AssetStore.DefaultCacheFolder(App.GameComposition.ShippedName)));
 
     /// <summary>A host with the game's content, not yet in any scene; <paramref name="networks"/> (or fakes installed before) stand in for the house ads.</summary>
-    public static HeadlessHost Create(AdReadiness? ads = AdReadiness.Ready, string? dataFolder = null, FakeAds? networks = null)
+    /// <param name="rethrowExceptions">False to see the game's own handling of a failure, as in the app.</param>
+    public static HeadlessHost Create(AdReadiness? ads = AdReadiness.Ready, string? dataFolder = null, FakeAds? networks = null, bool rethrowExceptions = true)
     {
         GameRun.Prepare(ads);
         var installed = FakeAds.TakeForNextHost();
         (networks ?? installed)?.Apply();
-        return new HeadlessHost(new HeadlessHostOptions { Assets = SharedAssets.Value, DataFolder = dataFolder });
+        return new HeadlessHost(new HeadlessHostOptions { Assets = SharedAssets.Value, DataFolder = dataFolder, RethrowExceptions = rethrowExceptions });
     }
 
     /// <summary>A host that has run the start scene and the splash and sits on the home screen.</summary>

@@ -163,6 +163,13 @@ done
 "${SOX[@]}" "$work/applause-raw.wav" "$work/applause.wav" trim 0 3.4 reverb 25 fade h 0.15 3.4 1.2
 encode "$work/applause.wav" "$out/sfx/applause.ogg"
 
+# The ceremony's camera: a crisp shutter, a bright snap and a softer second click as it closes.
+"${SOX[@]}" -n -r $RATE -c 1 "$work/shutter-a.wav" synth 0.03 whitenoise highpass 1800 fade q 0.001 0.03 0.024
+"${SOX[@]}" -n -r $RATE -c 1 "$work/shutter-b.wav" synth 0.05 whitenoise bandpass 2600 900 fade q 0.001 0.05 0.04 gain -5 pad 0.075
+"${SOX[@]}" -n -r $RATE -c 1 "$work/shutter-c.wav" synth 0.012 sine 1400 fade q 0.001 0.012 0.008 gain -8
+"${SOX[@]}" -m "$work/shutter-a.wav" "$work/shutter-b.wav" "$work/shutter-c.wav" "$work/camera-shutter.wav"
+encode "$work/camera-shutter.wav" "$out/sfx/camera-shutter.ogg"
+
 # ---- ceremony backgrounds -----------------------------------------------------------------------
 # Each background has its own cheer over a little bed of its place.
 scene_bed() { # scene_bed NAME KIND ; writes $work/NAME.wav, 3 s

@@ -140,6 +140,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         audio.Open();
         world.Audio = audio;
         world.Device.UrlOpener = OpenInBrowser;
+        world.Device.FrameCapture = new OffscreenCapture(window.Renderer);
         window.PauseChanged += session.Pause;
         window.FocusLost += session.Save;
         world.ScreenSize = window.Size;

@@ -53,6 +53,7 @@ public static class ScriptParser
         ["expect-no-file"] = new("expect-no-file NAME", [ArgKind.Word], []),
         ["expect-log"] = new("expect-log TEXT", [ArgKind.Rest], []),
         ["screenshot"] = new("screenshot FILE", [ArgKind.Word], []),
+        ["expect-photo"] = new("expect-photo [COPY-TO]", [], [ArgKind.Word]),
         ["quit"] = new("quit", [], []),
     };
 

@@ -86,6 +86,7 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
                 if (!World.LogCapture.Contains(c.Arg(0))) throw new DriverException($"no log line contains '{c.Arg(0)}'");
                 break;
             case "screenshot": driver.Screenshot(c.Arg(0)); break;
+            case "expect-photo": ExpectPhoto(c.Has(0) ? c.Arg(0) : null); break;
             default: throw new DriverException($"unknown command '{c.Name}'");
         }
     }
@@ -133,6 +134,43 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
         if (!inspector.TryGetText(o, out var actual)) throw new DriverException($"'{path}' has no text");
         if (actual != text) throw new DriverException($"'{path}' says '{actual}', expected '{text}'");
     }
+
+    /// <summary>The last picture the game saved for the player is a design-sized PNG with a picture on it; optionally keeps a copy.</summary>
+    private void ExpectPhoto(string? copyTo)
+    {
+        var saved = World.Device.SavedPictures;
+        if (saved.Count == 0) throw new DriverException("no photo was saved");
+        var path = saved[^1];
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new DriverException($"the photo '{path}' cannot be read: {ex.Message}");
+        }
+        var picture = PngCodec.Decode(bytes, path) ?? throw new DriverException($"the photo '{path}' is not a readable PNG");
+        var (w, h) = ((int)World.ReferenceWidth, (int)World.ReferenceHeight);
+        if (picture.Width != w || picture.Height != h)
+            throw new DriverException($"the photo '{path}' is {picture.Width}x{picture.Height}, expected {w}x{h}");
+        var colours = new HashSet<Color32>();
+        var pixels = picture.Pixels;
+        for (var i = 0; i < pixels.Length && colours.Count < MinPhotoColours; i += 97) colours.Add(pixels[i]);
+        if (colours.Count < MinPhotoColours)
+            throw new DriverException($"the photo '{path}' looks blank: only {colours.Count} colours");
+        if (copyTo == null) return;
+        try
+        {
+            var full = Path.GetFullPath(copyTo);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.Copy(path, full, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new DriverException($"the photo could not be copied to '{copyTo}': {ex.Message}");
+        }
+    }
+
+    /// <summary>A drawn scene has far more colours than this among every 97th pixel; a blank or one-colour frame has a handful.</summary>
+    private const int MinPhotoColours = 500;
 
     private void ExpectPref(string key, string value)
     {

@@ -144,6 +144,12 @@ public sealed partial class World
             try { a.Animate(dt); }
             catch (Exception ex) { ReportException(c, ex); }
         }
+        RunLayout();
+    }
+
+    /// <summary>Lets every layout controller fit its objects to the current screen (once a frame, and when drawing at another size).</summary>
+    internal void RunLayout()
+    {
         foreach (var c in Snapshot())
         {
             if (c is not ILayoutController l || !c.EnabledCalled || c.Destroyed) continue;

@@ -6,15 +6,22 @@ namespace WeddingStudio.Engine;
 public sealed class Device
 {
     private readonly List<string> openedUrls = new();
+    private readonly List<string> savedPictures = new();
 
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
     public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
     /// <summary>Opens an address; the window host uses xdg-open. Tests read <see cref="OpenedUrls"/>.</summary>
     public Action<string>? UrlOpener { get; set; }
     public bool KeepScreenAwake { get; set; }
+    /// <summary>Draws pictures of the world off screen; null without a graphics device (headless).</summary>
+    public IFrameCapture? FrameCapture { get; set; }
 
     public DateTime Now => Clock();
     public IReadOnlyList<string> OpenedUrls => openedUrls;
+    /// <summary>Every picture file the game saved for the player to keep, oldest first (scripts check the last).</summary>
+    public IReadOnlyList<string> SavedPictures => savedPictures;
+
+    public void NoteSavedPicture(string path) => savedPictures.Add(path);
 
     public void OpenUrl(string url)
     {

@@ -17,7 +17,16 @@ public static class AtomicFile
     private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(10);
 
     /// <param name="durable">False where a torn file only costs work again (a cache): no flushes to disk.</param>
-    public static void Write(string path, ReadOnlySpan<byte> bytes, bool durable = true)
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool durable = true) =>
+        Put(path, bytes, overwrite: true, durable);
+
+    /// <summary>
+    /// Writes a new file the same way but never replaces one: false, leaving both files as they were,
+    /// when <paramref name="path"/> already exists.
+    /// </summary>
+    public static bool WriteNew(string path, ReadOnlySpan<byte> bytes) => Put(path, bytes, overwrite: false, durable: true);
+
+    private static bool Put(string path, ReadOnlySpan<byte> bytes, bool overwrite, bool durable)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full)!;
@@ -29,8 +38,19 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: durable);
             }
+            if (!overwrite && Path.Exists(full))
+            {
+                TryDelete(temp);
+                return false;
+            }
             // A rename replaces a link at the target itself; it never writes through it.
-            File.Move(temp, full, overwrite: true);
+            File.Move(temp, full, overwrite);
+        }
+        catch (IOException) when (!overwrite && Path.Exists(full))
+        {
+            // Another writer took the name between the test and the rename.
+            TryDelete(temp);
+            return false;
         }
         catch
         {
@@ -38,6 +58,7 @@ public static class AtomicFile
             throw;
         }
         if (durable) FlushFolder(dir);
+        return true;
     }
 
     private static (string path, FileStream stream) CreateTemp(string dir, string name)

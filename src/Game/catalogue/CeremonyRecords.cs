@@ -9,4 +9,6 @@ public sealed class BgAndSound
 {
     public Sprite? BG;
     public AudioClip? sound;
+    /// <summary>The background's small picture, shown on the button that brings it.</summary>
+    public Sprite? icon;
 }

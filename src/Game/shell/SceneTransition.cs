@@ -47,7 +47,13 @@ public static class SceneTransition
         yield return Wait.Seconds(style.WaitAfterOverlay);
         if (style.Interstitial is InterstitialRule.ActivityRule or InterstitialRule.MapReturnsOnly)
             ApplyActivityRule(sceneName, mapOnly: style.Interstitial == InterstitialRule.MapReturnsOnly);
-        World.Current!.Scenes.LoadScene(sceneName);
+        var scenes = World.Current!.Scenes;
+        scenes.LoadScene(sceneName);
+        // A loaded scene ends this routine with its old one; still here, the load failed (it was logged).
+        yield return null;
+        if (scenes.ActiveSceneName == sceneName) yield break;
+        World.Current.Find("Canvas")?.FindChild("Transition")?.SetActive(false);
+        ShowComingSoon(sceneName);
     }
 
     public static bool IsInBuild(string sceneName) => World.Current?.Scenes.Source?.Has(sceneName) != false;

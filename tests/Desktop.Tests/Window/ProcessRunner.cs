@@ -11,7 +11,8 @@ public sealed class ProcessRunner : IDisposable
     private readonly Process process;
     private readonly StringBuilder output = new(), error = new();
 
-    public ProcessRunner(string dll, IEnumerable<string> args, string? display, string? workingDirectory = null)
+    public ProcessRunner(string dll, IEnumerable<string> args, string? display, string? workingDirectory = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -25,6 +26,7 @@ public sealed class ProcessRunner : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         else psi.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         process = Process.Start(psi)!;
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (error) error.AppendLine(e.Data); };
@@ -68,9 +70,9 @@ public sealed class ProcessRunner : IDisposable
     }
 
     public static (int exit, string output, string error) Run(string dll, IEnumerable<string> args, string? display, int seconds = 60,
-        string? workingDirectory = null)
+        string? workingDirectory = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var p = new ProcessRunner(dll, args, display, workingDirectory);
+        using var p = new ProcessRunner(dll, args, display, workingDirectory, environment);
         var exit = p.WaitForExit(seconds);
         return (exit, p.Output, p.Error);
     }

@@ -162,8 +162,52 @@ def confetti_button(out):
     s.save(out)
 
 
+def camera_button(out):
+    """The photo button: a chunky camera with a heart on its lens."""
+    glyph = "".join([
+        rect(-26, -40, 30, 16, 6, fill=P.WHITE, stroke=O, sw=5),
+        rect(-52, -28, 104, 70, 16, fill=P.WHITE, stroke=O, sw=6),
+        rect(-52, -14, 104, 12, 0, fill=P.LAVENDER_PALE),
+        rect(-52, -28, 104, 70, 16, stroke=O, sw=6),
+        circle(0, 8, 27, fill=P.SKY_DEEP, stroke=O, sw=6),
+        circle(0, 8, 16, fill=P.tint(P.SKY_DEEP, 0.45), stroke=O, sw=3),
+        path(heart_d(0, 10, 9), fill=P.PINK_DEEP, stroke=O, sw=2),
+        circle(36, -16, 6, fill=P.GOLD, stroke=O, sw=3),
+        ellipse(-8, -2, 6, 3, rot=-30, fill=P.WHITE, opacity=0.8),
+    ])
+    s = Svg(200, 200)
+    s.add(ui.round_face(s, 200, P.LAVENDER_MID, glyph, 1.0))
+    s.save(out)
+
+
+def next_place_badge(out):
+    """A small round badge with a turning arrow, laid on the background button: tap for the next place."""
+    s = Svg(96, 96)
+    s.add(ui.round_face(s, 96, P.MINT_DEEP, G.reset_arrow(), 0.75))
+    s.save(out)
+
+
+def photo_frame(out):
+    """The frame the fresh photo slides in with: a white print with a gold edge and hearts along the bottom.
+    The photo shows through the window at 40, 34 (520 x 292, the screen's shape)."""
+    w, h = 600, 420
+    s = Svg(w, h)
+    window = f"M40,34 h520 v292 h-520 Z"
+    s.add(path(f"M24,12 h{w - 48} q12,0 12,12 v{h - 36} q0,12 -12,12 h-{w - 48} q-12,0 -12,-12 v-{h - 36} q0,-12 12,-12 Z {window}",
+               fill=P.WHITE, stroke=O, sw=STROKE, extra='fill-rule="evenodd"'))
+    s.add(rect(40, 34, 520, 292, 0, stroke=P.GOLD, sw=8))
+    s.add(rect(40, 34, 520, 292, 0, stroke=O, sw=3))
+    for i, x in enumerate((220, 300, 380)):
+        s.add(path(heart_d(x, 372, 16 if i == 1 else 12), fill=(P.PINK_MID, P.PINK_DEEP, P.LAVENDER_MID)[i], stroke=O, sw=3))
+    s.add(sparkle(92, 374, 12, fill=P.GOLD, stroke=O, sw=2) + sparkle(508, 374, 12, fill=P.GOLD, stroke=O, sw=2))
+    s.save(out)
+
+
 def generate(art):
     c = f"{art}/ceremony"
+    camera_button(f"{c}/button-photo.svg")
+    next_place_badge(f"{c}/badge-next-place.svg")
+    photo_frame(f"{c}/photo-frame.svg")
     chapel(f"{c}/background-chapel.svg")
     garden(f"{c}/background-garden.svg")
     beach(f"{c}/background-beach.svg")

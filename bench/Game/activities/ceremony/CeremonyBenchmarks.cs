@@ -1,0 +1,102 @@
+using BenchmarkDotNet.Attributes;
+using WeddingStudio.Bench.Desktop;
+using WeddingStudio.Engine;
+using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Game;
+
+namespace WeddingStudio.Bench.Game.Ceremony;
+
+/// <summary>The 13 painted make-up files a player who went through the salon leaves behind.</summary>
+internal static class PaintedFiles
+{
+    public static void Write(DataFolder folder)
+    {
+        var random = new Random(5);
+        MakeUpFiles.WriteAll(folder, file =>
+        {
+            var side = file.FileName == MakeUpFiles.EyeBallFile ? 52 : file.FileName.StartsWith("/Blush") ? 512 : 208;
+            var t = new Texture2D(side, side);
+            for (var i = 0; i < t.Pixels.Length; i += 7)
+                t.Pixels[i] = new Color32((byte)random.Next(256), 80, 120, (byte)random.Next(256));
+            return t;
+        });
+    }
+}
+
+/// <summary>
+/// Entering the wedding with its art cached and the 13 painted files on disk: the scene built from YAML
+/// and its first frame, in which the manager dresses the couple (reading and decoding the painted files)
+/// and builds the cake. Budget: under 30 ms.
+/// </summary>
+[MemoryDiagnoser]
+public class CeremonyLoadBenchmark
+{
+    private HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = GameTour.Launch();
+        PaintedFiles.Write(host.Files);
+        // The first visit fills the art cache, as the scene's prewarm does in the app.
+        GameTour.Visit(host, SceneNames.WeddingDay, seconds: 0.5);
+        World.Current = host.World;
+    }
+
+    [Benchmark(Description = "WeddingDay: load and first frame, 13 painted files")]
+    public void LoadAndDress()
+    {
+        if (!host.World.Scenes.LoadNow(SceneNames.WeddingDay)) throw new InvalidOperationException("the wedding did not load");
+        host.World.Frame(HeadlessHost.FrameSeconds);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        var warnings = host.Log.Lines(LogLevel.Warning).Where(w => w.Contains("make-up")).ToList();
+        host.Dispose();
+        if (warnings.Count > 0) throw new InvalidOperationException("painted files were not read: " + warnings[0]);
+    }
+}
+
+/// <summary>
+/// One wedding photo from the camera button to the file on disk: the wedding drawn off screen at
+/// 1920 x 1080 through the window's renderer, read back, encoded as PNG and written atomically into the
+/// album. Needs a display, like the other drawing benchmarks. Budget: under 150 ms.
+/// </summary>
+[MemoryDiagnoser]
+public class WeddingPhotoBenchmark
+{
+    private GameWindow window = null!;
+    private HeadlessHost host = null!;
+    private WeddingPhoto camera = null!;
+    private string album = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        window = BenchWindow.Sized(1280, 720);
+        host = GameTour.Launch();
+        host.World.ScreenSize = window.Size;
+        GameTour.Visit(host, SceneNames.WeddingDay);
+        World.Current = host.World;
+        host.World.Device.FrameCapture = new OffscreenCapture(window.Renderer);
+        // A new second for every photo, so none is turned away for its name.
+        var taken = new DateTime(2026, 6, 20, 12, 0, 0);
+        host.World.Device.Clock = () => taken = taken.AddSeconds(1);
+        album = Path.Combine(Path.GetTempPath(), "ws-bench-photos-" + Guid.NewGuid().ToString("N"));
+        camera = host.World.Find("WeddingPhoto")!.GetComponent<WeddingPhoto>()!;
+        camera.Album = new PhotoAlbum(host.Files, () => album);
+        if (camera.SavePhoto().path == null) throw new InvalidOperationException("no photo was saved");
+    }
+
+    [Benchmark(Description = "wedding photo, drawn to the file on disk")]
+    public string TakeAndSave() => camera.SavePhoto().path ?? throw new InvalidOperationException("no photo was saved");
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        try { Directory.Delete(album, recursive: true); } catch (IOException) { }
+    }
+}

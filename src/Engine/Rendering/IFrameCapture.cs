@@ -1,0 +1,11 @@
+namespace WeddingStudio.Engine;
+
+/// <summary>
+/// Draws the world into a picture of its own size, as a screen of that size would show it, keeping only
+/// the draw commands a filter accepts. Only a host with a graphics device has one.
+/// </summary>
+public interface IFrameCapture
+{
+    /// <summary>The picture, opaque, pixel (0, 0) at the bottom left; null with a warning when it could not be drawn.</summary>
+    Texture2D? Capture(World world, int width, int height, Func<DrawCommand, bool> keep);
+}

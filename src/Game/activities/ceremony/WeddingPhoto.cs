@@ -1,0 +1,102 @@
+using System.Collections;
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+/// <summary>
+/// The camera button: a white flash, a shutter click and a 1920 x 1080 picture of the wedding as it
+/// stands (background, couple, cake and any confetti in the air; no buttons, no banner) saved to the
+/// photo album, then a framed thumbnail of it slides in for two seconds.
+/// </summary>
+public sealed class WeddingPhoto : Component
+{
+    public const int Width = 1920, Height = 1080;
+    public const float FlashSeconds = 0.5f, ThumbnailSeconds = 2.4f;
+    /// <summary>What the photo shows, under "Canvas"; everything else (buttons, pop-ups, the banner) is left out.</summary>
+    public static readonly string[] Shown = ["MainMenu", WeddingCeremonyGameManager.ConfettiButtonPath + "/Confetti"];
+
+    public SceneObject? flash;
+    public SceneObject? thumbnail;
+    public RawImage? picture;
+    public AudioSource? shutter;
+
+    private PhotoAlbum? album;
+    private bool developing;
+
+    /// <summary>Set by tests and benchmarks; the player's own album otherwise.</summary>
+    public PhotoAlbum Album
+    {
+        get => album ??= PhotoAlbum.ForUser(World.Files);
+        set => album = value;
+    }
+
+    [ContentCallable]
+    public void TakePhoto()
+    {
+        if (developing) return;
+        var (photo, path) = SavePhoto();
+        // No flash for a photo that was not kept: the click would say it was.
+        if (photo == null || path == null) return;
+        if (SoundManager.soundOn != 0) shutter?.Play();
+        StartRoutine(Flash());
+        StartRoutine(ShowThumbnail(photo));
+    }
+
+    /// <summary>
+    /// Draws the wedding at photo size and saves it to the album: the picture (null when it could not be
+    /// drawn) and where it went (null when it could be saved nowhere; nothing then says it was).
+    /// </summary>
+    public (Texture2D? photo, string? path) SavePhoto()
+    {
+        var camera = World.Device.FrameCapture;
+        if (camera == null)
+        {
+            Log.Warning("wedding photo: taking a photo needs the window; nothing was saved");
+            return (null, null);
+        }
+        var canvas = World.Find("Canvas");
+        if (canvas == null) return (null, null);
+        var shown = Shown.Select(p => canvas.Find(p)).OfType<SceneObject>().ToArray();
+        var photo = camera.Capture(World, Width, Height, c => shown.Any(s => IsWithin(c.Source, s)));
+        if (photo == null)
+        {
+            Log.Warning("wedding photo: the picture could not be drawn; nothing was saved");
+            return (null, null);
+        }
+        photo.Id = "wedding-photo";
+        var path = Album.Save(PngCodec.Encode(photo), World.Device.Now);
+        if (path == null) return (photo, null);
+        World.Device.NoteSavedPicture(path);
+        Log.Debug($"wedding photo saved: {path}");
+        return (photo, path);
+    }
+
+    private static bool IsWithin(SceneObject? o, SceneObject root)
+    {
+        for (; o != null; o = o.Parent)
+            if (ReferenceEquals(o, root)) return true;
+        return false;
+    }
+
+    private IEnumerator Flash()
+    {
+        if (flash == null) yield break;
+        flash.SetActive(true);
+        flash.GetComponent<Animator>()?.Play("Flash");
+        yield return Wait.Seconds(FlashSeconds);
+        flash.SetActive(false);
+    }
+
+    private IEnumerator ShowThumbnail(Texture2D photo)
+    {
+        if (thumbnail == null) yield break;
+        developing = true;
+        if (picture != null) picture.texture = photo;
+        thumbnail.SetActive(true);
+        thumbnail.GetComponent<Animator>()?.Play("SlideIn");
+        yield return Wait.Seconds(ThumbnailSeconds);
+        thumbnail.SetActive(false);
+        if (picture != null) picture.texture = null;
+        developing = false;
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using WeddingStudio.Engine;
+using WeddingStudio.Game;
+using static WeddingStudio.Game.Tests.Ceremony.CeremonyHost;
+
+namespace WeddingStudio.Game.Tests.Ceremony;
+
+/// <summary>What the player can do at the wedding: change the place, cheer, move the couple, take a photo and leave.</summary>
+public class CeremonyPlayTests
+{
+    private const string Background = "Canvas/" + WeddingCeremonyGameManager.BackgroundPath;
+    private const string ButtonBar = "Canvas/" + WeddingCeremonyGameManager.ButtonBarPath;
+
+    [Fact]
+    public void The_background_button_goes_through_every_place_with_its_cheer_and_back_to_the_first()
+    {
+        using var c = Open();
+        var shout = SoundManager.Instance!.shoutVoice!;
+        var places = c.Manager.backgrounds;
+        Assert.Equal(places[0].BG!.Id, c.Sprite(Background));
+        for (var press = 1; press <= places.Count; press++)
+        {
+            c.Host.Tap("ButtonChangeBG");
+            var shown = places[press % places.Count];
+            Assert.Equal(shown.BG!.Id, c.Sprite(Background));
+            Assert.Equal(shown.sound!.Id, shout.clip!.Id);
+            Assert.True(shout.IsPlaying);
+            // The button always shows the place that comes next.
+            Assert.Equal(places[(press + 1) % places.Count].icon!.Id, c.Sprite(ButtonBar + "/ButtonChangeBG/Icon"));
+        }
+        Assert.Equal(0, c.Manager.BgIndex);
+    }
+
+    [Fact]
+    public void With_one_place_every_press_shows_it_again_and_with_none_the_button_does_nothing()
+    {
+        using var c = Open();
+        var manager = c.Manager;
+        var shout = SoundManager.Instance!.shoutVoice!;
+        manager.backgrounds.RemoveRange(1, manager.backgrounds.Count - 1);
+        shout.Stop();
+        manager.ChangeBG();
+        manager.ChangeBG();
+        Assert.Equal(0, manager.BgIndex);
+        Assert.Equal(manager.backgrounds[0].BG!.Id, c.Sprite(Background));
+        Assert.True(shout.IsPlaying);
+
+        manager.backgrounds.Clear();
+        shout.Stop();
+        manager.ChangeBG();
+        Assert.Equal(0, manager.BgIndex);
+        Assert.False(shout.IsPlaying);
+        Assert.Contains(c.Warnings, w => w.Contains("no backgrounds"));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_confetti_button_is_there_only_while_sound_is_on(int soundOn, bool shown)
+    {
+        using var c = Open(prefs => prefs.SetInt(PrefKeys.SoundOn, soundOn));
+        Assert.Equal(shown, c.Shown("Canvas/" + WeddingCeremonyGameManager.ConfettiButtonPath));
+        if (!shown) return;
+        c.Host.Tap("ButtonConffetii");
+        Assert.True(SoundManager.Instance!.applause!.IsPlaying);
+        Assert.True(c.Part("Canvas/" + WeddingCeremonyGameManager.ConfettiButtonPath + "/Confetti").GetComponent<ParticleEffect>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void A_dragged_character_follows_the_finger_below_the_limit_and_stops_short_when_let_go()
+    {
+        using var c = Open();
+        var bride = c.Part(BrideAt.TrimEnd('/'));
+        var limit = c.Part("Canvas/MainMenu/AnimationHolder/TopDragLimit").Rect.WorldPosition.Y;
+        var bar = c.Part(ButtonBar).GetComponent<Animator>()!;
+        var input = c.World.Input;
+        var from = c.Host.ScreenCentre(bride);
+        var to = c.World.Camera.WorldToScreen(new Vector2(200, 400));
+        input.QueuePointer(from, true);
+        for (var i = 1; i <= 10; i++) input.QueuePointer(Vector2.Lerp(from, to, i / 10f), true);
+        c.Host.Step(11);
+        for (var i = 0; i < 120; i++) input.QueuePointer(to, true);
+        c.Host.Step(120);
+        Assert.Equal(DragCouple.CloseTrigger, bar.CurrentStateName);
+        var held = bride.Rect.WorldPosition;
+        Assert.Equal(200f, held.X, 1f);
+        Assert.Equal(limit, held.Y, 1f);
+
+        // Let go half way to a new point: she stays where she got to.
+        var next = c.World.Camera.WorldToScreen(new Vector2(-600, -300));
+        input.QueuePointer(next, true);
+        input.QueuePointer(next, false);
+        c.Host.Step(3);
+        var stopped = bride.Rect.WorldPosition;
+        c.Host.Step(30);
+        Assert.Equal(stopped, bride.Rect.WorldPosition);
+        Assert.True(stopped.X > -500f, $"she went all the way to the finger: {stopped}");
+        Assert.False(bar.GetTrigger(DragCouple.CloseTrigger));
+        Assert.Null(bride.GetComponent<DragCouple>()!.objectBeingDragged);
+    }
+
+    [Fact]
+    public void Home_clears_every_outfit_and_cake_choice_but_the_base_and_the_next_wedding_starts_afresh()
+    {
+        using var c = Open(prefs =>
+        {
+            foreach (var key in PrefKeys.NewGameChoices) prefs.SetInt(key, 1);
+            prefs.SetInt(PrefKeys.CakeBase, 2);
+            prefs.SetInt(PrefKeys.SelectedGirl, 2);
+            prefs.SetString(PrefKeys.GirlDressesUnlocked, "0,6,");
+        }, files => files.WriteAllBytes("/Blush.png", PngCodec.Encode(new Texture2D(4, 4))));
+        c.Host.Tap("ButtonHome");
+        c.Host.AdvanceToScene(SceneNames.Home);
+        var prefs = c.Host.Prefs;
+        Assert.All(PrefKeys.NewGameChoices, key => Assert.False(prefs.HasKey(key), key));
+        Assert.Equal(2, prefs.GetInt(PrefKeys.CakeBase));
+        Assert.Equal(2, prefs.GetInt(PrefKeys.SelectedGirl));
+        Assert.Equal("0,6,", prefs.GetString(PrefKeys.GirlDressesUnlocked));
+        Assert.Equal(PrefKeys.CrossPromotionFlag, prefs.GetString(PrefKeys.ShowCrossInterstitial));
+        Assert.True(c.Host.Files.Exists("/Blush.png"));
+        // Saved, not only set: a fresh store reads the same.
+        Assert.False(new PreferenceStore(c.Host.Files.Path).HasKey(PrefKeys.BrideDress));
+
+        c.World.Scenes.LoadScene(SceneNames.WeddingDay);
+        c.Host.AdvanceToScene(SceneNames.WeddingDay);
+        Assert.Equal("art/bride/dress/dress-03", c.Sprite(BrideAt + "AnimationHolder/Legs/Body/Dress"));
+        Assert.Equal("art/cake/layer/layer-default", c.Sprite(CakeAt + "FirstCakeLayer"));
+        Assert.Equal("art/cake/base/base-03", c.Sprite(CakeAt + "CakeBase"));
+    }
+
+    [Theory]
+    [InlineData("ButtonMap", SceneNames.Map, new[] { 1, 0, 1 })]
+    [InlineData("ButtonGroomChoose", SceneNames.GroomChoose, new[] { 0, 0, 0 })]
+    [InlineData("ButtonHome", SceneNames.Home, new[] { 0, 0, 0 })]
+    public void Only_the_way_to_the_map_asks_for_an_interstitial_every_other_time(string button, string scene, int[] shownEachVisit)
+    {
+        var ads = new FakeAds().Install();
+        try
+        {
+            using var host = GameHost.AtHome();
+            var shown = new List<int>();
+            foreach (var _ in shownEachVisit)
+            {
+                host.World.Scenes.LoadScene(SceneNames.WeddingDay);
+                host.AdvanceToScene(SceneNames.WeddingDay);
+                var before = ads.InterstitialShows;
+                host.Tap(button);
+                host.AdvanceToScene(scene);
+                shown.Add(ads.InterstitialShows - before);
+            }
+            Assert.Equal(shownEachVisit, shown);
+        }
+        finally { FakeAds.Uninstall(); }
+    }
+
+    [Fact]
+    public void Taps_while_the_curtain_falls_for_the_map_neither_count_again_nor_clear_the_choices()
+    {
+        using var c = Open(prefs => prefs.SetInt(PrefKeys.BrideDress, 2));
+        var before = GlobalVariables.mapInterstitialCalledTimes;
+        c.Host.Tap("ButtonMap");
+        c.Host.Tap("ButtonMap");
+        c.Host.Tap("ButtonHome");
+        c.Host.AdvanceToScene(SceneNames.Map);
+        c.Host.Advance(1);
+        Assert.Equal(SceneNames.Map, c.World.Scenes.ActiveSceneName);
+        Assert.Equal(before + 1, GlobalVariables.mapInterstitialCalledTimes);
+        // Home's tap came too late to clear anything.
+        Assert.Equal(2, c.Host.Prefs.GetInt(PrefKeys.BrideDress));
+        Assert.False(c.Host.Prefs.HasKey(PrefKeys.ShowCrossInterstitial));
+    }
+
+    [Fact]
+    public void The_back_key_goes_to_the_map_unless_the_offerwall_is_open()
+    {
+        using var c = Open();
+        var promotion = c.World.CreateObject("CanvasPromotion");
+        var offerwall = c.World.CreateObject("CrossPromotionOfferwall", promotion);
+        c.Host.Key(Key.Escape);
+        c.Host.Step(60);
+        Assert.False(offerwall.ActiveSelf);
+        Assert.Equal(SceneNames.WeddingDay, c.World.Scenes.ActiveSceneName);
+        c.Host.Key(Key.Escape);
+        c.Host.AdvanceToScene(SceneNames.Map);
+    }
+
+    [Fact]
+    public void Without_a_window_the_camera_says_so_and_saves_nothing()
+    {
+        using var c = Open();
+        var album = Path.Combine(c.Host.Files.Path, "pictures");
+        c.Part("Canvas/WeddingPhoto").GetComponent<WeddingPhoto>()!.Album = new PhotoAlbum(c.Host.Files, () => album);
+        c.Host.Tap("ButtonPhoto");
+        Assert.Contains(c.Warnings, w => w.Contains("needs the window"));
+        Assert.False(Directory.Exists(album));
+        Assert.Empty(c.World.Device.SavedPictures);
+        Assert.False(c.Shown("Canvas/WeddingPhoto/Thumbnail"));
+    }
+}
+
+/// <summary>Scenes as the game has them, but one of them fails to build, as a damaged content file would.</summary>
+internal sealed class BrokenScene(ISceneSource real, string broken) : ISceneSource
+{
+    public bool Has(string name) => real.Has(name);
+
+    public IReadOnlyList<SceneObject> Build(World world, string name) =>
+        name == broken ? throw new ContentException("scenes/" + name + ".yaml", "", "damaged") : real.Build(world, name);
+}
+
+public class CeremonyBrokenSceneTests
+{
+    [Fact]
+    public void A_way_out_to_a_scene_that_fails_to_load_lifts_the_curtain_and_shows_the_board()
+    {
+        using var host = GameHost.Create(rethrowExceptions: false);
+        host.StartScene(SceneNames.WeddingDay);
+        host.World.Scenes.Source = new BrokenScene(host.World.Scenes.Source!, SceneNames.GroomChoose);
+        host.Step();
+        host.Tap("ButtonGroomChoose");
+        host.Advance(2);
+        Assert.Equal(SceneNames.WeddingDay, host.World.Scenes.ActiveSceneName);
+        Assert.False(host.Find("Canvas/Transition").ActiveSelf);
+        Assert.True(host.Find("Canvas/ComingSoon").ActiveSelf);
+        Assert.Contains(host.Log.Lines(LogLevel.Error), e => e.Contains("GroomChoose"));
+        // The player can still leave another way.
+        host.Tap("Canvas/ComingSoon");
+        host.Tap("ButtonMap");
+        host.AdvanceToScene(SceneNames.Map);
+    }
+}

@@ -1,0 +1,84 @@
+using WeddingStudio.Engine;
+using WeddingStudio.Game;
+
+namespace WeddingStudio.Game.Tests.Ceremony;
+
+/// <summary>Where the wedding photos go and what they are called.</summary>
+public sealed class PhotoAlbumTests : IDisposable
+{
+    private static readonly DateTime TakenAt = new(2026, 6, 20, 15, 4, 9);
+    private static readonly byte[] Png = PngCodec.Encode(new Texture2D(4, 4));
+
+    private readonly string root = Path.Combine(Path.GetTempPath(), "ws-album-" + Guid.NewGuid().ToString("N"));
+    private readonly World world = new(new WorldOptions());
+    private readonly World? previous = World.Current;
+
+    public PhotoAlbumTests() => World.Current = world;
+
+    private string Pictures => Path.Combine(root, "Pictures");
+    private DataFolder Data => new(Path.Combine(root, "data"));
+
+    [Fact]
+    public void Photos_go_into_the_pictures_folder_by_the_time_they_were_taken_and_never_replace_each_other()
+    {
+        var album = new PhotoAlbum(Data, () => Pictures);
+        var first = album.Save(Png, TakenAt);
+        File.WriteAllBytes(first!, [1, 2, 3]);
+        var second = album.Save(Png, TakenAt);
+        var third = album.Save(Png, TakenAt.AddSeconds(1));
+
+        var folder = Path.Combine(Pictures, PhotoAlbum.FolderName);
+        Assert.Equal(Path.Combine(folder, "Wedding 2026-06-20 15-04-09.png"), first);
+        Assert.Equal(Path.Combine(folder, "Wedding 2026-06-20 15-04-09 (2).png"), second);
+        Assert.Equal(Path.Combine(folder, "Wedding 2026-06-20 15-04-10.png"), third);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(first!));
+        Assert.Equal(Png, File.ReadAllBytes(second!));
+        // Nothing half-written is left beside them.
+        Assert.Equal(3, Directory.GetFiles(folder).Length);
+    }
+
+    [Fact]
+    public void Without_a_pictures_folder_it_can_write_the_photo_goes_to_the_data_folder_with_a_warning()
+    {
+        Directory.CreateDirectory(root);
+        // A file where the pictures folder should be: nothing can be made under it.
+        File.WriteAllText(Pictures, "not a folder");
+        var data = Data;
+        var saved = new PhotoAlbum(data, () => Pictures).Save(Png, TakenAt);
+        Assert.Equal(Path.Combine(data.Path, PhotoAlbum.DataFolderPhotos, "Wedding 2026-06-20 15-04-09.png"), saved);
+        Assert.Contains(world.LogCapture.Lines(LogLevel.Warning), w => w.Contains("data folder"));
+
+        var none = new PhotoAlbum(data, () => null).Save(Png, TakenAt);
+        Assert.Equal(Path.Combine(data.Path, PhotoAlbum.DataFolderPhotos, "Wedding 2026-06-20 15-04-09 (2).png"), none);
+    }
+
+    [Fact]
+    public void A_second_full_of_photos_is_refused_rather_than_overwritten()
+    {
+        var album = new PhotoAlbum(Data, () => Pictures);
+        for (var i = 0; i < PhotoAlbum.MaxPerSecond; i++) Assert.NotNull(album.Save(Png, TakenAt));
+        var dataPhotos = Path.Combine(Data.Path, PhotoAlbum.DataFolderPhotos);
+        // The pictures folder is full for that second; the data folder takes the next one.
+        Assert.StartsWith(dataPhotos, album.Save(Png, TakenAt));
+        Assert.Equal(PhotoAlbum.MaxPerSecond, Directory.GetFiles(Path.Combine(Pictures, PhotoAlbum.FolderName)).Length);
+    }
+
+    [Theory]
+    [InlineData("/home/ann/Bilder\n", "/home/ann", "/home/ann/Bilder")]
+    [InlineData("/home/ann\n", "/home/ann", "/home/ann/Pictures")]
+    [InlineData("/home/ann/", "/home/ann", "/home/ann/Pictures")]
+    [InlineData("Pictures", "/home/ann", "/home/ann/Pictures")]
+    [InlineData("", "/home/ann", "/home/ann/Pictures")]
+    [InlineData(null, "/home/ann", "/home/ann/Pictures")]
+    [InlineData(null, "", null)]
+    public void The_pictures_folder_is_the_desktops_own_else_pictures_in_the_home_folder(string? xdgOutput, string home, string? expected)
+    {
+        Assert.Equal(expected, PhotoAlbum.UserPicturesFolder(xdgOutput, home));
+    }
+
+    public void Dispose()
+    {
+        World.Current = previous;
+        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+    }
+}
