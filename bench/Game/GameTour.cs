@@ -17,7 +17,7 @@ internal static class GameTour
     {
         GameRun.Prepare();
         // Components log their faults instead of throwing, as in the shipped game.
-        var host = new HeadlessHost(new HeadlessHostOptions { RethrowExceptions = false });
+        var host = new HeadlessHost(new HeadlessHostOptions { ApplicationName = WeddingStudio.App.GameComposition.ShippedName, RethrowExceptions = false });
         host.StartScene(GameRun.StartScene);
         if (!host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.Home, 15))
             throw new InvalidOperationException($"the game never reached the home screen (in {host.World.Scenes.ActiveSceneName})");

@@ -10,6 +10,11 @@ namespace WeddingStudio.App;
 /// </summary>
 public sealed class GameComposition
 {
+    /// <summary>The name the shipped game goes by: its executable, its messages and its user folders.</summary>
+    public const string ShippedName = "wedding-studio";
+
+    /// <summary>Names the data and art cache folders in the user's home and prefixes the app's messages.</summary>
+    public string ApplicationName { get; init; } = ShippedName;
     /// <summary>The first scene the game loads.</summary>
     public required string StartScene { get; init; }
     /// <summary>The scenes of the game, for a world (the content loader).</summary>
@@ -34,7 +39,8 @@ public sealed class GameComposition
         var contentRoot = ContentRoot.Locate();
         // A package installs the art drawn in advance beside the game, so a first start need not draw it.
         var shipped = Path.Combine(AppContext.BaseDirectory, "art-cache");
-        var assets = new AssetStore(contentRoot, shippedCacheFolder: Directory.Exists(shipped) ? shipped : null);
+        var assets = new AssetStore(contentRoot, AssetStore.DefaultCacheFolder(ShippedName),
+            shippedCacheFolder: Directory.Exists(shipped) ? shipped : null);
         var loader = new ContentLoader(contentRoot);
         return new()
         {
@@ -43,7 +49,11 @@ public sealed class GameComposition
             Assets = _ => assets,
             PrewarmScene = scene => assets.Prewarm(loader.SceneArtIds(scene)),
             HeadlessAudio = AudioListener.BackendOf,
-            Prepare = (_, options) => GameRun.Prepare(options.Ads),
+            Prepare = (world, options) =>
+            {
+                GameRun.Prepare(options.Ads);
+                FrameRateCounter.Install(world, options.ShowFps);
+            },
         };
     }
 }

@@ -12,23 +12,29 @@ public static class GameRun
     public static void Prepare(AdReadiness? adReadiness = null)
     {
         ContentLoader.RegisterComponentAssembly(typeof(GameRun).Assembly);
-        AdNetworks.Readiness = adReadiness;
         RegisterActivities();
         Reset();
+        AdNetworks.Readiness = adReadiness;
     }
 
     /// <summary>One line per activity of this build.</summary>
     private static void RegisterActivities()
     {
         Activities.Clear();
+        Activities.Register(SpaSalonGameManager.Descriptor);
+        Activities.Register(BrideDressUpGameManager.Descriptor);
+        Activities.Register(GroomDressUpGameManager.Descriptor);
     }
 
+    /// <summary>Puts back every static that lives for one run: each owner resets its own, each activity through its descriptor.</summary>
     public static void Reset()
     {
+        AdNetworks.ResetForNewRun();
         SoundManager.ResetForNewRun();
         GlobalVariables.ResetForNewRun();
         AdsManager.ResetForNewRun();
         Rate.ResetForNewRun();
+        DailyRewards.ResetForNewRun();
         foreach (var activity in Activities.All) activity.ResetRun?.Invoke();
     }
 }

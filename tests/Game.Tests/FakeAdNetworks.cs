@@ -14,19 +14,35 @@ internal sealed class FakeAds : IPrimaryAdNetwork, ISecondaryAdNetwork
 
     public FakeAds() => Video = new FakeVideo(this);
 
-    /// <summary>Puts these fakes in place of the house networks for the next ad service.</summary>
+    private static FakeAds? forNextHost;
+
+    /// <summary>
+    /// Puts these fakes in place of the house networks, also for the next host made (its run reset puts
+    /// them back once); the reset of any run after that ends them, so nothing needs undoing.
+    /// </summary>
     public FakeAds Install()
     {
-        AdNetworks.CreatePrimary = () => this;
-        AdNetworks.CreateSecondary = () => this;
+        Apply();
+        forNextHost = this;
         return this;
     }
 
-    public static void Uninstall()
+    internal void Apply()
     {
-        AdNetworks.CreatePrimary = () => new HousePrimaryNetwork(AdNetworks.Readiness);
-        AdNetworks.CreateSecondary = () => new HouseSecondaryNetwork(AdNetworks.Readiness);
+        AdNetworks.CreatePrimary = () => this;
+        AdNetworks.CreateSecondary = () => this;
     }
+
+    /// <summary>The fakes installed since the last host was made, handed over once.</summary>
+    internal static FakeAds? TakeForNextHost()
+    {
+        var fakes = forNextHost;
+        forNextHost = null;
+        return fakes;
+    }
+
+    [Obsolete("The next run's reset puts the house networks back; nothing needs undoing.")]
+    public static void Uninstall() => forNextHost = null;
 
     public void Initialize(string id) { }
     public IRewardedVideoAd RewardedVideo => Video;

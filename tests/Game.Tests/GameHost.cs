@@ -6,19 +6,23 @@ namespace WeddingStudio.Game.Tests;
 /// <summary>The real game on a headless host: real content, a virtual clock and a throwaway data folder.</summary>
 internal static class GameHost
 {
-    private static readonly Lazy<AssetStore> SharedAssets = new(() => new AssetStore(ContentRoot.Locate()));
+    private static readonly Lazy<AssetStore> SharedAssets =
+        new(() => new AssetStore(ContentRoot.Locate(), AssetStore.DefaultCacheFolder(App.GameComposition.ShippedName)));
 
-    /// <summary>A host with the game's content, not yet in any scene.</summary>
-    public static HeadlessHost Create(AdReadiness? ads = AdReadiness.Ready, string? dataFolder = null)
+    /// <summary>A host with the game's content, not yet in any scene; <paramref name="networks"/> (or fakes installed before) stand in for the house ads.</summary>
+    public static HeadlessHost Create(AdReadiness? ads = AdReadiness.Ready, string? dataFolder = null, FakeAds? networks = null)
     {
         GameRun.Prepare(ads);
+        var installed = FakeAds.TakeForNextHost();
+        (networks ?? installed)?.Apply();
         return new HeadlessHost(new HeadlessHostOptions { Assets = SharedAssets.Value, DataFolder = dataFolder });
     }
 
     /// <summary>A host that has run the start scene and the splash and sits on the home screen.</summary>
-    public static HeadlessHost AtHome(AdReadiness? ads = AdReadiness.Ready, Action<PreferenceStore>? before = null)
+    public static HeadlessHost AtHome(AdReadiness? ads = AdReadiness.Ready, Action<PreferenceStore>? before = null,
+        string? dataFolder = null, FakeAds? networks = null)
     {
-        var host = Create(ads);
+        var host = Create(ads, dataFolder, networks);
         before?.Invoke(host.Prefs);
         host.StartScene(GameRun.StartScene);
         Assert.True(host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.Home, 10), "the home screen never came");

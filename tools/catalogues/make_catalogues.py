@@ -192,7 +192,10 @@ def spa():
         b = f"art/bride/bride-{n:02d}"
         lines += [f"  - torso: {need(b + '/torso')}", f"    face: {need(b + '/face')}", f"    neck: {need(b + '/neck')}",
                   f"    nose: {need(b + '/nose')}", f"    eyebrow: {need(b + '/eyebrow')}", f"    eye: {need(b + '/eyeball')}",
-                  f"    mouth: {need(b + '/mouth')}"]
+                  f"    mouth: {need(b + '/mouth')}",
+                  # Her own hair and closed eyelids, so the spa never shows the rig's first bride in their place.
+                  f"    hairFront: {need(b + '/hair-front')}", f"    hairBack: {need(b + '/hair-back')}",
+                  f"    eyeClosed: {need(b + '/eye-closed')}"]
     write("spa-salon.yaml", "the spa salon's brides.", lines)
 
 

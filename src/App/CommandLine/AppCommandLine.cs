@@ -6,16 +6,17 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.App;
 
 /// <summary>
-/// The command line of wedding-studio. Unknown options and bad values are refused with a message naming
+/// The command line of the game. Unknown options and bad values are refused with a message naming
 /// them and exit code 2; --help and --version print and exit 0.
 /// </summary>
 public static class AppCommandLine
 {
     public const int UsageError = 2;
+    private const string Name = GameComposition.ShippedName;
 
     private static readonly Option<string?> DataDir = new("--data-dir")
     {
-        Description = "Folder for saved progress (default $XDG_DATA_HOME/wedding-studio or ~/.local/share/wedding-studio)",
+        Description = $"Folder for saved progress (default $XDG_DATA_HOME/{Name} or ~/.local/share/{Name})",
         HelpName = "DIR",
     };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on a virtual clock" };
@@ -43,6 +44,7 @@ public static class AppCommandLine
         AllowMultipleArgumentsPerToken = false,
         Arity = ArgumentArity.ZeroOrMore,
     };
+    private static readonly Option<bool> ShowFps = new("--show-fps") { Description = "Show the frame-rate counter at start (F3 toggles it)" };
     private static readonly Option<string?> LogLevelOption = new("--log-level")
     {
         Description = "Console log level: debug, warning or error",
@@ -65,7 +67,7 @@ public static class AppCommandLine
     {
         var root = new RootCommand("Wedding Studio: prepare a bride and a groom for their wedding.")
         {
-            DataDir, Headless, Script, Window, Fullscreen, Ads, SetPref, LogLevelOption,
+            DataDir, Headless, Script, Window, Fullscreen, Ads, SetPref, ShowFps, LogLevelOption,
         };
         return root;
     }
@@ -78,8 +80,8 @@ public static class AppCommandLine
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"wedding-studio: {e.Message}");
-            error.WriteLine("Run 'wedding-studio --help' to see the options.");
+            foreach (var e in result.Errors) error.WriteLine($"{Name}: {e.Message}");
+            error.WriteLine($"Run '{Name} --help' to see the options.");
             exitCode = UsageError;
             return null;
         }
@@ -108,6 +110,7 @@ public static class AppCommandLine
                 _ => null,
             },
             SetPrefs = prefs,
+            ShowFps = result.GetValue(ShowFps),
             LogLevel = result.GetValue(LogLevelOption) switch
             {
                 "debug" => LogLevel.Debug,

@@ -17,4 +17,5 @@ public sealed record LaunchOptions
     /// <summary>Preferences to write and save before the start scene loads, in command-line order.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> SetPrefs { get; init; } = [];
     public LogLevel LogLevel { get; init; } = LogLevel.Warning;
+    public bool ShowFps { get; init; }
 }

@@ -21,6 +21,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         var options = AppCommandLine.Parse(args, output, error, out var exit);
         if (options == null) return exit;
         Log.ConsoleLevel = options.LogLevel;
+        Log.ConsoleFormatter = Game.LogText.ConsoleFormatter();
 
         List<ScriptCommand>? commands = null;
         if (options.ScriptPath != null)
@@ -29,7 +30,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             try { text = File.ReadAllText(options.ScriptPath); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error.WriteLine($"wedding-studio: the script '{options.ScriptPath}' cannot be read: {ex.Message}");
+                error.WriteLine($"{composition.ApplicationName}: the script '{options.ScriptPath}' cannot be read: {ex.Message}");
                 return AppCommandLine.UsageError;
             }
             try { commands = ScriptParser.Parse(text); }
@@ -44,7 +45,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         try { session = new GameSession(options, composition); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            error.WriteLine($"wedding-studio: the data folder cannot be used: {ex.Message}");
+            error.WriteLine($"{composition.ApplicationName}: the data folder cannot be used: {ex.Message}");
             return AppCommandLine.UsageError;
         }
 
@@ -125,7 +126,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         }
         catch (WindowUnavailableException ex)
         {
-            error.WriteLine($"wedding-studio: {ex.Message}");
+            error.WriteLine($"{composition.ApplicationName}: {ex.Message}");
             return Failed;
         }
         using var _ = window;

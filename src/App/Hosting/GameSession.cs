@@ -18,7 +18,7 @@ public sealed class GameSession
         Composition = composition;
         World = new World(new WorldOptions
         {
-            DataFolder = DataFolder.DefaultPath(options.DataDir),
+            DataFolder = DataFolder.DefaultPath(composition.ApplicationName, options.DataDir),
         });
         World.Current = World;
         if (options.WindowSizeGiven) World.ScreenSize = new(options.WindowWidth, options.WindowHeight);
@@ -44,12 +44,12 @@ public sealed class GameSession
         catch (AggregateException ex) { Log.Warning($"getting the start scene's art ready failed: {ex.InnerException?.Message}"); }
         if (World.Scenes.Source?.Has(name) != true)
         {
-            error.WriteLine($"wedding-studio: the start scene '{name}' is not in the content");
+            error.WriteLine($"{Composition.ApplicationName}: the start scene '{name}' is not in the content");
             return false;
         }
         if (!World.Scenes.LoadNow(name))
         {
-            error.WriteLine($"wedding-studio: the start scene '{name}' could not be loaded (see the log above)");
+            error.WriteLine($"{Composition.ApplicationName}: the start scene '{name}' could not be loaded (see the log above)");
             return false;
         }
         return true;

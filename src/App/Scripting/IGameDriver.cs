@@ -20,6 +20,11 @@ public interface IGameDriver
     void Drag(string path, Vector2 canvasPoint, double seconds);
     void DragTo(string path, string targetPath, double seconds);
     void Hold(string path, double seconds);
+    /// <summary>Presses on an object and keeps the pointer down until <see cref="Release"/>.</summary>
+    void Press(string path);
+    /// <summary>Moves the held pointer to a point over <paramref name="seconds"/>.</summary>
+    void MoveTo(Vector2 canvasPoint, double seconds);
+    void Release();
     void Key(Key key);
     /// <summary>The object at a path or bare name, active or not; null when there is none.</summary>
     SceneObject? Find(string path);

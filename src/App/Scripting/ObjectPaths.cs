@@ -31,6 +31,22 @@ public static class ObjectPaths
         };
     }
 
+    /// <summary>
+    /// The one object meant by <paramref name="pathOrName"/>, shown or hidden (a check may look at what is
+    /// hidden); of several bearing a bare name, the one that is active.
+    /// </summary>
+    public static SceneObject ResolveOne(World world, string pathOrName)
+    {
+        if (IsPath(pathOrName))
+            return world.Find(pathOrName, includeInactive: true) ?? throw new DriverException($"no object at '{pathOrName}'");
+        var all = world.FindAll(pathOrName, includeInactive: true);
+        if (all.Count == 1) return all[0];
+        if (all.Count == 0) throw new DriverException($"no object is named '{pathOrName}'");
+        var active = all.Where(o => o.ActiveInHierarchy).ToList();
+        if (active.Count == 1) return active[0];
+        throw new DriverException($"{all.Count} objects are named '{pathOrName}' ({string.Join(", ", all.Take(3).Select(m => m.Path))}): use a path");
+    }
+
     /// <summary>Every object meant by <paramref name="pathOrName"/>, active or not.</summary>
     public static List<SceneObject> ResolveAll(World world, string pathOrName)
     {

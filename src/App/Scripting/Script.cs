@@ -23,7 +23,7 @@ public sealed class ScriptSyntaxException(int line, string message) : Exception(
 /// </summary>
 public static class ScriptParser
 {
-    private enum ArgKind { Word, Number, Seconds, Rest }
+    private enum ArgKind { Word, Number, Seconds, Percent, Rest }
 
     private sealed record Shape(string Usage, ArgKind[] Required, ArgKind[] Optional);
 
@@ -35,11 +35,16 @@ public static class ScriptParser
         ["drag"] = new("drag PATH X Y [SECONDS]", [ArgKind.Word, ArgKind.Number, ArgKind.Number], [ArgKind.Seconds]),
         ["drag-to"] = new("drag-to PATH TARGETPATH [SECONDS]", [ArgKind.Word, ArgKind.Word], [ArgKind.Seconds]),
         ["hold"] = new("hold PATH SECONDS", [ArgKind.Word, ArgKind.Seconds], []),
-        ["key"] = new("key escape", [ArgKind.Word], []),
+        ["press"] = new("press PATH", [ArgKind.Word], []),
+        ["move"] = new("move X Y [SECONDS]", [ArgKind.Number, ArgKind.Number], [ArgKind.Seconds]),
+        ["release"] = new("release", [], []),
+        ["key"] = new("key escape|f3", [ArgKind.Word], []),
         ["expect-scene"] = new("expect-scene NAME", [ArgKind.Word], []),
         ["expect-active"] = new("expect-active PATH", [ArgKind.Word], []),
         ["expect-inactive"] = new("expect-inactive PATH", [ArgKind.Word], []),
         ["expect-sprite"] = new("expect-sprite PATH ID", [ArgKind.Word, ArgKind.Word], []),
+        ["expect-painted"] = new("expect-painted PATH PERCENT", [ArgKind.Word, ArgKind.Percent], []),
+        ["expect-unpainted"] = new("expect-unpainted PATH", [ArgKind.Word], []),
         ["expect-text"] = new("expect-text PATH TEXT", [ArgKind.Word, ArgKind.Rest], []),
         ["expect-pref"] = new("expect-pref KEY VALUE", [ArgKind.Word, ArgKind.Rest], []),
         ["expect-no-pref"] = new("expect-no-pref KEY", [ArgKind.Word], []),
@@ -51,7 +56,7 @@ public static class ScriptParser
         ["quit"] = new("quit", [], []),
     };
 
-    public static readonly IReadOnlyCollection<string> Keys = ["escape", "back"];
+    public static readonly IReadOnlyCollection<string> Keys = ["escape", "back", "f3"];
 
     public static List<ScriptCommand> Parse(string text)
     {
@@ -86,12 +91,14 @@ public static class ScriptParser
         for (var a = 0; a < args.Count; a++)
         {
             var kind = kinds[a];
-            if (kind is ArgKind.Number or ArgKind.Seconds)
+            if (kind is ArgKind.Number or ArgKind.Seconds or ArgKind.Percent)
             {
                 if (!double.TryParse(args[a], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v))
                     throw new ScriptSyntaxException(lineNo, $"'{args[a]}' is not a number ({shape.Usage})");
                 if (kind == ArgKind.Seconds && (v < 0 || v > 3600))
                     throw new ScriptSyntaxException(lineNo, $"'{args[a]}' seconds is out of range (0 to 3600)");
+                if (kind == ArgKind.Percent && (v < 0 || v > 100))
+                    throw new ScriptSyntaxException(lineNo, $"'{args[a]}' percent is out of range (0 to 100)");
             }
         }
         if (name == "key" && !Keys.Contains(args[0].ToLowerInvariant()))

@@ -48,13 +48,18 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
                 break;
             case "drag-to": driver.DragTo(c.Arg(0), c.Arg(1), c.Has(2) ? c.Number(2) : DefaultDragSeconds); break;
             case "hold": driver.Hold(c.Arg(0), c.Number(1)); break;
-            case "key": driver.Key(Key.Escape); break;
+            case "press": driver.Press(c.Arg(0)); break;
+            case "move": driver.MoveTo(new Vector2((float)c.Number(0), (float)c.Number(1)), c.Has(2) ? c.Number(2) : DefaultDragSeconds); break;
+            case "release": driver.Release(); break;
+            case "key": driver.Key(c.Arg(0).Equals("f3", StringComparison.OrdinalIgnoreCase) ? Key.F3 : Key.Escape); break;
             case "expect-scene":
                 if (World.Scenes.ActiveSceneName != c.Arg(0))
                     throw new DriverException($"the scene is '{World.Scenes.ActiveSceneName}', expected '{c.Arg(0)}'");
                 break;
             case "expect-active": ObjectPaths.ResolveActive(World, c.Arg(0)); break;
             case "expect-inactive": ExpectInactive(c.Arg(0)); break;
+            case "expect-painted": ExpectPainted(c.Arg(0), c.Number(1)); break;
+            case "expect-unpainted": ExpectUnpainted(c.Arg(0)); break;
             case "expect-sprite": ExpectSprite(c.Arg(0), c.Arg(1)); break;
             case "expect-text": ExpectText(c.Arg(0), c.Arg(1)); break;
             case "expect-pref": ExpectPref(c.Arg(0), c.Arg(1)); break;
@@ -89,6 +94,29 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
         if (all.Count == 0) throw new DriverException($"no object at '{path}'");
         if (all.Any(o => o.ActiveInHierarchy)) throw new DriverException($"'{path}' is active");
     }
+
+    /// <summary>Some paint, and at least <paramref name="percent"/> % of the surface's pixels changed since it got its picture.</summary>
+    private void ExpectPainted(string path, double percent)
+    {
+        var (changed, share) = Painted(path);
+        if (changed == 0 || share * 100 < percent)
+            throw new DriverException($"'{path}' is {FormatPercent(share)} % painted ({changed} pixels), expected at least {FormatPercent(percent / 100)} %");
+    }
+
+    private void ExpectUnpainted(string path)
+    {
+        var (changed, share) = Painted(path);
+        if (changed > 0) throw new DriverException($"'{path}' is {FormatPercent(share)} % painted ({changed} pixels), expected none");
+    }
+
+    private (int changed, double share) Painted(string path)
+    {
+        var o = ObjectPaths.ResolveOne(World, path);
+        var surface = o.GetComponent<PaintSurface>() ?? throw new DriverException($"'{path}' has no painting surface");
+        return (PaintCoverage.ChangedPixels(surface), PaintCoverage.ChangedShare(surface));
+    }
+
+    private static string FormatPercent(double share) => (share * 100).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
 
     private void ExpectSprite(string path, string id)
     {

@@ -12,6 +12,9 @@ public sealed class WorldDriver(World world, IFrameStepper stepper) : IGameDrive
 {
     public World World => world;
 
+    // Where the pointer is held down since a press, in canvas units; null while it is up.
+    private Vector2? held;
+
     public static int FramesFor(double seconds) =>
         !double.IsFinite(seconds) || seconds <= 0 ? 0 : (int)Math.Round(seconds / IFrameStepper.FrameSeconds);
 
@@ -27,9 +30,17 @@ public sealed class WorldDriver(World world, IFrameStepper stepper) : IGameDrive
         for (var i = FramesFor(seconds); i > 0; i--) Step();
     }
 
-    public void Tap(string path) => TapAtPoint(CentreOf(path));
+    public void Tap(string path)
+    {
+        NotHeld("tap");
+        TapAtPoint(CentreOf(path));
+    }
 
-    public void TapAt(Vector2 canvasPoint) => TapAtPoint(OnScreen(canvasPoint, $"({Format(canvasPoint)})"));
+    public void TapAt(Vector2 canvasPoint)
+    {
+        NotHeld("tap-at");
+        TapAtPoint(OnScreen(canvasPoint, $"({Format(canvasPoint)})"));
+    }
 
     private void TapAtPoint(Vector2 p)
     {
@@ -37,11 +48,17 @@ public sealed class WorldDriver(World world, IFrameStepper stepper) : IGameDrive
         Pointer(p, false);
     }
 
-    public void Drag(string path, Vector2 canvasPoint, double seconds) =>
+    public void Drag(string path, Vector2 canvasPoint, double seconds)
+    {
+        NotHeld("drag");
         DragBetween(CentreOf(path), OnScreen(canvasPoint, $"({Format(canvasPoint)})"), seconds);
+    }
 
-    public void DragTo(string path, string targetPath, double seconds) =>
+    public void DragTo(string path, string targetPath, double seconds)
+    {
+        NotHeld("drag-to");
         DragBetween(CentreOf(path), CentreOf(targetPath), seconds);
+    }
 
     private void DragBetween(Vector2 from, Vector2 to, double seconds)
     {
@@ -53,10 +70,40 @@ public sealed class WorldDriver(World world, IFrameStepper stepper) : IGameDrive
 
     public void Hold(string path, double seconds)
     {
+        NotHeld("hold");
         var p = CentreOf(path);
         Pointer(p, true);
         for (var i = FramesFor(seconds); i > 1; i--) Pointer(p, true);
         Pointer(p, false);
+    }
+
+    public void Press(string path)
+    {
+        NotHeld("press");
+        var p = CentreOf(path);
+        Pointer(p, true);
+        held = p;
+    }
+
+    public void MoveTo(Vector2 canvasPoint, double seconds)
+    {
+        var from = held ?? throw new DriverException("the pointer is not held: press PATH first");
+        var to = OnScreen(canvasPoint, $"({Format(canvasPoint)})");
+        var moves = Math.Max(1, FramesFor(seconds));
+        for (var i = 1; i <= moves; i++) Pointer(Vector2.Lerp(from, to, (float)i / moves), true);
+        held = to;
+    }
+
+    public void Release()
+    {
+        var at = held ?? throw new DriverException("the pointer is not held: press PATH first");
+        Pointer(at, false);
+        held = null;
+    }
+
+    private void NotHeld(string command)
+    {
+        if (held != null) throw new DriverException($"the pointer is held since a press: release it before {command}");
     }
 
     public void Key(Key key)

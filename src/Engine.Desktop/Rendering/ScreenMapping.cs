@@ -25,7 +25,7 @@ public static class ScreenMapping
     /// <summary>The design area (1920 x 1080 canvas units) in window pixels: what the scaler always keeps visible.</summary>
     public static RectF DesignAreaOnScreen(World world)
     {
-        var half = new Vector2(World.ReferenceWidth, World.ReferenceHeight) / 2;
+        var half = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight) / 2;
         var tl = world.Camera.WorldToScreen(new Vector2(-half.X, half.Y));
         var br = world.Camera.WorldToScreen(new Vector2(half.X, -half.Y));
         return RectF.FromMinMax(tl, br);

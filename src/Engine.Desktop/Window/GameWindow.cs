@@ -78,7 +78,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// The mouse (or the first finger) is the one pointer; Escape is the back key. Pixels map to canvas units
+    /// The mouse (or the first finger) is the one pointer; Escape is the back key, F3 the frame-rate counter. Pixels map to canvas units
     /// through the camera. On X every press and release arrives in order, however quick; elsewhere the button
     /// is read once a frame.
     /// </summary>
@@ -96,6 +96,7 @@ public sealed class GameWindow : IDisposable
         else
             world.Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressKey(Key.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.Input.PressKey(Key.F3);
     }
 
     /// <summary>The window's id on the X display, for tools that act on it; null off X.</summary>

@@ -74,53 +74,51 @@ public abstract class AnimationCurve
     public abstract float LastKeyTime { get; }
 }
 
-/// <summary>A curve of numbers (positions, scales, rotation, alpha).</summary>
-public sealed class FloatCurve(string path, AnimatedProperty property, IReadOnlyList<Keyframe<float>> keys)
+/// <summary>A curve of values of one kind, blended between neighbouring keys.</summary>
+public abstract class AnimationCurve<T>(string path, AnimatedProperty property, IReadOnlyList<Keyframe<T>> keys)
     : AnimationCurve(path, property)
 {
-    public IReadOnlyList<Keyframe<float>> Keys { get; } = keys;
+    public IReadOnlyList<Keyframe<T>> Keys { get; } = keys;
 
-    public float Evaluate(float time)
+    public T Evaluate(float time)
     {
         var (i, f) = Locate(Keys, time);
-        if (i < 0) return 0f;
+        if (i < 0) return WithoutKeys;
         if (i == Keys.Count - 1 || f == 0f) return Keys[i].Value;
-        return Keys[i].Value + (Keys[i + 1].Value - Keys[i].Value) * f;
+        return Blend(Keys[i].Value, Keys[i + 1].Value, f);
     }
 
     public override float LastKeyTime => Keys.Count == 0 ? 0 : Keys[^1].Time;
+
+    /// <summary>The value of a curve that has no keys.</summary>
+    protected abstract T WithoutKeys { get; }
+
+    /// <summary>The value a fraction <paramref name="f"/> of the way from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    protected abstract T Blend(T a, T b, float f);
+}
+
+/// <summary>A curve of numbers (positions, scales, rotation, alpha).</summary>
+public sealed class FloatCurve(string path, AnimatedProperty property, IReadOnlyList<Keyframe<float>> keys)
+    : AnimationCurve<float>(path, property, keys)
+{
+    protected override float WithoutKeys => 0f;
+    protected override float Blend(float a, float b, float f) => a + (b - a) * f;
 }
 
 /// <summary>A curve of colours, blended channel by channel.</summary>
 public sealed class ColorCurve(string path, IReadOnlyList<Keyframe<Color>> keys)
-    : AnimationCurve(path, AnimatedProperty.Color)
+    : AnimationCurve<Color>(path, AnimatedProperty.Color, keys)
 {
-    public IReadOnlyList<Keyframe<Color>> Keys { get; } = keys;
-
-    public Color Evaluate(float time)
-    {
-        var (i, f) = Locate(Keys, time);
-        if (i < 0) return Color.White;
-        if (i == Keys.Count - 1 || f == 0f) return Keys[i].Value;
-        return Color.Lerp(Keys[i].Value, Keys[i + 1].Value, f);
-    }
-
-    public override float LastKeyTime => Keys.Count == 0 ? 0 : Keys[^1].Time;
+    protected override Color WithoutKeys => Color.White;
+    protected override Color Blend(Color a, Color b, float f) => Color.Lerp(a, b, f);
 }
 
 /// <summary>An on/off curve: each key's value holds until the next key.</summary>
 public sealed class BoolCurve(string path, IReadOnlyList<Keyframe<bool>> keys)
-    : AnimationCurve(path, AnimatedProperty.Active)
+    : AnimationCurve<bool>(path, AnimatedProperty.Active, keys)
 {
-    public IReadOnlyList<Keyframe<bool>> Keys { get; } = keys;
-
-    public bool Evaluate(float time)
-    {
-        var (i, _) = Locate(Keys, time);
-        return i >= 0 && Keys[i].Value;
-    }
-
-    public override float LastKeyTime => Keys.Count == 0 ? 0 : Keys[^1].Time;
+    protected override bool WithoutKeys => false;
+    protected override bool Blend(bool a, bool b, float f) => a;
 }
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 
 namespace WeddingStudio.Engine;
 
@@ -36,10 +35,8 @@ public sealed class Animator : Component, IFrameAnimated
     private Dictionary<(string, AnimatedProperty), PropertyBinding> bindings = new();
     /// <summary>The same bindings by curve, so a frame needs no string hashing.</summary>
     private Dictionary<AnimationCurve, PropertyBinding> curveBindings = new(ReferenceEqualityComparer.Instance);
-    private Dictionary<AnimationEvent, EventTarget[]> eventTargets = new();
+    private Dictionary<AnimationEvent, EventBinder.Binding[]> eventTargets = new();
     private HashSet<string> warnings = new();
-
-    private readonly record struct EventTarget(Component Receiver, MethodInfo Method, object?[] Arguments);
 
     // ---- state --------------------------------------------------------------------------------
 
@@ -392,44 +389,17 @@ public sealed class Animator : Component, IFrameAnimated
     private void Call(AnimationEvent e)
     {
         if (!eventTargets.TryGetValue(e, out var targets))
-            eventTargets[e] = targets = ResolveEvent(e);
+        {
+            eventTargets[e] = targets = EventBinder.BindOnObject(SceneObject, e.ComponentType, e.Method, e.Argument);
+            if (targets.Length == 0)
+                Log.Warning($"animator on '{SceneObject.Path}': event {e} of \"{current?.Name}\" finds no component with that content-callable method");
+        }
         foreach (var t in targets)
         {
-            if (t.Receiver.Destroyed) continue;
-            try { t.Method.Invoke(t.Receiver, t.Arguments); }
-            catch (TargetInvocationException ex) when (ex.InnerException != null)
-            {
-                World.ReportException(t.Receiver, ex.InnerException);
-            }
+            if (((Component)t.Receiver).Destroyed) continue;
+            EventBinder.Call(t, World);
         }
     }
-
-    private EventTarget[] ResolveEvent(AnimationEvent e)
-    {
-        var found = new List<EventTarget>();
-        foreach (var c in SceneObject.Components)
-        {
-            if (c.Destroyed || (e.ComponentType != null && !IsNamed(c.GetType(), e.ComponentType))) continue;
-            var m = EventBinder.FindMethod(c.GetType(), e.Method, e.Argument);
-            if (m == null) continue;
-            object?[] args = e.Argument == null ? [] : [ArgumentFor(e.Argument, m.GetParameters()[0].ParameterType)];
-            found.Add(new EventTarget(c, m, args));
-        }
-        if (found.Count == 0)
-            Log.Warning($"animator on '{SceneObject.Path}': event {e} of \"{current?.Name}\" finds no component with that public method");
-        return found.ToArray();
-    }
-
-    private static bool IsNamed(Type? t, string name)
-    {
-        for (; t != null && t != typeof(object); t = t.BaseType)
-            if (t.Name == name) return true;
-        return false;
-    }
-
-    private static object ArgumentFor(object argument, Type parameter) =>
-        parameter == typeof(float) && argument is not float ? Convert.ToSingle(argument) :
-        parameter == typeof(int) && argument is long l ? (int)l : argument;
 
     private void WarnOnce(string key, string message)
     {

@@ -17,15 +17,15 @@ public sealed partial class AssetStore : IAssetStore
     private sealed record LoaderEntry(Type Type, string? IdPrefix, Func<string, string, object?> Load);
 
     /// <param name="contentRoot">The content folder (holding art/, sounds/, catalogues/ ...).</param>
-    /// <param name="cacheFolder">Where rasterized art is cached; null for the user's cache folder.</param>
+    /// <param name="cacheFolder">Where rasterized art is cached (<see cref="DefaultCacheFolder"/> for the user's).</param>
     /// <param name="rasterScale">Pixels per canvas unit for rasterized art.</param>
     /// <param name="shippedCacheFolder">Art drawn in advance and installed with the game, read when the user's cache lacks a picture; never written.</param>
-    public AssetStore(string contentRoot, string? cacheFolder = null, float rasterScale = 1f, string? shippedCacheFolder = null)
+    public AssetStore(string contentRoot, string cacheFolder, float rasterScale = 1f, string? shippedCacheFolder = null)
     {
         if (!(rasterScale > 0f) || float.IsInfinity(rasterScale))
             throw new ArgumentOutOfRangeException(nameof(rasterScale), rasterScale, "the raster scale must be a positive number");
         ContentRoot = Path.GetFullPath(contentRoot);
-        CacheFolder = Path.GetFullPath(cacheFolder ?? DefaultCacheFolder());
+        CacheFolder = Path.GetFullPath(cacheFolder);
         RasterScale = rasterScale;
         ShippedCacheFolder = shippedCacheFolder == null ? null : Path.GetFullPath(shippedCacheFolder);
         // The engine's own content kinds; games register theirs the same way.
@@ -43,14 +43,14 @@ public sealed partial class AssetStore : IAssetStore
     /// <summary>Raised with the sprite id whenever an SVG is really rasterized (not served from a cache).</summary>
     public event Action<string>? Rasterizing;
 
-    /// <summary>$XDG_CACHE_HOME/wedding-studio/art, else ~/.cache/wedding-studio/art.</summary>
-    public static string DefaultCacheFolder()
+    /// <summary>The user's art cache of an application: $XDG_CACHE_HOME/<paramref name="applicationName"/>/art, else ~/.cache/<paramref name="applicationName"/>/art.</summary>
+    public static string DefaultCacheFolder(string applicationName)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         var baseFolder = !string.IsNullOrEmpty(xdg)
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(baseFolder, "wedding-studio", "art");
+        return Path.Combine(baseFolder, applicationName, "art");
     }
 
     // ---- sprites and textures ----------------------------------------------------------------
@@ -71,16 +71,7 @@ public sealed partial class AssetStore : IAssetStore
                 if (ready[i] != null) sprites.TryAdd(wanted[i], ready[i]);
     }
 
-    public Sprite? GetSprite(string id)
-    {
-        lock (gate)
-        {
-            if (sprites.TryGetValue(id, out var cached)) return cached;
-            var sprite = LoadSprite(id);
-            sprites[id] = sprite;
-            return sprite;
-        }
-    }
+    public Sprite? GetSprite(string id) => Cached(sprites, id, LoadSprite);
 
     /// <summary>A fresh texture each call, so painting on it never changes the art others show.</summary>
     public Texture2D? GetTexture(string id)
@@ -106,29 +97,18 @@ public sealed partial class AssetStore : IAssetStore
 
     // ---- sounds --------------------------------------------------------------------------------
 
-    public AudioClip? GetClip(string id)
-    {
-        lock (gate)
-        {
-            if (clips.TryGetValue(id, out var cached)) return cached;
-            var clip = LoadClip(id);
-            clips[id] = clip;
-            return clip;
-        }
-    }
+    public AudioClip? GetClip(string id) => Cached(clips, id, LoadClip);
 
     private AudioClip? LoadClip(string id)
     {
-        foreach (var ext in new[] { ".ogg", ".wav", "" })
+        if (ExistingFile(id, ".ogg", ".wav", "") is not { } path)
         {
-            var path = File(id, ext);
-            if (path == null || !System.IO.File.Exists(path)) continue;
-            if (!AudioClipInfo.TryReadDuration(path, out var duration, out var problem))
-                Log.Warning($"sound '{id}': {problem}; its length is taken as 0");
-            return new AudioClip(id, duration, path);
+            Log.Warning($"sound '{id}' is missing: no {id}.ogg or {id}.wav under {ContentRoot}");
+            return null;
         }
-        Log.Warning($"sound '{id}' is missing: no {id}.ogg or {id}.wav under {ContentRoot}");
-        return null;
+        if (!AudioClipInfo.TryReadDuration(path, out var duration, out var problem))
+            Log.Warning($"sound '{id}': {problem}; its length is taken as 0");
+        return new AudioClip(id, duration, path);
     }
 
     // ---- other content -------------------------------------------------------------------------
@@ -147,21 +127,12 @@ public sealed partial class AssetStore : IAssetStore
         if (typeof(T) == typeof(Sprite)) return GetSprite(id) as T;
         if (typeof(T) == typeof(Texture2D)) return GetTexture(id) as T;
         if (typeof(T) == typeof(AudioClip)) return GetClip(id) as T;
-        lock (gate)
-        {
-            if (loaded.TryGetValue((typeof(T), id), out var cached)) return (T?)cached;
-            var value = LoadOther(typeof(T), id);
-            loaded[(typeof(T), id)] = value;
-            return (T?)value;
-        }
+        return (T?)Cached(loaded, (typeof(T), id), key => LoadOther(key.Item1, key.Item2));
     }
 
     private object? LoadOther(Type type, string id)
     {
-        var path = File(id, ".yaml") is { } y && System.IO.File.Exists(y) ? y
-            : File(id, ".yml") is { } yml && System.IO.File.Exists(yml) ? yml
-            : File(id, "") is { } exact && System.IO.File.Exists(exact) ? exact
-            : null;
+        var path = ExistingFile(id, ".yaml", ".yml", "");
         if (path == null)
         {
             Log.Warning($"{type.Name} '{id}' is missing: no {id}.yaml under {ContentRoot}");
@@ -197,6 +168,29 @@ public sealed partial class AssetStore : IAssetStore
             return null;
         }
         Log.Warning($"{type.Name} '{id}': no loader is registered for {type.Name}");
+        return null;
+    }
+
+    /// <summary>
+    /// What this store holds under the key, loaded on first asking; a failed load is kept too (as null),
+    /// so a missing asset warns once.
+    /// </summary>
+    private TValue Cached<TKey, TValue>(Dictionary<TKey, TValue> cache, TKey key, Func<TKey, TValue> load) where TKey : notnull
+    {
+        lock (gate)
+        {
+            if (cache.TryGetValue(key, out var hit)) return hit;
+            var value = load(key);
+            cache[key] = value;
+            return value;
+        }
+    }
+
+    /// <summary>The first of the id's files with these extensions that exists, or null.</summary>
+    private string? ExistingFile(string id, params string[] extensions)
+    {
+        foreach (var extension in extensions)
+            if (File(id, extension) is { } path && System.IO.File.Exists(path)) return path;
         return null;
     }
 

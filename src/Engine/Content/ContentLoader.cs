@@ -91,13 +91,21 @@ public sealed class ContentLoader
         catch (ContentException) { return []; } // the load itself reports it
     }
 
-    /// <summary>Every picture id a document names, through the prefabs it uses (each prefab read once).</summary>
+    /// <summary>Every picture id a document names, through the prefabs and catalogues it uses (each read once).</summary>
     private IEnumerable<string> ArtIds(YamlNode node, HashSet<string> prefabsSeen)
     {
         switch (node)
         {
             case YamlScalarNode { Value: { } v } when v.StartsWith("art/", StringComparison.Ordinal):
                 yield return v;
+                break;
+            // A catalogue a component names brings its items' pictures (the dress-ups' hundreds).
+            case YamlScalarNode { Value: { } c } when c.StartsWith("catalogues/", StringComparison.Ordinal) && prefabsSeen.Add(c):
+                YamlNode? catalogue = null;
+                try { catalogue = Document(c, c, "").root; }
+                catch (ContentException) { } // the build reports it where it is used
+                if (catalogue != null)
+                    foreach (var a in ArtIds(catalogue, prefabsSeen)) yield return a;
                 break;
             case YamlMappingNode m:
                 foreach (var (k, value) in m.Children)

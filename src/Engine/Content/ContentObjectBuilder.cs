@@ -5,13 +5,13 @@ namespace WeddingStudio.Engine;
 /// <summary>
 /// Builds detached objects from their YAML: name, active flag, rect, components and children, or a
 /// prefab with overrides (its own name, active flag, rect and components merged by type, plus
-/// `overrides:` for objects inside it by child path). Prefabs may nest; a prefab that contains itself is an error.
+/// `overrides:` for objects inside it by child path, which may also add children there). Prefabs may nest; a prefab that contains itself is an error.
 /// </summary>
 internal sealed class ContentObjectBuilder(World world, ContentLoader loader, ContentLoadContext context)
 {
     private static readonly string[] ObjectKeys = ["name", "active", "rect", "components", "children"];
     private static readonly string[] PrefabKeys = ["prefab", "name", "active", "rect", "components", "overrides", "children"];
-    private static readonly string[] OverrideKeys = ["name", "active", "rect", "components"];
+    private static readonly string[] OverrideKeys = ["name", "active", "rect", "components", "children"];
 
     private readonly ContentValueReader values = new(context);
     private readonly List<string> prefabChain = new();
@@ -72,10 +72,12 @@ internal sealed class ContentObjectBuilder(World world, ContentLoader loader, Co
             var target = childPath is "." or "" ? instance : instance.Find(childPath)
                          ?? throw site.Error($"override path '{childPath}' is not inside prefab instance '{instance.Name}'", keyNode);
             var targetSite = new ContentSite(site.File, Join(site.ObjectPath, childPath), "", target);
-            if (change is not YamlMappingNode changeMap) throw targetSite.Error("an override is a map of active, rect and components", change);
+            if (change is not YamlMappingNode changeMap) throw targetSite.Error("an override is a map of active, rect, components and children", change);
             CheckKeys(changeMap, OverrideKeys, targetSite, "an override");
             if (NameOf(changeMap, targetSite) is { } newName) target.Name = newName;
             ApplyCommon(target, changeMap, targetSite, merge: true);
+            // Added after the prefab's own children of that object.
+            if (YamlText.Get(changeMap, "children") is { } added) AddChildren(target, added, site.File, targetSite.ObjectPath);
         }
     }
 

@@ -233,7 +233,7 @@ internal sealed class ContentValueReader(ContentLoadContext context)
         var argument = shape.Arg == null ? null : CallArgument(holder, shape.Arg, site);
         var call = new AuthoredCall(target, shape.Type, shape.Method, argument);
         var wrong = EventBinder.Validate(call);
-        if (wrong != null && argument is SceneObject argObject && ComponentArgument(shape, argObject) is { } component)
+        if (wrong != null && argument is SceneObject argObject && EventBinder.ComponentArgument(shape.Type, shape.Method, argObject) is { } component)
         {
             // A method that takes a component gets the component of that type on the referenced object.
             call = new AuthoredCall(target, shape.Type, shape.Method, component);
@@ -241,20 +241,6 @@ internal sealed class ContentValueReader(ContentLoadContext context)
         }
         if (wrong != null) throw site.Error($"call {shape.Type}.{shape.Method} on '{target.Path}' does not resolve: {wrong}", shape.Node);
         return call;
-    }
-
-    private static Component? ComponentArgument(CallShape shape, SceneObject argObject)
-    {
-        var type = EventBinder.ResolveType(shape.Type);
-        if (type == null) return null;
-        foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (m.Name != shape.Method) continue;
-            var ps = m.GetParameters();
-            if (ps.Length == 1 && typeof(Component).IsAssignableFrom(ps[0].ParameterType)
-                && argObject.GetComponent(ps[0].ParameterType) is { } c) return c;
-        }
-        return null;
     }
 
     private object? CallArgument(SceneObject holder, YamlNode node, ContentSite site)

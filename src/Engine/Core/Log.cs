@@ -15,17 +15,21 @@ public static class Log
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
     /// <summary>Where console lines go; stderr unless the host says otherwise.</summary>
     public static TextWriter ConsoleWriter { get; set; } = Console.Error;
+    /// <summary>Turns a console line's level and message into the text written; plain "[level] message" when unset.</summary>
+    public static Func<LogLevel, string, string>? ConsoleFormatter { get; set; }
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static string PlainLine(LogLevel level, string message) => $"[{level.ToString().ToLowerInvariant()}] {message}";
 
     public static void Write(LogLevel level, string message)
     {
         World.Current?.LogCapture.Add(new LogEntry(level, message));
         if (level < ConsoleLevel) return;
         lock (ConsoleLock)
-            ConsoleWriter.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
+            ConsoleWriter.WriteLine(ConsoleFormatter?.Invoke(level, message) ?? PlainLine(level, message));
     }
 }
 

@@ -183,8 +183,7 @@ public sealed class RectTransform
     public bool WorldToLocal(Vector2 world, out Vector2 local)
     {
         if (!Matrix4x4.Invert(WorldMatrix, out var inv)) { local = default; return false; }
-        var v = Vector3.Transform(new Vector3(world, 0), inv);
-        local = new Vector2(v.X, v.Y);
+        local = Mathf.TransformPoint(world, inv);
         return true;
     }
 

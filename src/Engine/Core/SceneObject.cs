@@ -62,6 +62,7 @@ public sealed class SceneObject
     /// <summary>Sets the flag on a detached object without lifecycle calls (loaders and cloning).</summary>
     internal void SetActiveRaw(bool value) => activeSelf = value;
 
+    [ContentCallable]
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
@@ -209,13 +210,16 @@ public sealed class SceneObject
     }
 
     /// <summary>Depth-first search of the subtree below this object (not this object itself).</summary>
-    public SceneObject? FindDescendant(string name, bool includeInactive = true)
+    public SceneObject? FindDescendant(string name, bool includeInactive = true) => FindFirstNamed(children, name, includeInactive);
+
+    /// <summary>Depth-first search of these objects and their subtrees, in order.</summary>
+    internal static SceneObject? FindFirstNamed(List<SceneObject> objects, string name, bool includeInactive)
     {
-        foreach (var c in children)
+        foreach (var o in objects)
         {
-            if (c.IsDestroyed || (!includeInactive && !c.ActiveInHierarchy)) continue;
-            if (c.Name == name) return c;
-            var d = c.FindDescendant(name, includeInactive);
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            if (o.Name == name) return o;
+            var d = FindFirstNamed(o.children, name, includeInactive);
             if (d != null) return d;
         }
         return null;

@@ -22,15 +22,15 @@ public sealed class HeadlessHost : IDisposable
         var dataFolder = options.DataFolder;
         if (dataFolder == null)
         {
-            dataFolder = Path.Combine(Path.GetTempPath(), "wedding-studio-host-" + Guid.NewGuid().ToString("N"));
+            dataFolder = Path.Combine(Path.GetTempPath(), options.ApplicationName + "-host-" + Guid.NewGuid().ToString("N"));
             ownedDataFolder = dataFolder;
         }
         World = new World(new WorldOptions { DataFolder = dataFolder, RethrowExceptions = options.RethrowExceptions })
         {
-            ScreenSize = new Vector2(World.ReferenceWidth, World.ReferenceHeight),
+            ScreenSize = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight),
         };
         World.Current = World;
-        Assets = options.Assets ?? new AssetStore(contentRoot, options.ArtCacheFolder, options.RasterScale);
+        Assets = options.Assets ?? new AssetStore(contentRoot, options.ArtCacheFolder ?? AssetStore.DefaultCacheFolder(options.ApplicationName), options.RasterScale);
         World.Assets = Assets;
         World.Audio = options.Audio;
         Content = new ContentLoader(contentRoot);

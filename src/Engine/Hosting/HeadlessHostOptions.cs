@@ -1,7 +1,11 @@
+using System.Reflection;
+
 namespace WeddingStudio.Engine;
 
 public sealed class HeadlessHostOptions
 {
+    /// <summary>The hosting application's name, which names its user folders; the running executable's by default.</summary>
+    public string ApplicationName { get; init; } = Assembly.GetEntryAssembly()?.GetName().Name ?? "headless-host";
     /// <summary>The content folder; null finds it with <see cref="ContentRoot.Locate"/>.</summary>
     public string? ContentRoot { get; init; }
     /// <summary>The data folder; null makes a temporary one that is deleted on dispose.</summary>
@@ -10,7 +14,7 @@ public sealed class HeadlessHostOptions
     public bool RethrowExceptions { get; init; } = true;
     /// <summary>An asset store to share between hosts (keeps rasterized art in memory); null makes one.</summary>
     public AssetStore? Assets { get; init; }
-    /// <summary>Where a new asset store caches art; null for the user's cache folder.</summary>
+    /// <summary>Where a new asset store caches art; null for the application's user cache folder.</summary>
     public string? ArtCacheFolder { get; init; }
     public float RasterScale { get; init; } = 1f;
     /// <summary>The sound player; null leaves the world silent.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace WeddingStudio.Engine;
 
-public enum Key { Escape, Back = Escape, Space, Enter, F11 }
+public enum Key { Escape, Back = Escape, Space, Enter, F11, F3 }
 
 /// <summary>
 /// One pointer and a few keys, as the host reports them. The host sets the raw state before each frame;

@@ -12,4 +12,11 @@ public static class Mathf
         System.Numerics.Vector2.Lerp(a, b, Clamp01(t));
     public static System.Numerics.Vector3 Lerp(System.Numerics.Vector3 a, System.Numerics.Vector3 b, float t) =>
         System.Numerics.Vector3.Lerp(a, b, Clamp01(t));
+
+    /// <summary>A point of the z = 0 plane carried by a transform matrix (local to world, or back by the inverse).</summary>
+    public static System.Numerics.Vector2 TransformPoint(System.Numerics.Vector2 point, System.Numerics.Matrix4x4 m)
+    {
+        var v = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(point, 0), m);
+        return new System.Numerics.Vector2(v.X, v.Y);
+    }
 }

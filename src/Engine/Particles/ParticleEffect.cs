@@ -74,6 +74,7 @@ public sealed class ParticleEffect : Component, IFrameAnimated, IDrawable
     // ---- control ------------------------------------------------------------------------------
 
     /// <summary>Starts a new cycle (an effect already playing goes on), on the child effects too when asked.</summary>
+    [ContentCallable]
     public void Play(bool withChildren = true)
     {
         foreach (var e in Targets(withChildren)) e.PlaySelf();
@@ -276,7 +277,7 @@ public sealed class ParticleEffect : Component, IFrameAnimated, IDrawable
             Vector2 bl = p.Position - ax - ay, tl = p.Position - ax + ay, tr = p.Position + ax + ay, br = p.Position + ax - ay;
             if (!simulateInWorld)
             {
-                bl = ToWorld(bl, world); tl = ToWorld(tl, world); tr = ToWorld(tr, world); br = ToWorld(br, world);
+                bl = Mathf.TransformPoint(bl, world); tl = Mathf.TransformPoint(tl, world); tr = Mathf.TransformPoint(tr, world); br = Mathf.TransformPoint(br, world);
             }
             list.Add(new DrawCommand
             {
@@ -289,11 +290,5 @@ public sealed class ParticleEffect : Component, IFrameAnimated, IDrawable
                 Source = SceneObject,
             });
         }
-    }
-
-    private static Vector2 ToWorld(Vector2 local, Matrix4x4 world)
-    {
-        var v = Vector3.Transform(new Vector3(local, 0), world);
-        return new Vector2(v.X, v.Y);
     }
 }

@@ -16,14 +16,14 @@ public sealed class DataFolder
 
     public string Path { get; }
 
-    /// <summary>The data folder: the given one, else $XDG_DATA_HOME/wedding-studio, else ~/.local/share/wedding-studio.</summary>
-    public static string DefaultPath(string? explicitPath = null)
+    /// <summary>The data folder: the given one, else $XDG_DATA_HOME/<paramref name="applicationName"/>, else ~/.local/share/<paramref name="applicationName"/>.</summary>
+    public static string DefaultPath(string applicationName, string? explicitPath = null)
     {
         if (!string.IsNullOrEmpty(explicitPath)) return explicitPath;
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return System.IO.Path.Combine(xdg, "wedding-studio");
+        if (!string.IsNullOrEmpty(xdg)) return System.IO.Path.Combine(xdg, applicationName);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, ".local", "share", "wedding-studio");
+        return System.IO.Path.Combine(home, ".local", "share", applicationName);
     }
 
     public string FullPath(string name)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace WeddingStudio.Engine;
 
 /// <summary>
@@ -7,6 +9,24 @@ namespace WeddingStudio.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
+    // ---- geometry -----------------------------------------------------------------------------
+
+    /// <summary>The design area every screen shows whole.</summary>
+    public const float ReferenceWidth = 1920f, ReferenceHeight = 1080f;
+    public static Vector2 ReferenceSize => new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>Pixels per canvas unit: the design area always fits, never cropped.</summary>
+    public static float ScaleFor(Vector2 screenSize) => MathF.Min(screenSize.X / ReferenceWidth, screenSize.Y / ReferenceHeight);
+
+    /// <summary>The whole screen in canvas units, centred on the origin (at least the design area).</summary>
+    public static RectF AreaFor(Vector2 screenSize)
+    {
+        var size = screenSize / ScaleFor(screenSize);
+        return new RectF(-size.X / 2, -size.Y / 2, size.X, size.Y);
+    }
+
+    // ---- the component ------------------------------------------------------------------------
+
     public int sortingOrder;
     public bool overrideSorting;
 
@@ -36,9 +56,9 @@ public sealed class Canvas : Component
         }
         var area = World.CanvasArea;
         var parentScale = SceneObject.Parent.Rect.LossyScale;
-        Rect.AnchorMin = Rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
-        Rect.SetSize(new System.Numerics.Vector2(area.Width / NonZero(parentScale.X), area.Height / NonZero(parentScale.Y)));
-        Rect.WorldPosition = new System.Numerics.Vector3(area.Min + Rect.Pivot * area.Size, Rect.WorldPosition.Z);
+        Rect.AnchorMin = Rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        Rect.SetSize(new Vector2(area.Width / NonZero(parentScale.X), area.Height / NonZero(parentScale.Y)));
+        Rect.WorldPosition = new Vector3(area.Min + Rect.Pivot * area.Size, Rect.WorldPosition.Z);
     }
 
     private static float NonZero(float v) => MathF.Abs(v) < 1e-6f ? 1f : v;

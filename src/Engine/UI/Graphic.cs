@@ -39,10 +39,10 @@ public abstract class Graphic : Component, IDrawable, IColorTarget
         {
             Kind = DrawKind.Quad,
             Texture = texture,
-            P0 = ToWorld(new Vector2(local.X, local.Y), m),
-            P1 = ToWorld(new Vector2(local.X, local.Y + local.Height), m),
-            P2 = ToWorld(new Vector2(local.X + local.Width, local.Y + local.Height), m),
-            P3 = ToWorld(new Vector2(local.X + local.Width, local.Y), m),
+            P0 = Mathf.TransformPoint(new Vector2(local.X, local.Y), m),
+            P1 = Mathf.TransformPoint(new Vector2(local.X, local.Y + local.Height), m),
+            P2 = Mathf.TransformPoint(new Vector2(local.X + local.Width, local.Y + local.Height), m),
+            P3 = Mathf.TransformPoint(new Vector2(local.X + local.Width, local.Y), m),
             Uv0 = new Vector2(uv.X, uv.Y),
             Uv1 = new Vector2(uv.X, uv.Y + uv.Height),
             Uv2 = new Vector2(uv.X + uv.Width, uv.Y + uv.Height),
@@ -57,7 +57,7 @@ public abstract class Graphic : Component, IDrawable, IColorTarget
     protected void AddTriangles(DisplayList list, Vector2[] positions, Vector2[] uvs, Texture2D? texture, RectF? clip)
     {
         var m = Rect.WorldMatrix;
-        for (var i = 0; i < positions.Length; i++) positions[i] = ToWorld(positions[i], m);
+        for (var i = 0; i < positions.Length; i++) positions[i] = Mathf.TransformPoint(positions[i], m);
         list.Add(new DrawCommand
         {
             Kind = DrawKind.Triangles,
@@ -68,11 +68,5 @@ public abstract class Graphic : Component, IDrawable, IColorTarget
             Clip = clip,
             Source = SceneObject,
         });
-    }
-
-    private static Vector2 ToWorld(Vector2 local, Matrix4x4 m)
-    {
-        var v = Vector3.Transform(new Vector3(local, 0), m);
-        return new Vector2(v.X, v.Y);
     }
 }

@@ -154,8 +154,7 @@ public sealed class PointerEventSystem
 
     private bool WasOverClickTarget(Vector2 worldPoint)
     {
-        var local = Vector3.Transform(new Vector3(worldPoint, 0), clickTargetInverse);
-        return clickTargetRect.Contains(new Vector2(local.X, local.Y));
+        return clickTargetRect.Contains(Mathf.TransformPoint(worldPoint, clickTargetInverse));
     }
 
     private static bool Alive(SceneObject o) => !o.IsDestroyed && o.ActiveInHierarchy;

@@ -273,19 +273,13 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         Span<Vector2> pts =
         [
-            Transform(new Vector2(r.X, r.Y), m), Transform(new Vector2(r.X, r.Y + r.Height), m),
-            Transform(new Vector2(r.X + r.Width, r.Y + r.Height), m), Transform(new Vector2(r.X + r.Width, r.Y), m),
+            Mathf.TransformPoint(new Vector2(r.X, r.Y), m), Mathf.TransformPoint(new Vector2(r.X, r.Y + r.Height), m),
+            Mathf.TransformPoint(new Vector2(r.X + r.Width, r.Y + r.Height), m), Mathf.TransformPoint(new Vector2(r.X + r.Width, r.Y), m),
         ];
         var min = pts[0];
         var max = pts[0];
         for (var i = 1; i < 4; i++) { min = Vector2.Min(min, pts[i]); max = Vector2.Max(max, pts[i]); }
         return RectF.FromMinMax(min, max);
-    }
-
-    private static Vector2 Transform(Vector2 p, Matrix4x4 m)
-    {
-        var v = Vector3.Transform(new Vector3(p, 0), m);
-        return new Vector2(v.X, v.Y);
     }
 
     private static float Axis(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;

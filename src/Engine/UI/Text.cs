@@ -31,19 +31,13 @@ public sealed class Text : Graphic
             Alignment = alignment,
             Bold = bold,
             Rotation = rotation,
-            P0 = ToWorld(r.X, r.Y, m),
-            P1 = ToWorld(r.X, r.Y + r.Height, m),
-            P2 = ToWorld(r.X + r.Width, r.Y + r.Height, m),
-            P3 = ToWorld(r.X + r.Width, r.Y, m),
+            P0 = Mathf.TransformPoint(new Vector2(r.X, r.Y), m),
+            P1 = Mathf.TransformPoint(new Vector2(r.X, r.Y + r.Height), m),
+            P2 = Mathf.TransformPoint(new Vector2(r.X + r.Width, r.Y + r.Height), m),
+            P3 = Mathf.TransformPoint(new Vector2(r.X + r.Width, r.Y), m),
             Tint = color,
             Clip = clip,
             Source = SceneObject,
         });
-    }
-
-    private static Vector2 ToWorld(float x, float y, Matrix4x4 m)
-    {
-        var v = Vector3.Transform(new Vector3(x, y, 0), m);
-        return new Vector2(v.X, v.Y);
     }
 }

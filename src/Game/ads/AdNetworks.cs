@@ -7,6 +7,9 @@ public sealed class AdRequest
 {
     private static int next;
     public int Serial { get; } = Interlocked.Increment(ref next);
+
+    /// <summary>A new run numbers its requests from one again.</summary>
+    internal static void ResetForNewRun() => next = 0;
 }
 
 public readonly record struct AdReward(double Amount, string Type);
@@ -75,6 +78,18 @@ public static class AdNetworks
 {
     /// <summary>Forced readiness of the house ads (the command line's --ads); null loads them at their usual pace.</summary>
     public static AdReadiness? Readiness { get; set; }
-    public static Func<IPrimaryAdNetwork> CreatePrimary { get; set; } = () => new HousePrimaryNetwork(Readiness);
-    public static Func<ISecondaryAdNetwork> CreateSecondary { get; set; } = () => new HouseSecondaryNetwork(Readiness);
+    public static Func<IPrimaryAdNetwork> CreatePrimary { get; set; } = HousePrimary;
+    public static Func<ISecondaryAdNetwork> CreateSecondary { get; set; } = HouseSecondary;
+
+    private static IPrimaryAdNetwork HousePrimary() => new HousePrimaryNetwork(Readiness);
+    private static ISecondaryAdNetwork HouseSecondary() => new HouseSecondaryNetwork(Readiness);
+
+    /// <summary>A new run gets the house networks at their usual pace and numbers its requests afresh.</summary>
+    internal static void ResetForNewRun()
+    {
+        Readiness = null;
+        CreatePrimary = HousePrimary;
+        CreateSecondary = HouseSecondary;
+        AdRequest.ResetForNewRun();
+    }
 }

@@ -26,7 +26,9 @@ public sealed class AdsManager : Component
     public static System.Collections.IList? itemsList;
     public static int indexOfItemToUnlock;
     public static string watchVideoInitiatedFromSalon = "";
-    public static bool isBridehair, isBrideShoes, isGroomShoes, isGroomBowTie;
+    // Spelling kept: agreed name.
+    public static bool isBridehair;
+    public static bool isBrideShoes, isGroomShoes, isGroomBowTie;
     public static int bowTieIndex;
 
     private IPrimaryAdNetwork? primary;
@@ -165,6 +167,7 @@ public sealed class AdsManager : Component
     }
 
     // Spelled as the rest of the game knows it.
+    // Spelling kept: agreed name.
     private bool isVideoAvaiable()
     {
         Log.Debug("isVideoAvailable");

@@ -1,3 +1,4 @@
+using System.Collections;
 using WeddingStudio.Engine;
 
 namespace WeddingStudio.Game;
@@ -11,7 +12,6 @@ public sealed class HouseAdsRuntime : Component
     public const float InterstitialCloseDelay = 2f;
     public const float VideoLength = 6f;
 
-    private readonly List<(double at, Action action)> timers = new();
     private Action? onVideoEnd, onVideoSkip, onInterstitialClosed;
     private double videoStartedAt = -1, interstitialShownAt = -1;
 
@@ -39,17 +39,17 @@ public sealed class HouseAdsRuntime : Component
 
     private double Now => World.Time.UnscaledTimeAsDouble;
 
-    public void After(float seconds, Action action) => timers.Add((Now + seconds, action));
+    /// <summary>Runs the action after this many seconds of unscaled time: a paused game still hears its ads load.</summary>
+    public void After(float seconds, Action action) => StartRoutine(AfterRoutine(seconds, action));
+
+    private static IEnumerator AfterRoutine(float seconds, Action action)
+    {
+        yield return Wait.SecondsRealtime(seconds);
+        action();
+    }
 
     public override void Update()
     {
-        for (var i = 0; i < timers.Count; i++)
-        {
-            if (timers[i].at > Now) continue;
-            var action = timers[i].action;
-            timers.RemoveAt(i--);
-            action();
-        }
         if (interstitialShownAt >= 0)
             SetPanel("Interstitial/ButtonClose", Now - interstitialShownAt >= InterstitialCloseDelay);
         if (videoStartedAt >= 0)

@@ -4,7 +4,7 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Game;
 
 /// <summary>The bride's clothes: nine categories and the brides who wear them.</summary>
-public sealed class BrideDressUpData : DataAsset
+public sealed class BrideDressUpData : UnlockCatalogue
 {
     public int selectedGirlIndex;
     public List<BrideGirl> characters = new();
@@ -18,21 +18,13 @@ public sealed class BrideDressUpData : DataAsset
     public List<Hair> hairs = new();
     public List<DressUpItem> necklaces = new();
 
-    public void LoadDataFromPrefs() => LoadDataFromPrefs(World.Current!.Prefs);
-
-    public void LoadDataFromPrefs(PreferenceStore prefs)
-    {
+    protected override void LoadSelection(PreferenceStore prefs) =>
         selectedGirlIndex = SelectedCharacter.Load(prefs, PrefKeys.SelectedGirl, selectedGirlIndex, characters.Count);
-        foreach (var (key, list) in LoadOrder()) UnlockList.Load(prefs, key, list);
-    }
 
-    public void SaveUnlockedDataToPrefs() => SaveUnlockedDataToPrefs(World.Current!.Prefs);
+    protected override bool FlushesOnSave => true;
 
-    public void SaveUnlockedDataToPrefs(PreferenceStore prefs)
-    {
-        foreach (var (key, list) in SaveOrder()) UnlockList.Save(prefs, key, list);
-        prefs.Save();
-    }
+    // The veils are read second but written last.
+    protected override IEnumerable<(string, IList)> UnlockLists(bool saving) => saving ? SaveOrder() : LoadOrder();
 
     private IEnumerable<(string, IList)> LoadOrder() =>
     [

@@ -4,7 +4,7 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Game;
 
 /// <summary>The cake's parts: the unfinished cake's look and eight lists of choices.</summary>
-public sealed class CakeMakerData : DataAsset
+public sealed class CakeMakerData : UnlockCatalogue
 {
     public Sprite? defaultCakeLayerSprite, defaultCakeBaseSprite, defaultCake1stLayerDecorationSprite,
         defaultCake2ndLayerDecorationSprite, defaultCake3rdLayerDecorationSprite, defaultCakeFlowersSprite,
@@ -18,22 +18,8 @@ public sealed class CakeMakerData : DataAsset
     public List<CakeItem> cakeRibbons = new();
     public List<CakeItem> cakeToppings = new();
 
-    public void LoadDataFromPrefs() => LoadDataFromPrefs(World.Current!.Prefs);
-
-    public void LoadDataFromPrefs(PreferenceStore prefs)
-    {
-        foreach (var (key, list) in Lists()) UnlockList.Load(prefs, key, list);
-    }
-
-    /// <summary>Writes the eight lists; the store is flushed by the caller's next save.</summary>
-    public void SaveUnlockedDataToPrefs() => SaveUnlockedDataToPrefs(World.Current!.Prefs);
-
-    public void SaveUnlockedDataToPrefs(PreferenceStore prefs)
-    {
-        foreach (var (key, list) in Lists()) UnlockList.Save(prefs, key, list);
-    }
-
-    private IEnumerable<(string, IList)> Lists() =>
+    // Loads and saves share one order.
+    protected override IEnumerable<(string, IList)> UnlockLists(bool saving) =>
     [
         (PrefKeys.UnlockedLayers, cakeLayers), (PrefKeys.UnlockedBases, cakeBases),
         (PrefKeys.UnlockedDecorations, cakeDecorations), (PrefKeys.UnlockedRings, cakeRings),

@@ -3,7 +3,7 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Game;
 
 /// <summary>The make-up salon's brides, lipsticks, eye colours, eyebrows, liners, lashes and shadows.</summary>
-public sealed class MakeUpSalonData : DataAsset
+public sealed class MakeUpSalonData : Catalogue
 {
     public int selectedGirlIndex;
     public Texture2D? lipGloss;
@@ -20,8 +20,6 @@ public sealed class MakeUpSalonData : DataAsset
     public Texture2D? eyeShadowTexture;
     public List<Color> eyeShadowColors = new();
 
-    public void LoadDataFromPrefs() => LoadDataFromPrefs(World.Current!.Prefs);
-
-    public void LoadDataFromPrefs(PreferenceStore prefs) =>
+    public override void LoadDataFromPrefs(PreferenceStore prefs) =>
         selectedGirlIndex = SelectedCharacter.Load(prefs, PrefKeys.SelectedGirl, selectedGirlIndex, characters.Count);
 }

@@ -9,12 +9,16 @@ public static class PrefKeys
     public const string MusicOn = "MusicOn";
     public const string SixDayCount = "SixDayCount";
     public const string LevelReward = "LevelReward";
+    // Spelling kept: stored key.
     public const string VremeQuit = "VremeQuit";
+    /// <summary>The culture "VremeQuit" was written in, so it is read back the same way.</summary>
+    public const string VremeQuitCulture = "VremeQuitCulture";
     public const string SelectedGirl = "SelectedGirl";
     public const string SelectedGroom = "SelectedGroom";
     /// <summary>Written on the way home from the spa, make-up salon, cake maker and ceremony.</summary>
     public const string ShowCrossInterstitial = "ShowCrossInterstitial";
-    /// <summary>Written on the way home from the two dress-ups (the key is spelled this way on purpose).</summary>
+    /// <summary>Written on the way home from the two dress-ups.</summary>
+    // Spelling kept: stored key.
     public const string ShowCrossIntersitital = "ShowCrossIntersitital";
     public const string CrossPromotionFlag = "DAAA";
 

@@ -7,4 +7,6 @@ namespace WeddingStudio.Game;
 public sealed class SpaGirl
 {
     public Sprite? torso, face, neck, nose, eyebrow, eye, mouth;
+    /// <summary>Shown by the spa in place of the rig's first bride; unset keeps the authored picture.</summary>
+    public Sprite? hairFront, hairBack, eyeClosed;
 }

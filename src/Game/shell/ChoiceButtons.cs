@@ -17,6 +17,7 @@ public sealed class GirlChooseOnClick : Component
 {
     public int girlIndex;
 
+    [ContentCallable]
     public void OnTap()
     {
         World.Prefs.SetInt(PrefKeys.SelectedGirl, girlIndex);
@@ -31,6 +32,7 @@ public sealed class GroomChooseOnClick : Component
 {
     public int groomIndex;
 
+    [ContentCallable]
     public void OnTap()
     {
         World.Prefs.DeleteKey(PrefKeys.SelectedGroom);
@@ -46,6 +48,7 @@ public sealed class SalonChooseOnClick : Component
 {
     public string sceneToLoad = "";
 
+    [ContentCallable]
     public void OnTap()
     {
         ChoiceFeedback.Play(this);

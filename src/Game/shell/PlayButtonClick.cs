@@ -5,6 +5,7 @@ namespace WeddingStudio.Game;
 /// <summary>The home play button: a new game from the default outfits, cake and face.</summary>
 public sealed class PlayButtonClick : Component
 {
+    [ContentCallable]
     public void OnTap()
     {
         var prefs = World.Prefs;

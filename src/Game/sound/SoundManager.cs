@@ -18,12 +18,15 @@ public sealed class SoundManager : Component
 
     public AudioSource? defaultSound, buttonClick, idleSound, chooseYourSalonVoice, beautySalonVoice, facialPaintVoice,
         dressUpSalonVoice, pickYourGirlVoice, makeMyFaceVoice, itemsSwipeSound, itemsPickSound, showerSound,
-        naturalMaskVoice, steamSound, wowNoMoreVoice, ouchINeededVoice, coolBrowsVoice, scissorsSound, shoutVoice,
-        helpme, stylishCombination, showMeBride, applause, thanksForComing, seasideWedding, weddingCeremony;
+        naturalMaskVoice, steamSound, wowNoMoreVoice, ouchINeededVoice, coolBrowsVoice, scissorsSound, shoutVoice;
+    // Spelling kept: content calls it.
+    public AudioSource? helpme;
+    public AudioSource? stylishCombination, showMeBride, applause, thanksForComing, seasideWedding, weddingCeremony;
 
     public List<AudioClip> shouts = new();
     public List<AudioClip> groomShouts = new();
     public int shoutInterval = 7;
+    // Spelling kept: agreed name.
     private int shoutCouter = 1;
     private readonly Random random = new();
 
@@ -104,6 +107,7 @@ public sealed class SoundManager : Component
     public void PlayRandomShout() => PlayCheer(shouts, "shouts");
     public void PlayRandomShoutGroom() => PlayCheer(groomShouts, "groomShouts");
 
+    // Spelling kept: agreed name.
     public void ToogleSound()
     {
         var prefs = World.Prefs;

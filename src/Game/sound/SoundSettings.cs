@@ -19,6 +19,7 @@ public sealed class SoundSettings : Component
         if (SoundManager.musicOn == 0) SetIndicator("MusicOnOff", true);
     }
 
+    [ContentCallable]
     public void SoundOnOff()
     {
         SoundManager.soundOn = SoundManager.soundOn == 1 ? 0 : 1;
@@ -26,6 +27,7 @@ public sealed class SoundSettings : Component
         StoreBoth();
     }
 
+    [ContentCallable]
     public void MusicOnOff()
     {
         SoundManager.musicOn = SoundManager.musicOn == 1 ? 0 : 1;

@@ -41,10 +41,12 @@ public sealed class BrideDressUpMenuManager : MenuManager
         ShowPopUpMenu(ratePopUp);
     }
 
+    /// <summary>Opens the privacy policy once a grown-up passes the check.</summary>
+    [ContentCallable]
     public void OpenPrivacyPolicy()
     {
         var link = AdsManager.Instance?.privacyPolicyLink;
         if (string.IsNullOrEmpty(link)) Log.Warning("privacy policy: no address is set");
-        else World.Device.OpenUrl(link);
+        else ParentalGate.Ask(World, link);
     }
 }

@@ -78,6 +78,7 @@ public abstract class MenuManager : Component
         if (m != null) m.IsOpen = true;
     }
 
+    [ContentCallable]
     public void ClosePopUpMenu(SceneObject? menu)
     {
         if (menu != null) StartRoutine(HidePopUp(menu));
@@ -129,8 +130,10 @@ public abstract class MenuManager : Component
 
     public void ShowMessage(string message) => Log.Debug(message);
 
+    [ContentCallable]
     public void PlayButtonClick() => SoundManager.Instance?.buttonClick?.Play();
 
+    [ContentCallable]
     public virtual void ToggleSound()
     {
         SoundManager.Instance?.ToogleSound();
@@ -147,12 +150,14 @@ public abstract class MenuManager : Component
         if (gameObject != null && !gameObject.ActiveSelf) gameObject.SetActive(true);
     }
 
+    [ContentCallable]
     public void DisableObject(SceneObject? gameObject)
     {
         Log.Debug("Disable Object");
         if (gameObject != null && gameObject.ActiveSelf) gameObject.SetActive(false);
     }
 
+    [ContentCallable]
     public void LoadScene(string levelName) => Load(levelName, async: false);
 
     public void LoadSceneAsync(string levelName) => Load(levelName, async: true);

@@ -4,7 +4,7 @@ using WeddingStudio.WindowProbe;
 namespace WeddingStudio.Desktop.Tests;
 
 /// <summary>Runs the executable's runner in this process on the probe game, with a fresh data folder.</summary>
-public sealed class AppHarness : IDisposable
+public sealed class AppHarness(string startScene = ProbeScenes.Start) : IDisposable
 {
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "ws-test-" + Guid.NewGuid().ToString("N"));
 
@@ -21,7 +21,7 @@ public sealed class AppHarness : IDisposable
         all.AddRange(args);
         var output = new StringWriter();
         var error = new StringWriter();
-        var exit = new AppRunner(ProbeScenes.Composition(), output, error).Run(all.ToArray());
+        var exit = new AppRunner(ProbeScenes.Composition(startScene), output, error).Run(all.ToArray());
         return (exit, output.ToString(), error.ToString());
     }
 

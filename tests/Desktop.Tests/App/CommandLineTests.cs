@@ -46,7 +46,7 @@ public class CommandLineTests
         Assert.Equal(0, exit);
         Assert.NotEmpty(output.Trim());
         if (arg != "--version")
-            foreach (var option in new[] { "--data-dir", "--headless", "--script", "--window", "--fullscreen", "--ads", "--set-pref", "--log-level" })
+            foreach (var option in new[] { "--data-dir", "--headless", "--script", "--window", "--fullscreen", "--ads", "--set-pref", "--show-fps", "--log-level" })
                 Assert.Contains(option, output);
     }
 
@@ -54,7 +54,7 @@ public class CommandLineTests
     public void Every_option_reaches_the_launch_options()
     {
         var (options, exit, _, error) = Parse("--data-dir", "/tmp/x", "--headless", "--script", "play.txt", "--window", "1024x768",
-            "--fullscreen", "--ads", "slow", "--set-pref", "SoundOn=1", "--set-pref", "Name=a=b", "--log-level", "debug");
+            "--fullscreen", "--ads", "slow", "--set-pref", "SoundOn=1", "--set-pref", "Name=a=b", "--show-fps", "--log-level", "debug");
         Assert.True(options != null, error);
         Assert.Equal(0, exit);
         Assert.Equal("/tmp/x", options.DataDir);
@@ -65,6 +65,7 @@ public class CommandLineTests
         Assert.Equal(AdReadiness.Slow, options.Ads);
         Assert.Equal([new("SoundOn", "1"), new("Name", "a=b")], options.SetPrefs);
         Assert.Equal(LogLevel.Debug, options.LogLevel);
+        Assert.True(options.ShowFps);
     }
 
     [Fact]
@@ -75,6 +76,7 @@ public class CommandLineTests
         Assert.Equal((1280, 720, false), (options.WindowWidth, options.WindowHeight, options.WindowSizeGiven));
         Assert.Null(options.Ads);
         Assert.False(options.Headless);
+        Assert.False(options.ShowFps);
         Assert.Equal(LogLevel.Warning, options.LogLevel);
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using WeddingStudio.WindowProbe;
 
 namespace WeddingStudio.Desktop.Tests;
 
@@ -119,5 +120,81 @@ public class ScriptRunnerTests
         var (exit, _, _) = app.Run("drag Piece 10 20\nexpect-scene Elsewhere");
         Assert.Equal(1, exit);
         Assert.Equal("10,20", (string)JsonNode.Parse(app.PrefsJson)!["ProbeDropped"]!);
+    }
+}
+
+/// <summary>The painting checks, on the probe's paper (100 x 100 pixels shown 400 units wide) and a hidden one.</summary>
+public class ScriptPaintCheckTests
+{
+    // The paper spans x -500..-100: a drag from its centre 100 units right paints a band of 25 pixels and the
+    // brush's round ends, 294 pixels in all.
+    private const string Stroke = "drag Paper -200 0 0.5";
+
+    [Fact]
+    public void A_stroke_turns_an_unpainted_surface_painted_and_a_hidden_one_can_be_checked()
+    {
+        using var app = new AppHarness(ProbeScenes.Paint);
+        var (exit, _, error) = app.Run($"""
+            expect-unpainted Paper
+            expect-unpainted HiddenPaper
+            expect-unpainted Canvas/HiddenPaper
+            {Stroke}
+            expect-painted Paper 0
+            expect-painted Canvas/Paper 2.9
+            expect-unpainted HiddenPaper
+            """);
+        Assert.True(exit == 0, error);
+    }
+
+    [Theory]
+    [InlineData("expect-painted Paper 0", "script:1: 'Paper' is 0 % painted (0 pixels), expected at least 0 %")]
+    [InlineData(Stroke + "\nexpect-painted Paper 3", "script:2: 'Paper' is 2.94 % painted (294 pixels), expected at least 3 %")]
+    [InlineData(Stroke + "\nexpect-unpainted Paper", "script:2: 'Paper' is 2.94 % painted (294 pixels), expected none")]
+    [InlineData("expect-painted Picture 1", "script:1: 'Picture' has no painting surface")]
+    [InlineData("expect-unpainted Canvas/Nowhere", "script:1: no object at 'Canvas/Nowhere'")]
+    [InlineData("expect-painted Paper 101", "script:1: '101' percent is out of range (0 to 100)")]
+    [InlineData("expect-painted Paper", "script:1: 'expect-painted' is written 'expect-painted PATH PERCENT'")]
+    public void A_failed_paint_check_says_how_much_is_painted(string script, string message)
+    {
+        using var app = new AppHarness(ProbeScenes.Paint);
+        var (exit, _, error) = app.Run(script);
+        Assert.Equal(1, exit);
+        Assert.StartsWith(message, error.Trim());
+    }
+}
+
+/// <summary>A press held across commands, so a script can look at the game in the middle of a drag.</summary>
+public class ScriptPressTests
+{
+    [Fact]
+    public void A_held_press_moves_in_steps_and_lets_checks_run_before_the_release()
+    {
+        using var app = new AppHarness(ProbeScenes.Paint);
+        var (exit, _, error) = app.Run("""
+            press Paper
+            expect-painted Paper 0
+            move -200 0 0.5
+            expect-painted Paper 2.9
+            wait 0.2
+            move -300 100
+            release
+            expect-painted Paper 4
+            tap Paper
+            """);
+        Assert.True(exit == 0, error);
+    }
+
+    [Theory]
+    [InlineData("move 0 0", "script:1: the pointer is not held: press PATH first")]
+    [InlineData("release", "script:1: the pointer is not held: press PATH first")]
+    [InlineData("press Paper\ntap Paper", "script:2: the pointer is held since a press: release it before tap")]
+    [InlineData("press Paper\npress Paper", "script:2: the pointer is held since a press: release it before press")]
+    [InlineData("press Paper\nmove 5000 0", "script:2: (5000, 0) is off screen")]
+    public void Moves_and_releases_need_a_press_and_a_press_must_be_released_first(string script, string message)
+    {
+        using var app = new AppHarness(ProbeScenes.Paint);
+        var (exit, _, error) = app.Run(script);
+        Assert.Equal(1, exit);
+        Assert.StartsWith(message, error.Trim());
     }
 }

@@ -17,14 +17,7 @@ public sealed class PlaythroughScreenshotTests(ShellPlaythrough playthrough) : I
     [InlineData("bride-choice.png")]
     [InlineData("map.png")]
     [InlineData("groom-choice.png")]
-    public void Every_screen_is_drawn_at_the_window_size_and_is_not_blank(string shot)
-    {
-        var picture = new Picture(playthrough.Screenshot(shot));
-        Assert.Equal((ShellPlaythrough.Width, ShellPlaythrough.Height), (picture.Width, picture.Height));
-        Assert.True(picture.DistinctColours > 2000, $"{shot}: only {picture.DistinctColours} colours, the frame looks blank");
-        var (colour, share) = picture.Dominant();
-        Assert.True(share < 0.6, $"{shot}: {colour} covers {share:P1} of the frame");
-    }
+    public void Every_screen_is_drawn_at_the_window_size_and_is_not_blank(string shot) => playthrough.DrawnScreenshot(shot, 0.6);
 
     // Regions in pixels of the 1280x720 window (top left origin) and the mean colour the art gives them.
     // Next to each other these tell the screens apart: the bride's pink wall from the groom's blue one,

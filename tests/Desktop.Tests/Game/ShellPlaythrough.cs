@@ -1,42 +1,7 @@
 namespace WeddingStudio.Desktop.Tests;
 
-/// <summary>
-/// One windowed run of the real game through the committed play-through script (start, splash, home,
-/// bride choice, map, groom choice), shared by every check on its screenshots. The script names its
-/// screenshots relative to the working folder, so running it from a temp folder keeps docs/ untouched.
-/// The run happens on first use, so skipped tests start nothing.
-/// </summary>
-public sealed class ShellPlaythrough : IDisposable
+/// <summary>The shell: start, splash, home, bride choice, map, groom choice, on a first run of the game.</summary>
+public sealed class ShellPlaythrough() : ScriptedPlaythrough(Script)
 {
     public const string Script = "shell-playthrough.txt";
-    public const int Width = 1280, Height = 720;
-
-    private readonly Lazy<(int exit, string error)> run;
-
-    public ShellPlaythrough() => run = new(Play);
-
-    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "ws-playthrough-" + Guid.NewGuid().ToString("N"));
-
-    /// <summary>The path of a screenshot the script took, once the whole script has passed.</summary>
-    public string Screenshot(string name)
-    {
-        var (exit, error) = run.Value;
-        Assert.True(exit == 0, $"the play-through script failed (exit {exit}):\n{error}");
-        return Path.Combine(Folder, "docs", "screenshots", name);
-    }
-
-    private (int exit, string error) Play()
-    {
-        Directory.CreateDirectory(Folder);
-        var script = Path.Combine(AppContext.BaseDirectory, "scripts", Script);
-        var (exit, _, error) = ProcessRunner.Run(ProcessRunner.Game,
-            ["--ads", "ready", "--window", $"{Width}x{Height}", "--data-dir", Path.Combine(Folder, "data"), "--script", script],
-            TestDisplay.Name, seconds: 150, workingDirectory: Folder);
-        return (exit, error);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
-    }
 }

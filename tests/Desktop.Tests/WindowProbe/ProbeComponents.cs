@@ -116,6 +116,20 @@ public sealed class ProbePainter : Component
     }
 }
 
+/// <summary>A white 100 x 100 picture on this object's painting surface, painted red with a brush of radius 4 under the pointer.</summary>
+public sealed class ProbePaper : Component
+{
+    public override void Awake()
+    {
+        var picture = new Texture2D(100, 100, "probe-paper");
+        picture.Fill(new Color32(255, 255, 255, 255));
+        var surface = SceneObject.GetComponent<PaintSurface>()!;
+        surface.SetDrawingTexture(picture);
+        surface.SetBrush(4, new Color(1, 0, 0, 1), null, false, true, false, false);
+        surface.DrawingEnabled = true;
+    }
+}
+
 /// <summary>
 /// A button read straight from the pointer: a release inside its rectangle counts as a tap, logs it,
 /// stores the count and may load a scene.

@@ -7,25 +7,26 @@ namespace WeddingStudio.WindowProbe;
 /// <summary>
 /// Two small scenes built in code with one of every kind of drawing: a background that bleeds past the
 /// design area, corner marks of the design area, a painted texture, a turned and mirrored quad, a masked
-/// quad, triangles and texts; buttons move between the scenes.
+/// quad, triangles and texts; buttons move between the scenes. A third scene holds painting surfaces for
+/// the painting checks of scripts.
 /// </summary>
 public sealed class ProbeScenes : ISceneSource
 {
-    public const string Start = "ProbeStart", Second = "ProbeSecond";
+    public const string Start = "ProbeStart", Second = "ProbeSecond", Paint = "ProbePaint";
 
     public static readonly Color StartBackground = new(1f, 0.84f, 0.9f);
     public static readonly Color SecondBackground = new(0.7f, 0.93f, 0.82f);
     public static readonly Color CornerMark = new(0.55f, 0.4f, 0.8f);
     public static readonly Color ButtonColor = new(0.98f, 0.78f, 0.35f);
 
-    public static GameComposition Composition() => new()
+    public static GameComposition Composition(string startScene = Start) => new()
     {
-        StartScene = Start,
+        StartScene = startScene,
         Scenes = _ => new ProbeScenes(),
         Inspector = new ProbeInspector(),
     };
 
-    public bool Has(string sceneName) => sceneName is Start or Second;
+    public bool Has(string sceneName) => sceneName is Start or Second or Paint;
 
     public IReadOnlyList<SceneObject> Build(World world, string sceneName)
     {
@@ -40,6 +41,7 @@ public sealed class ProbeScenes : ISceneSource
             mark.AddComponent<ProbeQuad>().Tint = CornerMark;
         }
         if (sceneName == Start) BuildStart(world, canvas);
+        else if (sceneName == Paint) BuildPaint(world, canvas);
         else BuildSecond(world, canvas);
         return [canvas];
     }
@@ -97,6 +99,22 @@ public sealed class ProbeScenes : ISceneSource
         var back = Child(world, canvas, "ButtonBack", new Vector2(0, -300), new Vector2(420, 180));
         back.AddComponent<ProbeQuad>().Tint = ButtonColor;
         back.AddComponent<ProbeButton>().LoadsScene = Start;
+    }
+
+    /// <summary>A paper the pointer paints red, a hidden one and a picture that is no surface.</summary>
+    private static void BuildPaint(World world, SceneObject canvas)
+    {
+        foreach (var (name, x, shown) in new[] { ("Paper", -300f, true), ("HiddenPaper", 300f, false) })
+        {
+            var paper = Child(world, canvas, name, new Vector2(x, 0), new Vector2(400, 400));
+            paper.AddComponent<ProbeQuad>();
+            paper.AddComponent<MeshCollider>();
+            paper.AddComponent<PaintSurface>();
+            paper.AddComponent<ProbePaper>();
+            paper.SetActive(shown);
+        }
+        var picture = Child(world, canvas, "Picture", new Vector2(0, 380), new Vector2(200, 100));
+        picture.AddComponent<ProbeQuad>();
     }
 
     private static SceneObject Child(World world, SceneObject parent, string name, Vector2? position = null, Vector2? size = null)

@@ -78,20 +78,26 @@ public class AnimationEventTests
         Assert.Empty(log!.calls);
     }
 
-    [Fact]
-    public void An_event_without_a_receiver_is_warned_and_play_goes_on()
+    [Theory]
+    [InlineData("Nobody.Listens", "Listens")]
+    // A public method content may not call is no receiver either.
+    [InlineData("EventLog.Record, argument: sneaky", "Record")]
+    [InlineData("Record, argument: sneaky", "Record")]
+    public void An_event_without_a_receiver_is_warned_and_play_goes_on(string call, string named)
     {
-        var (w, o, a) = Anim.Rig("""
+        EventLog? log = null;
+        var (w, o, _) = Anim.Rig($$"""
             states:
               S: { clip: c }
             clips:
               c:
                 length: 1
                 curves: [ { property: rotation, keys: [[0, 0], [1, 10]] } ]
-                events: [ { time: 0.1, call: Nobody.Listens } ]
-            """);
+                events: [ { time: 0.1, call: {{call}} } ]
+            """, x => log = x.AddComponent<EventLog>());
         w.Step(4, 0.125f);
         Assert.Equal(5f, o.Rect.Rotation, 3);
-        Assert.Single(w.LogCapture.Lines(LogLevel.Warning), l => l.Contains("Listens"));
+        Assert.Empty(log!.calls);
+        Assert.Single(w.LogCapture.Lines(LogLevel.Warning), l => l.Contains(named));
     }
 }

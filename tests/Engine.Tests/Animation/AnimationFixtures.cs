@@ -13,11 +13,18 @@ internal sealed class Tint : Component, IColorTarget
 internal sealed class EventLog : Component
 {
     public readonly List<string> calls = new();
+    [ContentCallable]
     public void Ping() => calls.Add("Ping");
+    [ContentCallable]
     public void Say(string text) => calls.Add("Say:" + text);
+    [ContentCallable]
     public void Count(int n) => calls.Add("Count:" + n);
+    [ContentCallable]
     public void Weigh(float f) => calls.Add("Weigh:" + f.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    [ContentCallable]
     public void HideMe() => SceneObject.SetActive(false);
+    /// <summary>Public for code, not for content.</summary>
+    public void Record(string text) => calls.Add(text);
 }
 
 internal static class Anim

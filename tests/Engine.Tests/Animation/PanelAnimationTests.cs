@@ -9,6 +9,7 @@ public class PanelAnimationTests
     internal sealed class PanelHooks : Component
     {
         public int resets;
+        [ContentCallable]
         public void ResetObject() { resets++; SceneObject.SetActive(false); }
     }
 

@@ -47,6 +47,7 @@ public class PrefabTests
                       - Plain: { a: 9 }
                     overrides:
                       Body/Close: { active: true, components: [ { Marker: { value: 21 } } ] }
+                      Body: { children: [ { name: Extra }, { prefab: prefabs/badge, name: Sparkle } ] }
                       Body/Badge/Glow: { active: true, rect: { pos: [3, 4] } }
                       Body/Badge: { components: [ { Marker: { value: 2 } } ] }
                   - prefab: prefabs/popup
@@ -70,11 +71,15 @@ public class PrefabTests
         Assert.True(rate.Find("Body/Badge/Glow")!.ActiveSelf);
         Assert.Equal(new Vector2(3, 4), rate.Find("Body/Badge/Glow")!.Rect.AnchoredPosition);
         Assert.Equal(2, rate.Find("Body/Badge")!.GetComponent<Marker>()!.value);
+        // Children an override adds come after the prefab's own.
+        Assert.Equal(["Title", "Close", "Badge", "Extra", "Sparkle"], rate.Find("Body")!.Children.Select(c => c.Name));
+        Assert.Equal(1, rate.Find("Body/Sparkle")!.GetComponent<Marker>()!.value);
 
         // The second instance is built fresh from the prefab: none of the overrides leak into it.
         Assert.True(plain.ActiveSelf);
         Assert.Equal(1, plain.GetComponent<Everything>()!.count);
         Assert.False(plain.Find("Body/Close")!.ActiveSelf);
+        Assert.Equal(3, plain.Find("Body")!.ChildCount);
         Assert.Equal(20, plain.Find("Body/Close")!.GetComponent<Marker>()!.value);
         Assert.False(plain.Find("Body/Badge/Glow")!.ActiveSelf);
         Assert.Equal(1, plain.Find("Body/Badge")!.GetComponent<Marker>()!.value);

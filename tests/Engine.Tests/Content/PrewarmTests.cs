@@ -28,4 +28,14 @@ public class PrewarmTests
         Assert.Contains(world.LogCapture.Lines(LogLevel.Warning), w => w.Contains("art/nothing"));
         Assert.Empty(loader.SceneArtIds("NoSuchScene"));
     }
+
+    [Fact]
+    public void A_catalogue_named_in_a_scene_brings_its_items_pictures_once()
+    {
+        using var fx = new ContentFixture();
+        fx.Write("catalogues/wardrobe.yaml", "dresses:\n  - { sprite: art/dress-1, icon: art/dress-1-icon }\n  - { sprite: art/dress-2 }\n");
+        fx.Write("scenes/S.yaml", "name: S\nroots:\n  - { name: A, components: [ { Wardrobe: { data: catalogues/wardrobe } } ] }\n"
+                                 + "  - { name: B, components: [ { Wardrobe: { data: catalogues/wardrobe, face: art/face } } ] }\n");
+        Assert.Equal(["art/dress-1", "art/dress-1-icon", "art/dress-2", "art/face"], new ContentLoader(fx.Root).SceneArtIds("S").Order());
+    }
 }

@@ -49,13 +49,23 @@ public sealed class Marker : Component
     public int value;
     public readonly List<string> calls = new();
 
+    [ContentCallable]
     public void Poke() => calls.Add("Poke");
+    [ContentCallable]
     public void Add(int amount) { value += amount; calls.Add($"Add({amount})"); }
+    [ContentCallable]
     public void Scale(float by) => calls.Add($"Scale({by})");
+    [ContentCallable]
     public void Say(string what) => calls.Add($"Say({what})");
+    [ContentCallable]
     public void Toggle(bool on) => calls.Add($"Toggle({on})");
+    [ContentCallable]
     public void Point(SceneObject at) => calls.Add($"Point({at.Path})");
+    [ContentCallable]
     public void Mark(Marker other) => calls.Add($"Mark({other.SceneObject.Path})");
+    /// <summary>Public for code, not for content.</summary>
+    public void Clear() => calls.Clear();
+    public void Follow(Marker other) => calls.Add($"Follow({other.SceneObject.Path})");
 }
 
 public sealed class Plain : Component

@@ -226,4 +226,16 @@ public class HeadlessHostTests
         var ex = Assert.Throws<ContentException>(() => host.StartScene("Broken"));
         Assert.Contains("unknown component type 'Nope'", ex.Message);
     }
+
+    [Fact]
+    public void The_host_names_its_user_folders_after_the_application_it_runs_for()
+    {
+        using var fx = new ContentFixture();
+        using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = fx.Root, ApplicationName = "tea-party" });
+        Assert.Equal(AssetStore.DefaultCacheFolder("tea-party"), host.Assets.CacheFolder);
+        Assert.EndsWith(Path.Combine("tea-party", "art"), host.Assets.CacheFolder);
+        Assert.StartsWith("tea-party-host-", Path.GetFileName(host.Files.Path));
+        Assert.Equal("tea-party", Path.GetFileName(DataFolder.DefaultPath("tea-party")));
+        Assert.Equal("/given", DataFolder.DefaultPath("tea-party", "/given"));
+    }
 }

@@ -103,6 +103,8 @@ internal sealed class ClickJournal : Component, IPointerClickHandler
 internal sealed class ClickCounter : Component
 {
     public int hits;
+    [ContentCallable]
     public void Hit() => hits++;
+    [ContentCallable]
     public void Add(int amount) => hits += amount;
 }

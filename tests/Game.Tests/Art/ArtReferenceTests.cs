@@ -15,9 +15,6 @@ public class ArtReferenceTests
     /// moment its activity or component references it (the orphan test below fails on stale entries).
     /// </summary>
     private static readonly IReadOnlyDictionary<string, string> NotYetReferenced = Group(
-        ("the spa tools' paint textures and the tanning mask are fields of the spa's Tool component, which the spa salon brings",
-         ["art/spa/face/soap-foam", "art/spa/face/face-mask", "art/spa/face/tanning-mask", "art/spa/patterns/water",
-          "art/spa/patterns/clear"]),
         ("the blush brush's paint texture is a field of the make-up tools' PaintEffects, which the make-up salon brings",
          ["art/makeup/blush/blush"]),
         ("the frame of the item being worn is a whole opaque frame: the dress-ups swap it for the button's own frame",

@@ -9,11 +9,12 @@ public class SceneContractTests
     public static TheoryData<string> ShellScenes => new()
     {
         SceneNames.Start, SceneNames.Splash, SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SceneNames.GroomChoose,
+        SceneNames.SpaSalon,
     };
 
     public static TheoryData<string> MenuScenes => new()
     {
-        SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SceneNames.GroomChoose,
+        SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SceneNames.GroomChoose, SceneNames.SpaSalon,
     };
 
     private static HeadlessHost Load(string scene)
@@ -82,6 +83,50 @@ public class SceneContractTests
         Has<PlayButtonClick>(Expect(holder, "ButtonPlay"));
         Has<Button>(Expect(holder, "ButtonPrivacyPolicy"));
         Expect(holder, "ButtonSound");
+    }
+
+    [Fact]
+    public void The_map_holds_the_daily_reward_panel_with_its_six_days()
+    {
+        using var host = Load(SceneNames.Map);
+        var panel = host.World.Find(DailyRewards.PanelName)!;
+        Has<DailyRewards>(panel);
+        var states = panel.GetComponent<Animator>()!.controller!;
+        Assert.True(states.FindState(DailyRewards.ArrivalState) != null && states.FindState(DailyRewards.DepartingState) != null);
+        Has<Text>(Expect(panel, DailyRewards.MoneyTextPath[(DailyRewards.PanelName.Length + 1)..]));
+        for (var day = 1; day <= 6; day++)
+        {
+            var tile = host.World.Find("Day" + day)!;
+            Assert.True(tile.GetComponent<Animator>()!.controller!.FindState(DailyRewards.DayState) != null, tile.Path);
+            Has<Image>(Expect(tile, "Image"));
+        }
+        foreach (var button in new[] { "ButtonCollect", "ButtonClose" })
+            Has<Button>(Expect(panel, "AnimationHolder/Body/" + button));
+        Has<ParticleEffect>(Expect(panel, "AnimationHolder/Body/Celebration"));
+        Has<Image>(Expect(panel, "AnimationHolder/Body/BigPrize"));
+    }
+
+    [Fact]
+    public void The_home_rating_prompt_has_its_five_stars_its_decline_and_the_grown_ups_check()
+    {
+        using var host = Load(SceneNames.Home);
+        var canvas = host.World.Find("Canvas")!;
+        Has<BrideDressUpMenuManager>(canvas);
+        var popUp = Expect(canvas, MenuManager.PopUpRatePath);
+        Assert.Equal(Rate.PopUpName, popUp.Name);
+        Has<Rate>(popUp);
+        for (var i = 1; i <= 5; i++)
+        {
+            var star = Expect(popUp.Parent!, $"{Rate.StarsPath}/StarBG{i}/Star{i}").GetComponent<Image>()!;
+            Assert.False(star.Enabled, $"star {i} starts unlit");
+        }
+        Has<Button>(Expect(popUp, "AnimationHolder/Body/ButtonsHolder/ButtonNoThanks"));
+        var gate = Expect(canvas, ParentalGate.GateName);
+        Has<ParentalGate>(gate);
+        Has<Menu>(gate);
+        Has<Text>(Expect(gate, ParentalGate.QuestionPath));
+        for (var i = 1; i <= ParentalGate.AnswerCount; i++) Has<Text>(Expect(gate, $"{ParentalGate.AnswersPath}/Answer{i}/Label"));
+        Has<Button>(Expect(gate, "AnimationHolder/Body/ButtonClose"));
     }
 
     [Theory]

@@ -313,6 +313,65 @@ def rating_panel(path_out: str, w=1100, h=700):
     s.save(path_out)
 
 
+def coin_icon(path_out: str, size=120):
+    """The coin beside the daily reward's counted amount."""
+    s = Svg(size, size)
+    s.add(group(G.coin(), transform=f"translate({size / 2} {size / 2 + 2}) scale({f(size / 80)})"))
+    s.save(path_out)
+
+
+def big_gift(path_out: str, w=300, h=240):
+    """The sixth day's prize on the daily panel: a big lavender gift in a ring of sparkles and hearts."""
+    s = Svg(w, h)
+    cx, cy = w / 2, h / 2 + 22
+    s.add(ellipse(cx, cy + 88, 100, 16, fill=P.shade(P.LAVENDER, 0.3), opacity=0.35))
+    s.add(group(G.gift(P.LAVENDER_MID, P.GOLD), transform=f"translate({f(cx)} {f(cy)}) scale(2.4)"))
+    for x, y, r in ((34, 60, 16), (w - 30, 84, 13), (52, 196, 11), (w - 46, 200, 15)):
+        s.add(sparkle(x, y, r, fill=P.GOLD, stroke=O, sw=2.5))
+    s.add(soft_heart(s, 26, 136, 16, P.PINK_MID))
+    s.add(soft_heart(s, w - 22, 148, 14, P.MINT_MID))
+    s.save(path_out)
+
+
+def gate_panel(path_out: str, w=1100, h=760):
+    """The grown-ups' check before a link leaves the game: a calm sky-blue ribbon and a little padlock."""
+    s = Svg(w, h)
+    s.add(panel(s, 20, 90, w - 40, h - 110, header_h=120, header=P.SKY_DEEP))
+    s.add(label(w / 2, 130, "Grown-ups only", 58, sw=12))
+    s.add(group(G.padlock(), transform=f"translate(110 250) scale(1.3) rotate(-10)"))
+    s.add(soft_heart(s, w - 100, 250, 26, P.PINK_MID))
+    s.add(sparkle(w - 150, 205, 14, fill=P.GOLD, stroke=O))
+    s.save(path_out)
+
+
+def number_button(path_out: str, w=220, h=150):
+    """A blank rounded key; the gate writes its number on it."""
+    s = Svg(w, h)
+    base = P.LAVENDER
+    s.add(rect(STROKE, STROKE + 8, w - 2 * STROKE, h - 2 * STROKE - 8, 36, fill=P.shade(base, 0.22), stroke=O))
+    s.add(rect(STROKE + 6, STROKE + 4, w - 2 * STROKE - 12, h - 2 * STROKE - 18, 30,
+               fill=s.linear([(0, P.WHITE), (1, P.tint(base, 0.45))])))
+    s.add(rect(STROKE + 26, STROKE + 12, w - 2 * STROKE - 52, 12, 6, fill=P.WHITE, opacity=0.6))
+    s.add(rect(STROKE, STROKE + 8, w - 2 * STROKE, h - 2 * STROKE - 8, 36, stroke=O))
+    s.save(path_out)
+
+
+def scroll_arrow(path_out: str, left: bool, w=110, h=180):
+    """A tall soft key with a chevron, held to run an item list along."""
+    s = Svg(w, h)
+    base = P.LAVENDER_MID
+    s.add(rect(STROKE, STROKE + 6, w - 2 * STROKE, h - 2 * STROKE - 6, 40, fill=P.shade(base, 0.22), stroke=O))
+    s.add(rect(STROKE + 5, STROKE + 2, w - 2 * STROKE - 10, h - 2 * STROKE - 16, 34,
+               fill=s.linear([(0, P.tint(base, 0.4)), (1, base)])))
+    s.add(rect(STROKE + 18, STROKE + 12, w - 2 * STROKE - 36, 10, 5, fill=P.WHITE, opacity=0.5))
+    s.add(rect(STROKE, STROKE + 6, w - 2 * STROKE, h - 2 * STROKE - 6, 40, stroke=O))
+    cx, cy, d = w / 2, h / 2, 20
+    tip, back = (cx - d, cx + d * 0.7) if left else (cx + d, cx - d * 0.7)
+    chevron = f"M{f(back)},{f(cy - 34)} L{f(tip)},{f(cy)} L{f(back)},{f(cy + 34)}"
+    s.add(path(chevron, stroke=O, sw=26) + path(chevron, stroke=P.WHITE, sw=14))
+    s.save(path_out)
+
+
 def star_button(path_out: str, full: bool, size=160):
     s = Svg(size, size)
     c = size / 2
@@ -456,8 +515,10 @@ def generate(art: str):
     sound_off_mark(f"{ui}/buttons/button-sound-off.svg")
     pill_button(f"{ui}/buttons/button-collect.svg", "Collect!", P.MINT_MID)
     pill_button(f"{ui}/buttons/button-ok.svg", "OK", P.PINK_MID, w=300)
-    pill_button(f"{ui}/buttons/button-rate.svg", "Rate", P.GOLD_DEEP, w=320)
+    pill_button(f"{ui}/buttons/button-no-thanks.svg", "No thanks", P.PINK_MID, w=320, font=50)
     pill_button(f"{ui}/buttons/button-later.svg", "Later", P.LAVENDER_MID, w=320)
+    scroll_arrow(f"{ui}/buttons/scroll-left.svg", True)
+    scroll_arrow(f"{ui}/buttons/scroll-right.svg", False)
     star_button(f"{ui}/buttons/star-empty.svg", False)
     star_button(f"{ui}/buttons/star-full.svg", True)
     item_frame(f"{ui}/items/item-frame.svg")
@@ -473,6 +534,10 @@ def generate(art: str):
     for d in range(1, 7):
         day_tile(f"{ui}/daily/day-{d:02d}.svg", d, "gift" if d in (3, 6) else "coins", big=d == 6)
     collected_mark(f"{ui}/daily/day-collected.svg")
+    coin_icon(f"{ui}/daily/coin.svg")
+    big_gift(f"{ui}/daily/big-gift.svg")
+    gate_panel(f"{ui}/popups/panel-gate.svg")
+    number_button(f"{ui}/buttons/button-number.svg")
     rating_panel(f"{ui}/popups/panel-rating.svg")
     tutorial_hand(f"{ui}/tutorial/hand.svg")
     dotted_arrow(f"{ui}/tutorial/dotted-arrow.svg")

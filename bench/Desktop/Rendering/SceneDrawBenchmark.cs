@@ -1,0 +1,65 @@
+using BenchmarkDotNet.Attributes;
+using WeddingStudio.Engine;
+using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Game;
+
+namespace WeddingStudio.Bench.Desktop;
+
+/// <summary>
+/// CPU cost of drawing the busiest real screens, the map and the bride choice, once their arrival
+/// animations have settled: walking the scene tree into a display list, and a whole frame drawn from
+/// it through the window's renderer at the default window size. The game is reached the way
+/// a player reaches it, from the loading bar, on the headless clock; the frame is drawn in a real window.
+/// </summary>
+[MemoryDiagnoser]
+public class SceneDrawBenchmark
+{
+    private GameWindow window = null!;
+    private HeadlessHost host = null!;
+    private readonly DisplayList list = new();
+
+    [Params(SceneNames.Map, SceneNames.GirlChoose)]
+    public string Scene = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        window = BenchWindow.Sized(1280, 720);
+        GameRun.Prepare(AdReadiness.Ready); // the banner shows, as it does for players
+        host = new HeadlessHost(new HeadlessHostOptions { ApplicationName = WeddingStudio.App.GameComposition.ShippedName, RethrowExceptions = false });
+        host.World.ScreenSize = window.Size;
+        host.StartScene(GameRun.StartScene);
+        if (!host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.Home, 15))
+            throw new InvalidOperationException($"the home screen never came: {string.Join('\n', host.Log.Lines(LogLevel.Warning))}");
+        host.World.Scenes.LoadScene(Scene);
+        if (!host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == Scene, 5))
+            throw new InvalidOperationException($"{Scene} never came");
+        host.Advance(3);
+        // The first real frame warms the texture cache and the fonts, and proves the frames are drawn.
+        DisplayListBuilder.Build(host.World, list);
+        BenchWindow.EnsureDrawn(window, host.World, list);
+        Console.WriteLine($"// {Scene}: {list.Commands.Count} draw commands");
+    }
+
+    [Benchmark]
+    public int BuildDisplayList()
+    {
+        DisplayListBuilder.Build(host.World, list);
+        return list.Commands.Count;
+    }
+
+    /// <summary>
+    /// A whole drawn frame: the list built, submitted through the renderer and shown. The swap makes the
+    /// GL driver finish the frame, so with software GL (Xvfb) its rasterizing is in the figure; without
+    /// it, flushed batches pile up in the driver and the timings swing with how full its queue is.
+    /// </summary>
+    [Benchmark]
+    public void BuildSubmitAndShow()
+    {
+        DisplayListBuilder.Build(host.World, list);
+        window.Present(host.World, list);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+}

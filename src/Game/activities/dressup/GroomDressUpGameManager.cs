@@ -1,0 +1,162 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+/// <summary>
+/// The groom dress-up: the chosen groom, always starting from his defaults, and six categories to change
+/// them; ties and bow ties share one menu and exclude each other.
+/// </summary>
+public sealed class GroomDressUpGameManager : DressUpGameManager
+{
+    public const string FigurePath = "MainMenu/AnimationHolder/Groom";
+    public const string ContentPath = "MainMenu/AnimationHolder/CategoryItemsScroll/Viewport/Content";
+
+    /// <summary>The groom's outfit keys, in the order entering the scene and going home delete them.</summary>
+    public static readonly IReadOnlyList<string> GroomKeys =
+    [
+        PrefKeys.GroomTie, PrefKeys.GroomBowTie, PrefKeys.GroomShoes, PrefKeys.GroomPants, PrefKeys.GroomShirt,
+        PrefKeys.GroomFlower, PrefKeys.GroomJacket,
+    ];
+
+    public static readonly Activity Descriptor = new()
+    {
+        SceneName = SceneNames.GroomDressUp,
+        RewardedUnlock = UnlockAfterVideo,
+    };
+
+    public GroomDressUpData? data;
+    public SceneObject? pants, jacket, shoes, flower, shirt, tie, bowTie;
+
+    private GroomRig? rig;
+
+    protected override string SceneName => SceneNames.GroomDressUp;
+    protected override string ItemsContentPath => ContentPath;
+    protected override string CheerSound => "shoutGroom";
+    protected override string NextScene => SceneNames.CakeMaker;
+    protected override IReadOnlyList<string> OutfitKeys => GroomKeys;
+
+    private Groom Groom => data!.characters[data.selectedGroomIndex];
+
+    protected override void PrepareCatalogue() => data = RunTimeCopy(data, (copy, prefs) => copy.LoadDataFromPrefs(prefs));
+
+    protected override void FindOutfitObjects(SceneObject canvas)
+    {
+        if (FigureAt(canvas, FigurePath) is not { } figure) return;
+        rig = new GroomRig(figure);
+        pants = rig.Pants = pants ?? rig.Pants;
+        jacket = rig.Jacket = jacket ?? rig.Jacket;
+        shoes = rig.Shoes = shoes ?? rig.Shoes;
+        flower = rig.Flower = flower ?? rig.Flower;
+        shirt = rig.Shirt = shirt ?? rig.Shirt;
+        tie = rig.Tie = tie ?? rig.Tie;
+        bowTie = rig.BowTie = bowTie ?? rig.BowTie;
+    }
+
+    protected override void DressOnEntry() => LoadDefaultGroom();
+
+    /// <summary>The groom always starts afresh: the choices of an earlier visit are forgotten.</summary>
+    public void LoadDefaultGroom()
+    {
+        foreach (var key in GroomKeys) World.Prefs.DeleteKey(key);
+        World.Prefs.Save();
+        if (rig == null || data == null) return;
+        ChangeHead();
+        ChangeHands();
+        DefaultPants(false);
+        DefaultShirt(false);
+        DefaultShoes(false);
+        DefaultTieOrBowTie(false);
+        DefaultJacket(false);
+        DefaultFlower(false);
+    }
+
+    public void ChangeHead() => RigSlot.SetSprite(rig?.Figure.Find(GroomRig.HeadPath), Groom.head);
+
+    public void ChangeHands()
+    {
+        RigSlot.SetSprite(rig?.Figure.FindChild("LeftHand"), Groom.leftHand);
+        RigSlot.SetSprite(rig?.Figure.FindChild("RightHand"), Groom.rightHand);
+    }
+
+    // ---- categories -----------------------------------------------------------------------------
+
+    [ContentCallable]
+    public void OpenFlowersCategory() => Open(DefaultFlower, PrefKeys.GroomFlower, Entries(data!.flowers, Icon, (f, e) => ChangeFlower(f.sprite, e), PrefKeys.GroomFlower));
+
+    [ContentCallable]
+    public void OpenShoesCategory() => Open(DefaultShoes, PrefKeys.GroomShoes, Entries(data!.shoes, s => s.icon ?? s.Shoes, ChangeShoes, PrefKeys.GroomShoes, UnlockKind.GroomShoes));
+
+    [ContentCallable]
+    public void OpenPantsCategory() => Open(DefaultPants, PrefKeys.GroomPants, Entries(data!.pants, Icon, (p, e) => ChangePants(p.sprite, e), PrefKeys.GroomPants));
+
+    [ContentCallable]
+    public void OpenShirtsCategory() => Open(DefaultShirt, PrefKeys.GroomShirt, Entries(data!.shirts, Icon, (s, e) => ChangeShirt(s.sprite, e), PrefKeys.GroomShirt));
+
+    [ContentCallable]
+    public void OpenJacketsCategory() => Open(DefaultJacket, PrefKeys.GroomJacket, Entries(data!.jackets, Icon, (j, e) => ChangeJacket(j.sprite, e), PrefKeys.GroomJacket));
+
+    /// <summary>Ties first, then the bow ties, whose buttons continue after the last tie.</summary>
+    [ContentCallable]
+    public void OpenTiesCategory()
+    {
+        var ties = Entries(data!.ties, Icon, (t, e) => ChangeTie(t.sprite, e), PrefKeys.GroomTie);
+        var bowTies = Entries(data.bowties, Icon, (b, e) => ChangeBowTie(b.sprite, e), PrefKeys.GroomBowTie, UnlockKind.GroomBowTie, firstButton: data.ties.Count);
+        OpenCategory(DefaultTieOrBowTie, [PrefKeys.GroomTie, PrefKeys.GroomBowTie], ties.Concat(bowTies).ToList());
+    }
+
+    private void Open(Action<bool> wearDefault, string key, IEnumerable<CategoryEntry> entries) => OpenCategory(wearDefault, [key], entries.ToList());
+
+    private static Sprite? Icon(GroomDressUpItem item) => item.icon ?? item.sprite;
+
+    // ---- wearing --------------------------------------------------------------------------------
+
+    public void ChangePants(Sprite? pant, bool effect) => ChangeOne(pants, pant, effect);
+    public void ChangeJacket(Sprite? jacket, bool effect) => ChangeOne(this.jacket, jacket, effect);
+    public void ChangeShirt(Sprite? shirt, bool effect) => ChangeOne(this.shirt, shirt, effect);
+    public void ChangeFlower(Sprite? flowerSprite, bool effect) => ChangeOne(flower, flowerSprite, effect);
+    public void ChangeShoes(GroomShoes newShoes, bool effect) => ChangeOne(shoes, newShoes.Shoes, effect);
+
+    public void ChangeTie(Sprite? tieSprite, bool effect)
+    {
+        Cheer(effect);
+        rig?.WearTie(tieSprite);
+        Sparkle(effect, tie);
+    }
+
+    public void ChangeBowTie(Sprite? bowTieSprite, bool effect)
+    {
+        Cheer(effect);
+        rig?.WearBowTie(bowTieSprite);
+        Sparkle(effect, bowTie);
+    }
+
+
+    public void DefaultPants(bool effect) => DefaultOne(Groom.defaultPants, ChangePants, pants, effect);
+    public void DefaultJacket(bool effect) => DefaultOne(Groom.defaultJacket, ChangeJacket, jacket, effect);
+    public void DefaultShirt(bool effect) => DefaultOne(Groom.defaultShirt, ChangeShirt, shirt, effect);
+    public void DefaultFlower(bool effect) => DefaultOne(Groom.defaultFlower, ChangeFlower, flower, effect);
+
+    public void DefaultShoes(bool effect)
+    {
+        if (Groom.defaultShoes?.Shoes != null) ChangeShoes(Groom.defaultShoes, effect);
+        else RigSlot.Hide(shoes);
+    }
+
+    /// <summary>A default tie wins over a default bow tie; without either both are hidden.</summary>
+    public void DefaultTieOrBowTie(bool effect)
+    {
+        if (Groom.defaultTie != null) ChangeTie(Groom.defaultTie, effect);
+        else if (Groom.defaultBowTie != null) ChangeBowTie(Groom.defaultBowTie, effect);
+        else RigSlot.Hide(tie, bowTie);
+    }
+
+
+    // ---- the unlock step ------------------------------------------------------------------------
+
+    private static void UnlockAfterVideo()
+    {
+        var position = AdsManager.isGroomBowTie ? AdsManager.bowTieIndex : AdsManager.indexOfItemToUnlock;
+        AdsManager.isGroomShoes = AdsManager.isGroomBowTie = false;
+        RewardedItemUnlock.Run<GroomDressUpGameManager>(ContentPath, position, m => m.data?.SaveUnlockedDataToPrefs(m.World.Prefs));
+    }
+}

@@ -1,0 +1,24 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Game;
+
+/// <summary>Lets animation and button events of the spa scene reach its manager.</summary>
+public sealed class ReferencesObject : Component
+{
+    [ContentCallable]
+    public void CloseEyesAndDisableBlinking() => SpaSalonGameManager.Instance?.DisableBlinkingAndCloseEyes();
+
+    public void EnableSoapTarget() => Only(m => m.SetActiveSoapTargetMeshCollider(true));
+
+    public void EnableTanningTarget() => Only(m => m.SetActiveTanningTargetMeshCollider(true));
+
+    public void EnableEyeCirclesTarget() => Only(m => m.SetActiveEyeCirclesMeshCollider(true));
+
+    private static void Only(Action<SpaSalonGameManager> enable)
+    {
+        var manager = SpaSalonGameManager.Instance;
+        if (manager == null) return;
+        manager.DisableAllMeshCollidersForPaint();
+        enable(manager);
+    }
+}

@@ -1,0 +1,77 @@
+using WeddingStudio.Engine;
+using WeddingStudio.Game;
+using static WeddingStudio.Game.Tests.DressUp.DressUpHost;
+
+namespace WeddingStudio.Game.Tests.DressUp;
+
+/// <summary>The way in from the map, the back key and the three ways out, the same in both dress-ups.</summary>
+public class LeavingTests
+{
+    [Fact]
+    public void The_map_s_boutique_opens_the_bride_dress_up_not_a_coming_soon_board()
+    {
+        using var host = GameHost.AtHome();
+        host.World.Scenes.LoadScene(SceneNames.Map);
+        host.AdvanceToScene(SceneNames.Map);
+        host.Tap("MapBrideDressUp");
+        host.AdvanceToScene(SceneNames.BrideDressUp, 2);
+        Assert.NotNull(host.World.FindFirst<BrideDressUpGameManager>());
+    }
+
+    [Theory]
+    [InlineData(SceneNames.BrideDressUp)]
+    [InlineData(SceneNames.GroomDressUp)]
+    public void The_back_key_first_closes_the_cross_promotion_panel_then_goes_to_the_map(string scene)
+    {
+        using var host = Enter(scene);
+        var promotion = host.World.CreateObject(DressUpGameManager.CrossPromotionCanvas);
+        var panel = host.World.CreateObject(DressUpGameManager.CrossPromotionPanel, promotion);
+        host.Key(Key.Escape);
+        host.Advance(1.5);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(scene, host.World.Scenes.ActiveSceneName);
+        host.Key(Key.Escape);
+        host.AdvanceToScene(SceneNames.Map, 2);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.BrideDressUp, "ButtonNext", SceneNames.GroomChoose)]
+    [InlineData(SceneNames.BrideDressUp, "ButtonMap", SceneNames.Map)]
+    [InlineData(SceneNames.GroomDressUp, "ButtonMap", SceneNames.Map)]
+    public void The_navigation_buttons_lead_on(string scene, string button, string next)
+    {
+        using var host = Enter(scene, before: h => h.Prefs.SetInt(PrefKeys.BrideDress, 1));
+        host.Tap("Canvas/NavigationButtons/" + button);
+        host.AdvanceToScene(next, 2);
+        // Only going home forgets the outfit.
+        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.BrideDress));
+    }
+
+    [Fact]
+    public void The_groom_goes_home_forgetting_his_choices()
+    {
+        using var host = Enter(SceneNames.GroomDressUp);
+        host.OpenCategory(GroomButtons, "ButtonPants");
+        host.TapItem(GroomList, 1);
+        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.GroomPants));
+        host.Tap("Canvas/NavigationButtons/ButtonHome");
+        Assert.False(host.OnDisk().HasKey(PrefKeys.GroomPants));
+        Assert.Equal(PrefKeys.CrossPromotionFlag, host.OnDisk().GetString(PrefKeys.ShowCrossIntersitital));
+        host.AdvanceToScene(SceneNames.Home, 2);
+    }
+
+    [Fact]
+    public void The_groom_goes_on_to_the_cake_maker_or_its_coming_soon_board()
+    {
+        using var host = Enter(SceneNames.GroomDressUp);
+        host.Tap("Canvas/NavigationButtons/ButtonNext");
+        if (host.World.Scenes.Source!.Has(SceneNames.CakeMaker))
+            host.AdvanceToScene(SceneNames.CakeMaker, 2);
+        else
+        {
+            host.Advance(1.5);
+            Assert.True(host.Find("Canvas/ComingSoon").ActiveSelf);
+            Assert.Equal(SceneNames.GroomDressUp, host.World.Scenes.ActiveSceneName);
+        }
+    }
+}

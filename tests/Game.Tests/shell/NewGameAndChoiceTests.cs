@@ -1,0 +1,60 @@
+using WeddingStudio.Engine;
+using WeddingStudio.Game;
+
+namespace WeddingStudio.Game.Tests.Shell;
+
+public class NewGameAndChoiceTests
+{
+    [Fact]
+    public void Play_clears_the_outfit_and_cake_choices_in_order_keeps_the_cake_base_and_deletes_the_make_up()
+    {
+        using var host = GameHost.AtHome();
+        foreach (var key in PrefKeys.NewGameChoices) host.Prefs.SetInt(key, 2);
+        host.Prefs.SetInt(PrefKeys.CakeBase, 1);
+        host.Prefs.SetString(PrefKeys.GirlDressesUnlocked, "0,3,");
+        foreach (var file in MakeUpFiles.All) host.Files.WriteAllBytes(file.FileName, [1, 2, 3]);
+        var deleted = new List<string>();
+        host.Prefs.Changed += (key, kind) => { if (kind == PreferenceChange.Deleted) deleted.Add(key); };
+
+        host.Tap("Canvas/HomeScreen/AnimationHolder/ButtonPlay");
+        Assert.Equal(PrefKeys.NewGameChoices, deleted);
+        Assert.All(MakeUpFiles.All, f => Assert.False(host.Files.Exists(f.FileName)));
+        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.CakeBase));
+        Assert.Equal("0,3,", host.Prefs.GetString(PrefKeys.GirlDressesUnlocked));
+        Assert.True(host.Find("Canvas/Transition").ActiveSelf);
+        host.AdvanceToScene(SceneNames.GirlChoose, 1.0);
+    }
+
+    [Theory]
+    [InlineData("Girl0", 0)]
+    [InlineData("Girl2", 2)]
+    public void A_bride_choice_is_stored_and_leads_to_the_map_asking_for_an_interstitial(string button, int index)
+    {
+        var ads = new FakeAds();
+        using var host = GameHost.AtHome(networks: ads);
+        host.Tap("Canvas/HomeScreen/AnimationHolder/ButtonPlay");
+        host.AdvanceToScene(SceneNames.GirlChoose);
+        var before = GlobalVariables.mapInterstitialCalledTimes;
+        host.Tap(button);
+        Assert.Equal(index, host.Prefs.GetInt(PrefKeys.SelectedGirl));
+        Assert.True(host.Find(button).Parent!.FindChild("Particle")!.GetComponent<ParticleEffect>()!.IsPlaying);
+        host.AdvanceToScene(SceneNames.Map);
+        Assert.Equal(1, ads.InterstitialShows);
+        Assert.Equal(before, GlobalVariables.mapInterstitialCalledTimes);
+    }
+
+    [Fact]
+    public void The_groom_choice_deletes_then_rewrites_the_groom_even_when_it_is_the_same()
+    {
+        using var host = GameHost.AtHome();
+        host.Prefs.SetInt(PrefKeys.SelectedGroom, 1);
+        host.World.Scenes.LoadScene(SceneNames.GroomChoose);
+        host.AdvanceToScene(SceneNames.GroomChoose);
+        var changes = new List<(string, PreferenceChange)>();
+        host.Prefs.Changed += (key, kind) => changes.Add((key, kind));
+        host.Tap("Groom1");
+        Assert.Equal([(PrefKeys.SelectedGroom, PreferenceChange.Deleted), (PrefKeys.SelectedGroom, PreferenceChange.Written)],
+            changes.Where(c => c.Item1 == PrefKeys.SelectedGroom));
+        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.SelectedGroom));
+    }
+}
