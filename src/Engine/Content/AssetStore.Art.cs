@@ -27,8 +27,9 @@ public sealed partial class AssetStore
         var raster = Rasterize(id, bytes);
         if (raster == null) return null;
         var (texture, designSize) = raster.Value;
-        WriteCache(id, key, texture, designSize);
-        return MakeSprite(id, texture, designSize);
+        var sprite = MakeSprite(id, texture, designSize);
+        WriteCache(id, key, sprite);
+        return sprite;
     }
 
     private Sprite? PngSprite(string id, string pngPath)
@@ -49,13 +50,16 @@ public sealed partial class AssetStore
         texture.Id = id;
         var fullSize = new Vector2(texture.Width, texture.Height);
         var (kept, offset) = TextureOps.TrimTransparentMargins(texture, TrimWhenKeptBelow, MinTrimmedPixels);
-        return new Sprite(id, kept, new RectF(0, 0, kept.Width, kept.Height), new Vector2(0.5f, 0.5f))
+        return TrimmedSprite(id, kept, designSize, fullSize, offset);
+    }
+
+    private static Sprite TrimmedSprite(string id, Texture2D kept, Vector2 designSize, Vector2 fullSize, Vector2 offset) =>
+        new(id, kept, new RectF(0, 0, kept.Width, kept.Height), new Vector2(0.5f, 0.5f))
         {
             DesignSize = designSize,
             FullPixelSize = fullSize,
             TrimOffset = offset,
         };
-    }
 
     // Character layers share one large artboard and are mostly empty; keeping only their painted part saves
     // most of their memory. Small pictures and mostly painted ones are kept whole.
@@ -93,7 +97,9 @@ public sealed partial class AssetStore
         }
     }
 
-    // ---- disk cache: <hash>.png with the design size beside it in <hash>.size ------------------
+    // ---- disk cache: <hash>.png, trimmed as the sprite keeps it, and beside it in <hash>.size the design
+    // size, then the full pixel size and where the trimmed part sits in it (older entries hold the design
+    // size alone, over an untrimmed picture) -----------------------------------------------------
 
     private string CacheKey(byte[] svgBytes)
     {
@@ -110,28 +116,47 @@ public sealed partial class AssetStore
         if (!System.IO.File.Exists(png) || !System.IO.File.Exists(size)) return null;
         try
         {
-            var parts = System.IO.File.ReadAllText(size).Split(' ');
-            var texture = PngCodec.Decode(System.IO.File.ReadAllBytes(png), id);
-            if (texture != null && parts.Length == 2
-                && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)
-                && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var h))
-                return MakeSprite(id, texture, new Vector2(w, h));
+            var numbers = ParseNumbers(System.IO.File.ReadAllText(size));
+            var texture = numbers is { Length: 2 or 6 } ? PngCodec.Decode(System.IO.File.ReadAllBytes(png), id) : null;
+            if (texture != null && numbers!.Length == 2) return MakeSprite(id, texture, new Vector2(numbers[0], numbers[1]));
+            if (texture != null && FitsInside(texture, numbers!))
+            {
+                texture.Id = id;
+                return TrimmedSprite(id, texture, new Vector2(numbers![0], numbers[1]), new Vector2(numbers[2], numbers[3]),
+                    new Vector2(numbers[4], numbers[5]));
+            }
         }
         catch (IOException) { }
         Log.Warning($"sprite '{id}': the cached raster {key}.png is damaged; drawing the SVG again");
         return null;
     }
 
+    private static float[]? ParseNumbers(string text)
+    {
+        var parts = text.Split(' ');
+        var numbers = new float[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i]))
+                return null;
+        return numbers;
+    }
+
+    // A trimmed picture must lie inside the full one it was cut from.
+    private static bool FitsInside(Texture2D kept, float[] n) =>
+        n[4] >= 0 && n[5] >= 0 && n[4] + kept.Width <= n[2] && n[5] + kept.Height <= n[3];
+
     private bool cacheUnwritableReported;
 
-    private void WriteCache(string id, string key, Texture2D texture, Vector2 designSize)
+    private void WriteCache(string id, string key, Sprite sprite)
     {
         try
         {
             Directory.CreateDirectory(CacheFolder);
-            var size = string.Create(CultureInfo.InvariantCulture, $"{designSize.X:R} {designSize.Y:R}");
+            var (design, full, offset) = (sprite.DesignSize, sprite.FullPixelSize, sprite.TrimOffset);
+            var size = string.Create(CultureInfo.InvariantCulture,
+                $"{design.X:R} {design.Y:R} {full.X:R} {full.Y:R} {offset.X:R} {offset.Y:R}");
             // The size file goes last: a raster only counts as cached once both are complete.
-            WriteCacheFile(key + ".png", PngCodec.Encode(texture));
+            WriteCacheFile(key + ".png", PngCodec.Encode(sprite.Texture));
             WriteCacheFile(key + ".size", Encoding.UTF8.GetBytes(size));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -101,6 +101,34 @@ public class AssetStoreTests
     }
 
     [Fact]
+    public void A_mostly_empty_picture_is_cached_trimmed_and_read_back_the_same_and_older_untrimmed_entries_still_read()
+    {
+        using var fx = new ContentFixture();
+        fx.Write("art/layer.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"600\" height=\"600\" viewBox=\"0 0 600 600\">"
+            + "<rect x=\"100\" y=\"50\" width=\"60\" height=\"40\" fill=\"#ff0000\"/></svg>");
+        fx.World();
+        var drawn = fx.Store().GetSprite("art/layer")!;
+        Assert.True(drawn.IsTrimmed);
+
+        var store = fx.Store();
+        var rasterized = 0;
+        store.Rasterizing += _ => rasterized++;
+        var cached = store.GetSprite("art/layer")!;
+        Assert.Equal(0, rasterized);
+        Assert.Equal((drawn.DesignSize, drawn.FullPixelSize, drawn.TrimOffset, drawn.Rect), (cached.DesignSize, cached.FullPixelSize, cached.TrimOffset, cached.Rect));
+        Assert.Equal(drawn.Texture.GetPixels32(), cached.Texture.GetPixels32());
+        var png = Assert.Single(Directory.GetFiles(fx.Cache, "*.png"));
+        Assert.True(new FileInfo(png).Length < 2_000, "the cached picture holds only its painted part");
+
+        // A cache written before trimming holds the whole picture and the design size alone.
+        File.WriteAllBytes(png, PngCodec.Encode(store.GetTexture("art/layer")!));
+        File.WriteAllText(Path.ChangeExtension(png, ".size"), "600 600");
+        var old = fx.Store().GetSprite("art/layer")!;
+        Assert.Equal((drawn.FullPixelSize, drawn.TrimOffset), (old.FullPixelSize, old.TrimOffset));
+        Assert.Equal(drawn.Texture.GetPixels32(), old.Texture.GetPixels32());
+    }
+
+    [Fact]
     public void Textures_are_fresh_copies_and_sprites_are_shared()
     {
         using var fx = new ContentFixture();
