@@ -170,6 +170,11 @@ def path(d, fill="none", stroke=None, width=None, opacity=None, **kw):
     stroke = kw.pop("stroke", stroke)
     opts = {"stroke_linejoin": "round", "stroke_linecap": "round"} if stroke else {}
     opts.update(kw)
+    # With one paint, its own opacity looks the same as the element's and spares the rasterizer a layer.
+    painted = [k for k, v in (("fill", fill), ("stroke", stroke)) if v and v != "none"]
+    if opacity is not None and len(painted) == 1:
+        opts[painted[0] + "_opacity"] = opacity
+        opacity = None
     return "<path %s/>" % attrs(d=d, fill=fill, stroke=stroke, stroke_width=width, opacity=opacity, **opts)
 
 

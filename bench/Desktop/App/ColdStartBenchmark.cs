@@ -55,6 +55,9 @@ public class ColdStartBenchmark
         psi.Environment["DISPLAY"] = display!.Name;
         // A fresh cache folder each time is a first start; the shared one is warm after the warm-up run.
         psi.Environment["XDG_CACHE_HOME"] = Path.Combine(work, WarmArtCache ? "cache" : "cache-" + Guid.NewGuid().ToString("N"));
+        // Mesa keeps its compiled shaders under the cache folder too: keep them in one place, so only the art
+        // cache is empty on a "first start" and the two are not measured together.
+        psi.Environment["MESA_SHADER_CACHE_DIR"] = Path.Combine(work, "mesa-shaders");
         using var p = Process.Start(psi)!;
         p.BeginOutputReadLine();
         try

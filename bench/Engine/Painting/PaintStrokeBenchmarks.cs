@@ -6,8 +6,10 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Bench.Engine;
 
 /// <summary>
-/// One stroke of 200 stamps of radius 40 on a 512 x 512 picture, painted by the paint surface's painter and,
-/// side by side, by SkiaSharp drawing the same circles (filled with an image shader or a colour).
+/// One stroke of 200 stamps on a 512 x 512 picture, at brush radii from 5 to 80, painted by the paint surface's
+/// painter and, side by side, by SkiaSharp drawing the same circles in its fastest form: for the pattern, the
+/// pattern tiled once over a whole picture and copied through a circle clip (an image shader that repeats is
+/// sampled pixel by pixel and is ten times slower for the same pixels); for the colour, a plain fill.
 /// Goals: pattern mode within a quarter of SkiaSharp's time, colour mode no slower than SkiaSharp.
 /// </summary>
 [MemoryDiagnoser]
@@ -15,7 +17,10 @@ namespace WeddingStudio.Bench.Engine;
 [CategoriesColumn]
 public class PaintStrokeBenchmarks
 {
-    private const int Size = 512, Radius = 40, Stamps = 200, PatternSize = 128;
+    private const int Size = 512, Stamps = 200, PatternSize = 128;
+
+    [Params(5, 20, 40, 80)]
+    public int Radius;
     private static readonly Color32 Cream = new(180, 120, 80, 128);
 
     private (int X, int Y)[] centres = [];
@@ -23,9 +28,8 @@ public class PaintStrokeBenchmarks
     private TexturePainter patternPainter = null!, colourPainter = null!, guardedPainter = null!;
     private SKBitmap bitmap = null!;
     private SKCanvas canvas = null!;
-    private SKImage patternImage = null!;
-    private SKShader patternShader = null!;
-    private SKPaint patternPaint = null!, colourPaint = null!;
+    private SKImage tiledPattern = null!;
+    private SKPaint copyPaint = null!, colourPaint = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -64,10 +68,16 @@ public class PaintStrokeBenchmarks
         using (var converter = new SKCanvas(nativePattern))
         using (var copy = new SKPaint { BlendMode = SKBlendMode.Src })
             converter.DrawBitmap(patternBitmap, 0, 0, copy);
-        patternImage = SKImage.FromBitmap(nativePattern);
-        patternShader = SKShader.CreateImage(patternImage, SKShaderTileMode.Repeat, SKShaderTileMode.Repeat);
+        // Tiled from the picture's origin, as the surface's pattern mode reads it.
+        using var tiled = new SKBitmap(new SKImageInfo(Size, Size, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        using (var tiler = new SKCanvas(tiled))
+        using (var copy = new SKPaint { BlendMode = SKBlendMode.Src })
+            for (var y = 0; y < Size; y += PatternSize)
+                for (var x = 0; x < Size; x += PatternSize)
+                    tiler.DrawBitmap(nativePattern, x, y, copy);
+        tiledPattern = SKImage.FromBitmap(tiled);
         // Src: the pattern's pixels replace what is under the circle, as the surface's pattern mode does.
-        patternPaint = new SKPaint { Shader = patternShader, BlendMode = SKBlendMode.Src, IsAntialias = false };
+        copyPaint = new SKPaint { BlendMode = SKBlendMode.Src, IsAntialias = false };
         colourPaint = new SKPaint { Color = new SKColor(Cream.R, Cream.G, Cream.B, Cream.A), BlendMode = SKBlendMode.SrcOver, IsAntialias = false };
     }
 
@@ -83,10 +93,9 @@ public class PaintStrokeBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        patternPaint.Dispose();
+        copyPaint.Dispose();
         colourPaint.Dispose();
-        patternShader.Dispose();
-        patternImage.Dispose();
+        tiledPattern.Dispose();
         canvas.Dispose();
         bitmap.Dispose();
     }
@@ -97,6 +106,22 @@ public class PaintStrokeBenchmarks
         canvas.Flush();
     }
 
+    private void SkiaPatternStroke()
+    {
+        using var circle = new SKPath();
+        foreach (var (x, y) in centres)
+        {
+            circle.Rewind();
+            circle.AddCircle(x + 0.5f, y + 0.5f, Radius);
+            var box = SKRect.Create(x - Radius, y - Radius, 2 * Radius + 1, 2 * Radius + 1);
+            canvas.Save();
+            canvas.ClipPath(circle, antialias: false);
+            canvas.DrawImage(tiledPattern, box, box, copyPaint);
+            canvas.Restore();
+        }
+        canvas.Flush();
+    }
+
     private void SurfaceStroke(TexturePainter painter)
     {
         foreach (var (x, y) in centres) painter.Stamp(x, y);
@@ -104,7 +129,7 @@ public class PaintStrokeBenchmarks
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Pattern")]
-    public void SkiaPattern() => SkiaStroke(patternPaint);
+    public void SkiaPattern() => SkiaPatternStroke();
 
     [Benchmark, BenchmarkCategory("Pattern")]
     public void SurfacePattern() => SurfaceStroke(patternPainter);

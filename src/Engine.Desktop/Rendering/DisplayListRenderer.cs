@@ -17,18 +17,18 @@ public sealed class DisplayListRenderer : IDisposable
     private const int RlTriangles = 0x0004, RlQuads = 0x0007;
 
     private readonly GpuTextureCache textures = new();
-    private readonly Lazy<FontSet> fonts;
+    private readonly FontSet fonts;
 
     public DisplayListRenderer(FontLocator? fontLocator = null)
     {
-        fonts = new Lazy<FontSet>(() => new FontSet(fontLocator ?? FontLocator.ForThisMachine()));
+        fonts = new FontSet(fontLocator ?? FontLocator.ForThisMachine());
     }
 
     /// <summary>What the window shows where no art reaches: a soft cream, never black bars.</summary>
     public static readonly RlColor Background = new(252, 244, 240, 255);
 
     public GpuTextureCache Textures => textures;
-    public FontSet Fonts => fonts.Value;
+    public FontSet Fonts => fonts;
 
     public void Draw(World world, DisplayList list)
     {
@@ -125,7 +125,7 @@ public sealed class DisplayListRenderer : IDisposable
         var boxSize = new Vector2(Vector2.Distance(c.P1, c.P2), Vector2.Distance(c.P0, c.P1)) * world.CanvasScale;
         var size = c.FontSize * world.CanvasScale;
         if (size < 1f) return;
-        var set = fonts.Value;
+        var set = fonts;
         var font = set.For(c.Bold);
         var tint = c.Tint.ToColor32();
         var color = new RlColor(tint.R, tint.G, tint.B, tint.A);
@@ -139,6 +139,6 @@ public sealed class DisplayListRenderer : IDisposable
     public void Dispose()
     {
         textures.Dispose();
-        if (fonts.IsValueCreated) fonts.Value.Dispose();
+        fonts.Dispose();
     }
 }

@@ -5,8 +5,10 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Engine.Desktop;
 
 /// <summary>
-/// The regular and bold fonts, loaded once at a large size with Latin-1 and the usual typographic marks
-/// and sampled down with mipmaps. Falls back to raylib's built-in font: the game never fails for a font.
+/// The regular and bold fonts, each loaded the first time a text needs it, at a large size with Latin-1 and
+/// the usual typographic marks, and sampled down with mipmaps. Which files to load is asked of fontconfig
+/// in the background as soon as the set is made, so the asking never holds up a frame. Falls back to
+/// raylib's built-in font: the game never fails for a font.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -14,18 +16,29 @@ public sealed class FontSet : IDisposable
     public const float Spacing = 0f;
 
     private readonly List<Font> loaded = new();
-
-    public Font Regular { get; }
-    public Font Bold { get; }
-    public string? RegularPath { get; }
+    private readonly Task<(string? regular, string? bold)> paths;
+    private Font? regular, bold;
 
     public FontSet(FontLocator locator)
     {
-        RegularPath = locator.FindRegular();
-        Regular = Load(RegularPath) ?? Raylib.GetFontDefault();
+        paths = Task.Run(() => (locator.FindRegular(), locator.FindBold()));
+    }
+
+    public string? RegularPath => paths.Result.regular;
+
+    public Font Regular => regular ??= LoadRegular();
+    public Font Bold => bold ??= LoadBold();
+
+    private Font LoadRegular()
+    {
         if (RegularPath == null) Log.Warning("no TrueType font found (Quicksand or DejaVu Sans): texts use the built-in font");
-        var boldPath = locator.FindBold();
-        Bold = (boldPath != null && boldPath != RegularPath ? Load(boldPath) : null) ?? Regular;
+        return Load(RegularPath) ?? Raylib.GetFontDefault();
+    }
+
+    private Font LoadBold()
+    {
+        var boldPath = paths.Result.bold;
+        return (boldPath != null && boldPath != RegularPath ? Load(boldPath) : null) ?? Regular;
     }
 
     public static int[] Codepoints()

@@ -66,7 +66,7 @@ public sealed partial class AssetStore : IAssetStore
         if (wanted.Length < 2) return;
         var ready = new Sprite?[wanted.Length];
         // A few at a time: each drawing holds a large bitmap while it runs.
-        Parallel.For(0, wanted.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(4, Environment.ProcessorCount) },
+        Parallel.For(0, wanted.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(8, Environment.ProcessorCount) },
             i => ready[i] = LoadSprite(wanted[i]));
         // A sprite that failed is left out, so its use asks again and the warning reaches the world's log.
         lock (gate)

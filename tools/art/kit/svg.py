@@ -94,7 +94,11 @@ def style(fill=None, stroke=None, sw=None, opacity=None, extra=""):
         parts.append(f'stroke="{stroke}" stroke-width="{f(sw if sw is not None else STROKE)}" '
                      f'stroke-linejoin="round" stroke-linecap="round"')
     if opacity is not None:
-        parts.append(f'opacity="{f(opacity)}"')
+        # With one paint, its own opacity looks the same as the element's and spares the rasterizer a layer.
+        if fill and fill != "none" and stroke:
+            parts.append(f'opacity="{f(opacity)}"')
+        else:
+            parts.append(f'{"stroke" if stroke else "fill"}-opacity="{f(opacity)}"')
     if extra:
         parts.append(extra)
     return " ".join(parts)

@@ -1,0 +1,49 @@
+using BenchmarkDotNet.Attributes;
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Bench.Game;
+
+/// <summary>
+/// Loading each real scene of the content folder as a first visit after a start finds it: the YAML read and
+/// built, every picture decoded from the disk cache (side by side, as every scene load does; a new
+/// asset store each time, the cache folder warm).
+/// The game's managers from the start scene are alive, as in play. Budget: under 30 ms per scene.
+/// </summary>
+[MemoryDiagnoser, MedianColumn]
+public class RealSceneLoadBenchmarks
+{
+    private HeadlessHost host = null!;
+    private string cacheFolder = "";
+
+    public static IEnumerable<string> Scenes()
+    {
+        using var host = GameTour.Launch();
+        return GameTour.ContentScenes(host);
+    }
+
+    [ParamsSource(nameof(Scenes))]
+    public string Scene = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = GameTour.Launch();
+        // The visit rasterizes what the cache lacks; every measured load finds it on disk.
+        GameTour.Visit(host, Scene);
+        cacheFolder = host.Assets.CacheFolder;
+        World.Current = host.World;
+    }
+
+    [Benchmark(Description = "load a real scene, art from the disk cache")]
+    public int Load()
+    {
+        var store = new AssetStore(host.Content.ContentRoot, cacheFolder);
+        host.World.Assets = store;
+        host.World.Scenes.Source = new ContentSceneSource(host.Content, store);
+        if (!host.World.Scenes.LoadNow(Scene)) throw new InvalidOperationException($"{Scene} did not load");
+        return host.World.Roots.Count;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+}
