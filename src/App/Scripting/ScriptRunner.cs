@@ -148,7 +148,7 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
             throw new DriverException($"the photo '{path}' cannot be read: {ex.Message}");
         }
         var picture = PngCodec.Decode(bytes, path) ?? throw new DriverException($"the photo '{path}' is not a readable PNG");
-        var (w, h) = ((int)World.ReferenceWidth, (int)World.ReferenceHeight);
+        var (w, h) = ((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
         if (picture.Width != w || picture.Height != h)
             throw new DriverException($"the photo '{path}' is {picture.Width}x{picture.Height}, expected {w}x{h}");
         var colours = new HashSet<Color32>();

@@ -270,7 +270,7 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
         if (targetsToBeDone == targetsDone) ItemDone();
     }
 
-    // Spelling kept: content calls it.
+    // Spelling kept: the rest of the game knows it by this name.
     public void DecreseTargetsToBeDone()
     {
         targetsToBeDone--;

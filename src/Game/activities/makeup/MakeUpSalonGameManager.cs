@@ -354,7 +354,7 @@ public sealed class MakeUpSalonGameManager : Component
     public void SetActiveEyeLashLeftMeshCollider(bool state) => SetCollider(eyeLashAndLinerGOLeft?.FindChild("EyeLash"), state);
     public void SetActiveEyeLashRightMeshCollider(bool state) => SetCollider(eyeLashAndLinerGORight?.FindChild("EyeLash"), state);
     public void SetActiveLipstickMeshCollider(bool state) => SetCollider(lipstickGO, state);
-    // Spelling kept: content calls it.
+    // Spelling kept: the rest of the game knows it by this name.
     public void SetActiveLiptickGlossMeshCollider(bool state) => SetCollider(lipStickGlossGO, state);
 
     /// <summary>Every surface but the two eye shadows waits, collider off, for the tool that paints it.</summary>
