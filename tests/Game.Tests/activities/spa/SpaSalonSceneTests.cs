@@ -175,30 +175,17 @@ public class SpaSalonSceneTests
     }
 
     [Fact]
-    public void Next_leads_to_the_make_up_salon_with_an_interstitial_or_the_coming_soon_board_while_it_is_not_built()
+    public void Next_leads_to_the_make_up_salon_with_an_interstitial()
     {
         var ads = new FakeAds().Install();
-        try
-        {
-            using var spa = new SpaStage();
-            var shown = ads.InterstitialShows;
-            spa.Host.Tap("ButtonNext");
-            if (spa.World.Scenes.Source!.Has(SceneNames.MakeUpSalon))
-            {
-                Assert.True(spa.Find("Canvas/Transition").ActiveSelf);
-                spa.Host.Advance(0.6);
-                Assert.Equal(SceneNames.SpaSalon, spa.World.Scenes.ActiveSceneName);
-                spa.Host.AdvanceToScene(SceneNames.MakeUpSalon, 0.3);
-                Assert.Equal(shown + 1, ads.InterstitialShows);
-            }
-            else
-            {
-                spa.Host.Advance(1);
-                Assert.Equal(SceneNames.SpaSalon, spa.World.Scenes.ActiveSceneName);
-                Assert.True(spa.Find("Canvas/ComingSoon").ActiveSelf);
-            }
-        }
-        finally { FakeAds.Uninstall(); }
+        using var spa = new SpaStage();
+        var shown = ads.InterstitialShows;
+        spa.Host.Tap("ButtonNext");
+        Assert.True(spa.Find("Canvas/Transition").ActiveSelf);
+        spa.Host.Advance(0.6);
+        Assert.Equal(SceneNames.SpaSalon, spa.World.Scenes.ActiveSceneName);
+        spa.Host.AdvanceToScene(SceneNames.MakeUpSalon, 0.3);
+        Assert.Equal(shown + 1, ads.InterstitialShows);
     }
 
     [Fact]
