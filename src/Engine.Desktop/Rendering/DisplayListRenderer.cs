@@ -19,9 +19,10 @@ public sealed class DisplayListRenderer : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly FontSet fonts;
 
-    public DisplayListRenderer(FontLocator? fontLocator = null)
+    /// <param name="fonts">Fonts made earlier, so their glyphs are drawn while the window opens.</param>
+    public DisplayListRenderer(FontSet fonts)
     {
-        fonts = new FontSet(fontLocator ?? FontLocator.ForThisMachine());
+        this.fonts = fonts;
     }
 
     /// <summary>What the window shows where no art reaches: a soft cream, never black bars.</summary>

@@ -5,10 +5,10 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Engine.Desktop;
 
 /// <summary>
-/// The regular and bold fonts, each loaded the first time a text needs it, at a large size with Latin-1 and
-/// the usual typographic marks, and sampled down with mipmaps. Which files to load is asked of fontconfig
-/// in the background as soon as the set is made, so the asking never holds up a frame. Falls back to
-/// raylib's built-in font: the game never fails for a font.
+/// The regular and bold fonts at a large size with Latin-1 and the usual typographic marks, sampled down
+/// with mipmaps. Finding the files and drawing their glyphs into atlases needs no graphics context, so it
+/// runs in the background from the moment the set is made (while the window opens); a font's first use
+/// only uploads its atlas. Falls back to raylib's built-in font: the game never fails for a font.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -17,11 +17,15 @@ public sealed class FontSet : IDisposable
 
     private readonly List<Font> loaded = new();
     private readonly Task<(string? regular, string? bold)> paths;
+    private readonly Task<FontAtlas?> regularAtlas, boldAtlas;
     private Font? regular, bold;
 
     public FontSet(FontLocator locator)
     {
         paths = Task.Run(() => (locator.FindRegular(), locator.FindBold()));
+        regularAtlas = paths.ContinueWith(p => FontAtlas.Draw(p.Result.regular, LoadSize, Codepoints()), TaskScheduler.Default);
+        boldAtlas = paths.ContinueWith(p => p.Result.bold != null && p.Result.bold != p.Result.regular
+            ? FontAtlas.Draw(p.Result.bold, LoadSize, Codepoints()) : null, TaskScheduler.Default);
     }
 
     public string? RegularPath => paths.Result.regular;
@@ -32,13 +36,30 @@ public sealed class FontSet : IDisposable
     private Font LoadRegular()
     {
         if (RegularPath == null) Log.Warning("no TrueType font found (Quicksand or DejaVu Sans): texts use the built-in font");
-        return Load(RegularPath) ?? Raylib.GetFontDefault();
+        return Upload(regularAtlas, RegularPath) ?? Raylib.GetFontDefault();
     }
 
-    private Font LoadBold()
+    private Font LoadBold() => Upload(boldAtlas, paths.Result.bold) ?? Regular;
+
+    private Font? Upload(Task<FontAtlas?> atlas, string? path)
     {
-        var boldPath = paths.Result.bold;
-        return (boldPath != null && boldPath != RegularPath ? Load(boldPath) : null) ?? Regular;
+        if (path == null) return null;
+        FontAtlas? drawn;
+        try { drawn = atlas.Result; }
+        catch (AggregateException ex)
+        {
+            Log.Warning($"font '{path}' could not be drawn: {ex.InnerException?.Message}");
+            return null;
+        }
+        var font = drawn?.Upload();
+        if (font is not { } f || !Raylib.IsFontValid(f) || f.Texture.Id == 0)
+        {
+            Log.Warning($"font '{path}' could not be loaded");
+            return null;
+        }
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+        loaded.Add(f);
+        return f;
     }
 
     public static int[] Codepoints()
@@ -50,24 +71,6 @@ public sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    private Font? Load(string? path)
-    {
-        if (path == null) return null;
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
-        {
-            Log.Warning($"font '{path}' could not be loaded");
-            return null;
-        }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        loaded.Add(font);
-        return font;
-    }
-
     public Font For(bool bold) => bold ? Bold : Regular;
 
     public float Measure(Font font, string text, float size) =>
@@ -77,5 +80,8 @@ public sealed class FontSet : IDisposable
     {
         foreach (var f in loaded) Raylib.UnloadFont(f);
         loaded.Clear();
+        // Atlases drawn but never uploaded still hold their glyphs.
+        foreach (var atlas in new[] { regularAtlas, boldAtlas })
+            if (atlas.IsCompletedSuccessfully) atlas.Result?.Dispose();
     }
 }

@@ -42,16 +42,21 @@ public sealed class GameWindow : IDisposable
         // raylib's own lines are for us, not the player: only errors, unless the log is verbose.
         Raylib.SetTraceLogLevel(Log.ConsoleLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
+        // The glyphs need no graphics context: they are drawn while the window opens.
+        var fontSet = new FontSet(fonts ?? FontLocator.ForThisMachine());
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
+        {
+            fontSet.Dispose();
             throw new WindowUnavailableException("the window could not be opened (is there a display? set DISPLAY or run with --headless)");
+        }
         open = true;
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (settings.TargetFps > 0) Raylib.SetTargetFPS(settings.TargetFps);
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        return new GameWindow(new DisplayListRenderer(fonts));
+        return new GameWindow(new DisplayListRenderer(fontSet));
     }
 
     /// <summary>Stops pacing frames to the display, for scripted runs that only need the pictures.</summary>
