@@ -37,10 +37,8 @@ public sealed class GameComposition
     public static GameComposition CreateDefault()
     {
         var contentRoot = ContentRoot.Locate();
-        // A package installs the art drawn in advance beside the game, so a first start need not draw it.
-        var shipped = Path.Combine(AppContext.BaseDirectory, "art-cache");
         var assets = new AssetStore(contentRoot, AssetStore.DefaultCacheFolder(ShippedName),
-            shippedCacheFolder: Directory.Exists(shipped) ? shipped : null);
+            shippedCacheFolder: ShippedArtCache(contentRoot));
         var loader = new ContentLoader(contentRoot);
         return new()
         {
@@ -56,4 +54,13 @@ public sealed class GameComposition
             },
         };
     }
+
+    /// <summary>
+    /// Art drawn in advance, so a first start need not draw it: a package installs all of it beside the game;
+    /// the content folder always carries the start scene's, so that even a fresh build shows its first screen
+    /// without waiting for the rasterizer.
+    /// </summary>
+    public static string? ShippedArtCache(string contentRoot) =>
+        new[] { Path.Combine(AppContext.BaseDirectory, "art-cache"), Path.Combine(contentRoot, "art-cache") }
+            .FirstOrDefault(Directory.Exists);
 }

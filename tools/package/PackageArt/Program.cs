@@ -5,9 +5,23 @@ using WeddingStudio.Engine;
 // Draws, for a package, what a first start would otherwise draw: every picture of the content folder into an
 // art cache the game reads as it ships, and the desktop icon at the sizes desktops look for.
 //   package-art CONTENT_DIR ART_CACHE_DIR ICON_THEME_DIR
-if (args.Length != 3)
+// With --scene, only one scene's pictures, into a folder of their own that is emptied first: the start
+// scene's, kept in content/art-cache so that even a first start from a build shows its screen at once.
+//   package-art --scene SCENE CONTENT_DIR ART_CACHE_DIR
+const string Usage = "usage: package-art CONTENT_DIR ART_CACHE_DIR ICON_THEME_DIR\n       package-art --scene SCENE CONTENT_DIR ART_CACHE_DIR";
+if (args is ["--scene", var scene, var sceneContent, var sceneCache])
 {
-    Console.Error.WriteLine("usage: package-art CONTENT_DIR ART_CACHE_DIR ICON_THEME_DIR");
+    var (root, folder) = (Path.GetFullPath(sceneContent), Path.GetFullPath(sceneCache));
+    var sceneIds = new ContentLoader(root).SceneArtIds(scene);
+    if (sceneIds.Count == 0) { Console.Error.WriteLine($"scene '{scene}' has no pictures in {root}"); return 1; }
+    if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    var drawn = DrawInto(root, folder, sceneIds);
+    Console.WriteLine($"art cache: {drawn} of {sceneIds.Count} pictures of '{scene}' drawn into {folder}");
+    return drawn == sceneIds.Count ? 0 : 1;
+}
+if (args.Length != 3 || args[0].StartsWith("--", StringComparison.Ordinal))
+{
+    Console.Error.WriteLine(Usage);
     return 2;
 }
 var (content, cache, icons) = (Path.GetFullPath(args[0]), Path.GetFullPath(args[1]), Path.GetFullPath(args[2]));
@@ -16,10 +30,7 @@ var ids = Directory.EnumerateFiles(Path.Combine(content, "art"), "*.svg", Search
     .Select(p => Path.ChangeExtension(Path.GetRelativePath(content, p), null).Replace('\\', '/'))
     .Order(StringComparer.Ordinal)
     .ToArray();
-var store = new AssetStore(content, cache);
-var failed = 0;
-store.Prewarm(ids);
-foreach (var id in ids) if (store.GetSprite(id) == null) failed++;
+var failed = ids.Length - DrawInto(content, cache, ids);
 Console.WriteLine($"art cache: {ids.Length - failed} of {ids.Length} pictures drawn into {cache}");
 
 const string Icon = "art/ui/app-icon.svg";
@@ -43,3 +54,11 @@ foreach (var size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
 }
 Console.WriteLine($"icons: 8 sizes into {icons}");
 return failed == 0 ? 0 : 1;
+
+// How many of the pictures could be drawn (or were there already) in the cache folder.
+static int DrawInto(string content, string cache, IReadOnlyList<string> ids)
+{
+    var store = new AssetStore(content, cache);
+    store.Prewarm(ids);
+    return ids.Count(id => store.GetSprite(id) != null);
+}
