@@ -6,8 +6,7 @@ using WeddingStudio.Game;
 namespace WeddingStudio.Bench.Desktop;
 
 /// <summary>
-/// CPU cost of drawing the busiest real screens, the map and the bride choice, once their arrival
-/// animations have settled: walking the scene tree into a display list, and a whole frame drawn from
+/// CPU cost of drawing every real screen, once its arrival animations have settled: walking the scene tree into a display list, and a whole frame drawn from
 /// it through the window's renderer at the default window size. The game is reached the way
 /// a player reaches it, from the loading bar, on the headless clock; the frame is drawn in a real window.
 /// </summary>
@@ -18,7 +17,8 @@ public class SceneDrawBenchmark
     private HeadlessHost host = null!;
     private readonly DisplayList list = new();
 
-    [Params(SceneNames.Map, SceneNames.GirlChoose)]
+    [Params(SceneNames.Start, SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SceneNames.SpaSalon, SceneNames.MakeUpSalon,
+        SceneNames.BrideDressUp, SceneNames.GroomChoose, SceneNames.GroomDressUp, SceneNames.CakeMaker, SceneNames.WeddingDay)]
     public string Scene = "";
 
     [GlobalSetup]
@@ -29,12 +29,19 @@ public class SceneDrawBenchmark
         host = new HeadlessHost(new HeadlessHostOptions { ApplicationName = WeddingStudio.App.GameComposition.ShippedName, RethrowExceptions = false });
         host.World.ScreenSize = window.Size;
         host.StartScene(GameRun.StartScene);
-        if (!host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.Home, 15))
-            throw new InvalidOperationException($"the home screen never came: {string.Join('\n', host.Log.Lines(LogLevel.Warning))}");
-        host.World.Scenes.LoadScene(Scene);
-        if (!host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == Scene, 5))
-            throw new InvalidOperationException($"{Scene} never came");
-        host.Advance(3);
+        if (Scene == SceneNames.Start) host.Advance(1);
+        else
+        {
+            if (!host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.Home, 15))
+                throw new InvalidOperationException($"the home screen never came: {string.Join('\n', host.Log.Lines(LogLevel.Warning))}");
+            if (Scene != SceneNames.Home)
+            {
+                host.World.Scenes.LoadScene(Scene);
+                if (!host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == Scene, 5))
+                    throw new InvalidOperationException($"{Scene} never came");
+            }
+            host.Advance(3);
+        }
         // The first real frame warms the texture cache and the fonts, and proves the frames are drawn.
         DisplayListBuilder.Build(host.World, list);
         BenchWindow.EnsureDrawn(window, host.World, list);
