@@ -286,8 +286,11 @@ def map_background(out):
              (2270, 880), (2330, 700), (60, 420), (2340, 420)]
     for x, y in spots:
         s.add(S.tree(x, y + 100, rnd.uniform(0.55, 0.75)))
-    for x, y in ((300, 470), (1000, 470), (1400, 700), (2100, 470), (800, 1030), (1620, 1030), (1000, 700)):
+    for x, y in ((300, 470), (1000, 470), (1400, 700), (2100, 470), (1000, 700)):
         s.add(S.flower_patch(x, y, 5, int(x), 1.0))
+    # the bottom row's gaps are narrow: smaller patches there keep clear of the places' names
+    for x in (860, 1540):
+        s.add(S.flower_patch(x, 1040, 5, x, 0.7))
     # a compass rose in a corner of the design area
     s.add(group([circle(0, 0, 60, fill=P.CREAM, stroke=O), path("M0,-52 L12,0 L0,52 L-12,0 Z", fill=P.PINK_MID, stroke=O, sw=4),
                  path("M-52,0 L0,12 L52,0 L0,-12 Z", fill=P.LAVENDER_MID, stroke=O, sw=4), circle(0, 0, 8, fill=P.GOLD, stroke=O, sw=3)],
