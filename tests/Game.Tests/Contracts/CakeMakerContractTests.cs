@@ -1,18 +1,12 @@
 using WeddingStudio.Engine;
 using WeddingStudio.Game;
+using static WeddingStudio.Game.Tests.Contracts.SceneAsserts;
 
 namespace WeddingStudio.Game.Tests.Contracts;
 
 /// <summary>Every object the cake maker and the unlock step look up in "CakeMaker" is there, with what they expect of it.</summary>
 public class CakeMakerContractTests
 {
-    private static SceneObject Expect(SceneObject under, string path)
-    {
-        var found = under.Find(path);
-        Assert.True(found != null, $"{under.Path}/{path} is missing");
-        return found!;
-    }
-
     private static bool HasTrigger(SceneObject o, string trigger) => o.GetComponent<Animator>()?.controller?.ParameterIndex(trigger) >= 0;
 
     [Fact]

@@ -1,21 +1,12 @@
 using WeddingStudio.Engine;
 using WeddingStudio.Game;
+using static WeddingStudio.Game.Tests.Contracts.SceneAsserts;
 
 namespace WeddingStudio.Game.Tests.Contracts;
 
 /// <summary>The wedding scene has every object its manager, the rigs' dressing, the drag and the camera look up.</summary>
 public class CeremonySceneContractTests
 {
-    private static SceneObject Expect(SceneObject under, string path)
-    {
-        var found = under.Find(path);
-        Assert.True(found != null, $"{under.Path}/{path} is missing");
-        return found!;
-    }
-
-    private static T Has<T>(SceneObject o) where T : class =>
-        o.GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"{o.Path} has no {typeof(T).Name}");
-
     [Fact]
     public void The_wedding_has_its_couple_cake_background_buttons_and_camera()
     {

@@ -1,5 +1,6 @@
 using WeddingStudio.Engine;
 using WeddingStudio.Game;
+using static WeddingStudio.Game.Tests.Contracts.SceneAsserts;
 
 namespace WeddingStudio.Game.Tests.Contracts;
 
@@ -18,16 +19,6 @@ public class DressUpSceneContractTests
             [GroomRig.PantsPath, GroomRig.JacketPath, GroomRig.ShoesPath, GroomRig.FlowerPath, GroomRig.ShirtPath, GroomRig.TiePath, GroomRig.BowTiePath]
         },
     };
-
-    private static SceneObject Expect(SceneObject under, string path)
-    {
-        var found = under.Find(path);
-        Assert.True(found != null, $"{under.Path}/{path} is missing");
-        return found!;
-    }
-
-    private static T Has<T>(SceneObject o) where T : class =>
-        o.GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"{o.Path} has no {typeof(T).Name}");
 
     [Theory]
     [MemberData(nameof(Scenes))]

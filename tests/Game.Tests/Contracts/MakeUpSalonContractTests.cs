@@ -1,6 +1,7 @@
 using System.Reflection;
 using WeddingStudio.Engine;
 using WeddingStudio.Game;
+using static WeddingStudio.Game.Tests.Contracts.SceneAsserts;
 
 namespace WeddingStudio.Game.Tests.Contracts;
 
@@ -18,9 +19,6 @@ public class MakeUpSalonContractTests
         host.StartScene(SceneNames.MakeUpSalon);
         return host;
     }
-
-    private static void Has<T>(SceneObject o) where T : class =>
-        Assert.True(o.GetComponent<T>() != null, $"{o.Path} has no {typeof(T).Name}");
 
     [Fact]
     public void The_face_parts_of_the_thirteen_files_are_surfaces_and_eyeballs_under_the_head()

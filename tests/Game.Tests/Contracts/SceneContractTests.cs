@@ -1,5 +1,6 @@
 using WeddingStudio.Engine;
 using WeddingStudio.Game;
+using static WeddingStudio.Game.Tests.Contracts.SceneAsserts;
 
 namespace WeddingStudio.Game.Tests.Contracts;
 
@@ -23,16 +24,6 @@ public class SceneContractTests
         host.StartScene(scene);
         return host;
     }
-
-    private static SceneObject Expect(SceneObject under, string path)
-    {
-        var found = under.Find(path);
-        Assert.True(found != null, $"{under.Path}/{path} is missing");
-        return found!;
-    }
-
-    private static void Has<T>(SceneObject o) where T : class =>
-        Assert.True(o.GetComponent<T>() != null, $"{o.Path} has no {typeof(T).Name}");
 
     [Theory]
     [MemberData(nameof(ShellScenes))]
