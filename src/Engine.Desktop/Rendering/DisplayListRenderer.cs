@@ -18,6 +18,7 @@ public sealed class DisplayListRenderer : IDisposable
 
     private readonly GpuTextureCache textures = new();
     private readonly FontSet fonts;
+    private int scenesSeen = -1;
 
     public DisplayListRenderer(FontLocator? fontLocator = null)
     {
@@ -32,6 +33,11 @@ public sealed class DisplayListRenderer : IDisposable
 
     public void Draw(World world, DisplayList list)
     {
+        if (world.Scenes.LoadCount != scenesSeen)
+        {
+            scenesSeen = world.Scenes.LoadCount;
+            textures.SceneChanged();
+        }
         Rlgl.DisableBackfaceCulling();
         RectF? activeClip = null;
         bool scissorOn = false, clippedAway = false;
@@ -62,7 +68,7 @@ public sealed class DisplayListRenderer : IDisposable
             }
         }
         if (scissorOn) Raylib.EndScissorMode();
-        textures.SweepNow();
+        textures.EndFrame();
     }
 
     private uint TextureId(EngineTexture? texture) =>

@@ -11,4 +11,8 @@ public interface IAssetStore
     T? Load<T>(string id) where T : class;
     /// <summary>Gets sprites ready ahead of their use (a store may draw them in parallel); a hint only.</summary>
     void Prewarm(IEnumerable<string> spriteIds) { }
+    /// <summary>A scene load begins: what is asked for from now on is the new scene's.</summary>
+    void SceneLoadStarting() { }
+    /// <summary>The new scene is in: a store may let go of what only the scenes before it used.</summary>
+    void SceneLoadFinished() { }
 }
