@@ -68,7 +68,8 @@ public sealed class DisplayListRenderer : IDisposable
             }
         }
         if (scissorOn) Raylib.EndScissorMode();
-        textures.EndFrame();
+        // The window now holds what the new scene shows: the store's copies of the rest can go too.
+        if (textures.EndFrame()) world.Assets?.SceneShown();
     }
 
     private uint TextureId(EngineTexture? texture) =>

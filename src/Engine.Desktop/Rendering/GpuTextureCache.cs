@@ -52,16 +52,19 @@ public sealed class GpuTextureCache : IDisposable
     /// <summary>A scene went: once the new one has had its first frames, what it did not draw is freed.</summary>
     public void SceneChanged() => sceneChangedAt = frame;
 
-    /// <summary>Called once a frame, after drawing.</summary>
-    public void EndFrame()
+    /// <summary>Called once a frame, after drawing; true on the frame a new scene's first moments ended.</summary>
+    public bool EndFrame()
     {
+        var settled = false;
         if (sceneChangedAt is { } changed && frame - changed >= SceneSettleFrames)
         {
             sceneChangedAt = null;
             FreeWhere(e => e.LastDrawnFrame < changed);
+            settled = true;
         }
         frame++;
         SweepNow();
+        return settled;
     }
 
     private unsafe GpuTexture Create(EngineTexture texture)

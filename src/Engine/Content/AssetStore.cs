@@ -114,14 +114,19 @@ public sealed partial class AssetStore : IAssetStore
     /// The new scene is in: the sprites it did not ask for let their pixels go (the sprites themselves stay,
     /// so whatever still holds one reads it again from the disk cache when it needs it).
     /// </summary>
-    public void SceneLoadFinished()
+    public void SceneLoadFinished() => DropPixels(id => lastUse.GetValueOrDefault(id) < sceneLoads, "art of earlier scenes");
+
+    /// <summary>The window holds what it drew; what it did not draw is read again if it ever is.</summary>
+    public void SceneShown() => DropPixels(_ => true, "art the window did not draw");
+
+    private void DropPixels(Func<string, bool> which, string what)
     {
         long dropped = 0;
         lock (gate)
             foreach (var (id, sprite) in sprites)
-                if (sprite != null && lastUse.GetValueOrDefault(id) < sceneLoads && sprite.Texture.HasPixelsInMemory && sprite.Texture.DropPixels())
-                    dropped += (long)sprite.Texture.Width * sprite.Texture.Height * 4;
-        if (dropped > 0) Log.Debug($"art of earlier scenes let go: {dropped / (1024.0 * 1024.0):0.0} MB");
+                if (sprite is { Texture: { HasPixelsInMemory: true } texture } && which(id) && texture.DropPixels())
+                    dropped += (long)texture.Width * texture.Height * 4;
+        if (dropped > 0) Log.Debug($"{what} let go: {dropped / (1024.0 * 1024.0):0.0} MB");
     }
 
     /// <summary>A fresh texture each call, so painting on it never changes the art others show.</summary>

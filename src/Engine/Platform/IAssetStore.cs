@@ -15,4 +15,9 @@ public interface IAssetStore
     void SceneLoadStarting() { }
     /// <summary>The new scene is in: a store may let go of what only the scenes before it used.</summary>
     void SceneLoadFinished() { }
+    /// <summary>
+    /// A window has drawn the scene's first moments and keeps its own copies of what it drew: a store may
+    /// let go of the pixels it can read again (what is drawn later is read then).
+    /// </summary>
+    void SceneShown() { }
 }
