@@ -75,12 +75,15 @@ public sealed class Texture2D
 
     private Color32[] Fetch()
     {
-        Color32[]? fetched = null;
-        try { fetched = pixelSource?.Invoke(); }
-        catch (Exception ex) when (ex is not OutOfMemoryException) { Log.Warning($"texture '{Id}': its pixels could not be read again ({ex.Message})"); }
-        if (fetched != null && fetched.Length == Width * Height) return fetched;
-        if (fetched != null) Log.Warning($"texture '{Id}': its pixels came back as {fetched.Length} values, not {Width}x{Height}");
-        else Log.Warning($"texture '{Id}': its pixels could not be read again; it shows clear");
+        string problem;
+        try
+        {
+            var fetched = pixelSource?.Invoke();
+            if (fetched != null && fetched.Length == Width * Height) return fetched;
+            problem = fetched == null ? "they could not be read again" : $"they came back as {fetched.Length} values, not {Width}x{Height}";
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException) { problem = $"they could not be read again ({ex.Message})"; }
+        Log.Warning($"texture '{Id}': {problem}; it shows clear");
         // A clear picture of the right size: whatever draws or paints it goes on working.
         Volatile.Write(ref pixelSource, null);
         return new Color32[Width * Height];
