@@ -36,7 +36,7 @@ internal static class MemoryCheck
             foreach (var scene in scenes)
             {
                 GameTour.Visit(host, scene);
-                if (round == 1) Console.WriteLine($"  {scene}: {host.World.AllObjects().Count()} objects in the tree after the visit");
+                if (round == 1) Console.WriteLine($"  {scene}: {host.World.AllObjects().Count()} objects in the tree after the visit, peak resident so far {Mb(PeakResident())}");
             }
             var sample = Measure(host);
             results.Add(sample);
@@ -69,6 +69,12 @@ internal static class MemoryCheck
         self.Refresh();
         return new Sample(self.WorkingSet64, self.PeakWorkingSet64, GC.GetTotalMemory(forceFullCollection: false),
             GC.GetGCMemoryInfo().TotalCommittedBytes, host.World.AllObjects().Count());
+    }
+
+    private static long PeakResident()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64;
     }
 
     private static string Describe(Sample s) =>

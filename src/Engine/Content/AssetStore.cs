@@ -153,6 +153,7 @@ public sealed partial class AssetStore : IAssetStore
     {
         // Whatever reads a picture again is using it in the scene that runs now.
         lock (gate) lastUse[sprite.Id] = sceneLoads;
+        Log.Debug($"sprite '{sprite.Id}': its pixels are read again");
         var again = ReadSprite(sprite.Id);
         if (again == null) return null;
         if (again.Texture.Width == sprite.Texture.Width && again.Texture.Height == sprite.Texture.Height && again.TrimOffset == sprite.TrimOffset)
