@@ -126,8 +126,15 @@ public sealed partial class AssetStore : IAssetStore
             foreach (var (id, sprite) in sprites)
                 if (sprite is { Texture: { HasPixelsInMemory: true } texture } && which(id) && texture.DropPixels())
                     dropped += (long)texture.Width * texture.Height * 4;
-        if (dropped > 0) Log.Debug($"{what} let go: {dropped / (1024.0 * 1024.0):0.0} MB");
+        if (dropped < GiveBackFrom) return;
+        // The pixels are large blocks the collector would otherwise keep committed for reuse: give them back now.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Log.Debug($"{what} let go: {dropped / (1024.0 * 1024.0):0.0} MB, given back in {watch.Elapsed.TotalMilliseconds:0} ms");
     }
+
+    /// <summary>Less than this let go stays for the collector's own rounds.</summary>
+    private const long GiveBackFrom = 8L * 1024 * 1024;
 
     /// <summary>A fresh texture each call, so painting on it never changes the art others show.</summary>
     public Texture2D? GetTexture(string id)
