@@ -64,9 +64,10 @@ public sealed partial class AssetStore : IAssetStore
 
     /// <summary>
     /// Gets the sprites ready side by side (rasterizing and decoding are the slow part of a scene's load):
-    /// those never loaded, and those whose pixels were let go and that no window holds either.
+    /// those never loaded, and those whose pixels were let go and that no window holds either. Pictures the
+    /// scene only may show are loaded when new; once let go they are read when something draws them.
     /// </summary>
-    public void Prewarm(IEnumerable<string> spriteIds)
+    public void Prewarm(IEnumerable<string> spriteIds, IEnumerable<string>? mayShow = null)
     {
         string[] wanted;
         Texture2D[] dropped;
@@ -74,7 +75,7 @@ public sealed partial class AssetStore : IAssetStore
         {
             var ids = spriteIds.Distinct(StringComparer.Ordinal).ToArray();
             foreach (var id in ids) lastUse[id] = sceneLoads;
-            wanted = ids.Where(id => !sprites.ContainsKey(id)).ToArray();
+            wanted = ids.Concat(mayShow ?? []).Distinct(StringComparer.Ordinal).Where(id => !sprites.ContainsKey(id)).ToArray();
             dropped = ids.Select(id => sprites.GetValueOrDefault(id)?.Texture)
                 .OfType<Texture2D>()
                 .Where(t => !t.HasPixelsInMemory && t.BackendHandle == null)
@@ -114,19 +115,26 @@ public sealed partial class AssetStore : IAssetStore
     /// The new scene is in: the sprites it did not ask for let their pixels go (the sprites themselves stay,
     /// so whatever still holds one reads it again from the disk cache when it needs it).
     /// </summary>
-    public void SceneLoadFinished() => DropPixels(id => lastUse.GetValueOrDefault(id) < sceneLoads, "art of earlier scenes");
+    public void SceneLoadFinished() => DropPixels(id => lastUse.GetValueOrDefault(id) < sceneLoads, "art of earlier scenes", giveBack: false);
 
-    /// <summary>The window holds what it drew; what it did not draw is read again if it ever is.</summary>
-    public void SceneShown() => DropPixels(_ => true, "art the window did not draw");
+    /// <summary>
+    /// The window holds what it drew; what it did not draw is read again if it ever is. The scene has
+    /// settled, so this is the moment to give the memory back (a headless host leaves that to the collector).
+    /// </summary>
+    public void SceneShown() => DropPixels(_ => true, "art the window did not draw", giveBack: true);
 
-    private void DropPixels(Func<string, bool> which, string what)
+    private void DropPixels(Func<string, bool> which, string what, bool giveBack)
     {
         long dropped = 0;
         lock (gate)
             foreach (var (id, sprite) in sprites)
                 if (sprite is { Texture: { HasPixelsInMemory: true } texture } && which(id) && texture.DropPixels())
                     dropped += (long)texture.Width * texture.Height * 4;
-        if (dropped < GiveBackFrom) return;
+        if (!giveBack || dropped < GiveBackFrom)
+        {
+            if (dropped > 0) Log.Debug($"{what} let go: {dropped / (1024.0 * 1024.0):0.0} MB");
+            return;
+        }
         // The pixels are large blocks the collector would otherwise keep committed for reuse: give them back now.
         var watch = System.Diagnostics.Stopwatch.StartNew();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

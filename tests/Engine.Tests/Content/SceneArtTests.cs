@@ -90,4 +90,30 @@ public class SceneArtTests
         Assert.All(sprite.Texture.GetPixels32(), p => Assert.Equal(0, p.A));
         Assert.Contains(world.LogCapture.Lines(LogLevel.Warning), w => w.Contains("art/only-a") && w.Contains("changed on disk"));
     }
+
+    [Fact]
+    public void A_catalogue_s_pictures_are_read_ahead_on_a_first_visit_but_once_let_go_only_when_something_reads_them()
+    {
+        using var fx = Fixture();
+        fx.Svg("art/dress-1", 30, 40, "#ff00ff").Svg("art/dress-2", 30, 40, "#00ffff");
+        fx.Write("catalogues/wardrobe.yaml", "dresses:\n  - { sprite: art/dress-1 }\n  - { sprite: art/dress-2 }\n");
+        fx.Write("scenes/Shop.yaml", "name: Shop\nroots:\n  - { name: M, components: [ { Shop: { data: catalogues/wardrobe } } ] }\n"
+                                    + "  - { name: S, components: [ { Image: { sprite: art/shared } } ] }\n");
+        var store = fx.Store();
+        var drawn = new System.Collections.Concurrent.ConcurrentBag<string>();
+        store.Rasterizing += drawn.Add;
+        var world = fx.World(store);
+
+        Assert.True(world.Scenes.LoadNow("Shop"));
+        var dress = store.Load<Wardrobe>("catalogues/wardrobe")!.dresses[0].sprite!;
+        Assert.True(dress.Texture.HasPixelsInMemory);
+        Assert.Contains("art/dress-2", drawn);
+
+        Assert.True(world.Scenes.LoadNow("B"));
+        Assert.True(world.Scenes.LoadNow("Shop"));
+        // The scene's own picture comes back with the scene; the catalogue's wait until read.
+        Assert.True(store.GetSprite("art/shared")!.Texture.HasPixelsInMemory);
+        Assert.False(dress.Texture.HasPixelsInMemory);
+        Assert.Equal(new Color32(255, 0, 255, 255), dress.Texture.GetPixel(15, 39));
+    }
 }
