@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using WeddingStudio.Engine;
 using WeddingStudio.Engine.Desktop;
 
@@ -32,9 +33,21 @@ internal sealed class TourWindow : IDisposable
         host.World.ScreenSize = window.Size;
         host.Draw = () =>
         {
+            var started = Stopwatch.GetTimestamp();
             DisplayListBuilder.Build(host.World, list);
             window.Present(host.World, list);
+            longestDraw = TimeSpan.FromTicks(Math.Max(longestDraw.Ticks, Stopwatch.GetElapsedTime(started).Ticks));
         };
+    }
+
+    private TimeSpan longestDraw;
+
+    /// <summary>The longest drawn frame since the last call: a scene's first frame uploads (and may read) its pictures.</summary>
+    public TimeSpan TakeLongestDraw()
+    {
+        var longest = longestDraw;
+        longestDraw = TimeSpan.Zero;
+        return longest;
     }
 
     public string Describe() => $"drawn in a {window.Size.X}x{window.Size.Y} window on {display.Name}{(display.OwnsServer ? " (a private Xvfb)" : "")}";
