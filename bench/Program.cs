@@ -1,16 +1,18 @@
 using BenchmarkDotNet.Running;
 using WeddingStudio.Bench.Game;
 
-// "memory [rounds]" runs the memory check; anything else goes to BenchmarkDotNet.
+// "memory [--window] [rounds]" runs the memory check, headless or drawing into a window; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "memory")
 {
+    var windowed = args.Contains("--window");
+    var rest = args.Skip(1).Where(a => a != "--window").ToArray();
     var rounds = 5;
-    if (args.Length > 1 && (!int.TryParse(args[1], out rounds) || rounds < 2))
+    if (rest.Length > 0 && (!int.TryParse(rest[0], out rounds) || rounds < 2))
     {
-        Console.Error.WriteLine($"rounds must be a whole number of at least 2, not '{args[1]}'");
+        Console.Error.WriteLine($"rounds must be a whole number of at least 2, not '{rest[0]}'");
         return 2;
     }
-    return MemoryCheck.Run(rounds);
+    return MemoryCheck.Run(rounds, windowed);
 }
 
 // "soak [events] [seed]" runs the monkey for long; "kill-soak [kills] [folder]" kills the real game mid-save.

@@ -12,12 +12,16 @@ internal static class GameTour
     /// <summary>Seconds a visit lets a scene run: its arrival animations end well within this.</summary>
     public const double SettleSeconds = 3;
 
-    /// <summary>A host sitting on the home screen, the persistent managers made by the start scene.</summary>
-    public static HeadlessHost Launch()
+    /// <summary>
+    /// A host sitting on the home screen, the persistent managers made by the start scene;
+    /// <paramref name="prepare"/> sees the host before its first scene (a window hooks its drawing in).
+    /// </summary>
+    public static HeadlessHost Launch(Action<HeadlessHost>? prepare = null)
     {
         GameRun.Prepare();
         // Components log their faults instead of throwing, as in the shipped game.
         var host = new HeadlessHost(new HeadlessHostOptions { ApplicationName = WeddingStudio.App.GameComposition.ShippedName, RethrowExceptions = false });
+        prepare?.Invoke(host);
         host.StartScene(GameRun.StartScene);
         if (!host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.Home, 15))
             throw new InvalidOperationException($"the game never reached the home screen (in {host.World.Scenes.ActiveSceneName})");

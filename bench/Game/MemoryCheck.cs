@@ -7,7 +7,8 @@ namespace WeddingStudio.Bench.Game;
 /// The memory check, a console mode rather than a timed benchmark: one run of the game visits every
 /// content scene, round after round, and after each round reports the process's resident memory and the
 /// managed heap left after a full collection. Goals: under 300 MB resident, and no growth from the
-/// second round on (the first round fills the art cache, which is meant to stay).
+/// second round on (the first round fills the art cache, which is meant to stay). With a window, every
+/// frame is drawn into it as the app draws it, so the GPU copies of the pictures count too.
 /// </summary>
 internal static class MemoryCheck
 {
@@ -15,29 +16,36 @@ internal static class MemoryCheck
     /// <summary>What the managed heap may drift between rounds without counting as growth (allocator noise).</summary>
     private const long GrowthAllowance = 2L * 1024 * 1024;
 
-    public static int Run(int rounds)
+    public static int Run(int rounds, bool windowed)
     {
         if (rounds < 2)
         {
             Console.Error.WriteLine("the memory check needs at least 2 rounds to see growth");
             return 2;
         }
-        using var host = GameTour.Launch();
+        using var window = windowed ? TourWindow.Open() : null;
+        using var host = GameTour.Launch(window == null ? null : window.Attach);
         var scenes = GameTour.ContentScenes(host);
-        Console.WriteLine($"memory check {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: {rounds} rounds over {string.Join(", ", scenes)}");
-        Console.WriteLine($"after launch: {Describe(Measure(host))}");
+        Console.WriteLine($"memory check {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {(window == null ? "headless" : window.Describe())}: "
+            + $"{rounds} rounds over {string.Join(", ", scenes)}");
+        Console.WriteLine($"after launch: {Describe(Measure(host))}{window?.Held()}");
 
         var results = new List<Sample>();
         for (var round = 1; round <= rounds; round++)
         {
+            var longestDraws = new List<string>();
             foreach (var scene in scenes)
             {
+                window?.TakeLongestDraw();
                 GameTour.Visit(host, scene);
-                if (round == 1) Console.WriteLine($"  {scene}: {host.World.AllObjects().Count()} objects in the tree after the visit");
+                if (window != null) longestDraws.Add($"{scene} {window.TakeLongestDraw().TotalMilliseconds:0} ms");
+                if (round == 1) Console.WriteLine($"  {scene}: {host.World.AllObjects().Count()} objects in the tree after the visit, peak resident so far {Mb(PeakResident())}");
             }
+            // The first round reads every picture for the first time; the second shows what going back costs.
+            if (round <= 2 && longestDraws.Count > 0) Console.WriteLine($"  longest drawn frame of each visit: {string.Join(", ", longestDraws)}");
             var sample = Measure(host);
             results.Add(sample);
-            Console.WriteLine($"round {round}: {Describe(sample)}");
+            Console.WriteLine($"round {round}: {Describe(sample)}{window?.Held()}");
         }
 
         var peak = results.Max(r => r.PeakResident);
@@ -55,7 +63,7 @@ internal static class MemoryCheck
         return residentOk && steady ? 0 : 1;
     }
 
-    private readonly record struct Sample(long Resident, long PeakResident, long ManagedHeap, int SceneObjects);
+    private readonly record struct Sample(long Resident, long PeakResident, long ManagedHeap, long ManagedCommitted, int SceneObjects);
 
     private static Sample Measure(HeadlessHost host)
     {
@@ -65,12 +73,18 @@ internal static class MemoryCheck
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         return new Sample(self.WorkingSet64, self.PeakWorkingSet64, GC.GetTotalMemory(forceFullCollection: false),
-            host.World.AllObjects().Count());
+            GC.GetGCMemoryInfo().TotalCommittedBytes, host.World.AllObjects().Count());
+    }
+
+    private static long PeakResident()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64;
     }
 
     private static string Describe(Sample s) =>
-        $"resident {Mb(s.Resident)} (peak {Mb(s.PeakResident)}), managed heap {Mb(s.ManagedHeap)}, {s.SceneObjects} scene objects";
+        $"resident {Mb(s.Resident)} (peak {Mb(s.PeakResident)}), managed heap {Mb(s.ManagedHeap)} ({Mb(s.ManagedCommitted)} committed), {s.SceneObjects} scene objects";
 
-    private static string Mb(long bytes) => $"{bytes / (1024.0 * 1024.0):0.0} MB";
+    internal static string Mb(long bytes) => $"{bytes / (1024.0 * 1024.0):0.0} MB";
     private static string Signed(long bytes) => (bytes >= 0 ? "+" : "-") + Mb(Math.Abs(bytes));
 }

@@ -18,6 +18,7 @@ public sealed class DisplayListRenderer : IDisposable
 
     private readonly GpuTextureCache textures = new();
     private readonly FontSet fonts;
+    private int scenesSeen = -1;
 
     /// <param name="fonts">Fonts made earlier, so their glyphs are drawn while the window opens.</param>
     public DisplayListRenderer(FontSet fonts)
@@ -33,6 +34,11 @@ public sealed class DisplayListRenderer : IDisposable
 
     public void Draw(World world, DisplayList list)
     {
+        if (world.Scenes.LoadCount != scenesSeen)
+        {
+            scenesSeen = world.Scenes.LoadCount;
+            textures.SceneChanged();
+        }
         Rlgl.DisableBackfaceCulling();
         RectF? activeClip = null;
         bool scissorOn = false, clippedAway = false;
@@ -63,7 +69,8 @@ public sealed class DisplayListRenderer : IDisposable
             }
         }
         if (scissorOn) Raylib.EndScissorMode();
-        textures.SweepNow();
+        // The window now holds what the new scene shows: the store's copies of the rest can go too.
+        if (textures.EndFrame()) world.Assets?.SceneShown();
     }
 
     private uint TextureId(EngineTexture? texture) =>

@@ -7,33 +7,64 @@ namespace WeddingStudio.Engine.Desktop;
 
 /// <summary>
 /// Keeps a GPU copy of every texture that is drawn. A texture is uploaded whole the first time and after
-/// that only by its dirty rectangle, so painting a stroke costs the stroke, not the picture. Textures that
-/// the game let go are freed on the render thread when the cache is swept.
+/// that only by its dirty rectangle, so painting a stroke costs the stroke, not the picture. Once uploaded,
+/// a texture that can read its pixels again lets its CPU copy go, so a picture is held once. When a scene
+/// goes, the GPU copies the new scene did not draw in its first moments are freed; anything still alive
+/// that draws one later is uploaded again. Textures the game let go are freed when the cache is swept.
 /// </summary>
 public sealed class GpuTextureCache : IDisposable
 {
+    /// <summary>Frames a new scene has to draw what it uses before the rest is freed (half a second).</summary>
+    public const int SceneSettleFrames = 30;
+
     private sealed class Entry(GpuTexture gpu, int width, int height)
     {
         public GpuTexture Gpu = gpu;
         public readonly int Width = width, Height = height;
+        public long LastDrawnFrame;
     }
 
     private readonly List<(WeakReference<EngineTexture> texture, Entry entry)> entries = new();
     private Color32[] scratch = [];
     private int framesSinceSweep;
+    private long frame;
+    private long? sceneChangedAt;
 
     public int Count => entries.Count;
     /// <summary>Pixels sent to the GPU since the cache was made; tests and benchmarks read it.</summary>
     public long UploadedPixels { get; private set; }
+    /// <summary>Bytes the GPU copies take now (4 a pixel).</summary>
+    public long HeldBytes => entries.Sum(e => (long)e.entry.Width * e.entry.Height * 4);
 
     public GpuTexture Get(EngineTexture texture)
     {
         if (texture.BackendHandle is Entry e && e.Width == texture.Width && e.Height == texture.Height)
         {
             if (texture.IsDirty) Update(texture, e);
+            // Read again for something else (a painting's copy, say): the GPU copy is the one kept.
+            if (e.Gpu.Id != 0 && texture.HasPixelsInMemory) texture.DropPixels();
+            e.LastDrawnFrame = frame;
             return e.Gpu;
         }
         return Create(texture);
+    }
+
+    /// <summary>A scene went: once the new one has had its first frames, what it did not draw is freed.</summary>
+    public void SceneChanged() => sceneChangedAt = frame;
+
+    /// <summary>Called once a frame, after drawing; true on the frame a new scene's first moments ended.</summary>
+    public bool EndFrame()
+    {
+        var settled = false;
+        if (sceneChangedAt is { } changed && frame - changed >= SceneSettleFrames)
+        {
+            sceneChangedAt = null;
+            FreeWhere(e => e.LastDrawnFrame < changed);
+            settled = true;
+        }
+        frame++;
+        SweepNow();
+        return settled;
     }
 
     private unsafe GpuTexture Create(EngineTexture texture)
@@ -48,9 +79,11 @@ public sealed class GpuTextureCache : IDisposable
             Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         }
         else Log.Warning($"texture '{texture.Id}' could not be uploaded");
-        var entry = new Entry(gpu, texture.Width, texture.Height);
+        var entry = new Entry(gpu, texture.Width, texture.Height) { LastDrawnFrame = frame };
         texture.BackendHandle = entry;
         texture.ClearDirty();
+        // The GPU copy is the one drawn; pixels that can be read again need no second copy here.
+        if (id != 0) texture.DropPixels();
         entries.Add((new WeakReference<EngineTexture>(texture), entry));
         UploadedPixels += (long)texture.Width * texture.Height;
         return gpu;
@@ -76,15 +109,27 @@ public sealed class GpuTextureCache : IDisposable
         UploadedPixels += (long)rect.Width * rect.Height;
     }
 
-    /// <summary>Called once a frame: every few seconds frees the GPU copies of textures nobody holds.</summary>
+    /// <summary>Every few seconds (or now, when forced) frees the GPU copies of textures nobody holds.</summary>
     public void SweepNow(bool force = false)
     {
         if (!force && ++framesSinceSweep < 300) return;
         framesSinceSweep = 0;
+        FreeWhere(_ => false);
+    }
+
+    /// <summary>
+    /// Frees the GPU copies of dead textures and of live ones the test picks. A live texture forgets its
+    /// copy, so its next draw uploads it again (reading its pixels again if it had let them go).
+    /// </summary>
+    private void FreeWhere(Func<Entry, bool> freeLive)
+    {
         for (var i = entries.Count - 1; i >= 0; i--)
         {
-            if (entries[i].texture.TryGetTarget(out _)) continue;
-            if (entries[i].entry.Gpu.Id != 0) Raylib.UnloadTexture(entries[i].entry.Gpu);
+            var (weak, entry) = entries[i];
+            var alive = weak.TryGetTarget(out var texture);
+            if (alive && !freeLive(entry)) continue;
+            if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
+            if (alive && ReferenceEquals(texture!.BackendHandle, entry)) texture.BackendHandle = null;
             entries.RemoveAt(i);
         }
     }

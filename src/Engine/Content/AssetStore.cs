@@ -4,7 +4,8 @@ namespace WeddingStudio.Engine;
 /// Content by id over a content folder: sprites from SVG art (`art/...` is `art/....svg`, or a `.png`),
 /// kept in memory and cached on disk as PNG; fresh readable textures; sound clips from `sounds/...`;
 /// catalogues and anything else through loaders registered per type. A missing or broken asset is a
-/// warning and null, never a crash.
+/// warning and null, never a crash. A sprite's pixels are held while a scene uses it: when another scene
+/// comes in, the pictures it did not ask for let their pixels go, and a later read decodes them again.
 /// </summary>
 public sealed partial class AssetStore : IAssetStore
 {
@@ -13,6 +14,9 @@ public sealed partial class AssetStore : IAssetStore
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), object?> loaded = new();
     private readonly List<LoaderEntry> loaders = new();
+    /// <summary>The scene load each sprite was last asked for in (see <see cref="SceneLoadStarting"/>).</summary>
+    private readonly Dictionary<string, int> lastUse = new(StringComparer.Ordinal);
+    private int sceneLoads;
 
     private sealed record LoaderEntry(Type Type, string? IdPrefix, Func<string, string, object?> Load);
 
@@ -58,23 +62,87 @@ public sealed partial class AssetStore : IAssetStore
 
     // ---- sprites and textures ----------------------------------------------------------------
 
-    /// <summary>Draws the sprites not yet in memory side by side (rasterizing is the slow part of a first start).</summary>
-    public void Prewarm(IEnumerable<string> spriteIds)
+    /// <summary>
+    /// Gets the sprites ready side by side (rasterizing and decoding are the slow part of a scene's load):
+    /// those never loaded, and those whose pixels were let go and that no window holds either. Pictures the
+    /// scene only may show are loaded when new; once let go they are read when something draws them.
+    /// </summary>
+    public void Prewarm(IEnumerable<string> spriteIds, IEnumerable<string>? mayShow = null)
     {
         string[] wanted;
-        lock (gate) wanted = spriteIds.Distinct(StringComparer.Ordinal).Where(id => !sprites.ContainsKey(id)).ToArray();
-        if (wanted.Length < 2) return;
+        Texture2D[] dropped;
+        lock (gate)
+        {
+            var ids = spriteIds.Distinct(StringComparer.Ordinal).ToArray();
+            foreach (var id in ids) lastUse[id] = sceneLoads;
+            wanted = ids.Concat(mayShow ?? []).Distinct(StringComparer.Ordinal).Where(id => !sprites.ContainsKey(id)).ToArray();
+            dropped = ids.Select(id => sprites.GetValueOrDefault(id)?.Texture)
+                .OfType<Texture2D>()
+                .Where(t => !t.HasPixelsInMemory && t.BackendHandle == null)
+                .ToArray();
+        }
+        if (wanted.Length + dropped.Length < 2) return;
         var ready = new Sprite?[wanted.Length];
         // A few at a time: each drawing holds a large bitmap while it runs.
-        Parallel.For(0, wanted.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(8, Environment.ProcessorCount) },
-            i => ready[i] = LoadSprite(wanted[i]));
+        Parallel.For(0, wanted.Length + dropped.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(8, Environment.ProcessorCount) },
+            i =>
+            {
+                if (i < wanted.Length) ready[i] = LoadSprite(wanted[i]);
+                else dropped[i - wanted.Length].FetchPixels();
+            });
         // A sprite that failed is left out, so its use asks again and the warning reaches the world's log.
         lock (gate)
             for (var i = 0; i < wanted.Length; i++)
                 if (ready[i] != null) sprites.TryAdd(wanted[i], ready[i]);
     }
 
-    public Sprite? GetSprite(string id) => Cached(sprites, id, LoadSprite);
+    public Sprite? GetSprite(string id)
+    {
+        lock (gate)
+        {
+            lastUse[id] = sceneLoads;
+            return Cached(sprites, id, LoadSprite);
+        }
+    }
+
+    /// <summary>A scene load begins: what is asked for from now on belongs to the scene coming in.</summary>
+    public void SceneLoadStarting()
+    {
+        lock (gate) sceneLoads++;
+    }
+
+    /// <summary>
+    /// The new scene is in: the sprites it did not ask for let their pixels go (the sprites themselves stay,
+    /// so whatever still holds one reads it again from the disk cache when it needs it).
+    /// </summary>
+    public void SceneLoadFinished() => DropPixels(id => lastUse.GetValueOrDefault(id) < sceneLoads, "art of earlier scenes", giveBack: false);
+
+    /// <summary>
+    /// The window holds what it drew; what it did not draw is read again if it ever is. The scene has
+    /// settled, so this is the moment to give the memory back (a headless host leaves that to the collector).
+    /// </summary>
+    public void SceneShown() => DropPixels(_ => true, "art the window did not draw", giveBack: true);
+
+    private void DropPixels(Func<string, bool> which, string what, bool giveBack)
+    {
+        long dropped = 0;
+        lock (gate)
+            foreach (var (id, sprite) in sprites)
+                if (sprite is { Texture: { HasPixelsInMemory: true } texture } && which(id) && texture.DropPixels())
+                    dropped += (long)texture.Width * texture.Height * 4;
+        if (!giveBack || dropped < GiveBackFrom)
+        {
+            if (dropped > 0) Log.Debug($"{what} let go: {dropped / (1024.0 * 1024.0):0.0} MB");
+            return;
+        }
+        // The pixels are large blocks the collector would otherwise keep committed for reuse: give them back now.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Log.Debug($"{what} let go: {dropped / (1024.0 * 1024.0):0.0} MB, given back in {watch.Elapsed.TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>Less than this let go stays for the collector's own rounds.</summary>
+    private const long GiveBackFrom = 8L * 1024 * 1024;
 
     /// <summary>A fresh texture each call, so painting on it never changes the art others show.</summary>
     public Texture2D? GetTexture(string id)
@@ -88,7 +156,28 @@ public sealed partial class AssetStore : IAssetStore
         return full;
     }
 
+    /// <summary>A sprite read from the content, whose pixels can be read again the same way once let go.</summary>
     private Sprite? LoadSprite(string id)
+    {
+        var sprite = ReadSprite(id);
+        sprite?.Texture.SetPixelSource(() => ReadPixelsAgain(sprite));
+        return sprite;
+    }
+
+    private Color32[]? ReadPixelsAgain(Sprite sprite)
+    {
+        // Whatever reads a picture again is using it in the scene that runs now.
+        lock (gate) lastUse[sprite.Id] = sceneLoads;
+        Log.Debug($"sprite '{sprite.Id}': its pixels are read again");
+        var again = ReadSprite(sprite.Id);
+        if (again == null) return null;
+        if (again.Texture.Width == sprite.Texture.Width && again.Texture.Height == sprite.Texture.Height && again.TrimOffset == sprite.TrimOffset)
+            return again.Texture.PixelArray;
+        Log.Warning($"sprite '{sprite.Id}' changed on disk while the game ran; it keeps its old size and shows clear");
+        return null;
+    }
+
+    private Sprite? ReadSprite(string id)
     {
         var svg = File(id, ".svg");
         if (svg != null && System.IO.File.Exists(svg)) return SvgSprite(id, svg);

@@ -32,6 +32,8 @@ public sealed class SceneManager
     public ISceneSource? Source { get; set; }
     public Scene ActiveScene { get; private set; } = new("");
     public string ActiveSceneName => ActiveScene.Name;
+    /// <summary>Scenes loaded so far: a change tells whoever keeps things per scene (the window's textures) that one went.</summary>
+    public int LoadCount { get; private set; }
 
     /// <summary>Raised after the new scene's objects got Awake and OnEnable, before their Start.</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
@@ -66,6 +68,7 @@ public sealed class SceneManager
             return false;
         }
         IReadOnlyList<SceneObject> roots;
+        world.Assets?.SceneLoadStarting();
         try
         {
             roots = Source.Build(world, name);
@@ -87,6 +90,8 @@ public sealed class SceneManager
                 try { h(ActiveScene, LoadSceneMode.Single); }
                 catch (Exception ex) { world.ReportException(null, ex); }
             }
+        LoadCount++;
+        world.Assets?.SceneLoadFinished();
         return true;
     }
 }

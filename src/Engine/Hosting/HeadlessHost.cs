@@ -60,8 +60,11 @@ public sealed class HeadlessHost : IDisposable
     {
         if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames), frames, "frames cannot be negative");
         MakeCurrent();
-        for (var i = 0; i < frames; i++) World.Frame(FrameSeconds);
+        for (var i = 0; i < frames; i++) World.Frame(FrameSeconds, Draw);
     }
+
+    /// <summary>Runs at the draw point of every frame: a window that shows the host's frames hooks in here.</summary>
+    public Action? Draw { get; set; }
 
     /// <summary>Runs whole frames covering <paramref name="seconds"/> of virtual time.</summary>
     public void Advance(double seconds) => Step(FramesFor(seconds));

@@ -40,8 +40,10 @@ public static class PngCodec
                 return null;
             }
             var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var rows = new byte[info.BytesSize];
-            var handle = GCHandle.Alloc(rows, GCHandleType.Pinned);
+            // Decoded straight into the texture, then turned the right way up in place: a large picture
+            // costs its own size once, not twice.
+            var texture = new Texture2D(w, h, id);
+            var handle = GCHandle.Alloc(texture.PixelArray, GCHandleType.Pinned);
             SKCodecResult result;
             try { result = codec.GetPixels(info, handle.AddrOfPinnedObject()); }
             finally { handle.Free(); }
@@ -51,8 +53,7 @@ public static class PngCodec
                 Log.Warning($"{what} is damaged ({result})");
                 return null;
             }
-            var texture = new Texture2D(w, h, id);
-            CopyFlipped(rows, texture.PixelBytes, w * 4, h);
+            FlipRows(texture.PixelBytes, w * 4, h);
             texture.MarkAllDirty();
             return texture;
         }
@@ -82,6 +83,19 @@ public static class PngCodec
             return encoded.ToArray();
         }
         finally { handle.Free(); }
+    }
+
+    private static void FlipRows(Span<byte> pixels, int stride, int height)
+    {
+        var row = new byte[stride];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = pixels.Slice(top * stride, stride);
+            var b = pixels.Slice(bottom * stride, stride);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
+        }
     }
 
     private static void CopyFlipped(ReadOnlySpan<byte> from, Span<byte> to, int stride, int height)

@@ -5,10 +5,13 @@ namespace WeddingStudio.Engine;
 /// <summary>
 /// A CPU RGBA8 image. Pixel (0, 0) is the bottom-left corner; rows run upwards. Writes widen the dirty
 /// rectangle, which the window backend uploads and clears, so painting costs only what changed.
+/// A texture that knows where its pixels can be had again (<see cref="SetPixelSource"/>) may let its
+/// copy go while nothing reads it; the next read fetches them back.
 /// </summary>
 public sealed class Texture2D
 {
-    private readonly Color32[] pixels;
+    private Color32[]? pixels;
+    private Func<Color32[]?>? pixelSource;
     private RectInt dirty;
 
     public Texture2D(int width, int height, string? id = null)
@@ -32,8 +35,59 @@ public sealed class Texture2D
     public object? BackendHandle { get; set; }
 
     /// <summary>The raw pixels, row by row from the bottom. Call <see cref="MarkDirty(RectInt)"/> after writing.</summary>
-    public Span<Color32> Pixels => pixels;
-    public Span<byte> PixelBytes => MemoryMarshal.AsBytes(pixels.AsSpan());
+    public Span<Color32> Pixels => Resident();
+    public Span<byte> PixelBytes => MemoryMarshal.AsBytes(Resident().AsSpan());
+
+    /// <summary>Whether the pixels are in memory now (false once dropped, until something reads them).</summary>
+    public bool HasPixelsInMemory => Volatile.Read(ref pixels) != null;
+    /// <summary>Whether the copy in memory may be let go: only when its pixels can be fetched again unchanged.</summary>
+    public bool CanDropPixels => Volatile.Read(ref pixelSource) != null;
+
+    /// <summary>
+    /// Says where these very pixels can be read again (a file they were decoded from), so the copy in
+    /// memory may be dropped. The source must give exactly <see cref="Width"/> x <see cref="Height"/> pixels.
+    /// Any write after this makes the texture keep its pixels: they are no longer what the source holds.
+    /// </summary>
+    public void SetPixelSource(Func<Color32[]?> source) => Volatile.Write(ref pixelSource, source);
+
+    /// <summary>Lets the copy in memory go when the pixels can be fetched again; false (and kept) otherwise.</summary>
+    public bool DropPixels()
+    {
+        if (!CanDropPixels) return false;
+        Volatile.Write(ref pixels, null);
+        return true;
+    }
+
+    /// <summary>Brings dropped pixels back into memory now, ahead of their use.</summary>
+    public void FetchPixels() => Resident();
+
+    /// <summary>The pixel array itself, for the engine's own loaders that hand it to another texture.</summary>
+    internal Color32[] PixelArray => Resident();
+
+    private Color32[] Resident()
+    {
+        var held = Volatile.Read(ref pixels);
+        if (held != null) return held;
+        var fetched = Fetch();
+        // Two readers may fetch at once; both then use the first copy stored.
+        return Interlocked.CompareExchange(ref pixels, fetched, null) ?? fetched;
+    }
+
+    private Color32[] Fetch()
+    {
+        string problem;
+        try
+        {
+            var fetched = pixelSource?.Invoke();
+            if (fetched != null && fetched.Length == Width * Height) return fetched;
+            problem = fetched == null ? "they could not be read again" : $"they came back as {fetched.Length} values, not {Width}x{Height}";
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException) { problem = $"they could not be read again ({ex.Message})"; }
+        Log.Warning($"texture '{Id}': {problem}; it shows clear");
+        // A clear picture of the right size: whatever draws or paints it goes on working.
+        Volatile.Write(ref pixelSource, null);
+        return new Color32[Width * Height];
+    }
 
     public RectInt DirtyRect => dirty;
     public bool IsDirty => !dirty.IsEmpty;
@@ -42,33 +96,39 @@ public sealed class Texture2D
     {
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
-        return pixels[y * Width + x];
+        return Resident()[y * Width + x];
     }
 
     public void SetPixel(int x, int y, Color32 c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
-        pixels[y * Width + x] = c;
+        Resident()[y * Width + x] = c;
         MarkDirty(new RectInt(x, y, 1, 1));
     }
 
-    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+    public Color32[] GetPixels32() => (Color32[])Resident().Clone();
 
     public void SetPixels32(ReadOnlySpan<Color32> source)
     {
-        if (source.Length != pixels.Length) throw new ArgumentException($"expected {pixels.Length} pixels, got {source.Length}");
-        source.CopyTo(pixels);
+        if (source.Length != Width * Height) throw new ArgumentException($"expected {Width * Height} pixels, got {source.Length}");
+        source.CopyTo(Resident());
         MarkAllDirty();
     }
 
     public void Fill(Color32 c)
     {
-        pixels.AsSpan().Fill(c);
+        Resident().AsSpan().Fill(c);
         MarkAllDirty();
     }
 
     public void MarkDirty(RectInt r)
     {
+        // Written pixels are no longer the source's: from now on they are kept.
+        if (Volatile.Read(ref pixelSource) != null)
+        {
+            Resident();
+            Volatile.Write(ref pixelSource, null);
+        }
         dirty = dirty.Union(r);
         Version++;
     }
@@ -84,7 +144,7 @@ public sealed class Texture2D
     public Texture2D Clone(string? id = null)
     {
         var t = new Texture2D(Width, Height, id ?? Id);
-        pixels.AsSpan().CopyTo(t.pixels);
+        Resident().AsSpan().CopyTo(t.Resident());
         return t;
     }
 

@@ -9,6 +9,19 @@ public interface IAssetStore
     AudioClip? GetClip(string id);
     /// <summary>Any other content by id and type (animator controllers, particle effects, catalogues).</summary>
     T? Load<T>(string id) where T : class;
-    /// <summary>Gets sprites ready ahead of their use (a store may draw them in parallel); a hint only.</summary>
-    void Prewarm(IEnumerable<string> spriteIds) { }
+    /// <summary>
+    /// Gets sprites ready ahead of their use (a store may draw them in parallel); a hint only.
+    /// <paramref name="mayShow"/> are pictures the scene may show (a catalogue's items): worth reading
+    /// ahead when never read, not worth bringing back when let go.
+    /// </summary>
+    void Prewarm(IEnumerable<string> spriteIds, IEnumerable<string>? mayShow = null) { }
+    /// <summary>A scene load begins: what is asked for from now on is the new scene's.</summary>
+    void SceneLoadStarting() { }
+    /// <summary>The new scene is in: a store may let go of what only the scenes before it used.</summary>
+    void SceneLoadFinished() { }
+    /// <summary>
+    /// A window has drawn the scene's first moments and keeps its own copies of what it drew: a store may
+    /// let go of the pixels it can read again (what is drawn later is read then).
+    /// </summary>
+    void SceneShown() { }
 }

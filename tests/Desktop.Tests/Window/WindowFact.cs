@@ -19,6 +19,10 @@ public static class TestDisplay
             : "window tests skipped: no DISPLAY is set and Xvfb is not installed (apt-get install xvfb xauth libgl1-mesa-dri)";
 
     public static string Name => Shared.Value.display?.Name ?? throw new InvalidOperationException(Shared.Value.reason);
+
+    /// <summary>Points raylib in the test process itself at the display, for the few tests that open a window here.</summary>
+    public static void UseInThisProcess() =>
+        (Shared.Value.display ?? throw new InvalidOperationException(Shared.Value.reason)).UseInThisProcess();
 }
 
 public sealed class WindowFactAttribute : FactAttribute
