@@ -20,6 +20,9 @@ internal sealed class StampRows
     private readonly ushort[] blendTerms = new ushort[Vector<ushort>.Count];
     private ushort inverseAlpha;
 
+    // A pixel can be opaque black only when these bits of its red, green and blue are all clear (each under 32).
+    private const uint DarkBits = 0x00E0E0E0u;
+
     public BlendKind Blend { get; private set; }
 
     /// <summary>The source and blend of the next stamp: <paramref name="activePattern"/> replaces the colour when set.</summary>
@@ -57,9 +60,9 @@ internal sealed class StampRows
     /// <summary>A run under the full brush from texture column x; with <paramref name="keepBlack"/> it is painted between its opaque black pixels.</summary>
     public void PaintFull(Span<Color32> run, int x, int y, bool keepBlack)
     {
-        if (!keepBlack)
+        if (!keepBlack || (Blend == BlendKind.Over && pattern == null))
         {
-            PaintFull(run, x, y);
+            PaintWhole(run, x, y, keepBlack);
             return;
         }
         var i = 0;
@@ -67,19 +70,20 @@ internal sealed class StampRows
         {
             var black = IndexOfOpaqueBlack(run[i..]);
             var end = black < 0 ? run.Length : i + black;
-            if (end > i) PaintFull(run[i..end], x + i, y);
+            if (end > i) PaintWhole(run[i..end], x + i, y, keepBlack: false);
             i = end;
             while (i < run.Length && PaintBrush.IsOpaqueBlack(run[i])) i++;
         }
     }
 
-    private void PaintFull(Span<Color32> run, int x, int y)
+    /// <summary>The run painted whole; only the constant-colour blend can keep black pixels itself, in the same pass.</summary>
+    private void PaintWhole(Span<Color32> run, int x, int y, bool keepBlack)
     {
         switch (Blend)
         {
             case BlendKind.Replace when pattern != null: CopyPatternRow(run, x, y, pattern); break;
             case BlendKind.Replace: run.Fill(colour); break;
-            case BlendKind.Over when pattern == null: BlendConstantRow(MemoryMarshal.AsBytes(run)); break;
+            case BlendKind.Over when pattern == null: BlendConstantRow(run, keepBlack); break;
             default:
                 for (var i = 0; i < run.Length; i++) PaintPixel(ref run[i], x + i, y, 255);
                 break;
@@ -90,13 +94,11 @@ internal sealed class StampRows
     internal static int IndexOfOpaqueBlack(ReadOnlySpan<Color32> run)
     {
         var words = MemoryMarshal.Cast<Color32, uint>(run);
-        // Most pixels have a red, green or blue of 32 or more; only the rest need the exact test.
-        const uint dark = 0x00E0E0E0u;
         var i = 0;
         if (Vector.IsHardwareAccelerated)
         {
             var n = Vector<uint>.Count;
-            var darkBits = new Vector<uint>(dark);
+            var darkBits = new Vector<uint>(DarkBits);
             for (; i <= words.Length - n; i += n)
             {
                 if (!Vector.EqualsAny(new Vector<uint>(words.Slice(i, n)) & darkBits, Vector<uint>.Zero)) continue;
@@ -105,7 +107,7 @@ internal sealed class StampRows
             }
         }
         for (; i < words.Length; i++)
-            if ((words[i] & dark) == 0 && PaintBrush.IsOpaqueBlack(run[i])) return i;
+            if ((words[i] & DarkBits) == 0 && PaintBrush.IsOpaqueBlack(run[i])) return i;
         return -1;
     }
 
@@ -154,12 +156,13 @@ internal sealed class StampRows
         inverseAlpha = (ushort)(255 - a);
     }
 
-    private void BlendConstantRow(Span<byte> bytes)
+    private void BlendConstantRow(Span<Color32> run, bool keepBlack)
     {
+        var bytes = MemoryMarshal.AsBytes(run);
         var n = Vector<byte>.Count;
         if (!Vector.IsHardwareAccelerated || bytes.Length < n)
         {
-            BlendConstantScalar(bytes);
+            BlendConstantScalar(run, keepBlack);
             return;
         }
         var inv = new Vector<ushort>(inverseAlpha);
@@ -167,31 +170,52 @@ internal sealed class StampRows
         // The last vector overlaps the one before it; it is blended from the original bytes before the loop
         // writes, so the overlap gets the same value twice instead of being blended twice.
         var tailAt = bytes.Length - n;
-        var tail = BlendConstant(new Vector<byte>(bytes.Slice(tailAt, n)), inv, add);
+        var tail = BlendConstant(new Vector<byte>(bytes.Slice(tailAt, n)), inv, add, keepBlack);
         for (var i = 0; i < tailAt; i += n)
         {
             var chunk = bytes.Slice(i, n);
-            BlendConstant(new Vector<byte>(chunk), inv, add).CopyTo(chunk);
+            BlendConstant(new Vector<byte>(chunk), inv, add, keepBlack).CopyTo(chunk);
         }
         tail.CopyTo(bytes.Slice(tailAt, n));
     }
 
-    private static Vector<byte> BlendConstant(Vector<byte> pixels, Vector<ushort> inverse, Vector<ushort> terms)
+    private static Vector<byte> BlendConstant(Vector<byte> pixels, Vector<ushort> inverse, Vector<ushort> terms, bool keepBlack)
     {
         Vector.Widen(pixels, out var lo, out var hi);
         lo = lo * inverse + terms;
         hi = hi * inverse + terms;
         lo = Vector.ShiftRightLogical(lo + Vector.ShiftRightLogical(lo, 8), 8);
         hi = Vector.ShiftRightLogical(hi + Vector.ShiftRightLogical(hi, 8), 8);
-        return Vector.Narrow(lo, hi);
+        var blended = Vector.Narrow(lo, hi);
+        // The exact test only where some pixel is dark at all, which few are.
+        if (keepBlack && Vector.EqualsAny(Vector.AsVectorUInt32(pixels) & new Vector<uint>(DarkBits), Vector<uint>.Zero))
+            blended = Vector.ConditionalSelect(OpaqueBlackLanes(pixels), pixels, blended);
+        return blended;
     }
 
-    private void BlendConstantScalar(Span<byte> bytes)
+    // Per channel of a pixel (red in the lowest byte): the highest red, green and blue and the lowest alpha of opaque black.
+    private static readonly Vector<byte> BlackHighest =
+        Vector.AsVectorByte(new Vector<uint>(0xFF000000u | PaintBrush.BlackLevel * 0x010101u));
+    private static readonly Vector<byte> BlackLowest = Vector.AsVectorByte(new Vector<uint>((uint)PaintBrush.OpaqueAlpha << 24));
+
+    /// <summary>All four bytes of every opaque black pixel set, the rest clear.</summary>
+    private static Vector<byte> OpaqueBlackLanes(Vector<byte> pixels)
     {
-        for (var i = 0; i < bytes.Length; i++)
+        var inRange = Vector.LessThanOrEqual(pixels, BlackHighest) & Vector.GreaterThanOrEqual(pixels, BlackLowest);
+        return Vector.AsVectorByte(Vector.Equals(Vector.AsVectorUInt32(inRange), Vector<uint>.AllBitsSet));
+    }
+
+    private void BlendConstantScalar(Span<Color32> run, bool keepBlack)
+    {
+        var bytes = MemoryMarshal.AsBytes(run);
+        for (var p = 0; p < run.Length; p++)
         {
-            var v = bytes[i] * inverseAlpha + blendTerms[i & 3];
-            bytes[i] = (byte)((v + (v >> 8)) >> 8);
+            if (keepBlack && PaintBrush.IsOpaqueBlack(run[p])) continue;
+            for (var i = 4 * p; i < 4 * p + 4; i++)
+            {
+                var v = bytes[i] * inverseAlpha + blendTerms[i & 3];
+                bytes[i] = (byte)((v + (v >> 8)) >> 8);
+            }
         }
     }
 

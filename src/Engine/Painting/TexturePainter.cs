@@ -28,8 +28,8 @@ public sealed class TexturePainter
     private int[] spans = CircleSpans.For(PaintBrush.Default.Radius);
     private readonly StampRows rows = new();
     private readonly StampOverlap overlap = new();
-    // One row of mask alpha capped by the lock area, reused by every stamp that has both.
-    private byte[] coverage = [];
+    // The mask's alpha capped by the lock area, made when a stamp first needs both.
+    private byte[]? maskedLockArea;
 
     public Texture2D? Target => target;
     public Texture2D? Mask => mask;
@@ -99,6 +99,7 @@ public sealed class TexturePainter
     {
         lockSeed = null;
         lockArea = null;
+        maskedLockArea = null;
     }
 
     public bool IsInLockArea(int x, int y) =>
@@ -172,7 +173,7 @@ public sealed class TexturePainter
             : null;
         var overlapping = repeatable is { } source && overlap.Holds(source);
         var keepBlack = !brush.CanPaintOverBlack;
-        if ((maskAlpha != null || locked != null) && coverage.Length < width) coverage = new byte[width];
+        var cover = locked == null ? maskAlpha : maskAlpha == null ? locked : MaskedLockArea(locked);
 
         var pixels = t.Pixels;
         int minX = int.MaxValue, maxX = int.MinValue;
@@ -186,50 +187,39 @@ public sealed class TexturePainter
             if (overlapping && overlap.CoveredColumns(y, out var left, out var right))
             {
                 // Only the parts of the row left and right of the last stamp's are new.
-                PaintSpan(pixels, width, y, x0, Math.Min(x1, left - 1), locked, keepBlack);
-                PaintSpan(pixels, width, y, Math.Max(x0, right + 1), x1, locked, keepBlack);
+                PaintSpan(pixels, width, y, x0, Math.Min(x1, left - 1), cover, keepBlack);
+                PaintSpan(pixels, width, y, Math.Max(x0, right + 1), x1, cover, keepBlack);
             }
-            else PaintSpan(pixels, width, y, x0, x1, locked, keepBlack);
+            else PaintSpan(pixels, width, y, x0, x1, cover, keepBlack);
         }
         overlap.Remember(repeatable, cx, cy, spans);
         return minX > maxX ? default : new RectInt(minX, y0, maxX - minX + 1, y1 - y0 + 1);
     }
 
-    /// <summary>Columns x0..x1 of row y (nothing when x0 &gt; x1), under the mask layer and the lock area.</summary>
-    private void PaintSpan(Span<Color32> pixels, int width, int y, int x0, int x1, byte[]? locked, bool keepBlack)
+    /// <summary>Columns x0..x1 of row y (nothing when x0 &gt; x1), each painted as strongly as its cover says (fully without one).</summary>
+    private void PaintSpan(Span<Color32> pixels, int width, int y, int x0, int x1, byte[]? cover, bool keepBlack)
     {
         if (x0 > x1) return;
         var first = y * width + x0;
         var row = pixels.Slice(first, x1 - x0 + 1);
-        if (maskAlpha == null && locked == null)
-        {
-            rows.PaintFull(row, x0, y, keepBlack);
-            return;
-        }
-        ReadOnlySpan<byte> cover;
-        if (locked == null) cover = maskAlpha.AsSpan(first, row.Length);
-        else if (maskAlpha == null) cover = locked.AsSpan(first, row.Length);
-        else
-        {
-            var both = coverage.AsSpan(0, row.Length);
-            maskAlpha.AsSpan(first, row.Length).CopyTo(both);
-            MinInto(both, locked.AsSpan(first, row.Length));
-            cover = both;
-        }
-        rows.PaintCovered(row, cover, x0, y, keepBlack);
+        if (cover == null) rows.PaintFull(row, x0, y, keepBlack);
+        else rows.PaintCovered(row, cover.AsSpan(first, row.Length), x0, y, keepBlack);
     }
 
-    private static void MinInto(Span<byte> target, ReadOnlySpan<byte> cap)
+    private byte[] MaskedLockArea(byte[] locked)
     {
+        if (maskedLockArea != null) return maskedLockArea;
+        var both = (byte[])maskAlpha!.Clone();
         var i = 0;
         if (Vector.IsHardwareAccelerated)
-            for (; i <= target.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+            for (; i <= both.Length - Vector<byte>.Count; i += Vector<byte>.Count)
             {
-                var t = target.Slice(i, Vector<byte>.Count);
-                Vector.Min(new Vector<byte>(t), new Vector<byte>(cap.Slice(i, Vector<byte>.Count))).CopyTo(t);
+                var t = both.AsSpan(i, Vector<byte>.Count);
+                Vector.Min(new Vector<byte>(t), new Vector<byte>(locked.AsSpan(i, Vector<byte>.Count))).CopyTo(t);
             }
-        for (; i < target.Length; i++)
-            if (cap[i] < target[i]) target[i] = cap[i];
+        for (; i < both.Length; i++)
+            if (locked[i] < both[i]) both[i] = locked[i];
+        return maskedLockArea = both;
     }
 
     /// <summary>Marks the painter's own stamps dirty, keeping the last stamp's overlap usable.</summary>
@@ -261,6 +251,7 @@ public sealed class TexturePainter
     {
         maskPixels = null;
         maskAlpha = null;
+        maskedLockArea = null;
         if (mask == null || target == null) return;
         int w = target.Width, h = target.Height, mw = mask.Width, mh = mask.Height;
         var resampled = new Color32[w * h];
@@ -281,6 +272,7 @@ public sealed class TexturePainter
     private void RefillLockArea()
     {
         lockArea = null;
+        maskedLockArea = null;
         if (lockSeed is not var (x, y) || target == null) return;
         if ((uint)x >= (uint)target.Width || (uint)y >= (uint)target.Height)
         {
