@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace WeddingStudio.Engine;
@@ -158,52 +159,73 @@ internal sealed class StampRows
 
     private void BlendConstantRow(Span<Color32> run, bool keepBlack)
     {
-        var bytes = MemoryMarshal.AsBytes(run);
-        var n = Vector<byte>.Count;
-        if (!Vector.IsHardwareAccelerated || bytes.Length < n)
+        if (!Vector.IsHardwareAccelerated || run.Length < Vector<uint>.Count) BlendConstantScalar(run, keepBlack);
+        else if (keepBlack) BlendConstantVectors<KeepingBlack>(MemoryMarshal.AsBytes(run));
+        else BlendConstantVectors<OverBlack>(MemoryMarshal.AsBytes(run));
+    }
+
+    /// <summary>What the blend does to opaque black pixels; a type argument, so each row loop is compiled without the other's test.</summary>
+    private interface IBlackRule
+    {
+        static abstract Vector<byte> Apply(Vector<byte> before, Vector<byte> blended);
+    }
+
+    private struct OverBlack : IBlackRule
+    {
+        public static Vector<byte> Apply(Vector<byte> before, Vector<byte> blended) => blended;
+    }
+
+    private struct KeepingBlack : IBlackRule
+    {
+        // The exact test only where some pixel is dark at all, which few are.
+        public static Vector<byte> Apply(Vector<byte> before, Vector<byte> blended) =>
+            Vector.EqualsAny(Vector.AsVectorUInt32(before) & new Vector<uint>(DarkBits), Vector<uint>.Zero)
+                ? Keep(before, blended)
+                : blended;
+
+        // Out of line, so the loop that inlines the test above stays small.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private static Vector<byte> Keep(Vector<byte> before, Vector<byte> blended)
         {
-            BlendConstantScalar(run, keepBlack);
-            return;
+            var inRange = Vector.LessThanOrEqual(before, BlackHighest) & Vector.GreaterThanOrEqual(before, BlackLowest);
+            var black = Vector.AsVectorByte(Vector.Equals(Vector.AsVectorUInt32(inRange), Vector<uint>.AllBitsSet));
+            return Vector.ConditionalSelect(black, before, blended);
         }
+    }
+
+    private void BlendConstantVectors<TRule>(Span<byte> bytes) where TRule : struct, IBlackRule
+    {
+        var n = Vector<byte>.Count;
         var inv = new Vector<ushort>(inverseAlpha);
         var add = new Vector<ushort>(blendTerms);
         // The last vector overlaps the one before it; it is blended from the original bytes before the loop
         // writes, so the overlap gets the same value twice instead of being blended twice.
         var tailAt = bytes.Length - n;
-        var tail = BlendConstant(new Vector<byte>(bytes.Slice(tailAt, n)), inv, add, keepBlack);
+        var tailBefore = new Vector<byte>(bytes.Slice(tailAt, n));
+        var tail = TRule.Apply(tailBefore, BlendConstant(tailBefore, inv, add));
         for (var i = 0; i < tailAt; i += n)
         {
             var chunk = bytes.Slice(i, n);
-            BlendConstant(new Vector<byte>(chunk), inv, add, keepBlack).CopyTo(chunk);
+            var before = new Vector<byte>(chunk);
+            TRule.Apply(before, BlendConstant(before, inv, add)).CopyTo(chunk);
         }
         tail.CopyTo(bytes.Slice(tailAt, n));
     }
 
-    private static Vector<byte> BlendConstant(Vector<byte> pixels, Vector<ushort> inverse, Vector<ushort> terms, bool keepBlack)
+    private static Vector<byte> BlendConstant(Vector<byte> pixels, Vector<ushort> inverse, Vector<ushort> terms)
     {
         Vector.Widen(pixels, out var lo, out var hi);
         lo = lo * inverse + terms;
         hi = hi * inverse + terms;
         lo = Vector.ShiftRightLogical(lo + Vector.ShiftRightLogical(lo, 8), 8);
         hi = Vector.ShiftRightLogical(hi + Vector.ShiftRightLogical(hi, 8), 8);
-        var blended = Vector.Narrow(lo, hi);
-        // The exact test only where some pixel is dark at all, which few are.
-        if (keepBlack && Vector.EqualsAny(Vector.AsVectorUInt32(pixels) & new Vector<uint>(DarkBits), Vector<uint>.Zero))
-            blended = Vector.ConditionalSelect(OpaqueBlackLanes(pixels), pixels, blended);
-        return blended;
+        return Vector.Narrow(lo, hi);
     }
 
     // Per channel of a pixel (red in the lowest byte): the highest red, green and blue and the lowest alpha of opaque black.
     private static readonly Vector<byte> BlackHighest =
         Vector.AsVectorByte(new Vector<uint>(0xFF000000u | PaintBrush.BlackLevel * 0x010101u));
     private static readonly Vector<byte> BlackLowest = Vector.AsVectorByte(new Vector<uint>((uint)PaintBrush.OpaqueAlpha << 24));
-
-    /// <summary>All four bytes of every opaque black pixel set, the rest clear.</summary>
-    private static Vector<byte> OpaqueBlackLanes(Vector<byte> pixels)
-    {
-        var inRange = Vector.LessThanOrEqual(pixels, BlackHighest) & Vector.GreaterThanOrEqual(pixels, BlackLowest);
-        return Vector.AsVectorByte(Vector.Equals(Vector.AsVectorUInt32(inRange), Vector<uint>.AllBitsSet));
-    }
 
     private void BlendConstantScalar(Span<Color32> run, bool keepBlack)
     {
