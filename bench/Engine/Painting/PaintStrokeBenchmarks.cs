@@ -8,8 +8,9 @@ namespace WeddingStudio.Bench.Engine;
 /// <summary>
 /// One stroke of 200 stamps on a 512 x 512 picture, at brush radii from 5 to 80, painted by the paint surface's
 /// painter and, side by side, by SkiaSharp drawing the same circles in its fastest form: for the pattern, the
-/// pattern tiled once over a whole picture and copied through a circle clip (an image shader that repeats is
-/// sampled pixel by pixel and is ten times slower for the same pixels); for the colour, a plain fill.
+/// pattern tiled once over a whole picture and drawn whole, unscaled, through a circle clip (an image shader that
+/// repeats, or the image drawn from a source rectangle, is sampled pixel by pixel and is several times slower
+/// for the same pixels); for the colour, a plain fill.
 /// Goals: pattern mode within a quarter of SkiaSharp's time, colour mode no slower than SkiaSharp.
 /// </summary>
 [MemoryDiagnoser]
@@ -113,10 +114,10 @@ public class PaintStrokeBenchmarks
         {
             circle.Rewind();
             circle.AddCircle(x + 0.5f, y + 0.5f, Radius);
-            var box = SKRect.Create(x - Radius, y - Radius, 2 * Radius + 1, 2 * Radius + 1);
             canvas.Save();
             canvas.ClipPath(circle, antialias: false);
-            canvas.DrawImage(tiledPattern, box, box, copyPaint);
+            // Drawn whole at its own place: from a source rectangle SkiaSharp takes a path several times slower.
+            canvas.DrawImage(tiledPattern, 0, 0, copyPaint);
             canvas.Restore();
         }
         canvas.Flush();

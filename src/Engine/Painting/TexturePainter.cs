@@ -1,12 +1,12 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace WeddingStudio.Engine;
 
 /// <summary>
 /// Paints circular brush stamps into one texture, in place. Rows of a stamp are spans of a precomputed circle,
 /// so every pixel is touched once per stamp, and each stamp widens the texture's dirty rectangle by its own
-/// bounds only.
+/// bounds only. A stamp that copies its source at full strength skips what the stamp before it already laid
+/// (<see cref="StampOverlap"/>): writes to the texture from elsewhere must be marked dirty.
 /// <para>Mask layer: resampled (nearest pixel) to the texture's size when set or when the texture changes.
 /// Its alpha scales how strongly each pixel is painted (0 keeps the pixel), and it is the picture the lock
 /// area is found on when <c>lockOnMask</c> is asked for.</para>
@@ -26,11 +26,10 @@ public sealed class TexturePainter
     private bool lockOnMask = true;
     private PaintBrush brush = PaintBrush.Default;
     private int[] spans = CircleSpans.For(PaintBrush.Default.Radius);
-    // Per-channel terms of the constant-colour blend, repeating every pixel, one vector long.
-    private readonly ushort[] blendTerms = new ushort[Vector<ushort>.Count];
-    private ushort inverseAlpha;
-    // One row of per-pixel paint strength, reused by every stamp.
-    private byte[] coverage = [];
+    private readonly StampRows rows = new();
+    private readonly StampOverlap overlap = new();
+    // The mask's alpha capped by the lock area, made when a stamp first needs both.
+    private byte[]? maskedLockArea;
 
     public Texture2D? Target => target;
     public Texture2D? Mask => mask;
@@ -100,6 +99,7 @@ public sealed class TexturePainter
     {
         lockSeed = null;
         lockArea = null;
+        maskedLockArea = null;
     }
 
     public bool IsInLockArea(int x, int y) =>
@@ -115,7 +115,7 @@ public sealed class TexturePainter
     public RectInt Stamp(int cx, int cy)
     {
         var r = StampCore(cx, cy);
-        if (!r.IsEmpty) target!.MarkDirty(r);
+        if (!r.IsEmpty) MarkPainted(r);
         return r;
     }
 
@@ -151,13 +151,11 @@ public sealed class TexturePainter
             covered = covered.Union(StampCore(c.X, c.Y));
             last = c;
         }
-        if (!covered.IsEmpty) target.MarkDirty(covered);
+        if (!covered.IsEmpty) MarkPainted(covered);
         return covered;
     }
 
     // ---- stamping ----------------------------------------------------------------------------
-
-    private enum Blend { Replace, Over, Add }
 
     private RectInt StampCore(int cx, int cy)
     {
@@ -167,14 +165,17 @@ public sealed class TexturePainter
         int y0 = Math.Max(0, cy - radius), y1 = Math.Min(height - 1, cy + radius);
         if (y0 > y1 || cx + radius < 0 || cx - radius >= width) return default;
 
-        var pixels = t.Pixels;
+        var pattern = ActivePattern;
+        rows.Prepare(brush, pattern);
         var locked = brush.LockToArea ? lockArea : null;
-        var gated = maskAlpha != null || locked != null || !brush.CanPaintOverBlack;
-        if (coverage.Length < width) coverage = new byte[width];
-        var op = new StampOp(ActivePattern, brush.Additive ? Blend.Add : brush.UseBrushAlpha ? Blend.Over : Blend.Replace,
-            brush.Colour, brush.UseBrushAlpha);
-        if (op.Blend == Blend.Over && op.Pattern == null) PrepareBlendTerms(op.Colour);
+        StampOverlap.Source? repeatable = rows.Blend == StampRows.BlendKind.Replace && maskAlpha == null && pattern != t
+            ? new StampOverlap.Source(brush, pattern, pattern?.Version ?? 0, locked, t, t.Version)
+            : null;
+        var overlapping = repeatable is { } source && overlap.Holds(source);
+        var keepBlack = !brush.CanPaintOverBlack;
+        var cover = locked == null ? maskAlpha : maskAlpha == null ? locked : MaskedLockArea(locked);
 
+        var pixels = t.Pixels;
         int minX = int.MaxValue, maxX = int.MinValue;
         for (var y = y0; y <= y1; y++)
         {
@@ -183,191 +184,50 @@ public sealed class TexturePainter
             if (x0 > x1) continue;
             minX = Math.Min(minX, x0);
             maxX = Math.Max(maxX, x1);
-            var first = y * width + x0;
-            var row = pixels.Slice(first, x1 - x0 + 1);
-            if (!gated)
+            if (overlapping && overlap.CoveredColumns(y, out var left, out var right))
             {
-                PaintFull(row, x0, y, op);
-                continue;
+                // Only the parts of the row left and right of the last stamp's are new.
+                PaintSpan(pixels, width, y, x0, Math.Min(x1, left - 1), cover, keepBlack);
+                PaintSpan(pixels, width, y, Math.Max(x0, right + 1), x1, cover, keepBlack);
             }
-            var cover = coverage.AsSpan(0, row.Length);
-            Cover(cover, row, first, locked);
-            PaintCovered(row, cover, x0, y, op);
+            else PaintSpan(pixels, width, y, x0, x1, cover, keepBlack);
         }
+        overlap.Remember(repeatable, cx, cy, spans);
         return minX > maxX ? default : new RectInt(minX, y0, maxX - minX + 1, y1 - y0 + 1);
     }
 
-    /// <summary>What one stamp lays down: its source (pattern or colour) and how it blends.</summary>
-    private readonly record struct StampOp(Texture2D? Pattern, Blend Blend, Color32 Colour, bool UseAlpha);
-
-    /// <summary>How strongly each pixel of a row is painted, 0..255: the mask's alpha, 0 where locked out or black.</summary>
-    private void Cover(Span<byte> cover, ReadOnlySpan<Color32> row, int first, byte[]? locked)
+    /// <summary>Columns x0..x1 of row y (nothing when x0 &gt; x1), each painted as strongly as its cover says (fully without one).</summary>
+    private void PaintSpan(Span<Color32> pixels, int width, int y, int x0, int x1, byte[]? cover, bool keepBlack)
     {
-        if (maskAlpha != null) maskAlpha.AsSpan(first, cover.Length).CopyTo(cover);
-        else cover.Fill(255);
-        if (locked != null) MinInto(cover, locked.AsSpan(first, cover.Length));
-        if (brush.CanPaintOverBlack) return;
-        var words = MemoryMarshal.Cast<Color32, uint>(row);
-        for (var i = 0; i < words.Length; i++)
-        {
-            // Most pixels have a channel of 32 or more; only the rest need the exact test.
-            if ((words[i] & 0x00E0E0E0u) == 0 && PaintBrush.IsOpaqueBlack(row[i])) cover[i] = 0;
-        }
+        if (x0 > x1) return;
+        var first = y * width + x0;
+        var row = pixels.Slice(first, x1 - x0 + 1);
+        if (cover == null) rows.PaintFull(row, x0, y, keepBlack);
+        else rows.PaintCovered(row, cover.AsSpan(first, row.Length), x0, y, keepBlack);
     }
 
-    private static void MinInto(Span<byte> target, ReadOnlySpan<byte> cap)
+    private byte[] MaskedLockArea(byte[] locked)
     {
+        if (maskedLockArea != null) return maskedLockArea;
+        var both = (byte[])maskAlpha!.Clone();
         var i = 0;
         if (Vector.IsHardwareAccelerated)
-            for (; i <= target.Length - Vector<byte>.Count; i += Vector<byte>.Count)
+            for (; i <= both.Length - Vector<byte>.Count; i += Vector<byte>.Count)
             {
-                var t = target.Slice(i, Vector<byte>.Count);
-                Vector.Min(new Vector<byte>(t), new Vector<byte>(cap.Slice(i, Vector<byte>.Count))).CopyTo(t);
+                var t = both.AsSpan(i, Vector<byte>.Count);
+                Vector.Min(new Vector<byte>(t), new Vector<byte>(locked.AsSpan(i, Vector<byte>.Count))).CopyTo(t);
             }
-        for (; i < target.Length; i++)
-            if (cap[i] < target[i]) target[i] = cap[i];
+        for (; i < both.Length; i++)
+            if (locked[i] < both[i]) both[i] = locked[i];
+        return maskedLockArea = both;
     }
 
-    /// <summary>Walks the row in runs: untouched, fully covered (the fast row paths) and partly covered pixels.</summary>
-    private void PaintCovered(Span<Color32> row, ReadOnlySpan<byte> cover, int x0, int y, in StampOp op)
+    /// <summary>Marks the painter's own stamps dirty, keeping the last stamp's overlap usable.</summary>
+    private void MarkPainted(RectInt r)
     {
-        var i = 0;
-        while (i < row.Length)
-        {
-            var c = cover[i];
-            var end = i + 1;
-            if (c is 0 or 255)
-            {
-                var next = cover[i..].IndexOfAnyExcept(c);
-                end = next < 0 ? row.Length : i + next;
-            }
-            if (c == 255) PaintFull(row[i..end], x0 + i, y, op);
-            else if (c != 0) PaintPixel(ref row[i], x0 + i, y, c, op);
-            i = end;
-        }
+        target!.MarkDirty(r);
+        overlap.TargetMarked(target.Version);
     }
-
-    /// <summary>A run of pixels under the full brush, from texture column x.</summary>
-    private void PaintFull(Span<Color32> run, int x, int y, in StampOp op)
-    {
-        switch (op.Blend)
-        {
-            case Blend.Replace when op.Pattern != null: CopyPatternRow(run, x, y, op.Pattern); break;
-            case Blend.Replace: run.Fill(op.Colour); break;
-            case Blend.Over when op.Pattern == null: BlendConstantRow(MemoryMarshal.AsBytes(run)); break;
-            default:
-                for (var i = 0; i < run.Length; i++) PaintPixel(ref run[i], x + i, y, 255, op);
-                break;
-        }
-    }
-
-    /// <summary>Tiles the pattern row that texture row y falls on into the span, from texture column x0.</summary>
-    private static void CopyPatternRow(Span<Color32> row, int x0, int y, Texture2D pattern)
-    {
-        int pw = pattern.Width;
-        ReadOnlySpan<Color32> source = pattern.Pixels.Slice(y % pattern.Height * pw, pw);
-        var px = x0 % pw;
-        var done = 0;
-        while (done < row.Length)
-        {
-            var n = Math.Min(pw - px, row.Length - done);
-            source.Slice(px, n).CopyTo(row.Slice(done, n));
-            done += n;
-            px = 0;
-        }
-    }
-
-    /// <summary>One pixel at texture (x, y), painted with weight 1..255.</summary>
-    private static void PaintPixel(ref Color32 d, int x, int y, int weight, in StampOp op)
-    {
-        var s = op.Pattern is { } p ? p.Pixels[y % p.Height * p.Width + x % p.Width] : op.Colour;
-        d = op.Blend switch
-        {
-            Blend.Replace => weight == 255 ? s : Lerp(d, s, weight),
-            Blend.Over => Lerp(d, new Color32(s.R, s.G, s.B, 255), Mul(s.A, weight)),
-            _ => Add(d, s, op.UseAlpha ? Mul(s.A, weight) : weight),
-        };
-    }
-
-    /// <summary>
-    /// Terms of "source over pixel" for one colour: out = (pixel × (255 − a) + source × a) / 255 per channel,
-    /// with the alpha channel's source taken as 255 so coverage only grows.
-    /// </summary>
-    private void PrepareBlendTerms(Color32 c)
-    {
-        var a = c.A;
-        for (var i = 0; i < blendTerms.Length; i += 4)
-        {
-            blendTerms[i] = (ushort)(c.R * a + 128);
-            blendTerms[i + 1] = (ushort)(c.G * a + 128);
-            blendTerms[i + 2] = (ushort)(c.B * a + 128);
-            blendTerms[i + 3] = (ushort)(255 * a + 128);
-        }
-        inverseAlpha = (ushort)(255 - a);
-    }
-
-    private void BlendConstantRow(Span<byte> bytes)
-    {
-        var n = Vector<byte>.Count;
-        if (!Vector.IsHardwareAccelerated || bytes.Length < n)
-        {
-            BlendConstantScalar(bytes);
-            return;
-        }
-        var inv = new Vector<ushort>(inverseAlpha);
-        var add = new Vector<ushort>(blendTerms);
-        // The last vector overlaps the one before it; it is blended from the original bytes before the loop
-        // writes, so the overlap gets the same value twice instead of being blended twice.
-        var tailAt = bytes.Length - n;
-        var tail = BlendConstant(new Vector<byte>(bytes.Slice(tailAt, n)), inv, add);
-        for (var i = 0; i < tailAt; i += n)
-        {
-            var chunk = bytes.Slice(i, n);
-            BlendConstant(new Vector<byte>(chunk), inv, add).CopyTo(chunk);
-        }
-        tail.CopyTo(bytes.Slice(tailAt, n));
-    }
-
-    private static Vector<byte> BlendConstant(Vector<byte> pixels, Vector<ushort> inverse, Vector<ushort> terms)
-    {
-        Vector.Widen(pixels, out var lo, out var hi);
-        lo = lo * inverse + terms;
-        hi = hi * inverse + terms;
-        lo = Vector.ShiftRightLogical(lo + Vector.ShiftRightLogical(lo, 8), 8);
-        hi = Vector.ShiftRightLogical(hi + Vector.ShiftRightLogical(hi, 8), 8);
-        return Vector.Narrow(lo, hi);
-    }
-
-    private void BlendConstantScalar(Span<byte> bytes)
-    {
-        for (var i = 0; i < bytes.Length; i++)
-        {
-            var v = bytes[i] * inverseAlpha + blendTerms[i & 3];
-            bytes[i] = (byte)((v + (v >> 8)) >> 8);
-        }
-    }
-
-    /// <summary>a × b / 255, rounded.</summary>
-    private static int Mul(int a, int b) => Div255(a * b);
-
-    /// <summary>Exact rounded division by 255 for 0..65025.</summary>
-    private static int Div255(int v)
-    {
-        v += 128;
-        return (v + (v >> 8)) >> 8;
-    }
-
-    private static Color32 Lerp(Color32 d, Color32 s, int w)
-    {
-        var iw = 255 - w;
-        return new Color32(
-            (byte)Div255(d.R * iw + s.R * w), (byte)Div255(d.G * iw + s.G * w),
-            (byte)Div255(d.B * iw + s.B * w), (byte)Div255(d.A * iw + s.A * w));
-    }
-
-    private static Color32 Add(Color32 d, Color32 s, int k) => new(
-        (byte)Math.Min(255, d.R + Mul(s.R, k)), (byte)Math.Min(255, d.G + Mul(s.G, k)),
-        (byte)Math.Min(255, d.B + Mul(s.B, k)), (byte)Math.Min(255, d.A + Mul(s.A, k)));
 
     /// <summary>A painter with the same settings, mask and locked area, painting into <paramref name="newTarget"/>.</summary>
     internal TexturePainter CopyOnto(Texture2D? newTarget) => new()
@@ -391,6 +251,7 @@ public sealed class TexturePainter
     {
         maskPixels = null;
         maskAlpha = null;
+        maskedLockArea = null;
         if (mask == null || target == null) return;
         int w = target.Width, h = target.Height, mw = mask.Width, mh = mask.Height;
         var resampled = new Color32[w * h];
@@ -411,6 +272,7 @@ public sealed class TexturePainter
     private void RefillLockArea()
     {
         lockArea = null;
+        maskedLockArea = null;
         if (lockSeed is not var (x, y) || target == null) return;
         if ((uint)x >= (uint)target.Width || (uint)y >= (uint)target.Height)
         {
