@@ -24,8 +24,8 @@ public sealed class FontSet : IDisposable
     {
         paths = Task.Run(() => (locator.FindRegular(), locator.FindBold()));
         regularAtlas = paths.ContinueWith(p => FontAtlas.Draw(p.Result.regular, LoadSize, Codepoints()), TaskScheduler.Default);
-        boldAtlas = paths.ContinueWith(p => p.Result.bold != null && p.Result.bold != p.Result.regular
-            ? FontAtlas.Draw(p.Result.bold, LoadSize, Codepoints()) : null, TaskScheduler.Default);
+        boldAtlas = paths.ContinueWith(p => HasOwnBold(p.Result) ? FontAtlas.Draw(p.Result.bold, LoadSize, Codepoints()) : null,
+            TaskScheduler.Default);
     }
 
     public string? RegularPath => paths.Result.regular;
@@ -39,7 +39,10 @@ public sealed class FontSet : IDisposable
         return Upload(regularAtlas, RegularPath) ?? Raylib.GetFontDefault();
     }
 
-    private Font LoadBold() => Upload(boldAtlas, paths.Result.bold) ?? Regular;
+    // Without a bold face of its own the regular one serves.
+    private Font LoadBold() => HasOwnBold(paths.Result) ? Upload(boldAtlas, paths.Result.bold) ?? Regular : Regular;
+
+    private static bool HasOwnBold((string? regular, string? bold) found) => found.bold != null && found.bold != found.regular;
 
     private Font? Upload(Task<FontAtlas?> atlas, string? path)
     {

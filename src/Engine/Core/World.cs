@@ -76,11 +76,6 @@ public sealed partial class World
 
     // ---- screen -------------------------------------------------------------------------------
 
-    [Obsolete("Use Canvas.ReferenceWidth.")]
-    public const float ReferenceWidth = Canvas.ReferenceWidth;
-    [Obsolete("Use Canvas.ReferenceHeight.")]
-    public const float ReferenceHeight = Canvas.ReferenceHeight;
-
     /// <summary>Screen size in pixels; the host sets it (the window's size, or the reference size headless).</summary>
     public Vector2 ScreenSize { get; set; } = Canvas.ReferenceSize;
 
