@@ -33,6 +33,18 @@ public sealed class GameSession
         if (options.SetPrefs.Count > 0) World.Prefs.Save();
     }
 
+    /// <summary>Makes the session, or (null) says why its data folder cannot be used.</summary>
+    public static GameSession? TryOpen(LaunchOptions options, GameComposition composition, out string failure)
+    {
+        failure = "";
+        try { return new GameSession(options, composition); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            failure = $"{composition.ApplicationName}: the data folder cannot be used: {ex.Message}";
+            return null;
+        }
+    }
+
     public LaunchOptions Options { get; }
     public GameComposition Composition { get; }
     public World World { get; }
