@@ -27,6 +27,16 @@ public sealed class GameComposition
     public Func<World, IAudioBackend?> HeadlessAudio { get; init; } = _ => null;
     /// <summary>Gets a scene's art ready ahead of its load (run in the background while the window opens); null for none.</summary>
     public Action<string>? PrewarmScene { get; init; }
+
+    private readonly object prewarmGate = new();
+    private Task? startScenePrewarm;
+
+    /// <summary>Starts getting the start scene's art ready in the background, once; later calls get the same task.</summary>
+    public Task PrewarmStartScene()
+    {
+        lock (prewarmGate)
+            return startScenePrewarm ??= PrewarmScene is { } warm ? Task.Run(() => warm(StartScene)) : Task.CompletedTask;
+    }
     /// <summary>Runs once on the new world before preferences are applied and the start scene loads.</summary>
     public Action<World, LaunchOptions>? Prepare { get; init; }
     /// <summary>Makes the driver that scripts run against.</summary>

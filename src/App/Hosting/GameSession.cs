@@ -26,8 +26,7 @@ public sealed class GameSession
         World.Scenes.Source = composition.Scenes(World);
         World.Assets = composition.Assets(World);
         // A first start draws the start scene's art while the window opens.
-        var startScene = composition.StartScene;
-        prewarm = composition.PrewarmScene is { } warm ? Task.Run(() => warm(startScene)) : Task.CompletedTask;
+        prewarm = composition.PrewarmStartScene();
         composition.Prepare?.Invoke(World, options);
         foreach (var (key, value) in options.SetPrefs) PrefValue.Write(World.Prefs, key, value);
         if (options.SetPrefs.Count > 0) World.Prefs.Save();
