@@ -47,15 +47,16 @@ public sealed class GameComposition
     public static GameComposition CreateDefault()
     {
         var contentRoot = ContentRoot.Locate();
-        var assets = new AssetStore(contentRoot, AssetStore.DefaultCacheFolder(ShippedName),
-            shippedCacheFolder: ShippedArtCache(contentRoot));
-        var loader = new ContentLoader(contentRoot);
+        // Made on first use, by the start's worker: the main thread goes straight on to the window.
+        var assets = new Lazy<AssetStore>(() => new AssetStore(contentRoot, AssetStore.DefaultCacheFolder(ShippedName),
+            shippedCacheFolder: ShippedArtCache(contentRoot)));
+        var loader = new Lazy<ContentLoader>(() => new ContentLoader(contentRoot));
         return new()
         {
             StartScene = GameRun.StartScene,
-            Scenes = _ => new ContentSceneSource(loader, assets),
-            Assets = _ => assets,
-            PrewarmScene = scene => assets.Prewarm(loader.SceneArtIds(scene)),
+            Scenes = _ => new ContentSceneSource(loader.Value, assets.Value),
+            Assets = _ => assets.Value,
+            PrewarmScene = scene => assets.Value.Prewarm(loader.Value.SceneArtIds(scene)),
             HeadlessAudio = AudioListener.BackendOf,
             Prepare = (world, options) =>
             {

@@ -47,8 +47,6 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             }
         }
 
-        // The start scene's art is read from here on, beside everything else the start does.
-        composition.PrewarmStartScene();
         using var signals = ListenForSignals();
         return options.Headless ? RunHeadless(options, commands) : RunWindowed(options, commands);
     }

@@ -45,6 +45,8 @@ internal sealed class BackgroundStart
 
     private static Outcome Prepare(LaunchOptions options, GameComposition composition, Func<RaylibAudio> openAudio)
     {
+        // The start scene's art is the longest part: it is read from the worker's first moment.
+        composition.PrewarmStartScene();
         var messages = new StringWriter();
         if (GameSession.TryOpen(options, composition, out var failure) is not { } session)
         {
