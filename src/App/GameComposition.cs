@@ -27,6 +27,16 @@ public sealed class GameComposition
     public Func<World, IAudioBackend?> HeadlessAudio { get; init; } = _ => null;
     /// <summary>Gets a scene's art ready ahead of its load (run in the background while the window opens); null for none.</summary>
     public Action<string>? PrewarmScene { get; init; }
+
+    private readonly object prewarmGate = new();
+    private Task? startScenePrewarm;
+
+    /// <summary>Starts getting the start scene's art ready in the background, once; later calls get the same task.</summary>
+    public Task PrewarmStartScene()
+    {
+        lock (prewarmGate)
+            return startScenePrewarm ??= PrewarmScene is { } warm ? Task.Run(() => warm(StartScene)) : Task.CompletedTask;
+    }
     /// <summary>Runs once on the new world before preferences are applied and the start scene loads.</summary>
     public Action<World, LaunchOptions>? Prepare { get; init; }
     /// <summary>Makes the driver that scripts run against.</summary>
@@ -37,15 +47,16 @@ public sealed class GameComposition
     public static GameComposition CreateDefault()
     {
         var contentRoot = ContentRoot.Locate();
-        var assets = new AssetStore(contentRoot, AssetStore.DefaultCacheFolder(ShippedName),
-            shippedCacheFolder: ShippedArtCache(contentRoot));
-        var loader = new ContentLoader(contentRoot);
+        // Made on first use, by the start's worker: the main thread goes straight on to the window.
+        var assets = new Lazy<AssetStore>(() => new AssetStore(contentRoot, AssetStore.DefaultCacheFolder(ShippedName),
+            shippedCacheFolder: ShippedArtCache(contentRoot)));
+        var loader = new Lazy<ContentLoader>(() => new ContentLoader(contentRoot));
         return new()
         {
             StartScene = GameRun.StartScene,
-            Scenes = _ => new ContentSceneSource(loader, assets),
-            Assets = _ => assets,
-            PrewarmScene = scene => assets.Prewarm(loader.SceneArtIds(scene)),
+            Scenes = _ => new ContentSceneSource(loader.Value, assets.Value),
+            Assets = _ => assets.Value,
+            PrewarmScene = scene => assets.Value.Prewarm(loader.Value.SceneArtIds(scene)),
             HeadlessAudio = AudioListener.BackendOf,
             Prepare = (world, options) =>
             {

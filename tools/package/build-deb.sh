@@ -13,7 +13,9 @@ stage=$(mktemp -d)
 trap 'rm -rf "$stage"' EXIT
 lib="$stage/usr/lib/wedding-studio"
 
-dotnet publish src/App/App.csproj -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -o "$lib" -v quiet -nologo
+# Compiled ahead of time with the runtime as one composite image: a start about a tenth quicker than the
+# assemblies compiled one by one, for some 19 MB more on disk (bench/README.md, "Start against a bare window").
+dotnet publish src/App/App.csproj -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$lib" -v quiet -nologo
 dotnet run --project tools/package/PackageArt -c Release -v quiet -- "$lib/content" "$lib/art-cache" "$stage/usr/share/icons/hicolor"
 
 install -d "$stage/usr/bin" "$stage/usr/share/applications" "$stage/DEBIAN"

@@ -47,23 +47,8 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             }
         }
 
-        GameSession session;
-        try { session = new GameSession(options, composition); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            error.WriteLine($"{composition.ApplicationName}: the data folder cannot be used: {ex.Message}");
-            return AppCommandLine.UsageError;
-        }
-
         using var signals = ListenForSignals();
-        try
-        {
-            return options.Headless ? RunHeadless(session, commands) : RunWindowed(session, commands);
-        }
-        finally
-        {
-            session.End();
-        }
+        return options.Headless ? RunHeadless(options, commands) : RunWindowed(options, commands);
     }
 
     private IDisposable ListenForSignals()
@@ -97,56 +82,79 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         public void Dispose() { foreach (var r in list) r.Dispose(); }
     }
 
-    private int RunHeadless(GameSession session, List<ScriptCommand>? commands)
+    private int RunHeadless(LaunchOptions options, List<ScriptCommand>? commands)
     {
-        var world = session.World;
-        world.Audio = composition.HeadlessAudio(world);
-        if (!session.Start(error)) return Failed;
-        var stepper = new HeadlessStepper();
-        if (commands != null) return RunScript(session, stepper, commands);
-        // No script: the game runs on its virtual clock, paced to real time, until it is stopped.
-        var clock = Stopwatch.StartNew();
-        long frame = 0;
-        while (!quitRequested)
+        if (GameSession.TryOpen(options, composition, out var failure) is not { } session)
         {
-            stepper.Step(world);
-            frame++;
-            var ahead = frame * IFrameStepper.FrameSeconds - clock.Elapsed.TotalSeconds;
-            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            error.WriteLine(failure);
+            return AppCommandLine.UsageError;
         }
-        return Ok;
+        try
+        {
+            var world = session.World;
+            world.Audio = composition.HeadlessAudio(world);
+            if (!session.Start(error)) return Failed;
+            var stepper = new HeadlessStepper();
+            if (commands != null) return RunScript(session, stepper, commands);
+            // No script: the game runs on its virtual clock, paced to real time, until it is stopped.
+            var clock = Stopwatch.StartNew();
+            long frame = 0;
+            while (!quitRequested)
+            {
+                stepper.Step(world);
+                frame++;
+                var ahead = frame * IFrameStepper.FrameSeconds - clock.Elapsed.TotalSeconds;
+                if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+            return Ok;
+        }
+        finally
+        {
+            session.End();
+        }
     }
 
-    private int RunWindowed(GameSession session, List<ScriptCommand>? commands)
+    private int RunWindowed(LaunchOptions options, List<ScriptCommand>? commands)
     {
-        var world = session.World;
+        // The session and the start scene are made on a worker while the window opens here.
+        var starting = BackgroundStart.Begin(options, composition, () =>
+        {
+            var device = new RaylibAudio();
+            device.Open();
+            return device;
+        });
         GameWindow window;
         try
         {
             window = GameWindow.Open(new WindowSettings
             {
-                Width = session.Options.WindowWidth,
-                Height = session.Options.WindowHeight,
-                Fullscreen = session.Options.Fullscreen,
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+                Fullscreen = options.Fullscreen,
             });
         }
         catch (WindowUnavailableException ex)
         {
+            var abandoned = starting.Join();
+            abandoned.Abandon();
+            // A data folder that cannot be used is said first, as it would be without a window.
+            if (abandoned.Session == null) return Report(abandoned);
             error.WriteLine($"{composition.ApplicationName}: {ex.Message}");
             return Failed;
         }
         using var _ = window;
-        using var audio = new RaylibAudio();
-        audio.Open();
-        world.Audio = audio;
-        world.Device.UrlOpener = OpenInBrowser;
-        world.Device.FrameCapture = new OffscreenCapture(window.Renderer);
-        window.PauseChanged += session.Pause;
-        window.FocusLost += session.Save;
-        world.ScreenSize = window.Size;
-        if (!session.Start(error)) return Failed;
+        var started = starting.Join();
+        var session = started.Session;
+        using var audio = started.Audio;
         try
         {
+            if (!started.Started || session == null) return Report(started);
+            var world = session.World;
+            world.Device.UrlOpener = OpenInBrowser;
+            world.Device.FrameCapture = new OffscreenCapture(window.Renderer);
+            window.PauseChanged += session.Pause;
+            window.FocusLost += session.Save;
+            world.ScreenSize = window.Size;
             if (commands != null)
             {
                 window.Unpace();
@@ -158,9 +166,16 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         finally
         {
             // The game hears the quit while its window still stands; sounds stop before the device closes.
-            session.End();
-            world.Audio = null;
+            session?.End();
+            if (session != null) session.World.Audio = null;
         }
+    }
+
+    /// <summary>Says why the worker's start failed, and gives its exit code.</summary>
+    private int Report(BackgroundStart.Outcome failed)
+    {
+        error.Write(failed.Messages);
+        return failed.FailureExit;
     }
 
     private void RunInteractive(World world, GameWindow window)

@@ -26,11 +26,22 @@ public sealed class GameSession
         World.Scenes.Source = composition.Scenes(World);
         World.Assets = composition.Assets(World);
         // A first start draws the start scene's art while the window opens.
-        var startScene = composition.StartScene;
-        prewarm = composition.PrewarmScene is { } warm ? Task.Run(() => warm(startScene)) : Task.CompletedTask;
+        prewarm = composition.PrewarmStartScene();
         composition.Prepare?.Invoke(World, options);
         foreach (var (key, value) in options.SetPrefs) PrefValue.Write(World.Prefs, key, value);
         if (options.SetPrefs.Count > 0) World.Prefs.Save();
+    }
+
+    /// <summary>Makes the session, or (null) says why its data folder cannot be used.</summary>
+    public static GameSession? TryOpen(LaunchOptions options, GameComposition composition, out string failure)
+    {
+        failure = "";
+        try { return new GameSession(options, composition); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            failure = $"{composition.ApplicationName}: the data folder cannot be used: {ex.Message}";
+            return null;
+        }
     }
 
     public LaunchOptions Options { get; }

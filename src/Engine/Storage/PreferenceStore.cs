@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace WeddingStudio.Engine;
 
@@ -82,11 +82,19 @@ public sealed class PreferenceStore
         if (path == null) return true;
         try
         {
-            var json = new JsonObject();
-            foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-                json[k] = v is int i ? JsonValue.Create(i) : JsonValue.Create((string)v);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(json, new JsonSerializerOptions { WriteIndented = true });
-            AtomicFile.Write(path, bytes);
+            // Written by hand: the serializer's first use costs a quit some 20 ms of set-up.
+            var bytes = new ArrayBufferWriter<byte>();
+            using (var json = new Utf8JsonWriter(bytes, new JsonWriterOptions { Indented = true }))
+            {
+                json.WriteStartObject();
+                foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                {
+                    if (v is int i) json.WriteNumber(k, i);
+                    else json.WriteString(k, (string)v);
+                }
+                json.WriteEndObject();
+            }
+            AtomicFile.Write(path, bytes.WrittenSpan);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)

@@ -22,16 +22,24 @@ public class ExecutableTests
         Assert.Contains("--help", error);
     }
 
-    [Fact]
-    public void Without_a_display_the_window_mode_fails_plainly()
+    [Theory]
+    [InlineData(false, 1, "--headless")]
+    [InlineData(true, 2, "the data folder cannot be used")]
+    public void Without_a_display_the_window_mode_fails_plainly(bool dataFolderIsAFile, int expectedExit, string said)
     {
         var data = Path.Combine(Path.GetTempPath(), "ws-nodisplay-" + Guid.NewGuid().ToString("N"));
         try
         {
+            if (dataFolderIsAFile) File.WriteAllText(data, "not a folder");
             var (exit, _, error) = ProcessRunner.Run(ProcessRunner.Probe, ["--data-dir", data], display: null, seconds: 30);
-            Assert.Equal(1, exit);
-            Assert.Contains("--headless", error);
+            Assert.Equal(expectedExit, exit);
+            Assert.Contains(said, error);
+            // The session made while the window was tried still ends: the game hears the quit and saves.
+            if (!dataFolderIsAFile) Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
         }
-        finally { try { Directory.Delete(data, true); } catch (IOException) { } }
+        finally
+        {
+            try { if (File.Exists(data)) File.Delete(data); else Directory.Delete(data, true); } catch (IOException) { }
+        }
     }
 }

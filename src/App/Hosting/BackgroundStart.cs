@@ -1,0 +1,74 @@
+using WeddingStudio.Engine;
+using WeddingStudio.Engine.Desktop;
+
+namespace WeddingStudio.App;
+
+/// <summary>
+/// The windowed start's other half: a worker makes the session, opens the sound device and builds the start
+/// scene while the main thread opens the window (which only the main thread may do). The world is the
+/// worker's until <see cref="Join"/> returns and the main thread's from then on; the worker never touches
+/// the window, and nothing it does needs the graphics context (pictures are uploaded at the first draw).
+/// </summary>
+internal sealed class BackgroundStart
+{
+    private readonly Task<Outcome> work;
+
+    private BackgroundStart(Task<Outcome> work) => this.work = work;
+
+    /// <summary>What the worker left: a started session with its sound device, or why there is none.</summary>
+    public sealed record Outcome(GameSession? Session, RaylibAudio? Audio, bool Started, int FailureExit, string Messages)
+    {
+        /// <summary>Ends the session (the game hears the quit and it saves) and closes the sound device.</summary>
+        public void Abandon()
+        {
+            Session?.End();
+            if (Session != null) Session.World.Audio = null;
+            Audio?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Starts the worker. <paramref name="openAudio"/> opens the sound device (raylib's sound is apart from
+    /// its window, so it may open on another thread).
+    /// </summary>
+    public static BackgroundStart Begin(LaunchOptions options, GameComposition composition, Func<RaylibAudio> openAudio) =>
+        new(Task.Factory.StartNew(() => Prepare(options, composition, openAudio), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default));
+
+    /// <summary>Waits for the worker and hands the world over to the calling thread.</summary>
+    public Outcome Join()
+    {
+        var outcome = work.GetAwaiter().GetResult();
+        if (outcome.Session != null) World.Current = outcome.Session.World;
+        return outcome;
+    }
+
+    private static Outcome Prepare(LaunchOptions options, GameComposition composition, Func<RaylibAudio> openAudio)
+    {
+        // The start scene's art is the longest part: it is read from the worker's first moment.
+        composition.PrewarmStartScene();
+        var messages = new StringWriter();
+        if (GameSession.TryOpen(options, composition, out var failure) is not { } session)
+        {
+            messages.WriteLine(failure);
+            return new(null, null, false, AppCommandLine.UsageError, messages.ToString());
+        }
+        var world = session.World;
+        RaylibAudio? audio = null;
+        try
+        {
+            // Sounds the start scene plays as it is built go to the real device, as they would after the window.
+            audio = openAudio();
+            world.Audio = audio;
+            // The size asked for; the window's own replaces it before the first frame.
+            world.ScreenSize = new(options.WindowWidth, options.WindowHeight);
+            var started = session.Start(messages);
+            return new(session, audio, started, AppRunner.Failed, messages.ToString());
+        }
+        catch
+        {
+            new Outcome(session, audio, false, AppRunner.Failed, "").Abandon();
+            throw;
+        }
+    }
+}
