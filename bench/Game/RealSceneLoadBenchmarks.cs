@@ -4,16 +4,19 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Bench.Game;
 
 /// <summary>
-/// Loading each real scene of the content folder as a first visit after a start finds it: the YAML read and
-/// built, every picture decoded from the disk cache (side by side, as every scene load does; a new
-/// asset store each time, the cache folder warm).
-/// The game's managers from the start scene are alive, as in play. Budget: under 30 ms per scene.
+/// Loading each real scene of the content folder as a first visit after a start finds it, up to its first
+/// frame: the YAML read and built, then that frame run and its display list built, and every picture the
+/// list shows decoded from the disk cache side by side, as a window does before drawing it (a new asset
+/// store each time, the cache folder warm). What a scene leaves to later frames is not counted; what its
+/// first frame needs is. The game's managers from the start scene are alive, as in play. Budget: under 30 ms.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class RealSceneLoadBenchmarks
 {
     private HeadlessHost host = null!;
     private string cacheFolder = "";
+    private readonly DisplayList list = new();
+    private readonly HashSet<Texture2D> shown = new(ReferenceEqualityComparer.Instance);
 
     public static IEnumerable<string> Scenes()
     {
@@ -41,6 +44,13 @@ public class RealSceneLoadBenchmarks
         host.World.Assets = store;
         host.World.Scenes.Source = new ContentSceneSource(host.Content, store);
         if (!host.World.Scenes.LoadNow(Scene)) throw new InvalidOperationException($"{Scene} did not load");
+        host.World.Frame(1f / 60, () =>
+        {
+            DisplayListBuilder.Build(host.World, list);
+            shown.Clear();
+            list.CollectShownTextures(shown);
+            PixelFetch.SideBySide(shown.ToList());
+        });
         return host.World.Roots.Count;
     }
 

@@ -24,6 +24,20 @@ public sealed class Texture2D
         dirty = new RectInt(0, 0, width, height);
     }
 
+    /// <summary>
+    /// A texture whose pixels are read from <paramref name="source"/> only when something first reads or
+    /// draws them: a scene can be built on pictures it has not decoded yet.
+    /// </summary>
+    public Texture2D(int width, int height, string id, Func<Color32[]?> source)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height}");
+        Width = width;
+        Height = height;
+        Id = id;
+        pixelSource = source;
+        dirty = new RectInt(0, 0, width, height);
+    }
+
     public int Width { get; }
     public int Height { get; }
     public string Id { get; set; }
@@ -107,6 +121,16 @@ public sealed class Texture2D
     }
 
     public Color32[] GetPixels32() => (Color32[])Resident().Clone();
+
+    /// <summary>
+    /// A copy of the pixels. When they are not in memory they are read for the copy alone: this texture
+    /// stays without them (a second copy of a large picture is not kept for nothing).
+    /// </summary>
+    public Color32[] CopyPixels()
+    {
+        var held = Volatile.Read(ref pixels);
+        return held != null ? (Color32[])held.Clone() : Fetch();
+    }
 
     public void SetPixels32(ReadOnlySpan<Color32> source)
     {
