@@ -193,7 +193,8 @@ public sealed partial class AssetStore
     /// </summary>
     private Color32[]? DecodeCached(string id, string svgPath, CachedRaster entry)
     {
-        var pixels = new Color32[entry.Width * entry.Height];
+        // Every row is written by one band or the whole is drawn again: no need to clear it first.
+        var pixels = GC.AllocateUninitializedArray<Color32>(entry.Width * entry.Height);
         var failures = new string?[entry.Bands];
         Parallel.For(0, entry.Bands, band =>
         {

@@ -153,11 +153,14 @@ public sealed partial class AssetStore : IAssetStore
         return new Texture2D((int)sprite.FullPixelSize.X, (int)sprite.FullPixelSize.Y, id, () => WholePicture(sprite));
     }
 
-    /// <summary>The sprite's pixels at its full size, margins put back (painting needs the whole picture), in an array of their own.</summary>
+    /// <summary>
+    /// The sprite's pixels at its full size, margins put back (painting needs the whole picture), in an array
+    /// of their own. The sprite keeps what it read, as the scene may ask for more copies of it.
+    /// </summary>
     private static Color32[] WholePicture(Sprite sprite)
     {
-        var kept = sprite.Texture.CopyPixels();
-        if (!sprite.IsTrimmed) return kept;
+        var kept = sprite.Texture.PixelArray;
+        if (!sprite.IsTrimmed) return (Color32[])kept.Clone();
         var (width, height) = ((int)sprite.FullPixelSize.X, (int)sprite.FullPixelSize.Y);
         var (x, y) = ((int)sprite.TrimOffset.X, (int)sprite.TrimOffset.Y);
         var whole = new Color32[width * height];

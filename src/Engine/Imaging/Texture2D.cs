@@ -12,6 +12,7 @@ public sealed class Texture2D
 {
     private Color32[]? pixels;
     private Func<Color32[]?>? pixelSource;
+    private readonly object fetching = new();
     private RectInt dirty;
 
     public Texture2D(int width, int height, string? id = null)
@@ -82,9 +83,15 @@ public sealed class Texture2D
     {
         var held = Volatile.Read(ref pixels);
         if (held != null) return held;
-        var fetched = Fetch();
-        // Two readers may fetch at once; both then use the first copy stored.
-        return Interlocked.CompareExchange(ref pixels, fetched, null) ?? fetched;
+        // Readers on several threads (a window's decoding, copies painted from the same art) wait for one fetch.
+        lock (fetching)
+        {
+            held = Volatile.Read(ref pixels);
+            if (held != null) return held;
+            var fetched = Fetch();
+            Volatile.Write(ref pixels, fetched);
+            return fetched;
+        }
     }
 
     private Color32[] Fetch()
@@ -121,16 +128,6 @@ public sealed class Texture2D
     }
 
     public Color32[] GetPixels32() => (Color32[])Resident().Clone();
-
-    /// <summary>
-    /// A copy of the pixels. When they are not in memory they are read for the copy alone: this texture
-    /// stays without them (a second copy of a large picture is not kept for nothing).
-    /// </summary>
-    public Color32[] CopyPixels()
-    {
-        var held = Volatile.Read(ref pixels);
-        return held != null ? (Color32[])held.Clone() : Fetch();
-    }
 
     public void SetPixels32(ReadOnlySpan<Color32> source)
     {
