@@ -42,8 +42,9 @@ public sealed class GpuTextureCache : IDisposable
     /// <summary>
     /// Called with a frame's list before it is drawn. On a new scene's first frame the copies that frame does
     /// not show are freed first, so the old scene's pictures are gone before the new ones arrive. Then the
-    /// pictures the frame shows that are neither uploaded nor in memory are decoded side by side and each
-    /// uploaded as it comes in: a new scene's first frame waits for one decode at a time, not all in a row.
+    /// pictures the frame shows that are neither uploaded nor in memory are decoded side by side, each
+    /// uploaded (and its CPU copy let go) as soon as it is in, so a frame of many new pictures neither waits
+    /// for them one after another nor holds them all twice.
     /// </summary>
     public void Prepare(DisplayList list, bool newScene)
     {
