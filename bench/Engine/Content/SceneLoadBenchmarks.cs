@@ -44,7 +44,7 @@ public class SceneLoadBenchmarks
         Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>A first visit after start: YAML read and parsed, art decoded from the disk cache.</summary>
+    /// <summary>A first visit after start: YAML read and parsed, sprites made from the disk cache (their pixels wait for a draw).</summary>
     [Benchmark(Baseline = true)]
     public int Load_DiskCachedArt()
     {

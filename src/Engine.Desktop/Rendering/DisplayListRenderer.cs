@@ -34,11 +34,9 @@ public sealed class DisplayListRenderer : IDisposable
 
     public void Draw(World world, DisplayList list)
     {
-        if (world.Scenes.LoadCount != scenesSeen)
-        {
-            scenesSeen = world.Scenes.LoadCount;
-            textures.SceneChanged();
-        }
+        var newScene = world.Scenes.LoadCount != scenesSeen;
+        scenesSeen = world.Scenes.LoadCount;
+        textures.Prepare(list, newScene);
         Rlgl.DisableBackfaceCulling();
         RectF? activeClip = null;
         bool scissorOn = false, clippedAway = false;

@@ -9,8 +9,9 @@ namespace WeddingStudio.Engine.Desktop;
 /// Keeps a GPU copy of every texture that is drawn. A texture is uploaded whole the first time and after
 /// that only by its dirty rectangle, so painting a stroke costs the stroke, not the picture. Once uploaded,
 /// a texture that can read its pixels again lets its CPU copy go, so a picture is held once. When a scene
-/// goes, the GPU copies the new scene did not draw in its first moments are freed; anything still alive
-/// that draws one later is uploaded again. Textures the game let go are freed when the cache is swept.
+/// goes, the GPU copies its first frame does not show are freed before the new pictures come in, and
+/// what the new scene did not draw in its first moments after that; anything still alive that draws one
+/// later is uploaded again. Textures the game let go are freed when the cache is swept.
 /// </summary>
 public sealed class GpuTextureCache : IDisposable
 {
@@ -25,6 +26,8 @@ public sealed class GpuTextureCache : IDisposable
     }
 
     private readonly List<(WeakReference<EngineTexture> texture, Entry entry)> entries = new();
+    private readonly HashSet<EngineTexture> shown = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> waiting = new();
     private Color32[] scratch = [];
     private int framesSinceSweep;
     private long frame;
@@ -36,10 +39,43 @@ public sealed class GpuTextureCache : IDisposable
     /// <summary>Bytes the GPU copies take now (4 a pixel).</summary>
     public long HeldBytes => entries.Sum(e => (long)e.entry.Width * e.entry.Height * 4);
 
+    /// <summary>
+    /// Called with a frame's list before it is drawn. On a new scene's first frame the copies that frame does
+    /// not show are freed first, so the old scene's pictures are gone before the new ones arrive. Then the
+    /// pictures the frame shows that are neither uploaded nor in memory are decoded side by side, each
+    /// uploaded (and its CPU copy let go) as soon as it is in, so a frame of many new pictures neither waits
+    /// for them one after another nor holds them all twice.
+    /// </summary>
+    public void Prepare(DisplayList list, bool newScene)
+    {
+        if (newScene) sceneChangedAt = frame;
+        else if (!AnyWaiting(list)) return;
+        shown.Clear();
+        list.CollectShownTextures(shown);
+        if (newScene) FreeWhere((texture, _) => !shown.Contains(texture));
+        waiting.Clear();
+        foreach (var texture in shown)
+            if (!IsUploaded(texture) && !texture.HasPixelsInMemory) waiting.Add(texture);
+        if (waiting.Count > 1) PixelFetch.SideBySide(waiting, texture => Create(texture));
+        waiting.Clear();
+        shown.Clear();
+    }
+
+    private static bool AnyWaiting(DisplayList list)
+    {
+        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
+            if (c.Texture is { } texture && !IsUploaded(texture) && !texture.HasPixelsInMemory) return true;
+        return false;
+    }
+
+    private static bool IsUploaded(EngineTexture texture) =>
+        texture.BackendHandle is Entry e && e.Width == texture.Width && e.Height == texture.Height;
+
     public GpuTexture Get(EngineTexture texture)
     {
-        if (texture.BackendHandle is Entry e && e.Width == texture.Width && e.Height == texture.Height)
+        if (IsUploaded(texture))
         {
+            var e = (Entry)texture.BackendHandle!;
             if (texture.IsDirty) Update(texture, e);
             // Read again for something else (a painting's copy, say): the GPU copy is the one kept.
             if (e.Gpu.Id != 0 && texture.HasPixelsInMemory) texture.DropPixels();
@@ -49,9 +85,6 @@ public sealed class GpuTextureCache : IDisposable
         return Create(texture);
     }
 
-    /// <summary>A scene went: once the new one has had its first frames, what it did not draw is freed.</summary>
-    public void SceneChanged() => sceneChangedAt = frame;
-
     /// <summary>Called once a frame, after drawing; true on the frame a new scene's first moments ended.</summary>
     public bool EndFrame()
     {
@@ -59,7 +92,7 @@ public sealed class GpuTextureCache : IDisposable
         if (sceneChangedAt is { } changed && frame - changed >= SceneSettleFrames)
         {
             sceneChangedAt = null;
-            FreeWhere(e => e.LastDrawnFrame < changed);
+            FreeWhere((_, e) => e.LastDrawnFrame < changed);
             settled = true;
         }
         frame++;
@@ -114,20 +147,20 @@ public sealed class GpuTextureCache : IDisposable
     {
         if (!force && ++framesSinceSweep < 300) return;
         framesSinceSweep = 0;
-        FreeWhere(_ => false);
+        FreeWhere((_, _) => false);
     }
 
     /// <summary>
     /// Frees the GPU copies of dead textures and of live ones the test picks. A live texture forgets its
     /// copy, so its next draw uploads it again (reading its pixels again if it had let them go).
     /// </summary>
-    private void FreeWhere(Func<Entry, bool> freeLive)
+    private void FreeWhere(Func<EngineTexture, Entry, bool> freeLive)
     {
         for (var i = entries.Count - 1; i >= 0; i--)
         {
             var (weak, entry) = entries[i];
             var alive = weak.TryGetTarget(out var texture);
-            if (alive && !freeLive(entry)) continue;
+            if (alive && !freeLive(texture!, entry)) continue;
             if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
             if (alive && ReferenceEquals(texture!.BackendHandle, entry)) texture.BackendHandle = null;
             entries.RemoveAt(i);

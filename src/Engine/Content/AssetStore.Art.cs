@@ -20,9 +20,28 @@ public sealed partial class AssetStore
             return null;
         }
         var key = CacheKey(bytes);
-        var cached = ReadCache(id, key, CacheFolder) ?? (ShippedCacheFolder is { } shipped ? ReadCache(id, key, shipped) : null);
-        if (cached != null) return cached;
+        var cached = ReadCache(id, key, CacheFolder, svgPath) ?? (ShippedCacheFolder is { } shipped ? ReadCache(id, key, shipped, svgPath) : null);
+        return cached ?? DrawSvg(id, bytes, key);
+    }
 
+    /// <summary>The SVG rasterized again whatever the cache holds (its entry found broken), and cached anew.</summary>
+    private Sprite? RedrawSvg(string id, string svgPath)
+    {
+        try
+        {
+            var bytes = System.IO.File.ReadAllBytes(svgPath);
+            return DrawSvg(id, bytes, CacheKey(bytes));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"sprite '{id}': {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Rasterizes the SVG into a sprite and caches it.</summary>
+    private Sprite? DrawSvg(string id, byte[] bytes, string key)
+    {
         Rasterizing?.Invoke(id);
         var raster = Rasterize(id, bytes);
         if (raster == null) return null;
@@ -105,8 +124,12 @@ public sealed partial class AssetStore
     }
 
     // The size file holds the design size, then for a trimmed raster its full pixel size and where the kept
-    // part sits in it: the cache keeps only the painted part, so a start decodes no empty margins.
-    private Sprite? ReadCache(string id, string key, string? folder)
+    // part sits in it: the cache keeps only the painted part, so a start decodes no empty margins. A seventh
+    // number says the kept part is stored in that many bands of rows, top first (<key>.png, <key>.1.png ...),
+    // so one large picture decodes on several threads. Such an entry is read without its pixels (the size is
+    // in the PNGs' heads): they are decoded when something first draws or reads the picture. An older entry
+    // of two numbers is decoded now, to be trimmed.
+    private Sprite? ReadCache(string id, string key, string? folder, string svgPath)
     {
         if (folder == null) return null;
         var png = Path.Combine(folder, key + ".png");
@@ -116,20 +139,23 @@ public sealed partial class AssetStore
         {
             var numbers = RegularFile.ReadAllText(size).Split(' ');
             var values = new float[numbers.Length];
-            var readable = numbers.Length is 2 or 6;
+            var readable = numbers.Length is 2 or 6 or 7;
             for (var i = 0; readable && i < numbers.Length; i++)
                 readable = float.TryParse(numbers[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]);
-            var texture = readable ? PngCodec.Decode(RegularFile.ReadAllBytes(png), id) : null;
-            if (texture != null && numbers.Length == 2) return MakeSprite(id, texture, new Vector2(values[0], values[1]));
-            if (texture != null && values[4] >= 0 && values[5] >= 0
-                && values[4] + texture.Width <= values[2] && values[5] + texture.Height <= values[3])
+            if (readable && numbers.Length == 2 && PngCodec.Decode(RegularFile.ReadAllBytes(png), id) is { } whole)
+                return MakeSprite(id, whole, new Vector2(values[0], values[1]));
+            var bands = numbers.Length == 6 ? 1 : numbers.Length == 7 && values[6] is >= 2 and <= 8 && values[6] == MathF.Floor(values[6]) ? (int)values[6] : 0;
+            if (readable && bands >= 1 && KeptSize(folder, key, bands) is var (width, height)
+                && values[4] >= 0 && values[5] >= 0 && values[4] + width <= values[2] && values[5] + height <= values[3])
             {
-                texture.Id = id;
-                return new Sprite(id, texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f))
+                var offset = new Vector2(values[4], values[5]);
+                var entry = new CachedRaster(folder, key, bands, width, height, offset);
+                var kept = new Texture2D(width, height, id, () => DecodeCached(id, svgPath, entry));
+                return new Sprite(id, kept, new RectF(0, 0, width, height), new Vector2(0.5f, 0.5f))
                 {
                     DesignSize = new Vector2(values[0], values[1]),
                     FullPixelSize = new Vector2(values[2], values[3]),
-                    TrimOffset = new Vector2(values[4], values[5]),
+                    TrimOffset = offset,
                 };
             }
             Log.Warning($"sprite '{id}': the cached raster {key}.png is damaged; drawing the SVG again");
@@ -142,6 +168,55 @@ public sealed partial class AssetStore
         return null;
     }
 
+    /// <summary>A cache entry read without its pixels: where its bands are and the picture they must make.</summary>
+    private sealed record CachedRaster(string Folder, string Key, int Bands, int Width, int Height, Vector2 Offset);
+
+    /// <summary>
+    /// The kept part's size from the heads of the first and last bands (every band but the last is as tall
+    /// as the first); null when they do not fit together.
+    /// </summary>
+    private static (int width, int height)? KeptSize(string folder, string key, int bands)
+    {
+        if (!PngCodec.TryReadSize(RegularFile.ReadStart(CacheBands.File(folder, key, 0), PngCodec.SizeHeaderLength), out var width, out var first))
+            return null;
+        if (bands == 1) return (width, first);
+        if (!PngCodec.TryReadSize(RegularFile.ReadStart(CacheBands.File(folder, key, bands - 1), PngCodec.SizeHeaderLength), out var lastWidth, out var last)
+            || lastWidth != width || last > first) return null;
+        var height = first * (bands - 1) + last;
+        return CacheBands.For(width, height) == bands && CacheBands.Rows(height, bands, 0).rows == first ? (width, height) : null;
+    }
+
+    /// <summary>
+    /// The pixels of a cache entry read without them, its bands decoded side by side. An entry whose heads
+    /// were sound but whose body is not is drawn again from its SVG (and cached anew); null when that picture
+    /// no longer has the expected size.
+    /// </summary>
+    private Color32[]? DecodeCached(string id, string svgPath, CachedRaster entry)
+    {
+        // Every row is written by one band or the whole is drawn again: no need to clear it first.
+        var pixels = GC.AllocateUninitializedArray<Color32>(entry.Width * entry.Height);
+        var failures = new string?[entry.Bands];
+        Parallel.For(0, entry.Bands, band =>
+        {
+            var file = CacheBands.File(entry.Folder, entry.Key, band);
+            var (firstRow, rows) = CacheBands.Rows(entry.Height, entry.Bands, band);
+            try
+            {
+                if (!PngCodec.DecodeInto(RegularFile.ReadAllBytes(file), pixels, entry.Width, firstRow, rows, $"sprite '{id}'"))
+                    failures[band] = $"the cached raster {Path.GetFileName(file)} is damaged";
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                failures[band] = $"the cached raster {Path.GetFileName(file)} cannot be read ({ex.Message})";
+            }
+        });
+        if (failures.FirstOrDefault(f => f != null) is not { } failure) return pixels;
+        Log.Warning($"sprite '{id}': {failure}; drawing the SVG again");
+        var drawn = RedrawSvg(id, svgPath);
+        return drawn != null && (drawn.Texture.Width, drawn.Texture.Height, drawn.TrimOffset) == (entry.Width, entry.Height, entry.Offset)
+            ? drawn.Texture.PixelArray : null;
+    }
+
     private bool cacheUnwritableReported;
 
     private void WriteCache(string id, string key, Sprite sprite)
@@ -151,10 +226,17 @@ public sealed partial class AssetStore
         {
             PrivateFolder.Create(CacheFolder);
             var (d, f, o) = (sprite.DesignSize, sprite.FullPixelSize, sprite.TrimOffset);
-            var size = string.Create(CultureInfo.InvariantCulture, $"{d.X:R} {d.Y:R} {f.X:R} {f.Y:R} {o.X:R} {o.Y:R}");
-            // The size file goes last: a raster only counts as cached once both are complete.
+            var texture = sprite.Texture;
+            var bands = CacheBands.For(texture.Width, texture.Height);
+            var size = string.Create(CultureInfo.InvariantCulture, $"{d.X:R} {d.Y:R} {f.X:R} {f.Y:R} {o.X:R} {o.Y:R}")
+                       + (bands > 1 ? $" {bands}" : "");
+            // The size file goes last: a raster only counts as cached once all its parts are complete.
             // No flush to disk: a torn cache file only costs a second rasterization.
-            AtomicFile.Write(Path.Combine(CacheFolder, key + ".png"), PngCodec.Encode(sprite.Texture), durable: false);
+            for (var band = 0; band < bands; band++)
+            {
+                var (firstRow, rows) = CacheBands.Rows(texture.Height, bands, band);
+                AtomicFile.Write(CacheBands.File(CacheFolder, key, band), PngCodec.EncodeRows(texture, firstRow, rows), durable: false);
+            }
             AtomicFile.Write(Path.Combine(CacheFolder, key + ".size"), Encoding.UTF8.GetBytes(size), durable: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -192,5 +274,28 @@ public sealed partial class AssetStore
             texture.MarkAllDirty();
             return texture;
         }
+    }
+
+    /// <summary>How a large cached picture is cut into bands of rows, each a PNG of its own.</summary>
+    private static class CacheBands
+    {
+        /// <summary>About this many pixels a band: a 2400 x 1080 backdrop is five.</summary>
+        private const int PixelsPerBand = 512 * 1024;
+        private const int MaxBands = 8;
+
+        public static int For(int width, int height) =>
+            Math.Clamp((int)((long)width * height / PixelsPerBand), 1, Math.Min(MaxBands, height));
+
+        /// <summary>The texture rows (upwards) of a band; band 0 is the top of the picture.</summary>
+        public static (int firstRow, int rows) Rows(int height, int bands, int band)
+        {
+            var tall = (height + bands - 1) / bands;
+            var top = band * tall;
+            var rows = Math.Min(tall, height - top);
+            return (height - top - rows, rows);
+        }
+
+        public static string File(string folder, string key, int band) =>
+            Path.Combine(folder, band == 0 ? key + ".png" : $"{key}.{band}.png");
     }
 }

@@ -63,37 +63,35 @@ public sealed partial class AssetStore : IAssetStore
     // ---- sprites and textures ----------------------------------------------------------------
 
     /// <summary>
-    /// Gets the sprites ready side by side (rasterizing and decoding are the slow part of a scene's load):
-    /// those never loaded, and those whose pixels were let go and that no window holds either. Pictures the
-    /// scene only may show are loaded when new; once let go they are read when something draws them.
+    /// Gets the sprites ready side by side: those never loaded are made (a cached picture's size is read,
+    /// not its pixels), and with <paramref name="decodePixels"/> their pixels are decoded too, as a start
+    /// does while its window opens. A scene load leaves the decoding to whatever first draws or reads them.
     /// </summary>
-    public void Prewarm(IEnumerable<string> spriteIds, IEnumerable<string>? mayShow = null)
+    public void Prewarm(IEnumerable<string> spriteIds, bool decodePixels = true)
     {
-        string[] wanted;
-        Texture2D[] dropped;
+        string[] ids, wanted;
         lock (gate)
         {
-            var ids = spriteIds.Distinct(StringComparer.Ordinal).ToArray();
+            ids = spriteIds.Distinct(StringComparer.Ordinal).ToArray();
             foreach (var id in ids) lastUse[id] = sceneLoads;
-            wanted = ids.Concat(mayShow ?? []).Distinct(StringComparer.Ordinal).Where(id => !sprites.ContainsKey(id)).ToArray();
-            dropped = ids.Select(id => sprites.GetValueOrDefault(id)?.Texture)
-                .OfType<Texture2D>()
-                .Where(t => !t.HasPixelsInMemory && t.BackendHandle == null)
-                .ToArray();
+            wanted = ids.Where(id => !sprites.ContainsKey(id)).ToArray();
         }
-        if (wanted.Length + dropped.Length < 2) return;
-        var ready = new Sprite?[wanted.Length];
-        // A few at a time: each drawing holds a large bitmap while it runs.
-        Parallel.For(0, wanted.Length + dropped.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(8, Environment.ProcessorCount) },
-            i =>
-            {
-                if (i < wanted.Length) ready[i] = LoadSprite(wanted[i]);
-                else dropped[i - wanted.Length].FetchPixels();
-            });
+        // One alone is made where it is asked for; each of many reads its SVG and its cache entry's head.
+        if (wanted.Length < 2) wanted = [];
+        var made = new Sprite?[wanted.Length];
+        Parallel.For(0, wanted.Length, new ParallelOptions { MaxDegreeOfParallelism = PixelFetch.Threads }, i => made[i] = LoadSprite(wanted[i]));
         // A sprite that failed is left out, so its use asks again and the warning reaches the world's log.
         lock (gate)
             for (var i = 0; i < wanted.Length; i++)
-                if (ready[i] != null) sprites.TryAdd(wanted[i], ready[i]);
+                if (made[i] != null) sprites.TryAdd(wanted[i], made[i]);
+        if (!decodePixels) return;
+        List<Texture2D> waiting;
+        lock (gate)
+            waiting = ids.Select(id => sprites.GetValueOrDefault(id)?.Texture)
+                .OfType<Texture2D>()
+                .Where(t => !t.HasPixelsInMemory && t.BackendHandle == null)
+                .ToList();
+        PixelFetch.SideBySide(waiting);
     }
 
     public Sprite? GetSprite(string id)
@@ -144,19 +142,38 @@ public sealed partial class AssetStore : IAssetStore
     /// <summary>Less than this let go stays for the collector's own rounds.</summary>
     private const long GiveBackFrom = 8L * 1024 * 1024;
 
-    /// <summary>A fresh texture each call, so painting on it never changes the art others show.</summary>
+    /// <summary>
+    /// A fresh texture each call, so painting on it never changes the art others show. Its pixels are read
+    /// when something first reads or draws it; until something writes it, it may let them go as art does.
+    /// </summary>
     public Texture2D? GetTexture(string id)
     {
         var sprite = GetSprite(id);
         if (sprite == null) return null;
-        if (!sprite.IsTrimmed) return sprite.Texture.Clone(id);
-        // Painting needs the whole picture at its full size: put the trimmed margins back.
-        var full = new Texture2D((int)sprite.FullPixelSize.X, (int)sprite.FullPixelSize.Y, id);
-        TextureOps.Blit(sprite.Texture, full, (int)sprite.TrimOffset.X, (int)sprite.TrimOffset.Y);
-        return full;
+        return new Texture2D((int)sprite.FullPixelSize.X, (int)sprite.FullPixelSize.Y, id, () => WholePicture(sprite));
     }
 
-    /// <summary>A sprite read from the content, whose pixels can be read again the same way once let go.</summary>
+    /// <summary>
+    /// The sprite's pixels at its full size, margins put back (painting needs the whole picture), in an array
+    /// of their own. The sprite keeps what it read, as the scene may ask for more copies of it.
+    /// </summary>
+    private static Color32[] WholePicture(Sprite sprite)
+    {
+        var kept = sprite.Texture.PixelArray;
+        if (!sprite.IsTrimmed) return (Color32[])kept.Clone();
+        var (width, height) = ((int)sprite.FullPixelSize.X, (int)sprite.FullPixelSize.Y);
+        var (x, y) = ((int)sprite.TrimOffset.X, (int)sprite.TrimOffset.Y);
+        var whole = new Color32[width * height];
+        var keptWidth = sprite.Texture.Width;
+        for (var row = 0; row < sprite.Texture.Height; row++)
+            kept.AsSpan(row * keptWidth, keptWidth).CopyTo(whole.AsSpan((y + row) * width + x, keptWidth));
+        return whole;
+    }
+
+    /// <summary>
+    /// A sprite read from the content, whose pixels are read the same way whenever they are missing: a cached
+    /// picture's on first use, any picture's again once let go.
+    /// </summary>
     private Sprite? LoadSprite(string id)
     {
         var sprite = ReadSprite(id);
@@ -166,16 +183,24 @@ public sealed partial class AssetStore : IAssetStore
 
     private Color32[]? ReadPixelsAgain(Sprite sprite)
     {
-        // Whatever reads a picture again is using it in the scene that runs now.
+        // Whatever reads a picture is using it in the scene that runs now.
         lock (gate) lastUse[sprite.Id] = sceneLoads;
-        Log.Debug($"sprite '{sprite.Id}': its pixels are read again");
+        Log.Debug($"sprite '{sprite.Id}': its pixels are read");
         var again = ReadSprite(sprite.Id);
         if (again == null) return null;
-        if (again.Texture.Width == sprite.Texture.Width && again.Texture.Height == sprite.Texture.Height && again.TrimOffset == sprite.TrimOffset)
-            return again.Texture.PixelArray;
+        // A cache entry read without its pixels may hold another picture than its SVG's: drawing it settles it.
+        if (!SameShape(again, sprite) && !again.Texture.HasPixelsInMemory && File(sprite.Id, ".svg") is { } svg && System.IO.File.Exists(svg))
+        {
+            Log.Warning($"sprite '{sprite.Id}': its cached raster does not fit the picture; drawing the SVG again");
+            again = RedrawSvg(sprite.Id, svg) ?? again;
+        }
+        if (SameShape(again, sprite)) return again.Texture.PixelArray;
         Log.Warning($"sprite '{sprite.Id}' changed on disk while the game ran; it keeps its old size and shows clear");
         return null;
     }
+
+    private static bool SameShape(Sprite a, Sprite b) =>
+        (a.Texture.Width, a.Texture.Height, a.TrimOffset) == (b.Texture.Width, b.Texture.Height, b.TrimOffset);
 
     private Sprite? ReadSprite(string id)
     {

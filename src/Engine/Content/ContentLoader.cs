@@ -53,10 +53,9 @@ public sealed class ContentLoader
             throw site.Error($"the file declares scene '{declared}' but is loaded as '{sceneName}'", nameNode);
 
         var context = new ContentLoadContext(world, assets ?? world.Assets);
-        // Draw the scene's pictures side by side first; building then finds them ready. A catalogue's items
-        // are only what the scene may show: read ahead on a first visit, but not brought back once let go.
-        var art = ArtIds(root, new HashSet<string>(StringComparer.Ordinal), inCatalogue: false).ToList();
-        context.Assets?.Prewarm(art.Where(a => !a.inCatalogue).Select(a => a.id), art.Where(a => a.inCatalogue).Select(a => a.id));
+        // Make the scene's sprites side by side first; building then finds them ready. Their pixels wait
+        // until something draws or reads them: a scene decodes what it shows, not all it may show.
+        context.Assets?.Prewarm(ArtIds(root, new HashSet<string>(StringComparer.Ordinal)), decodePixels: false);
         var builder = new ContentObjectBuilder(world, this, context);
         switch (YamlText.Get(map, "roots"))
         {
@@ -88,18 +87,18 @@ public sealed class ContentLoader
         try
         {
             var (_, root) = Document($"scenes/{sceneName}", $"scenes/{sceneName}.yaml", "");
-            return ArtIds(root, new HashSet<string>(StringComparer.Ordinal), inCatalogue: false).Select(a => a.id).Distinct(StringComparer.Ordinal).ToList();
+            return ArtIds(root, new HashSet<string>(StringComparer.Ordinal)).Distinct(StringComparer.Ordinal).ToList();
         }
         catch (ContentException) { return []; } // the load itself reports it
     }
 
-    /// <summary>Every picture id a document names, through the prefabs and catalogues it uses (each read once), and whether a catalogue named it.</summary>
-    private IEnumerable<(string id, bool inCatalogue)> ArtIds(YamlNode node, HashSet<string> prefabsSeen, bool inCatalogue)
+    /// <summary>Every picture id a document names, through the prefabs and catalogues it uses (each read once).</summary>
+    private IEnumerable<string> ArtIds(YamlNode node, HashSet<string> prefabsSeen)
     {
         switch (node)
         {
             case YamlScalarNode { Value: { } v } when v.StartsWith("art/", StringComparison.Ordinal):
-                yield return (v, inCatalogue);
+                yield return v;
                 break;
             // A catalogue a component names brings its items' pictures (the dress-ups' hundreds).
             case YamlScalarNode { Value: { } c } when c.StartsWith("catalogues/", StringComparison.Ordinal) && prefabsSeen.Add(c):
@@ -107,7 +106,7 @@ public sealed class ContentLoader
                 try { catalogue = Document(c, c, "").root; }
                 catch (ContentException) { } // the build reports it where it is used
                 if (catalogue != null)
-                    foreach (var a in ArtIds(catalogue, prefabsSeen, inCatalogue: true)) yield return a;
+                    foreach (var a in ArtIds(catalogue, prefabsSeen)) yield return a;
                 break;
             case YamlMappingNode m:
                 foreach (var (k, value) in m.Children)
@@ -118,14 +117,14 @@ public sealed class ContentLoader
                         try { prefab = Document(id, id, "").root; }
                         catch (ContentException) { } // the build reports it where it is used
                         if (prefab != null)
-                            foreach (var a in ArtIds(prefab, prefabsSeen, inCatalogue)) yield return a;
+                            foreach (var a in ArtIds(prefab, prefabsSeen)) yield return a;
                     }
-                    foreach (var a in ArtIds(value, prefabsSeen, inCatalogue)) yield return a;
+                    foreach (var a in ArtIds(value, prefabsSeen)) yield return a;
                 }
                 break;
             case YamlSequenceNode seq:
                 foreach (var child in seq.Children)
-                    foreach (var a in ArtIds(child, prefabsSeen, inCatalogue)) yield return a;
+                    foreach (var a in ArtIds(child, prefabsSeen)) yield return a;
                 break;
         }
     }

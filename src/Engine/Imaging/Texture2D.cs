@@ -12,6 +12,7 @@ public sealed class Texture2D
 {
     private Color32[]? pixels;
     private Func<Color32[]?>? pixelSource;
+    private readonly object fetching = new();
     private RectInt dirty;
 
     public Texture2D(int width, int height, string? id = null)
@@ -21,6 +22,20 @@ public sealed class Texture2D
         Height = height;
         Id = id ?? $"texture-{width}x{height}";
         pixels = new Color32[width * height];
+        dirty = new RectInt(0, 0, width, height);
+    }
+
+    /// <summary>
+    /// A texture whose pixels are read from <paramref name="source"/> only when something first reads or
+    /// draws them: a scene can be built on pictures it has not decoded yet.
+    /// </summary>
+    public Texture2D(int width, int height, string id, Func<Color32[]?> source)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height}");
+        Width = width;
+        Height = height;
+        Id = id;
+        pixelSource = source;
         dirty = new RectInt(0, 0, width, height);
     }
 
@@ -68,9 +83,15 @@ public sealed class Texture2D
     {
         var held = Volatile.Read(ref pixels);
         if (held != null) return held;
-        var fetched = Fetch();
-        // Two readers may fetch at once; both then use the first copy stored.
-        return Interlocked.CompareExchange(ref pixels, fetched, null) ?? fetched;
+        // Readers on several threads (a window's decoding, copies painted from the same art) wait for one fetch.
+        lock (fetching)
+        {
+            held = Volatile.Read(ref pixels);
+            if (held != null) return held;
+            var fetched = Fetch();
+            Volatile.Write(ref pixels, fetched);
+            return fetched;
+        }
     }
 
     private Color32[] Fetch()

@@ -10,11 +10,10 @@ public interface IAssetStore
     /// <summary>Any other content by id and type (animator controllers, particle effects, catalogues).</summary>
     T? Load<T>(string id) where T : class;
     /// <summary>
-    /// Gets sprites ready ahead of their use (a store may draw them in parallel); a hint only.
-    /// <paramref name="mayShow"/> are pictures the scene may show (a catalogue's items): worth reading
-    /// ahead when never read, not worth bringing back when let go.
+    /// Gets sprites ready ahead of their use (a store may make them in parallel); a hint only. Without
+    /// <paramref name="decodePixels"/> a store may leave a picture's pixels until something draws or reads them.
     /// </summary>
-    void Prewarm(IEnumerable<string> spriteIds, IEnumerable<string>? mayShow = null) { }
+    void Prewarm(IEnumerable<string> spriteIds, bool decodePixels = true) { }
     /// <summary>A scene load begins: what is asked for from now on is the new scene's.</summary>
     void SceneLoadStarting() { }
     /// <summary>The new scene is in: a store may let go of what only the scenes before it used.</summary>

@@ -49,6 +49,32 @@ public sealed class DisplayList
 
     public void Add(in DrawCommand c) => Commands.Add(c);
 
+    /// <summary>
+    /// Adds the textures this list shows: those of commands not wholly outside their mask, see-through ones
+    /// too (a picture fading in is drawn a frame later).
+    /// </summary>
+    public void CollectShownTextures(HashSet<Texture2D> into)
+    {
+        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Commands))
+            if (c.Texture != null && (c.Clip is not { } clip || Meets(in c, clip))) into.Add(c.Texture);
+    }
+
+    private static bool Meets(in DrawCommand c, RectF clip)
+    {
+        Vector2 min, max;
+        if (c.Kind == DrawKind.Triangles && c.Positions is { Length: > 0 } points)
+        {
+            (min, max) = (points[0], points[0]);
+            foreach (var p in points) (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+        }
+        else
+        {
+            min = Vector2.Min(Vector2.Min(c.P0, c.P1), Vector2.Min(c.P2, c.P3));
+            max = Vector2.Max(Vector2.Max(c.P0, c.P1), Vector2.Max(c.P2, c.P3));
+        }
+        return min.X < clip.Max.X && max.X > clip.X && min.Y < clip.Max.Y && max.Y > clip.Y;
+    }
+
     public void Clear()
     {
         Commands.Clear();

@@ -31,6 +31,28 @@ public static class RegularFile
         return read == bytes.Length ? bytes : bytes[..read];
     }
 
+    /// <summary>The first <paramref name="count"/> bytes of the file, or all of it when it is shorter.</summary>
+    public static byte[] ReadStart(string path, int count)
+    {
+        if (!FileStatus.Supported)
+        {
+            if (Directory.Exists(path)) throw new IOException($"{Path.GetFileName(path)} is a folder, not a regular file");
+            using var stream = File.OpenRead(path);
+            var start = new byte[count];
+            return start[..stream.ReadAtLeast(start, count, throwOnEndOfStream: false)];
+        }
+        using var handle = Open(path);
+        var bytes = new byte[count];
+        var read = 0;
+        while (read < count)
+        {
+            var n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+            if (n == 0) break;
+            read += n;
+        }
+        return read == count ? bytes : bytes[..read];
+    }
+
     public static string ReadAllText(string path) => System.Text.Encoding.UTF8.GetString(ReadAllBytes(path));
 
     /// <summary>

@@ -94,4 +94,69 @@ public sealed class TextureLifetimeTests : IDisposable
         }
         Assert.Empty(world.LogCapture.Lines(LogLevel.Warning));
     }
+
+    [WindowFact]
+    public void A_scene_from_the_disk_cache_shows_every_picture_on_its_first_frame_and_the_old_scene_s_copies_go_before_the_new_ones_come()
+    {
+        Art("art/only-a", Red);
+        Art("art/shared", Blue);
+        Art("art/only-b", Green);
+        Write("scenes/A.yaml", Scene("A", ("Left", "art/only-a", -500), ("Right", "art/shared", 500)));
+        Write("scenes/B.yaml", Scene("B", ("Left", "art/only-b", -500), ("Right", "art/shared", 500)));
+        var (content, cacheFolder) = (Path.Combine(folder, "content"), Path.Combine(folder, "cache"));
+        // A first run draws the art into the cache; the run measured reads it from there, decoding nothing ahead.
+        var first = new AssetStore(content, cacheFolder);
+        foreach (var id in new[] { "art/only-a", "art/shared", "art/only-b" }) first.GetSprite(id);
+
+        TestDisplay.UseInThisProcess();
+        using var window = GameWindow.Open(new WindowSettings { Width = 640, Height = 360, VSync = false, TargetFps = 0 });
+        var store = new AssetStore(content, cacheFolder);
+        var drawn = new List<string>();
+        store.Rasterizing += drawn.Add;
+        var world = new World(new WorldOptions { RethrowExceptions = true, DataFolder = Path.Combine(folder, "data") }) { ScreenSize = window.Size, Assets = store };
+        World.Current = world;
+        world.Scenes.Source = new ContentSceneSource(new ContentLoader(content), store);
+        var list = new DisplayList();
+        Picture FirstFrame(string scene)
+        {
+            Assert.True(world.Scenes.LoadNow(scene));
+            var shot = Path.Combine(folder, scene + ".png");
+            world.Frame(1f / 60, () =>
+            {
+                DisplayListBuilder.Build(world, list);
+                window.Present(world, list, shot);
+            });
+            return new Picture(shot);
+        }
+        void Shows(Picture picture, params (int x, Color32 colour)[] expected)
+        {
+            foreach (var (x, colour) in expected)
+            {
+                var (px, py) = WindowTests.Pixel(new(x, 0), picture.Width, picture.Height);
+                Assert.True(Picture.Near(picture.At(px, py), new SkiaSharp.SKColor(colour.R, colour.G, colour.B), 6), $"at {x}: {picture.At(px, py)}");
+            }
+        }
+
+        Assert.True(world.Scenes.LoadNow("A"));
+        var onlyA = store.GetSprite("art/only-a")!.Texture;
+        var shared = store.GetSprite("art/shared")!.Texture;
+        Assert.False(onlyA.HasPixelsInMemory);
+        Shows(FirstFrame("A"), (-500, Red), (500, Blue));
+        // Decoded for the upload and let go after it: the GPU copy is the only one.
+        Assert.NotNull(onlyA.BackendHandle);
+        Assert.False(onlyA.HasPixelsInMemory);
+        var sharedHandle = shared.BackendHandle;
+
+        // The next scene's first frame: what it does not show is freed before its own pictures are uploaded.
+        Shows(FirstFrame("B"), (-500, Green), (500, Blue));
+        Assert.Null(onlyA.BackendHandle);
+        Assert.Same(sharedHandle, shared.BackendHandle);
+        Assert.Equal(2, window.Renderer.Textures.Count);
+
+        // Drawn again, the freed picture is read and uploaded again, never drawn from freed memory.
+        Shows(FirstFrame("A"), (-500, Red), (500, Blue));
+        Assert.NotNull(onlyA.BackendHandle);
+        Assert.Empty(drawn);
+        Assert.Empty(world.LogCapture.Lines(LogLevel.Warning));
+    }
 }

@@ -53,7 +53,7 @@ public class SceneArtTests
     }
 
     [Fact]
-    public void Going_back_to_a_scene_gets_its_pictures_ready_again_and_a_fresh_texture_is_whole_after_a_drop()
+    public void Going_back_to_a_scene_leaves_its_pictures_until_read_and_a_fresh_texture_is_whole_after_a_drop()
     {
         using var fx = Fixture();
         var store = fx.Store();
@@ -71,8 +71,85 @@ public class SceneArtTests
         store.SceneShown();
         Assert.False(store.GetSprite("art/shared")!.Texture.HasPixelsInMemory);
 
+        // Coming back decodes nothing ahead: whatever draws or reads a picture gets it then.
         Assert.True(world.Scenes.LoadNow("A"));
-        Assert.All(new[] { "art/only-a", "art/shared", "art/corner" }, id => Assert.True(store.GetSprite(id)!.Texture.HasPixelsInMemory, id));
+        Assert.All(new[] { "art/only-a", "art/shared", "art/corner" }, id => Assert.False(store.GetSprite(id)!.Texture.HasPixelsInMemory, id));
+        Assert.Equal(whole.GetPixels32(), store.GetTexture("art/corner")!.GetPixels32());
+    }
+
+    [Fact]
+    public void A_scene_built_from_the_disk_cache_decodes_no_picture_until_one_is_read_and_then_gives_the_same_pixels()
+    {
+        using var fx = Fixture();
+        var first = fx.Store();
+        fx.World(first);
+        var expected = new[] { "art/only-a", "art/shared", "art/corner" }.ToDictionary(id => id, id => first.GetSprite(id)!);
+
+        var store = fx.Store();
+        var drawn = new System.Collections.Concurrent.ConcurrentBag<string>();
+        store.Rasterizing += drawn.Add;
+        var world = fx.World(store);
+        Assert.True(world.Scenes.LoadNow("A"));
+        var sprites = expected.Keys.ToDictionary(id => id, id => store.GetSprite(id)!);
+        Assert.All(sprites.Values, s => Assert.False(s.Texture.HasPixelsInMemory, s.Id));
+
+        foreach (var (id, sprite) in sprites)
+        {
+            var was = expected[id];
+            Assert.Equal((was.Texture.Width, was.Texture.Height, was.DesignSize, was.FullPixelSize, was.TrimOffset),
+                (sprite.Texture.Width, sprite.Texture.Height, sprite.DesignSize, sprite.FullPixelSize, sprite.TrimOffset));
+            Assert.Equal(was.Texture.GetPixels32(), sprite.Texture.GetPixels32());
+        }
+        // Read side by side too, as a window's first frame does.
+        var again = fx.Store();
+        fx.World(again).Scenes.LoadNow("A");
+        var textures = expected.Keys.Select(id => again.GetSprite(id)!.Texture).ToList();
+        var handed = new List<Texture2D>();
+        PixelFetch.SideBySide(textures, handed.Add);
+        Assert.Equal(textures.ToHashSet(), handed.ToHashSet());
+        Assert.All(textures, t => Assert.True(t.HasPixelsInMemory));
+        Assert.Equal(expected["art/shared"].Texture.GetPixels32(), again.GetSprite("art/shared")!.Texture.GetPixels32());
+        Assert.Empty(drawn);
+        Assert.Empty(world.LogCapture.Lines(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("body overwritten")]
+    [InlineData("removed")]
+    [InlineData("another size inside")]
+    public void A_cache_entry_whose_pixels_turn_out_broken_when_first_read_is_drawn_again_with_a_warning(string damage)
+    {
+        using var fx = Fixture();
+        var expected = fx.Store().GetSprite("art/only-a")!.Texture.GetPixels32();
+        var store = fx.Store();
+        var world = fx.World(store);
+        Assert.True(world.Scenes.LoadNow("A"));
+        var sprite = store.GetSprite("art/only-a")!;
+        Assert.False(sprite.Texture.HasPixelsInMemory);
+        // Its entry is the one whose size file starts with its design size.
+        var png = Path.ChangeExtension(Directory.GetFiles(fx.Cache, "*.size").Single(f => File.ReadAllText(f).StartsWith("40 20 ", StringComparison.Ordinal)), ".png");
+        var bytes = File.ReadAllBytes(png);
+        switch (damage)
+        {
+            case "cut short": File.WriteAllBytes(png, bytes[..(bytes.Length / 2)]); break;
+            case "body overwritten": File.WriteAllBytes(png, [.. bytes[..PngCodec.SizeHeaderLength], .. new byte[bytes.Length - PngCodec.SizeHeaderLength]]); break;
+            case "removed": File.Delete(png); break;
+            default: File.WriteAllBytes(png, PngCodec.Encode(new Texture2D(7, 5))); break;
+        }
+        var drawn = new List<string>();
+        store.Rasterizing += drawn.Add;
+
+        Assert.Equal(expected, sprite.Texture.GetPixels32());
+        Assert.Equal(["art/only-a"], drawn);
+        // A cache emptied while the game runs is only drawn again; what is there but broken says so.
+        if (damage != "removed")
+            Assert.Contains(world.LogCapture.Lines(LogLevel.Warning), w => w.Contains("art/only-a") && w.Contains("drawing the SVG again"));
+        // Drawn again means cached again: the next start reads it without drawing.
+        var next = fx.Store();
+        next.Rasterizing += drawn.Add;
+        Assert.Equal(expected, next.GetSprite("art/only-a")!.Texture.GetPixels32());
+        Assert.Single(drawn);
     }
 
     [Fact]
@@ -115,5 +192,34 @@ public class SceneArtTests
         Assert.True(store.GetSprite("art/shared")!.Texture.HasPixelsInMemory);
         Assert.False(dress.Texture.HasPixelsInMemory);
         Assert.Equal(new Color32(255, 0, 255, 255), dress.Texture.GetPixel(15, 39));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_large_picture_is_cached_in_bands_read_back_whole_the_right_way_up_and_a_broken_band_is_drawn_again(int brokenBand)
+    {
+        using var fx = new ContentFixture();
+        // Top half red, bottom half blue: a band put back in the wrong place shows.
+        fx.Write("art/backdrop.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1200\" height=\"900\" viewBox=\"0 0 1200 900\">"
+                                     + "<rect width=\"1200\" height=\"450\" fill=\"#ff0000\"/><rect y=\"450\" width=\"1200\" height=\"450\" fill=\"#0000ff\"/></svg>");
+        var expected = fx.Store().GetSprite("art/backdrop")!.Texture.GetPixels32();
+        var size = Assert.Single(Directory.GetFiles(fx.Cache, "*.size"));
+        Assert.EndsWith(" 2", File.ReadAllText(size));
+        var bands = new[] { Path.ChangeExtension(size, ".png"), Path.ChangeExtension(size, ".1.png") };
+        Assert.All(bands, b => Assert.True(File.Exists(b), b));
+        if (brokenBand >= 0) File.WriteAllBytes(bands[brokenBand], File.ReadAllBytes(bands[brokenBand])[..200]);
+
+        var store = fx.Store();
+        var drawn = new List<string>();
+        store.Rasterizing += drawn.Add;
+        var world = fx.World(store);
+        var sprite = store.GetSprite("art/backdrop")!;
+        Assert.False(sprite.Texture.HasPixelsInMemory);
+        Assert.Equal(expected, sprite.Texture.GetPixels32());
+        Assert.Equal((new Color32(255, 0, 0, 255), new Color32(0, 0, 255, 255)), (sprite.Texture.GetPixel(600, 899), sprite.Texture.GetPixel(600, 0)));
+        Assert.Equal(brokenBand >= 0 ? ["art/backdrop"] : [], drawn);
+        Assert.Equal(brokenBand >= 0, world.LogCapture.Lines(LogLevel.Warning).Any(w => w.Contains("art/backdrop") && w.Contains("drawing the SVG again")));
     }
 }

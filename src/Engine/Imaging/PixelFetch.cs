@@ -1,0 +1,52 @@
+using System.Collections.Concurrent;
+
+namespace WeddingStudio.Engine;
+
+/// <summary>
+/// Reads the pixels of many textures side by side (decoding is the slow part of a scene's arrival), handing
+/// each to the caller's thread as soon as it is in, so a window can upload one while the next decodes.
+/// </summary>
+public static class PixelFetch
+{
+    /// <summary>A few at a time: each decode holds a whole picture while it runs.</summary>
+    public static int Threads => Math.Min(8, Environment.ProcessorCount);
+
+    /// <summary>
+    /// Brings the textures' pixels into memory on up to <see cref="Threads"/> threads; <paramref name="ready"/>
+    /// runs on the calling thread for each, in the order they come in. Returns once every one is in.
+    /// </summary>
+    public static void SideBySide(IReadOnlyList<Texture2D> textures, Action<Texture2D>? ready = null)
+    {
+        if (textures.Count == 0) return;
+        if (textures.Count == 1)
+        {
+            textures[0].FetchPixels();
+            ready?.Invoke(textures[0]);
+            return;
+        }
+        using var arrived = new BlockingCollection<Texture2D>();
+        // A picture that cannot be read warns in the log of the world that asked.
+        var world = World.Current;
+        var fetching = Task.Run(() =>
+        {
+            try
+            {
+                Parallel.ForEach(textures, new ParallelOptions { MaxDegreeOfParallelism = Threads }, t =>
+                {
+                    var previous = World.Current;
+                    World.Current = world;
+                    try { t.FetchPixels(); }
+                    finally { World.Current = previous; }
+                    arrived.Add(t);
+                });
+            }
+            finally { arrived.CompleteAdding(); }
+        });
+        // The fetching ends before the queue goes, whatever the caller's step does.
+        try
+        {
+            foreach (var texture in arrived.GetConsumingEnumerable()) ready?.Invoke(texture);
+        }
+        finally { fetching.GetAwaiter().GetResult(); }
+    }
+}
