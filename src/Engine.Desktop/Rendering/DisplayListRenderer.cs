@@ -39,6 +39,7 @@ public sealed class DisplayListRenderer : IDisposable
             scenesSeen = world.Scenes.LoadCount;
             textures.SceneChanged();
         }
+        textures.Prepare(list);
         Rlgl.DisableBackfaceCulling();
         RectF? activeClip = null;
         bool scissorOn = false, clippedAway = false;
@@ -73,8 +74,8 @@ public sealed class DisplayListRenderer : IDisposable
         if (textures.EndFrame()) world.Assets?.SceneShown();
     }
 
-    private uint TextureId(EngineTexture? texture) =>
-        texture == null ? Rlgl.GetTextureIdDefault() : textures.Get(texture).Id;
+    private GpuPicture Picture(EngineTexture? texture) =>
+        texture == null ? GpuPicture.Own(Rlgl.GetTextureIdDefault()) : textures.Get(texture);
 
     private static void SetColor(EngineColor tint)
     {
@@ -86,16 +87,16 @@ public sealed class DisplayListRenderer : IDisposable
     {
         if (c.Tint.A <= 0) return;
         var cam = world.Camera;
-        var id = TextureId(c.Texture);
+        var picture = Picture(c.Texture);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
+        Rlgl.SetTexture(picture.Id);
         Rlgl.Begin(RlQuads);
         SetColor(c.Tint);
         // Screen order top-left, bottom-left, bottom-right, top-right, as raylib draws its own quads.
-        Vertex(cam, c.P1, c.Uv1);
-        Vertex(cam, c.P0, c.Uv0);
-        Vertex(cam, c.P3, c.Uv3);
-        Vertex(cam, c.P2, c.Uv2);
+        Vertex(cam, c.P1, picture.Map(c.Uv1));
+        Vertex(cam, c.P0, picture.Map(c.Uv0));
+        Vertex(cam, c.P3, picture.Map(c.Uv3));
+        Vertex(cam, c.P2, picture.Map(c.Uv2));
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -106,14 +107,14 @@ public sealed class DisplayListRenderer : IDisposable
         if (positions == null || positions.Length < 3 || c.Tint.A <= 0) return;
         var uvs = c.Uvs != null && c.Uvs.Length >= positions.Length ? c.Uvs : null;
         var cam = world.Camera;
-        var id = TextureId(c.Texture);
+        var picture = Picture(c.Texture);
         var count = positions.Length - positions.Length % 3;
         Rlgl.CheckRenderBatchLimit(count);
-        Rlgl.SetTexture(id);
+        Rlgl.SetTexture(picture.Id);
         Rlgl.Begin(RlTriangles);
         SetColor(c.Tint);
         for (var i = 0; i < count; i++)
-            Vertex(cam, positions[i], uvs?[i] ?? Vector2.Zero);
+            Vertex(cam, positions[i], picture.Map(uvs?[i] ?? Vector2.Zero));
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
