@@ -7,9 +7,10 @@ using GpuTexture = Raylib_cs.Texture2D;
 namespace WeddingStudio.Engine.Desktop;
 
 /// <summary>What a quad binds to draw a picture, and where on that texture the picture's own 0..1 lies.</summary>
-public readonly record struct GpuPicture(uint Id, Vector2 UvOffset, Vector2 UvScale, bool OnSharedPage)
+/// <param name="Opaque">Every pixel fully opaque: drawn untinted-through, it needs no blending.</param>
+public readonly record struct GpuPicture(uint Id, Vector2 UvOffset, Vector2 UvScale, bool OnSharedPage, bool Opaque = false)
 {
-    public static GpuPicture Own(uint id) => new(id, Vector2.Zero, Vector2.One, false);
+    public static GpuPicture Own(uint id, bool opaque = false) => new(id, Vector2.Zero, Vector2.One, false, opaque);
 
     /// <summary>
     /// The texture coordinate on the bound texture. On a shared page a coordinate is kept to the picture's
@@ -37,8 +38,10 @@ public sealed class GpuTextureCache : IDisposable
         public readonly TextureAtlas.Slot? Slot = slot;
         public readonly int Width = width, Height = height;
         public long LastDrawnFrame;
+        /// <summary>Known to hold only opaque pixels (kept for textures of their own: the backdrops).</summary>
+        public bool Opaque;
         public bool Uploaded => Slot != null || Gpu.Id != 0;
-        public GpuPicture Picture => Slot is { } s ? new GpuPicture(s.Page.Gpu.Id, s.UvOffset, s.UvScale, true) : GpuPicture.Own(Gpu.Id);
+        public GpuPicture Picture => Slot is { } s ? new GpuPicture(s.Page.Gpu.Id, s.UvOffset, s.UvScale, true) : GpuPicture.Own(Gpu.Id, Opaque);
         public long OwnBytes => Slot == null ? (long)Width * Height * 4 : 0;
 
         public void Free(TextureAtlas atlas)
@@ -142,7 +145,7 @@ public sealed class GpuTextureCache : IDisposable
             Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         }
         else Log.Warning($"texture '{texture.Id}' could not be uploaded");
-        return Adopt(texture, new Entry(gpu, null, texture.Width, texture.Height));
+        return Adopt(texture, new Entry(gpu, null, texture.Width, texture.Height) { Opaque = id != 0 && PixelOpacity.IsOpaque(texture.Pixels) });
     }
 
     /// <summary>Makes the fresh GPU copy the texture's own; pixels that can be read again need no second copy.</summary>
@@ -162,6 +165,7 @@ public sealed class GpuTextureCache : IDisposable
         var rect = DirtyRegion.Clip(texture.DirtyRect, texture.Width, texture.Height);
         texture.ClearDirty();
         if (rect.IsEmpty || !e.Uploaded) return;
+        if (e.Opaque) e.Opaque = PixelOpacity.IsOpaque(texture.Pixels, texture.Width, rect);
         if (e.Slot != null) atlas.Upload(e.Slot, texture, rect);
         else if (DirtyRegion.IsWhole(rect, texture.Width, texture.Height))
         {
