@@ -20,7 +20,9 @@ public readonly record struct GpuPicture(uint Id, Vector2 UvOffset, Vector2 UvSc
 }
 
 /// <summary>
-/// Keeps a GPU copy of every texture that is drawn. A texture is uploaded whole the first time and after
+/// Keeps a GPU copy of every texture that is drawn. Pictures smaller than a backdrop that a frame shows
+/// for the first time are packed together onto a shared atlas page (<see cref="TextureAtlas"/>), so a run
+/// of them draws as one call; backdrops keep textures of their own. A texture is uploaded whole the first time and after
 /// that only by its dirty rectangle, so painting a stroke costs the stroke, not the picture. Once uploaded,
 /// a texture that can read its pixels again lets its CPU copy go, so a picture is held once. When a scene
 /// goes, the GPU copies the new scene did not draw in its first moments are freed; anything still alive
@@ -86,11 +88,9 @@ public sealed class GpuTextureCache : IDisposable
         }
         if (arriving.Count == 0) return;
         var slots = atlas.Pack(arriving);
+        // A picture whose page could not be made is uploaded on its own when it is drawn.
         for (var i = 0; i < arriving.Count; i++)
-        {
             if (slots[i] is { } slot) Adopt(arriving[i], new Entry(default, slot, arriving[i].Width, arriving[i].Height));
-            else Log.Warning($"texture '{arriving[i].Id}' could not be uploaded");
-        }
         arriving.Clear();
         arrivingSet.Clear();
     }
