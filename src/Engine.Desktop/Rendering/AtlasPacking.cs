@@ -4,10 +4,10 @@ namespace WeddingStudio.Engine.Desktop;
 public readonly record struct AtlasPlacement(int Page, int X, int Y);
 
 /// <summary>
-/// Lays pictures out on atlas pages in shelves, tallest first, each with a border of
+/// Lays pictures out on atlas pages, tallest first, each with a border of
 /// <see cref="Padding"/> pixels that repeats its edge, so linear filtering at a picture's edge reads
 /// what clamping its own texture would. A page is as wide as its pictures need (about square, at most
-/// <see cref="MaxPageSide"/>) and only as tall as its shelves, so a lone picture costs only its border.
+/// <see cref="MaxPageSide"/>) and only as tall as they reach, so a lone picture costs only its border.
 /// </summary>
 public static class AtlasPacking
 {
@@ -50,8 +50,8 @@ public static class AtlasPacking
     }
 
     /// <summary>
-    /// Shelves, tallest first. The page width is the one of a few tried (from the widest picture up) that
-    /// leaves the smallest page, since what the shelves leave empty is memory held for nothing.
+    /// Tallest first on a skyline. The page width is the one of a few tried (from the widest picture up)
+    /// that leaves the smallest page, since what the packing leaves empty is memory held for nothing.
     /// </summary>
     private static void PackGroup(IReadOnlyList<(int Width, int Height)> sizes, List<int> group, AtlasPlacement[] placements, List<(int Width, int Height)> pages)
     {
@@ -69,42 +69,86 @@ public static class AtlasPacking
         foreach (var factor in new[] { 0.0, 0.8, 0.9, 1.0, 1.1, 1.2, 1.35, 1.5, 1.75, 2.0 })
         {
             var width = Math.Min(MaxPageSide, (Math.Max(widest, (int)Math.Ceiling(side * factor)) + 3) & ~3);
-            var (count, used) = Shelve(sizes, order, width, null, null, 0);
+            var (count, used) = Lay(sizes, order, width, null, null, 0);
             if (count == 1 && used < bestArea) (best, bestArea) = (width, used);
         }
-        Shelve(sizes, order, best, placements, pages, pages.Count);
+        Lay(sizes, order, best, placements, pages, pages.Count);
     }
 
-    /// <summary>Lays the pictures on shelves of the given width; gives the pages used and their pixels.</summary>
-    private static (int Pages, long Pixels) Shelve(IReadOnlyList<(int Width, int Height)> sizes, int[] order, int pageWidth,
+    /// <summary>
+    /// Lays the pictures on a skyline of the given width, each where its top ends lowest (the tallest
+    /// first, so the short ones fill the steps beside them); gives the pages used and their pixels.
+    /// </summary>
+    private static (int Pages, long Pixels) Lay(IReadOnlyList<(int Width, int Height)> sizes, int[] order, int pageWidth,
         AtlasPlacement[]? placements, List<(int Width, int Height)>? pages, int firstPage)
     {
-        int x = 0, shelfY = 0, shelfHeight = 0, usedWidth = 0, page = firstPage;
+        // The skyline: runs of the page's width, each with the height filled below it, left to right.
+        var skyline = new List<(int X, int Y, int Width)> { (0, 0, pageWidth) };
+        int page = firstPage, usedWidth = 0, usedHeight = 0;
         long pixels = 0;
         foreach (var i in order)
         {
             var cellWidth = sizes[i].Width + 2 * Padding;
             var cellHeight = sizes[i].Height + 2 * Padding;
-            if (x + cellWidth > pageWidth)
+            var (at, y) = Lowest(skyline, cellWidth, cellHeight, pageWidth);
+            if (at < 0)
             {
-                shelfY += shelfHeight;
-                x = 0;
-                shelfHeight = 0;
-            }
-            if (shelfY + cellHeight > MaxPageSide)
-            {
-                pages?.Add((usedWidth, shelfY));
-                pixels += (long)usedWidth * shelfY;
+                pages?.Add((usedWidth, usedHeight));
+                pixels += (long)usedWidth * usedHeight;
                 page++;
-                x = shelfY = shelfHeight = usedWidth = 0;
+                usedWidth = usedHeight = 0;
+                skyline.Clear();
+                skyline.Add((0, 0, pageWidth));
+                (at, y) = (0, 0);
             }
-            if (placements != null) placements[i] = new AtlasPlacement(page, x + Padding, shelfY + Padding);
-            x += cellWidth;
-            usedWidth = Math.Max(usedWidth, x);
-            shelfHeight = Math.Max(shelfHeight, cellHeight);
+            var x = skyline[at].X;
+            if (placements != null) placements[i] = new AtlasPlacement(page, x + Padding, y + Padding);
+            Raise(skyline, at, x, y + cellHeight, cellWidth);
+            usedWidth = Math.Max(usedWidth, x + cellWidth);
+            usedHeight = Math.Max(usedHeight, y + cellHeight);
         }
-        pages?.Add((usedWidth, shelfY + shelfHeight));
-        pixels += (long)usedWidth * (shelfY + shelfHeight);
+        pages?.Add((usedWidth, usedHeight));
+        pixels += (long)usedWidth * usedHeight;
         return (page - firstPage + 1, pixels);
+    }
+
+    /// <summary>The run to start a cell at so its top is lowest (then leftmost), and the height it sits on; -1 when none fits.</summary>
+    private static (int Run, int Y) Lowest(List<(int X, int Y, int Width)> skyline, int width, int height, int pageWidth)
+    {
+        int best = -1, bestY = 0;
+        for (var r = 0; r < skyline.Count; r++)
+        {
+            var x = skyline[r].X;
+            if (x + width > pageWidth) break;
+            var y = 0;
+            for (var k = r; k < skyline.Count && skyline[k].X < x + width; k++) y = Math.Max(y, skyline[k].Y);
+            if (y + height > MaxPageSide) continue;
+            if (best < 0 || y < bestY) (best, bestY) = (r, y);
+        }
+        return (best, bestY);
+    }
+
+    /// <summary>Puts a cell's top into the skyline from the start of run <paramref name="at"/>.</summary>
+    private static void Raise(List<(int X, int Y, int Width)> skyline, int at, int x, int top, int width)
+    {
+        var end = x + width;
+        // Runs wholly under the cell go; one that reaches past its right edge keeps what sticks out.
+        var k = at;
+        while (k < skyline.Count && skyline[k].X + skyline[k].Width <= end) k++;
+        if (k < skyline.Count && skyline[k].X < end)
+            skyline[k] = (end, skyline[k].Y, skyline[k].X + skyline[k].Width - end);
+        skyline.RemoveRange(at, k - at);
+        skyline.Insert(at, (x, top, width));
+        // Neighbours at the same height are one run.
+        if (at + 1 < skyline.Count && skyline[at + 1].Y == top)
+        {
+            skyline[at] = (x, top, width + skyline[at + 1].Width);
+            skyline.RemoveAt(at + 1);
+        }
+        if (at > 0 && skyline[at - 1].Y == top)
+        {
+            skyline[at - 1] = (skyline[at - 1].X, top, skyline[at - 1].Width + skyline[at].Width);
+            skyline.RemoveAt(at);
+        }
     }
 }

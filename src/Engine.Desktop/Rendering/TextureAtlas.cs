@@ -101,31 +101,58 @@ public sealed class TextureAtlas : IDisposable
 
     /// <summary>
     /// Uploads a rectangle of the picture (its own pixels) into its slot; where the rectangle reaches the
-    /// picture's edge, the border beyond it is written too, repeating that edge.
+    /// picture's edge, the border beyond it is written too, repeating that edge. A whole picture goes up
+    /// straight from its pixels; only a part, or a border strip, is copied first.
     /// </summary>
     public unsafe void Upload(Slot slot, EngineTexture picture, RectInt rect)
     {
         if (slot.Released || rect.IsEmpty) return;
         int w = picture.Width, h = picture.Height, pad = AtlasPacking.Padding;
-        var x0 = rect.X == 0 ? -pad : rect.X;
-        var y0 = rect.Y == 0 ? -pad : rect.Y;
-        var x1 = rect.XMax == w ? w + pad : rect.XMax;
-        var y1 = rect.YMax == h ? h + pad : rect.YMax;
-        int rw = x1 - x0, rh = y1 - y0;
-        if (scratch.Length < rw * rh) scratch = new Color32[Math.Max(rw * rh, scratch.Length * 2)];
         ReadOnlySpan<Color32> pixels = picture.Pixels;
-        var innerX0 = Math.Max(x0, 0);
-        var innerX1 = Math.Min(x1, w);
-        for (var row = 0; row < rh; row++)
+        if (DirtyRegion.IsWhole(rect, w, h))
         {
-            var source = pixels.Slice(Math.Clamp(y0 + row, 0, h - 1) * w, w);
-            var target = scratch.AsSpan(row * rw, rw);
-            source[innerX0..innerX1].CopyTo(target[(innerX0 - x0)..]);
-            for (var x = x0; x < innerX0; x++) target[x - x0] = source[0];
-            for (var x = innerX1; x < x1; x++) target[x - x0] = source[w - 1];
+            fixed (Color32* p = pixels) Put(slot, 0, 0, w, h, p);
         }
-        fixed (Color32* p = scratch)
-            Raylib.UpdateTextureRec(slot.Page.Gpu, new Rectangle(slot.X + x0, slot.Y + y0, rw, rh), p);
+        else
+        {
+            var part = Scratch(rect.Width * rect.Height);
+            DirtyRegion.CopyRows(pixels, w, rect, part);
+            fixed (Color32* p = part) Put(slot, rect.X, rect.Y, rect.Width, rect.Height, p);
+        }
+        // The border: columns first (with the corners, when the rectangle reaches them), then rows.
+        var y0 = rect.Y == 0 ? -pad : rect.Y;
+        var y1 = rect.YMax == h ? h + pad : rect.YMax;
+        if (rect.X == 0) Column(slot, pixels, w, h, 0, -pad, y0, y1);
+        if (rect.XMax == w) Column(slot, pixels, w, h, w - 1, w, y0, y1);
+        if (rect.Y == 0) Row(slot, pixels, w, 0, -pad, rect.X, rect.XMax);
+        if (rect.YMax == h) Row(slot, pixels, w, h - 1, h, rect.X, rect.XMax);
+    }
+
+    private unsafe void Column(Slot slot, ReadOnlySpan<Color32> pixels, int w, int h, int fromX, int toX, int y0, int y1)
+    {
+        var strip = Scratch((y1 - y0) * AtlasPacking.Padding);
+        for (var y = y0; y < y1; y++)
+            strip.Slice((y - y0) * AtlasPacking.Padding, AtlasPacking.Padding).Fill(pixels[Math.Clamp(y, 0, h - 1) * w + fromX]);
+        fixed (Color32* p = strip) Put(slot, toX, y0, AtlasPacking.Padding, y1 - y0, p);
+    }
+
+    private unsafe void Row(Slot slot, ReadOnlySpan<Color32> pixels, int w, int fromY, int toY, int x0, int x1)
+    {
+        var strip = Scratch((x1 - x0) * AtlasPacking.Padding);
+        for (var k = 0; k < AtlasPacking.Padding; k++)
+            pixels.Slice(fromY * w + x0, x1 - x0).CopyTo(strip.Slice(k * (x1 - x0)));
+        fixed (Color32* p = strip) Put(slot, x0, toY, x1 - x0, AtlasPacking.Padding, p);
+    }
+
+    /// <summary>Pixels to a rectangle given in the picture's own coordinates (the border lies just outside them).</summary>
+    private static unsafe void Put(Slot slot, int x, int y, int width, int height, Color32* pixels) =>
+        Raylib.UpdateTextureRec(slot.Page.Gpu, new Rectangle(slot.X + x, slot.Y + y, width, height), pixels);
+
+    /// <summary>A reused buffer for parts and border strips: painting sizes, never a whole picture.</summary>
+    private Span<Color32> Scratch(int length)
+    {
+        if (scratch.Length < length) scratch = new Color32[Math.Max(length, scratch.Length * 2)];
+        return scratch.AsSpan(0, length);
     }
 
     /// <summary>Gives a picture's place back; the page goes with its last picture.</summary>
