@@ -200,6 +200,32 @@ public sealed class AtlasDrawingTests
     }
 
     [WindowFact]
+    public void A_page_a_scene_left_mostly_empty_is_given_back_and_the_picture_kept_is_drawn_from_its_new_place()
+    {
+        TestDisplay.UseInThisProcess();
+        using var frame = new Frame();
+        var kept = Pattern(37, 23);
+        var gone = Enumerable.Range(0, 3).Select(i => Solid(i % 2 == 0 ? Magenta : Lime, $"gone{i}")).ToArray();
+        foreach (var (g, i) in gone.Select((g, i) => (g, i))) frame.List.Add(Quad(g, new(i * 300 - 600, 300), new(120, 120), 0, 1));
+        frame.List.Add(Quad(kept, Vector2.Zero, new(37 * 27, 23 * 27), 0, 1));
+        frame.Drawn();
+        var before = frame.Cache.Get(kept);
+        var heldBefore = frame.Cache.HeldBytes;
+
+        // The next scene draws only the kept picture.
+        frame.Cache.SceneChanged();
+        frame.List.Commands.RemoveAll(c => c.Texture != kept);
+        for (var i = 0; i <= GpuTextureCache.SceneSettleFrames; i++) frame.Drawn();
+        Assert.All(gone, g => Assert.Null(g.BackendHandle));
+        AssertSame(frame.Reference(), frame.Drawn(), "packed again");
+        var after = frame.Cache.Get(kept);
+        Assert.True(after.OnSharedPage);
+        Assert.NotEqual(before.UvOffset, after.UvOffset);
+        Assert.Equal(1, frame.Cache.AtlasPages);
+        Assert.True(frame.Cache.HeldBytes < heldBefore / 4, $"{frame.Cache.HeldBytes} bytes held after, {heldBefore} before");
+    }
+
+    [WindowFact]
     public void Pictures_nobody_holds_give_their_pages_back()
     {
         TestDisplay.UseInThisProcess();
