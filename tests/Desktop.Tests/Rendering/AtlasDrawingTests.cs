@@ -130,48 +130,51 @@ public sealed class AtlasDrawingTests
         Assert.True(worst <= 3, $"{what}: a pixel differs by {worst} from the picture drawn from its own texture");
     }
 
-    public static TheoryData<string, float, float, float> Placements => new()
-    {
-        { "magnified", 9f, 0f, 1f },     // its edge texels several pixels wide: a bleeding border shows
-        { "shrunk", 0.6f, 0f, 1f },
-        { "turned", 5f, 33f, 1f },
-        { "faded", 6f, 0f, 0.5f },
-    };
+    private static readonly (string Name, float Scale, float Degrees, float Alpha)[] Placements =
+    [
+        ("magnified", 9f, 0f, 1f),     // its edge texels several pixels wide: a bleeding border shows
+        ("shrunk", 0.6f, 0f, 1f),
+        ("turned", 5f, 33f, 1f),
+        ("faded", 6f, 0f, 0.5f),
+    ];
 
-    [WindowTheory]
-    [MemberData(nameof(Placements))]
-    public void A_picture_on_a_shared_page_looks_as_it_does_from_its_own_texture_and_after_it_is_painted(
-        string name, float scale, float degrees, float alpha)
+    // One window for the whole table: every window opened in the test process costs a GL context.
+    [WindowFact]
+    public void A_picture_on_a_shared_page_looks_as_it_does_from_its_own_texture_and_after_it_is_painted()
     {
         TestDisplay.UseInThisProcess();
         using var frame = new Frame();
-        var picture = Pattern(37, 23);
-        var left = Solid(Magenta, "left");
-        var right = Solid(Lime, "right");
-        var size = new Vector2(37, 23) * scale * 3; // design units: a third of a pixel each in this window
-        // The neighbours arrive with the picture, so the three share a page.
-        frame.List.Add(Quad(left, new(-700, 300), new(120, 120), 0, 1));
-        frame.List.Add(Quad(picture, Vector2.Zero, size, degrees, alpha));
-        frame.List.Add(Quad(right, new(700, 300), new(120, 120), 0, 1));
-        frame.Drawn();
-        var onPage = frame.Cache.Get(picture);
-        Assert.True(onPage.OnSharedPage, name);
-        Assert.Equal(onPage.Id, frame.Cache.Get(left).Id);
-        Assert.Equal(onPage.Id, frame.Cache.Get(right).Id);
+        foreach (var (name, scale, degrees, alpha) in Placements)
+        {
+            frame.List.Clear();
+            var picture = Pattern(37, 23);
+            var left = Solid(Magenta, "left");
+            var right = Solid(Lime, "right");
+            var size = new Vector2(37, 23) * scale * 3; // design units: a third of a pixel each in this window
+            // The neighbours arrive with the picture, so the three share a page.
+            frame.List.Add(Quad(left, new(-700, 300), new(120, 120), 0, 1));
+            frame.List.Add(Quad(picture, Vector2.Zero, size, degrees, alpha));
+            frame.List.Add(Quad(right, new(700, 300), new(120, 120), 0, 1));
+            frame.Drawn();
+            var onPage = frame.Cache.Get(picture);
+            Assert.True(onPage.OnSharedPage, name);
+            Assert.Equal(onPage.Id, frame.Cache.Get(left).Id);
+            Assert.Equal(onPage.Id, frame.Cache.Get(right).Id);
 
-        frame.List.Commands.RemoveAll(c => c.Texture != picture);
-        AssertSame(frame.Reference(), frame.Drawn(), name);
+            frame.List.Commands.RemoveAll(c => c.Texture != picture);
+            AssertSame(frame.Reference(), frame.Drawn(), name);
 
-        // Painted: a stroke along the left and bottom edges, then the top-right corner pixel; the border
-        // beyond each edge follows it, and only what was painted is uploaded.
-        var paint = new Color32(250, 200, 20, 255);
-        for (var y = 0; y < 10; y++)
-            for (var x = 0; x < 12; x++) picture.SetPixel(x, y, paint);
-        var uploaded = frame.Cache.UploadedPixels;
-        AssertSame(frame.Reference(), frame.Drawn(), name + ", painted");
-        Assert.Equal(12 * 10, frame.Cache.UploadedPixels - uploaded);
-        picture.SetPixel(36, 22, new Color32(10, 10, 10, 255));
-        AssertSame(frame.Reference(), frame.Drawn(), name + ", its corner painted");
+            // Painted: a stroke along the left and bottom edges, then the top-right corner pixel; the border
+            // beyond each edge follows it, and only what was painted is uploaded.
+            var paint = new Color32(250, 200, 20, 255);
+            for (var y = 0; y < 10; y++)
+                for (var x = 0; x < 12; x++) picture.SetPixel(x, y, paint);
+            var uploaded = frame.Cache.UploadedPixels;
+            AssertSame(frame.Reference(), frame.Drawn(), name + ", painted");
+            Assert.Equal(12 * 10, frame.Cache.UploadedPixels - uploaded);
+            picture.SetPixel(36, 22, new Color32(10, 10, 10, 255));
+            AssertSame(frame.Reference(), frame.Drawn(), name + ", its corner painted");
+        }
     }
 
     [WindowFact]
@@ -200,10 +203,20 @@ public sealed class AtlasDrawingTests
     }
 
     [WindowFact]
-    public void A_page_a_scene_left_mostly_empty_is_given_back_and_the_picture_kept_is_drawn_from_its_new_place()
+    public void Pages_go_with_their_pictures_and_a_page_a_scene_left_mostly_empty_is_packed_again()
     {
         TestDisplay.UseInThisProcess();
         using var frame = new Frame();
+
+        // Pictures nobody holds any more give their page back when the cache is swept.
+        DrawAndForget(frame);
+        Assert.Equal(1, frame.Cache.AtlasPages);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        frame.Cache.SweepNow(force: true);
+        Assert.Equal((0, 0L, 0), (frame.Cache.AtlasPages, frame.Cache.HeldBytes, frame.Cache.Count));
+
+        // A scene's page, then the next scene draws only one of its pictures.
         var kept = Pattern(37, 23);
         var gone = Enumerable.Range(0, 3).Select(i => Solid(i % 2 == 0 ? Magenta : Lime, $"gone{i}")).ToArray();
         foreach (var (g, i) in gone.Select((g, i) => (g, i))) frame.List.Add(Quad(g, new(i * 300 - 600, 300), new(120, 120), 0, 1));
@@ -211,12 +224,11 @@ public sealed class AtlasDrawingTests
         frame.Drawn();
         var before = frame.Cache.Get(kept);
         var heldBefore = frame.Cache.HeldBytes;
-
-        // The next scene draws only the kept picture.
         frame.Cache.SceneChanged();
         frame.List.Commands.RemoveAll(c => c.Texture != kept);
         for (var i = 0; i <= GpuTextureCache.SceneSettleFrames; i++) frame.Drawn();
         Assert.All(gone, g => Assert.Null(g.BackendHandle));
+        // The kept picture is drawn from its new place, and the old page is gone.
         AssertSame(frame.Reference(), frame.Drawn(), "packed again");
         var after = frame.Cache.Get(kept);
         Assert.True(after.OnSharedPage);
@@ -225,25 +237,12 @@ public sealed class AtlasDrawingTests
         Assert.True(frame.Cache.HeldBytes < heldBefore / 4, $"{frame.Cache.HeldBytes} bytes held after, {heldBefore} before");
     }
 
-    [WindowFact]
-    public void Pictures_nobody_holds_give_their_pages_back()
+    // Apart, so no reference to the pictures outlives the call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DrawAndForget(Frame frame)
     {
-        TestDisplay.UseInThisProcess();
-        using var frame = new Frame();
-        void DrawSome()
-        {
-            for (var i = 0; i < 5; i++) frame.List.Add(Quad(Solid(Lime, $"p{i}"), new(i * 200 - 400, 0), new(100, 100), 0, 1));
-            frame.Drawn();
-            frame.List.Clear();
-        }
-        DrawSome();
-        Assert.Equal(1, frame.Cache.AtlasPages);
-        Assert.True(frame.Cache.HeldBytes > 0);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        frame.Cache.SweepNow(force: true);
-        Assert.Equal(0, frame.Cache.AtlasPages);
-        Assert.Equal(0, frame.Cache.HeldBytes);
-        Assert.Equal(0, frame.Cache.Count);
+        for (var i = 0; i < 5; i++) frame.List.Add(Quad(Solid(Lime, $"p{i}"), new(i * 200 - 400, 0), new(100, 100), 0, 1));
+        frame.Drawn();
+        frame.List.Clear();
     }
 }
