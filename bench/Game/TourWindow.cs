@@ -53,7 +53,7 @@ internal sealed class TourWindow : IDisposable
     public string Describe() => $"drawn in a {window.Size.X}x{window.Size.Y} window on {display.Name}{(display.OwnsServer ? " (a private Xvfb)" : "")}";
 
     /// <summary>What the window's GPU copies hold now.</summary>
-    public string Held() => $", {window.Renderer.Textures.Count} GPU textures of {MemoryCheck.Mb(window.Renderer.Textures.HeldBytes)}";
+    public string Held() => $", {window.Renderer.Textures.Count} pictures on the GPU ({window.Renderer.Textures.AtlasPages} atlas pages) in {MemoryCheck.Mb(window.Renderer.Textures.HeldBytes)}";
 
     public void Dispose()
     {

@@ -19,6 +19,7 @@ public sealed class DisplayListRenderer : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly FontSet fonts;
     private int scenesSeen = -1;
+    private bool blending = true;
 
     /// <param name="fonts">Fonts made earlier, so their glyphs are drawn while the window opens.</param>
     public DisplayListRenderer(FontSet fonts)
@@ -63,16 +64,26 @@ public sealed class DisplayListRenderer : IDisposable
             {
                 case DrawKind.Quad: DrawQuad(world, in c); break;
                 case DrawKind.Triangles: DrawTriangles(world, in c); break;
-                case DrawKind.Text: DrawText(world, in c); break;
+                case DrawKind.Text: Blend(true); DrawText(world, in c); break;
             }
         }
         if (scissorOn) Raylib.EndScissorMode();
+        Blend(true);
         // The window now holds what the new scene shows: the store's copies of the rest can go too.
         if (textures.EndFrame()) world.Assets?.SceneShown();
     }
 
-    private uint TextureId(EngineTexture? texture) =>
-        texture == null ? Rlgl.GetTextureIdDefault() : textures.Get(texture).Id;
+    private GpuPicture Picture(EngineTexture? texture) =>
+        texture == null ? GpuPicture.Own(Rlgl.GetTextureIdDefault()) : textures.Get(texture);
+
+    /// <summary>Switches blending (which flushes raylib's batch) only when it changes.</summary>
+    private void Blend(bool on)
+    {
+        if (on == blending) return;
+        blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+    }
 
     private static void SetColor(EngineColor tint)
     {
@@ -84,16 +95,19 @@ public sealed class DisplayListRenderer : IDisposable
     {
         if (c.Tint.A <= 0) return;
         var cam = world.Camera;
-        var id = TextureId(c.Texture);
+        var picture = Picture(c.Texture);
+        // An opaque picture drawn at full alpha covers what is under it whatever the blend: software GL
+        // is spared reading and mixing every pixel under a backdrop.
+        Blend(!(picture.Opaque && c.Tint.A >= 1f));
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
+        Rlgl.SetTexture(picture.Id);
         Rlgl.Begin(RlQuads);
         SetColor(c.Tint);
         // Screen order top-left, bottom-left, bottom-right, top-right, as raylib draws its own quads.
-        Vertex(cam, c.P1, c.Uv1);
-        Vertex(cam, c.P0, c.Uv0);
-        Vertex(cam, c.P3, c.Uv3);
-        Vertex(cam, c.P2, c.Uv2);
+        Vertex(cam, c.P1, picture.Map(c.Uv1));
+        Vertex(cam, c.P0, picture.Map(c.Uv0));
+        Vertex(cam, c.P3, picture.Map(c.Uv3));
+        Vertex(cam, c.P2, picture.Map(c.Uv2));
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -104,14 +118,15 @@ public sealed class DisplayListRenderer : IDisposable
         if (positions == null || positions.Length < 3 || c.Tint.A <= 0) return;
         var uvs = c.Uvs != null && c.Uvs.Length >= positions.Length ? c.Uvs : null;
         var cam = world.Camera;
-        var id = TextureId(c.Texture);
+        var picture = Picture(c.Texture);
+        Blend(!(picture.Opaque && c.Tint.A >= 1f));
         var count = positions.Length - positions.Length % 3;
         Rlgl.CheckRenderBatchLimit(count);
-        Rlgl.SetTexture(id);
+        Rlgl.SetTexture(picture.Id);
         Rlgl.Begin(RlTriangles);
         SetColor(c.Tint);
         for (var i = 0; i < count; i++)
-            Vertex(cam, positions[i], uvs?[i] ?? Vector2.Zero);
+            Vertex(cam, positions[i], picture.Map(uvs?[i] ?? Vector2.Zero));
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

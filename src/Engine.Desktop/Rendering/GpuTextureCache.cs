@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using WeddingStudio.Engine;
 using EngineTexture = WeddingStudio.Engine.Texture2D;
@@ -5,58 +6,100 @@ using GpuTexture = Raylib_cs.Texture2D;
 
 namespace WeddingStudio.Engine.Desktop;
 
+/// <summary>What a quad binds to draw a picture, and where on that texture the picture's own 0..1 lies.</summary>
+/// <param name="Opaque">Every pixel fully opaque: drawn untinted-through, it needs no blending.</param>
+public readonly record struct GpuPicture(uint Id, Vector2 UvOffset, Vector2 UvScale, bool OnSharedPage, bool Opaque = false)
+{
+    public static GpuPicture Own(uint id, bool opaque = false) => new(id, Vector2.Zero, Vector2.One, false, opaque);
+
+    /// <summary>
+    /// The texture coordinate on the bound texture. On a shared page a coordinate is kept to the picture's
+    /// own 0..1, as its own clamped texture would have it, so nothing of a neighbour shows.
+    /// </summary>
+    public Vector2 Map(Vector2 uv) => OnSharedPage ? UvOffset + Vector2.Clamp(uv, Vector2.Zero, Vector2.One) * UvScale : uv;
+}
+
 /// <summary>
-/// Keeps a GPU copy of every texture that is drawn. A texture is uploaded whole the first time and after
+/// Keeps a GPU copy of every texture that is drawn. Pictures smaller than a backdrop that a frame shows
+/// for the first time are packed together onto a shared atlas page (<see cref="TextureAtlas"/>), so a run
+/// of them draws as one call; backdrops keep textures of their own. A texture is uploaded whole the first time and after
 /// that only by its dirty rectangle, so painting a stroke costs the stroke, not the picture. Once uploaded,
 /// a texture that can read its pixels again lets its CPU copy go, so a picture is held once. When a scene
-/// goes, the GPU copies its first frame does not show are freed before the new pictures come in, and
-/// what the new scene did not draw in its first moments after that; anything still alive that draws one
-/// later is uploaded again. Textures the game let go are freed when the cache is swept.
+/// goes, the GPU copies its first frame does not show are freed before the new pictures come in, and what
+/// the new scene did not draw in its first moments after that; anything still alive that draws one later is
+/// uploaded again. Textures the game let go are freed when the cache is swept.
 /// </summary>
 public sealed class GpuTextureCache : IDisposable
 {
     /// <summary>Frames a new scene has to draw what it uses before the rest is freed (half a second).</summary>
     public const int SceneSettleFrames = 30;
 
-    private sealed class Entry(GpuTexture gpu, int width, int height)
+    /// <summary>A picture's GPU copy: a texture of its own, or a place on an atlas page.</summary>
+    private sealed class Entry(GpuTexture gpu, TextureAtlas.Slot? slot, int width, int height)
     {
-        public GpuTexture Gpu = gpu;
+        public readonly GpuTexture Gpu = gpu;
+        public readonly TextureAtlas.Slot? Slot = slot;
         public readonly int Width = width, Height = height;
         public long LastDrawnFrame;
+        /// <summary>Known to hold only opaque pixels (kept for textures of their own: the backdrops).</summary>
+        public bool Opaque;
+        public bool Uploaded => Slot != null || Gpu.Id != 0;
+        public GpuPicture Picture => Slot is { } s ? new GpuPicture(s.Page.Gpu.Id, s.UvOffset, s.UvScale, true) : GpuPicture.Own(Gpu.Id, Opaque);
+        public long OwnBytes => Slot == null ? (long)Width * Height * 4 : 0;
+
+        public void Free(TextureAtlas atlas)
+        {
+            if (Slot != null) atlas.Release(Slot);
+            else if (Gpu.Id != 0) Raylib.UnloadTexture(Gpu);
+        }
     }
 
     private readonly List<(WeakReference<EngineTexture> texture, Entry entry)> entries = new();
+    private readonly TextureAtlas atlas = new();
     private readonly HashSet<EngineTexture> shown = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> waiting = new();
+    private readonly List<EngineTexture> waiting = new(), arriving = new();
+    private readonly HashSet<EngineTexture> arrivingSet = new(ReferenceEqualityComparer.Instance);
     private Color32[] scratch = [];
     private int framesSinceSweep;
     private long frame;
     private long? sceneChangedAt;
 
+    /// <summary>Pictures with a GPU copy, on atlas pages or in textures of their own.</summary>
     public int Count => entries.Count;
+    public int AtlasPages => atlas.PageCount;
     /// <summary>Pixels sent to the GPU since the cache was made; tests and benchmarks read it.</summary>
     public long UploadedPixels { get; private set; }
     /// <summary>Bytes the GPU copies take now (4 a pixel).</summary>
-    public long HeldBytes => entries.Sum(e => (long)e.entry.Width * e.entry.Height * 4);
+    public long HeldBytes => entries.Sum(e => e.entry.OwnBytes) + atlas.HeldBytes;
 
     /// <summary>
     /// Called with a frame's list before it is drawn. On a new scene's first frame the copies that frame does
-    /// not show are freed first, so the old scene's pictures are gone before the new ones arrive. Then the
-    /// pictures the frame shows that are neither uploaded nor in memory are decoded side by side, each
-    /// uploaded (and its CPU copy let go) as soon as it is in, so a frame of many new pictures neither waits
-    /// for them one after another nor holds them all twice.
+    /// not show are freed first, so the old scene's pictures are gone before the new ones arrive. The pictures
+    /// the frame shows that are neither uploaded nor in memory are then decoded side by side: a backdrop goes
+    /// up (and lets its CPU copy go) as soon as it is in, so a frame of many new pictures neither waits for them
+    /// one after another nor holds them all twice. Last, the small pictures it shows for the first time are
+    /// packed onto atlas pages together, and changed pictures are uploaded, while no page is in use yet.
     /// </summary>
     public void Prepare(DisplayList list, bool newScene)
     {
         if (newScene) sceneChangedAt = frame;
-        else if (!AnyWaiting(list)) return;
+        if (newScene || AnyWaiting(list)) FetchShown(list, newScene);
+        PackArrivals(list);
+    }
+
+    private void FetchShown(DisplayList list, bool newScene)
+    {
         shown.Clear();
         list.CollectShownTextures(shown);
         if (newScene) FreeWhere((texture, _) => !shown.Contains(texture));
         waiting.Clear();
         foreach (var texture in shown)
-            if (!IsUploaded(texture) && !texture.HasPixelsInMemory) waiting.Add(texture);
-        if (waiting.Count > 1) PixelFetch.SideBySide(waiting, texture => Create(texture));
+            if (EntryOf(texture) == null && !texture.HasPixelsInMemory) waiting.Add(texture);
+        // Small pictures stay in memory until they are packed together below.
+        PixelFetch.SideBySide(waiting, texture =>
+        {
+            if (!AtlasPacking.Fits(texture.Width, texture.Height)) Create(texture);
+        });
         waiting.Clear();
         shown.Clear();
     }
@@ -64,26 +107,48 @@ public sealed class GpuTextureCache : IDisposable
     private static bool AnyWaiting(DisplayList list)
     {
         foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
-            if (c.Texture is { } texture && !IsUploaded(texture) && !texture.HasPixelsInMemory) return true;
+            if (c.Texture is { } texture && EntryOf(texture) == null && !texture.HasPixelsInMemory) return true;
         return false;
     }
 
-    private static bool IsUploaded(EngineTexture texture) =>
-        texture.BackendHandle is Entry e && e.Width == texture.Width && e.Height == texture.Height;
-
-    public GpuTexture Get(EngineTexture texture)
+    private void PackArrivals(DisplayList list)
     {
-        if (IsUploaded(texture))
+        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
         {
-            var e = (Entry)texture.BackendHandle!;
+            if (c.Texture is not { } texture || c.Kind == DrawKind.Text) continue;
+            if (EntryOf(texture) is { } e)
+            {
+                if (texture.IsDirty) Update(texture, e);
+            }
+            // A picture not in memory is one the frame does not show: it is read when something draws it.
+            else if (texture.HasPixelsInMemory && AtlasPacking.Fits(texture.Width, texture.Height) && arrivingSet.Add(texture))
+                arriving.Add(texture);
+        }
+        if (arriving.Count == 0) return;
+        var slots = atlas.Pack(arriving);
+        // A picture whose page could not be made is uploaded on its own when it is drawn.
+        for (var i = 0; i < arriving.Count; i++)
+            if (slots[i] is { } slot) Adopt(arriving[i], new Entry(default, slot, arriving[i].Width, arriving[i].Height));
+        arriving.Clear();
+        arrivingSet.Clear();
+    }
+
+    /// <summary>The picture's GPU copy to draw with, uploaded now if it has none.</summary>
+    public GpuPicture Get(EngineTexture texture)
+    {
+        if (EntryOf(texture) is { } e)
+        {
             if (texture.IsDirty) Update(texture, e);
             // Read again for something else (a painting's copy, say): the GPU copy is the one kept.
-            if (e.Gpu.Id != 0 && texture.HasPixelsInMemory) texture.DropPixels();
+            if (e.Uploaded && texture.HasPixelsInMemory) texture.DropPixels();
             e.LastDrawnFrame = frame;
-            return e.Gpu;
+            return e.Picture;
         }
-        return Create(texture);
+        return Create(texture).Picture;
     }
+
+    private static Entry? EntryOf(EngineTexture texture) =>
+        texture.BackendHandle is Entry e && e.Width == texture.Width && e.Height == texture.Height ? e : null;
 
     /// <summary>Called once a frame, after drawing; true on the frame a new scene's first moments ended.</summary>
     public bool EndFrame()
@@ -93,6 +158,9 @@ public sealed class GpuTextureCache : IDisposable
         {
             sceneChangedAt = null;
             FreeWhere((_, e) => e.LastDrawnFrame < changed);
+            // Pages now mostly empty are held by a few pictures the new scene kept: those are packed again.
+            var sparse = atlas.MostlyReleasedPages();
+            if (sparse.Count > 0) FreeWhere((_, e) => e.Slot != null && sparse.Contains(e.Slot.Page));
             settled = true;
         }
         frame++;
@@ -100,7 +168,7 @@ public sealed class GpuTextureCache : IDisposable
         return settled;
     }
 
-    private unsafe GpuTexture Create(EngineTexture texture)
+    private unsafe Entry Create(EngineTexture texture)
     {
         uint id;
         fixed (Color32* p = texture.Pixels)
@@ -112,22 +180,29 @@ public sealed class GpuTextureCache : IDisposable
             Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         }
         else Log.Warning($"texture '{texture.Id}' could not be uploaded");
-        var entry = new Entry(gpu, texture.Width, texture.Height) { LastDrawnFrame = frame };
+        return Adopt(texture, new Entry(gpu, null, texture.Width, texture.Height) { Opaque = id != 0 && PixelOpacity.IsOpaque(texture.Pixels) });
+    }
+
+    /// <summary>Makes the fresh GPU copy the texture's own; pixels that can be read again need no second copy.</summary>
+    private Entry Adopt(EngineTexture texture, Entry entry)
+    {
+        entry.LastDrawnFrame = frame;
         texture.BackendHandle = entry;
         texture.ClearDirty();
-        // The GPU copy is the one drawn; pixels that can be read again need no second copy here.
-        if (id != 0) texture.DropPixels();
+        if (entry.Uploaded) texture.DropPixels();
         entries.Add((new WeakReference<EngineTexture>(texture), entry));
         UploadedPixels += (long)texture.Width * texture.Height;
-        return gpu;
+        return entry;
     }
 
     private unsafe void Update(EngineTexture texture, Entry e)
     {
         var rect = DirtyRegion.Clip(texture.DirtyRect, texture.Width, texture.Height);
         texture.ClearDirty();
-        if (rect.IsEmpty || e.Gpu.Id == 0) return;
-        if (DirtyRegion.IsWhole(rect, texture.Width, texture.Height))
+        if (rect.IsEmpty || !e.Uploaded) return;
+        if (e.Opaque) e.Opaque = PixelOpacity.IsOpaque(texture.Pixels, texture.Width, rect);
+        if (e.Slot != null) atlas.Upload(e.Slot, texture, rect);
+        else if (DirtyRegion.IsWhole(rect, texture.Width, texture.Height))
         {
             fixed (Color32* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
         }
@@ -161,7 +236,7 @@ public sealed class GpuTextureCache : IDisposable
             var (weak, entry) = entries[i];
             var alive = weak.TryGetTarget(out var texture);
             if (alive && !freeLive(texture!, entry)) continue;
-            if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
+            entry.Free(atlas);
             if (alive && ReferenceEquals(texture!.BackendHandle, entry)) texture.BackendHandle = null;
             entries.RemoveAt(i);
         }
@@ -171,9 +246,10 @@ public sealed class GpuTextureCache : IDisposable
     {
         foreach (var (weak, entry) in entries)
         {
-            if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
+            entry.Free(atlas);
             if (weak.TryGetTarget(out var t) && ReferenceEquals(t.BackendHandle, entry)) t.BackendHandle = null;
         }
         entries.Clear();
+        atlas.Dispose();
     }
 }

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Raylib_cs;
+using WeddingStudio.Engine;
+using WeddingStudio.Engine.Desktop;
+using EngineTexture = WeddingStudio.Engine.Texture2D;
+
+namespace WeddingStudio.Desktop.Tests;
+
+/// <summary>
+/// Pictures on shared atlas pages, in the test process's own window: each frame drawn through the renderer
+/// is compared with the same quads drawn from textures of their own, uploaded and drawn as raylib does.
+/// </summary>
+[Collection("window")]
+public sealed class AtlasDrawingTests
+{
+    private static readonly Color32 Magenta = new(255, 0, 255, 255), Lime = new(0, 255, 0, 255);
+
+    /// <summary>A picture whose every pixel differs, with clear and half-clear corners and hard edges.</summary>
+    private static EngineTexture Pattern(int width, int height)
+    {
+        var t = new EngineTexture(width, height, "pattern");
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var alpha = x >= width - 4 && y >= height - 4 ? (byte)0 : x < 3 && y < 3 ? (byte)128 : (byte)255;
+                t.Pixels[y * width + x] = new Color32((byte)(x * 7), (byte)(y * 11), (byte)(250 - x * 5), alpha);
+            }
+        return t;
+    }
+
+    private static EngineTexture Solid(Color32 c, string id)
+    {
+        var t = new EngineTexture(40, 40, id);
+        t.Fill(c);
+        return t;
+    }
+
+    private static DrawCommand Quad(EngineTexture texture, Vector2 centre, Vector2 size, float degrees, float alpha)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        Vector2 Corner(float x, float y) => centre + new Vector2(x * cos - y * sin, x * sin + y * cos);
+        var (hx, hy) = (size.X / 2, size.Y / 2);
+        return new DrawCommand
+        {
+            Kind = DrawKind.Quad, Texture = texture, Tint = new WeddingStudio.Engine.Color(1f, 1f, 1f, alpha),
+            P0 = Corner(-hx, -hy), P1 = Corner(-hx, hy), P2 = Corner(hx, hy), P3 = Corner(hx, -hy),
+            Uv0 = new(0, 0), Uv1 = new(0, 1), Uv2 = new(1, 1), Uv3 = new(1, 0),
+        };
+    }
+
+    private sealed class Frame : IDisposable
+    {
+        public readonly GameWindow Window = GameWindow.Open(new WindowSettings { Width = 640, Height = 360, VSync = false, TargetFps = 0 });
+        public readonly World World;
+        public readonly DisplayList List = new();
+        public GpuTextureCache Cache => Window.Renderer.Textures;
+
+        public Frame()
+        {
+            World = new World(new WorldOptions { RethrowExceptions = true }) { ScreenSize = Window.Size };
+            World.Current = World;
+        }
+
+        /// <summary>The list drawn through the renderer, as the window shows it.</summary>
+        public unsafe Color32[] Drawn()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(DisplayListRenderer.Background);
+            Window.Renderer.Draw(World, List);
+            return GrabAndShow();
+        }
+
+        /// <summary>The same quads, each from a texture of its own made from the pictures' pixels now.</summary>
+        public unsafe Color32[] Reference()
+        {
+            var made = new List<Raylib_cs.Texture2D>();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(DisplayListRenderer.Background);
+            foreach (var c in List.Commands)
+            {
+                uint id;
+                fixed (Color32* p = c.Texture!.Pixels)
+                    id = Rlgl.LoadTexture(p, c.Texture.Width, c.Texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                var gpu = new Raylib_cs.Texture2D { Id = id, Width = c.Texture.Width, Height = c.Texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+                made.Add(gpu);
+                var tint = c.Tint.ToColor32();
+                Rlgl.SetTexture(id);
+                Rlgl.Begin(0x0007);
+                Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+                foreach (var (pos, uv) in new[] { (c.P1, c.Uv1), (c.P0, c.Uv0), (c.P3, c.Uv3), (c.P2, c.Uv2) })
+                {
+                    var s = World.Camera.WorldToScreen(pos);
+                    Rlgl.TexCoord2f(uv.X, uv.Y);
+                    Rlgl.Vertex2f(s.X, s.Y);
+                }
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+            var pixels = GrabAndShow();
+            foreach (var t in made) Raylib.UnloadTexture(t);
+            return pixels;
+        }
+
+        private static unsafe Color32[] GrabAndShow()
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var pixels = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height).ToArray();
+            Raylib.UnloadImage(image);
+            Raylib.EndDrawing();
+            return pixels;
+        }
+
+        public void Dispose() => Window.Dispose();
+    }
+
+    private static void AssertSame(Color32[] expected, Color32[] actual, string what)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        int worst = 0, changed = 0;
+        for (var i = 0; i < expected.Length; i++)
+        {
+            var (e, a) = (expected[i], actual[i]);
+            worst = Math.Max(worst, Math.Max(Math.Abs(e.R - a.R), Math.Max(Math.Abs(e.G - a.G), Math.Abs(e.B - a.B))));
+            if (!e.Equals(expected[0])) changed++;
+        }
+        Assert.True(changed > 200, $"{what}: the reference shows nearly nothing ({changed} pixels)");
+        Assert.True(worst <= 3, $"{what}: a pixel differs by {worst} from the picture drawn from its own texture");
+    }
+
+    private static readonly (string Name, float Scale, float Degrees, float Alpha)[] Placements =
+    [
+        ("magnified", 9f, 0f, 1f),     // its edge texels several pixels wide: a bleeding border shows
+        ("shrunk", 0.6f, 0f, 1f),
+        ("turned", 5f, 33f, 1f),
+        ("faded", 6f, 0f, 0.5f),
+    ];
+
+    // One window for the whole table: every window opened in the test process costs a GL context.
+    [WindowFact]
+    public void A_picture_on_a_shared_page_looks_as_it_does_from_its_own_texture_and_after_it_is_painted()
+    {
+        TestDisplay.UseInThisProcess();
+        using var frame = new Frame();
+        foreach (var (name, scale, degrees, alpha) in Placements)
+        {
+            frame.List.Clear();
+            var picture = Pattern(37, 23);
+            var left = Solid(Magenta, "left");
+            var right = Solid(Lime, "right");
+            var size = new Vector2(37, 23) * scale * 3; // design units: a third of a pixel each in this window
+            // The neighbours arrive with the picture, so the three share a page.
+            frame.List.Add(Quad(left, new(-700, 300), new(120, 120), 0, 1));
+            frame.List.Add(Quad(picture, Vector2.Zero, size, degrees, alpha));
+            frame.List.Add(Quad(right, new(700, 300), new(120, 120), 0, 1));
+            frame.Drawn();
+            var onPage = frame.Cache.Get(picture);
+            Assert.True(onPage.OnSharedPage, name);
+            Assert.Equal(onPage.Id, frame.Cache.Get(left).Id);
+            Assert.Equal(onPage.Id, frame.Cache.Get(right).Id);
+
+            frame.List.Commands.RemoveAll(c => c.Texture != picture);
+            AssertSame(frame.Reference(), frame.Drawn(), name);
+
+            // Painted: a stroke along the left and bottom edges, then the top-right corner pixel; the border
+            // beyond each edge follows it, and only what was painted is uploaded.
+            var paint = new Color32(250, 200, 20, 255);
+            for (var y = 0; y < 10; y++)
+                for (var x = 0; x < 12; x++) picture.SetPixel(x, y, paint);
+            var uploaded = frame.Cache.UploadedPixels;
+            AssertSame(frame.Reference(), frame.Drawn(), name + ", painted");
+            Assert.Equal(12 * 10, frame.Cache.UploadedPixels - uploaded);
+            picture.SetPixel(36, 22, new Color32(10, 10, 10, 255));
+            AssertSame(frame.Reference(), frame.Drawn(), name + ", its corner painted");
+        }
+    }
+
+    [WindowFact]
+    public void A_backdrop_is_drawn_without_blending_only_while_every_pixel_of_it_is_opaque()
+    {
+        TestDisplay.UseInThisProcess();
+        using var frame = new Frame();
+        var under = Solid(Magenta, "under");
+        var backdrop = new EngineTexture(1200, 900, "backdrop");
+        backdrop.Fill(new Color32(90, 140, 200, 255));
+        frame.List.Add(Quad(under, Vector2.Zero, new(1800, 1000), 0, 1));
+        frame.List.Add(Quad(backdrop, Vector2.Zero, new(1200, 900), 0, 1));
+        AssertSame(frame.Reference(), frame.Drawn(), "opaque");
+        Assert.True(frame.Cache.Get(backdrop).Opaque);
+        Assert.False(frame.Cache.Get(backdrop).OnSharedPage);
+
+        // A clear hole painted into it must show what is under it, and a faded backdrop blends.
+        for (var y = 400; y < 500; y++)
+            for (var x = 500; x < 700; x++) backdrop.SetPixel(x, y, default);
+        AssertSame(frame.Reference(), frame.Drawn(), "with a hole");
+        Assert.False(frame.Cache.Get(backdrop).Opaque);
+        var solid = new EngineTexture(1200, 900, "solid backdrop");
+        solid.Fill(new Color32(200, 100, 50, 255));
+        frame.List.Commands[1] = Quad(solid, Vector2.Zero, new(1200, 900), 10, 0.5f);
+        AssertSame(frame.Reference(), frame.Drawn(), "faded");
+    }
+
+    [WindowFact]
+    public void Pages_go_with_their_pictures_and_a_page_a_scene_left_mostly_empty_is_packed_again()
+    {
+        TestDisplay.UseInThisProcess();
+        using var frame = new Frame();
+
+        // Pictures nobody holds any more give their page back when the cache is swept.
+        DrawAndForget(frame);
+        Assert.Equal(1, frame.Cache.AtlasPages);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        frame.Cache.SweepNow(force: true);
+        Assert.Equal((0, 0L, 0), (frame.Cache.AtlasPages, frame.Cache.HeldBytes, frame.Cache.Count));
+
+        // A scene's page, then the next scene draws only one of its pictures.
+        var kept = Pattern(37, 23);
+        var gone = Enumerable.Range(0, 3).Select(i => Solid(i % 2 == 0 ? Magenta : Lime, $"gone{i}")).ToArray();
+        foreach (var (g, i) in gone.Select((g, i) => (g, i))) frame.List.Add(Quad(g, new(i * 300 - 600, 300), new(120, 120), 0, 1));
+        frame.List.Add(Quad(kept, Vector2.Zero, new(37 * 27, 23 * 27), 0, 1));
+        frame.Drawn();
+        var before = frame.Cache.Get(kept);
+        var heldBefore = frame.Cache.HeldBytes;
+        frame.List.Commands.RemoveAll(c => c.Texture != kept);
+        frame.Cache.Prepare(frame.List, newScene: true);
+        for (var i = 0; i <= GpuTextureCache.SceneSettleFrames; i++) frame.Drawn();
+        Assert.All(gone, g => Assert.Null(g.BackendHandle));
+        // The kept picture is drawn from its new place, and the old page is gone.
+        AssertSame(frame.Reference(), frame.Drawn(), "packed again");
+        var after = frame.Cache.Get(kept);
+        Assert.True(after.OnSharedPage);
+        Assert.NotEqual(before.UvOffset, after.UvOffset);
+        Assert.Equal(1, frame.Cache.AtlasPages);
+        Assert.True(frame.Cache.HeldBytes < heldBefore / 4, $"{frame.Cache.HeldBytes} bytes held after, {heldBefore} before");
+    }
+
+    // Apart, so no reference to the pictures outlives the call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DrawAndForget(Frame frame)
+    {
+        for (var i = 0; i < 5; i++) frame.List.Add(Quad(Solid(Lime, $"p{i}"), new(i * 200 - 400, 0), new(100, 100), 0, 1));
+        frame.Drawn();
+        frame.List.Clear();
+    }
+}
