@@ -52,8 +52,9 @@ public sealed class GameSession
     public bool Start(TextWriter error)
     {
         var name = Composition.StartScene;
-        try { prewarm.Wait(); }
-        catch (AggregateException ex) { Log.Warning($"getting the start scene's art ready failed: {ex.InnerException?.Message}"); }
+        // The build only makes sprites; the pixels the prewarm is still reading are joined by the first frame.
+        prewarm.ContinueWith(t => Log.Warning($"getting the start scene's art ready failed: {t.Exception?.InnerException?.Message}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         if (World.Scenes.Source?.Has(name) != true)
         {
             error.WriteLine($"{Composition.ApplicationName}: the start scene '{name}' is not in the content");

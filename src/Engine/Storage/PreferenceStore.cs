@@ -6,7 +6,7 @@ namespace WeddingStudio.Engine;
 /// <summary>
 /// Persistent integers and strings. Changes live in memory until <see cref="Save"/>, which writes the
 /// whole store atomically: a temp file is written and flushed to disk, then renamed over the old one, so
-/// a crash at any moment leaves either the old or the new file. A file that cannot be parsed is moved aside
+/// a crash at any moment leaves either the old or the new file; a save with nothing new leaves it alone. A file that cannot be parsed is moved aside
 /// with a warning and the store starts empty; a value that is no integer or string is skipped with a
 /// warning naming its key, the rest kept, and a copy of the file kept aside. The game never fails for it.
 /// </summary>
@@ -18,6 +18,9 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string? path;
+    // What the file holds as this store last wrote or read it, so a save with nothing new writes nothing.
+    private byte[]? onDisk;
+    private (long Length, DateTime Written)? onDiskStamp;
 
     /// <summary>An in-memory store that never touches the disk.</summary>
     public PreferenceStore() { }
@@ -94,7 +97,10 @@ public sealed class PreferenceStore
                 }
                 json.WriteEndObject();
             }
+            if (onDisk != null && bytes.WrittenSpan.SequenceEqual(onDisk) && onDiskStamp != null && Stamp(path) == onDiskStamp)
+                return true;
             AtomicFile.Write(path, bytes.WrittenSpan);
+            Remember(bytes.WrittenSpan.ToArray());
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
@@ -102,6 +108,19 @@ public sealed class PreferenceStore
             Log.Warning($"preferences could not be saved ({ex.Message}); they are kept for the next save");
             return false;
         }
+    }
+
+    private void Remember(byte[] bytes)
+    {
+        onDisk = bytes;
+        onDiskStamp = Stamp(path!);
+    }
+
+    /// <summary>The file's size and time of writing; another writer changes one or the other.</summary>
+    private static (long Length, DateTime Written)? Stamp(string file)
+    {
+        var info = new FileInfo(file);
+        return info.Exists ? (info.Length, info.LastWriteTimeUtc) : null;
     }
 
     private void Load()
@@ -125,7 +144,11 @@ public sealed class PreferenceStore
             Log.Warning($"preference file was unreadable ({ex.Message}); moved to {aside} and starting empty");
             return;
         }
-        if (skipped.Count == 0) return;
+        if (skipped.Count == 0)
+        {
+            Remember(bytes);
+            return;
+        }
         // The player keeps every readable key; the file as it was stays beside it for a look.
         var copy = KeepAside(move: false);
         foreach (var (key, problem) in skipped)

@@ -74,6 +74,40 @@ public class PreferenceStoreTests
         Assert.Empty(new PreferenceStore(folder.Path).Keys);
     }
 
+    public static TheoryData<string, Action<PreferenceStore, string>, bool> BetweenTwoSaves() => new()
+    {
+        { "nothing", (_, _) => { }, false },
+        { "a value set to what it was", (store, _) => store.SetInt("SoundOn", 1), false },
+        { "a value changed", (store, _) => store.SetInt("SoundOn", 0), true },
+        { "a key deleted", (store, _) => store.DeleteKey("Name"), true },
+        { "the file removed by someone else", (_, file) => File.Delete(file), true },
+        { "the file rewritten by someone else", (_, file) => File.WriteAllText(file, "{\"SoundOn\": 7}"), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BetweenTwoSaves))]
+    public void A_save_with_nothing_new_leaves_the_file_alone_and_anything_else_is_written(
+        string what, Action<PreferenceStore, string> between, bool written)
+    {
+        using var folder = new TempFolder();
+        var first = new PreferenceStore(folder.Path);
+        first.SetInt("SoundOn", 1);
+        first.SetString("Name", "Rose");
+        Assert.True(first.Save());
+        // A store read back from the disk knows the file as well as the one that wrote it.
+        var store = new PreferenceStore(folder.Path);
+        var file = store.FilePath!;
+        var before = File.GetLastWriteTimeUtc(file);
+        between(store, file);
+        Assert.True(store.Save());
+
+        Assert.True(File.Exists(file), what);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file) != before);
+        var again = new PreferenceStore(folder.Path);
+        Assert.Equal(store.Keys.Order(), again.Keys.Order());
+        Assert.Equal(store.GetInt("SoundOn"), again.GetInt("SoundOn"));
+    }
+
     public static TheoryData<string, byte[]> Unreadable() => new()
     {
         { "garbage bytes", [0x00, 0xFF, 0x13, 0x37, 0xC3, 0x28, 0x80] },
