@@ -32,14 +32,20 @@ public sealed class TextureLifetimeTests : IDisposable
         $"name: {name}\nroots:\n  - name: Canvas\n    components: [ {{ Canvas: {{}} }} ]\n    children:\n"
         + string.Concat(images.Select(i => $"      - {{ name: {i.obj}, rect: {{ pos: [{i.x}, 0], size: [400, 400] }}, components: [ {{ Image: {{ sprite: {i.art} }} }} ] }}\n"));
 
-    [WindowFact]
-    public void A_scene_change_frees_what_only_the_old_scene_drew_and_a_picture_drawn_again_is_uploaded_again()
+    /// <summary>Scene A shows "only-a" and "shared", scene B "only-b" and the same "shared".</summary>
+    private void TwoScenesSharingAPicture()
     {
         Art("art/only-a", Red);
         Art("art/shared", Blue);
         Art("art/only-b", Green);
         Write("scenes/A.yaml", Scene("A", ("Left", "art/only-a", -500), ("Right", "art/shared", 500)));
         Write("scenes/B.yaml", Scene("B", ("Left", "art/only-b", -500), ("Right", "art/shared", 500)));
+    }
+
+    [WindowFact]
+    public void A_scene_change_frees_what_only_the_old_scene_drew_and_a_picture_drawn_again_is_uploaded_again()
+    {
+        TwoScenesSharingAPicture();
 
         TestDisplay.UseInThisProcess();
         using var window = GameWindow.Open(new WindowSettings { Width = 640, Height = 360, VSync = false, TargetFps = 0 });
@@ -98,11 +104,7 @@ public sealed class TextureLifetimeTests : IDisposable
     [WindowFact]
     public void A_scene_from_the_disk_cache_shows_every_picture_on_its_first_frame_and_the_old_scene_s_copies_go_before_the_new_ones_come()
     {
-        Art("art/only-a", Red);
-        Art("art/shared", Blue);
-        Art("art/only-b", Green);
-        Write("scenes/A.yaml", Scene("A", ("Left", "art/only-a", -500), ("Right", "art/shared", 500)));
-        Write("scenes/B.yaml", Scene("B", ("Left", "art/only-b", -500), ("Right", "art/shared", 500)));
+        TwoScenesSharingAPicture();
         var (content, cacheFolder) = (Path.Combine(folder, "content"), Path.Combine(folder, "cache"));
         // A first run draws the art into the cache; the run measured reads it from there, decoding nothing ahead.
         var first = new AssetStore(content, cacheFolder);
