@@ -27,6 +27,10 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--data-dir", "a", "--data-dir", "b")]
+    [InlineData("--headless=yes")]
+    [InlineData("--window=")]
     [InlineData("extra-argument")]
     [InlineData("--version", "--bogus")]
     [InlineData("--bogus", "--version")]
@@ -71,6 +75,17 @@ public class CommandLineTests
         Assert.Equal([new("SoundOn", "1"), new("Name", "a=b")], options.SetPrefs);
         Assert.Equal(LogLevel.Debug, options.LogLevel);
         Assert.True(options.ShowFps);
+    }
+
+    [Theory]
+    [InlineData("--window=1024x768", "--data-dir=/tmp/x")]
+    [InlineData("--window:1024x768", "--data-dir:/tmp/x")]
+    public void A_value_may_be_written_into_its_option(params string[] args)
+    {
+        var (options, exit, _, error) = Parse(args);
+        Assert.True(options != null, error);
+        Assert.Equal(0, exit);
+        Assert.Equal((1024, 768, "/tmp/x"), (options.WindowWidth, options.WindowHeight, options.DataDir));
     }
 
     [Fact]
