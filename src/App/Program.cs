@@ -3,5 +3,5 @@ namespace WeddingStudio.App;
 public static class Program
 {
     public static int Main(string[] args) =>
-        new AppRunner(GameComposition.CreateDefault(), Console.Out, Console.Error).Run(args);
+        new AppRunner(GameComposition.CreateDefault(), new StandardStream(() => Console.Out), new StandardStream(() => Console.Error)).Run(args);
 }

@@ -27,6 +27,24 @@ public sealed class DisplayListRenderer : IDisposable
         this.fonts = fonts;
     }
 
+    /// <summary>
+    /// Runs the first frame's window-free code once, on whichever thread calls it (a spare core while the
+    /// window opens): packing pictures onto a page, copying a region, laying out a text. Generic code over
+    /// the engine's own types is not in the ahead-of-time image, so the first frame would otherwise wait
+    /// for it to be compiled.
+    /// </summary>
+    public static void CompileAhead()
+    {
+        AtlasPacking.Pack([(64, 32), (16, 48), (8, 8)], new List<(int Width, int Height)>());
+        var pixels = new Color32[16];
+        pixels.AsSpan().Fill(new Color32(1, 2, 3, 255));
+        DirtyRegion.CopyRows(pixels, 4, new RectInt(1, 1, 2, 2), new Color32[4].AsSpan(0));
+        PixelOpacity.IsOpaque(pixels, 4, new RectInt(0, 0, 4, 4));
+        var width = 0f;
+        foreach (var line in TextLayout.Lay("first frame\ntext", new Vector2(40, 40), 10, TextAlignment.MiddleCenter, t => t.Length * 5f))
+            width = Math.Max(width, line.Width);
+    }
+
     /// <summary>What the window shows where no art reaches: a soft cream, never black bars.</summary>
     public static readonly RlColor Background = new(252, 244, 240, 255);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using WeddingStudio.Engine;
 
@@ -9,12 +8,18 @@ public static class PixelOpacity
 {
     public static bool IsOpaque(ReadOnlySpan<Color32> pixels)
     {
-        // RGBA bytes: the alpha is the top byte of each little-endian word.
+        // RGBA bytes: the alpha is the top byte of each little-endian word; two pixels are read at a time.
+        // Plain words rather than vectors, whose code is left out of the ahead-of-time image and would be
+        // compiled at the first frame.
+        var pairs = MemoryMarshal.Cast<Color32, ulong>(pixels);
+        const ulong alpha = 0xFF000000FF000000ul;
+        var p = 0;
+        for (; p + 4 <= pairs.Length; p += 4)
+            if ((pairs[p] & pairs[p + 1] & pairs[p + 2] & pairs[p + 3] & alpha) != alpha) return false;
+        for (; p < pairs.Length; p++)
+            if ((pairs[p] & alpha) != alpha) return false;
         var words = MemoryMarshal.Cast<Color32, uint>(pixels);
-        var alpha = new Vector<uint>(0xFF000000u);
-        var i = 0;
-        for (; i + Vector<uint>.Count <= words.Length; i += Vector<uint>.Count)
-            if (!Vector.EqualsAll(new Vector<uint>(words.Slice(i, Vector<uint>.Count)) & alpha, alpha)) return false;
+        var i = pairs.Length * 2;
         for (; i < words.Length; i++)
             if ((words[i] & 0xFF000000u) != 0xFF000000u) return false;
         return true;

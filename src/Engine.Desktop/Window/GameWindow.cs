@@ -43,8 +43,10 @@ public sealed class GameWindow : IDisposable
         // raylib's own lines are for us, not the player: only errors, unless the log is verbose.
         Raylib.SetTraceLogLevel(Log.ConsoleLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
-        // The glyphs need no graphics context: they are drawn while the window opens.
+        // The glyphs need no graphics context: they are drawn while the window opens, and the first frame's
+        // other window-free code is compiled meanwhile.
         var fontSet = new FontSet(fonts ?? FontLocator.ForThisMachine());
+        _ = Task.Run(DisplayListRenderer.CompileAhead);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
         {

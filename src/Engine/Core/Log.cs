@@ -13,8 +13,14 @@ public static class Log
     private static readonly object ConsoleLock = new();
 
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
-    /// <summary>Where console lines go; stderr unless the host says otherwise.</summary>
-    public static TextWriter ConsoleWriter { get; set; } = Console.Error;
+    private static TextWriter? consoleWriter;
+
+    /// <summary>Where console lines go; stderr unless the host says otherwise (opened at the first line, not at the start).</summary>
+    public static TextWriter ConsoleWriter
+    {
+        get => consoleWriter ?? Console.Error;
+        set => consoleWriter = value;
+    }
     /// <summary>Turns a console line's level and message into the text written; plain "[level] message" when unset.</summary>
     public static Func<LogLevel, string, string>? ConsoleFormatter { get; set; }
 

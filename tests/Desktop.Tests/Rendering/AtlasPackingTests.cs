@@ -72,7 +72,8 @@ public class AtlasPackingTests
     [Theory]
     [InlineData(-1, 255, true)]
     [InlineData(0, 254, false)]   // the first pixel
-    [InlineData(38, 0, false)]    // the tail past the last whole vector
+    [InlineData(31, 0, false)]    // the last pixel of the last whole run of vectors
+    [InlineData(38, 0, false)]    // the tail past it
     [InlineData(17, 128, false)]
     public void Opacity_is_found_wherever_the_one_clear_pixel_is(int at, byte alpha, bool opaque)
     {
