@@ -46,11 +46,12 @@ public sealed class GameComposition
     /// <summary>The game as shipped: its scenes, art and sounds from the content folder beside the executable.</summary>
     public static GameComposition CreateDefault()
     {
-        var contentRoot = ContentRoot.Locate();
-        // Made on first use, by the start's worker: the main thread goes straight on to the window.
-        var assets = new Lazy<AssetStore>(() => new AssetStore(contentRoot, AssetStore.DefaultCacheFolder(ShippedName),
-            shippedCacheFolder: ShippedArtCache(contentRoot)));
-        var loader = new Lazy<ContentLoader>(() => new ContentLoader(contentRoot));
+        // Found and made on first use, by the start's worker: the main thread goes straight on to the window
+        // (the first look at the file system alone costs it some 5 ms).
+        var contentRoot = new Lazy<string>(ContentRoot.Locate);
+        var assets = new Lazy<AssetStore>(() => new AssetStore(contentRoot.Value, AssetStore.DefaultCacheFolder(ShippedName),
+            shippedCacheFolder: ShippedArtCache(contentRoot.Value)));
+        var loader = new Lazy<ContentLoader>(() => new ContentLoader(contentRoot.Value));
         return new()
         {
             StartScene = GameRun.StartScene,

@@ -23,32 +23,22 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         Log.ConsoleLevel = options.LogLevel;
         Log.ConsoleFormatter = Game.LogText.ConsoleFormatter();
 
-        List<ScriptCommand>? commands = null;
-        if (options.ScriptPath != null)
-        {
-            string? text;
-            var shownPath = TerminalText.Shown(options.ScriptPath);
-            try { text = ScriptFile.Read(options.ScriptPath); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                error.WriteLine($"{composition.ApplicationName}: the script '{shownPath}' cannot be read: {TerminalText.Shown(ex.Message, 300)}");
-                return AppCommandLine.UsageError;
-            }
-            if (text == null)
-            {
-                error.WriteLine($"{composition.ApplicationName}: the script '{shownPath}' is larger than {ScriptFile.MaxBytes / (1024 * 1024)} MB; a script is a text of commands");
-                return AppCommandLine.UsageError;
-            }
-            try { commands = ScriptParser.Parse(text); }
-            catch (ScriptSyntaxException ex)
-            {
-                error.WriteLine($"script:{ex.Line}: {TerminalText.Shown(ex.Message, ScriptRunner.MaxMessageLength)}");
-                return ScriptRunner.Failed;
-            }
-        }
-
         using var signals = ListenForSignals();
-        return options.Headless ? RunHeadless(options, commands) : RunWindowed(options, commands);
+        if (options.Headless)
+        {
+            var loaded = options.ScriptPath == null ? null : ScriptLoad.From(options.ScriptPath, composition.ApplicationName);
+            if (loaded is { Failed: true }) return Refuse(loaded);
+            return RunHeadless(options, loaded?.Commands);
+        }
+        // A script is read beside the window too; the worker waits for it before it touches the data folder.
+        var reading = options.ScriptPath is { } path ? Task.Run(() => ScriptLoad.From(path, composition.ApplicationName)) : null;
+        return RunWindowed(options, reading);
+    }
+
+    private int Refuse(ScriptLoad script)
+    {
+        error.Write(script.Failure);
+        return script.FailureExit;
     }
 
     private IDisposable ListenForSignals()
@@ -84,10 +74,10 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
 
     private int RunHeadless(LaunchOptions options, List<ScriptCommand>? commands)
     {
-        if (GameSession.TryOpen(options, composition, out var failure) is not { } session)
+        if (GameSession.TryOpen(options, composition, out var failure, out var failureExit) is not { } session)
         {
             error.WriteLine(failure);
-            return AppCommandLine.UsageError;
+            return failureExit;
         }
         try
         {
@@ -114,10 +104,10 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         }
     }
 
-    private int RunWindowed(LaunchOptions options, List<ScriptCommand>? commands)
+    private int RunWindowed(LaunchOptions options, Task<ScriptLoad>? reading)
     {
         // The session and the start scene are made on a worker while the window opens here.
-        var starting = BackgroundStart.Begin(options, composition, () =>
+        var starting = BackgroundStart.Begin(options, composition, reading, () =>
         {
             var device = new RaylibAudio();
             device.Open();
@@ -155,10 +145,10 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             window.PauseChanged += session.Pause;
             window.FocusLost += session.Save;
             world.ScreenSize = window.Size;
-            if (commands != null)
+            if (reading != null)
             {
                 window.Unpace();
-                return RunScript(session, new WindowStepper(window, composition), commands);
+                return RunScript(session, new WindowStepper(window, composition), reading.Result.Commands!);
             }
             RunInteractive(world, window);
             return Ok;

@@ -31,8 +31,8 @@ internal sealed class BackgroundStart
     /// Starts the worker. <paramref name="openAudio"/> opens the sound device (raylib's sound is apart from
     /// its window, so it may open on another thread).
     /// </summary>
-    public static BackgroundStart Begin(LaunchOptions options, GameComposition composition, Func<RaylibAudio> openAudio) =>
-        new(Task.Factory.StartNew(() => Prepare(options, composition, openAudio), CancellationToken.None,
+    public static BackgroundStart Begin(LaunchOptions options, GameComposition composition, Task<ScriptLoad>? script, Func<RaylibAudio> openAudio) =>
+        new(Task.Factory.StartNew(() => Prepare(options, composition, script, openAudio), CancellationToken.None,
             TaskCreationOptions.LongRunning, TaskScheduler.Default));
 
     /// <summary>Waits for the worker and hands the world over to the calling thread.</summary>
@@ -43,15 +43,18 @@ internal sealed class BackgroundStart
         return outcome;
     }
 
-    private static Outcome Prepare(LaunchOptions options, GameComposition composition, Func<RaylibAudio> openAudio)
+    private static Outcome Prepare(LaunchOptions options, GameComposition composition, Task<ScriptLoad>? script, Func<RaylibAudio> openAudio)
     {
         // The start scene's art is the longest part: it is read from the worker's first moment.
         composition.PrewarmStartScene();
+        // A script that cannot run stops the start before the data folder is touched.
+        if (script?.GetAwaiter().GetResult() is { Failed: true } refused)
+            return new(null, null, false, refused.FailureExit, refused.Failure);
         var messages = new StringWriter();
-        if (GameSession.TryOpen(options, composition, out var failure) is not { } session)
+        if (GameSession.TryOpen(options, composition, out var failure, out var failureExit) is not { } session)
         {
             messages.WriteLine(failure);
-            return new(null, null, false, AppCommandLine.UsageError, messages.ToString());
+            return new(null, null, false, failureExit, messages.ToString());
         }
         var world = session.World;
         RaylibAudio? audio = null;

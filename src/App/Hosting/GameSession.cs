@@ -32,14 +32,25 @@ public sealed class GameSession
         if (options.SetPrefs.Count > 0) World.Prefs.Save();
     }
 
-    /// <summary>Makes the session, or (null) says why its data folder cannot be used.</summary>
-    public static GameSession? TryOpen(LaunchOptions options, GameComposition composition, out string failure)
+    /// <summary>
+    /// Makes the session, or (null) says why not, with the exit code: 1 when the game's content cannot be found
+    /// (a broken install), 2 when its data folder cannot be used.
+    /// </summary>
+    public static GameSession? TryOpen(LaunchOptions options, GameComposition composition, out string failure, out int exitCode)
     {
         failure = "";
+        exitCode = 0;
         try { return new GameSession(options, composition); }
+        catch (ContentFolderMissingException ex)
+        {
+            failure = $"{composition.ApplicationName}: {ex.Message}";
+            exitCode = AppRunner.Failed;
+            return null;
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
             failure = $"{composition.ApplicationName}: the data folder cannot be used: {ex.Message}";
+            exitCode = AppCommandLine.UsageError;
             return null;
         }
     }

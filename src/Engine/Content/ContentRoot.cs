@@ -10,7 +10,7 @@ public static class ContentRoot
     public static string Locate()
     {
         if (TryLocate(out var found)) return found;
-        throw new DirectoryNotFoundException(
+        throw new ContentFolderMissingException(
             $"no content folder: looked for {Path.Combine(AppContext.BaseDirectory, "content")} and for content/scenes above "
             + $"{Directory.GetCurrentDirectory()} and {AppContext.BaseDirectory}");
     }
@@ -37,3 +37,6 @@ public static class ContentRoot
         return false;
     }
 }
+
+/// <summary>The game's content folder is nowhere to be found: the install is broken.</summary>
+public sealed class ContentFolderMissingException(string message) : DirectoryNotFoundException(message);

@@ -45,7 +45,7 @@ public sealed class BackgroundStartTests : IDisposable
     {
         var scenes = new SoundingScene();
         World.Current = null;
-        var outcome = BackgroundStart.Begin(new LaunchOptions { DataDir = dataDir }, Composition(scenes), SilentAudio).Join();
+        var outcome = BackgroundStart.Begin(new LaunchOptions { DataDir = dataDir }, Composition(scenes), null, SilentAudio).Join();
         using var audio = outcome.Audio;
         try
         {
@@ -70,17 +70,36 @@ public sealed class BackgroundStartTests : IDisposable
     [Theory]
     [InlineData("the data folder is a file", AppCommandLine.UsageError, "the data folder cannot be used")]
     [InlineData("the start scene is missing", AppRunner.Failed, "the start scene 'Nowhere' is not in the content")]
+    [InlineData("the content folder is missing", AppRunner.Failed, "no content folder")]
+    [InlineData("the script has a syntax error", AppRunner.Failed, "script:2: 'x' is not a number")]
     public void A_start_that_cannot_be_made_says_why_for_the_main_thread(string failure, int exit, string message)
     {
         var startScene = "Start";
-        if (failure == "the data folder is a file") File.WriteAllText(dataDir, "not a folder");
-        else startScene = "Nowhere";
-        var outcome = BackgroundStart.Begin(new LaunchOptions { DataDir = dataDir }, Composition(new SoundingScene(), startScene), SilentAudio).Join();
+        var composition = Composition(new SoundingScene(), startScene);
+        Task<ScriptLoad>? script = null;
+        string? scriptFile = null;
+        switch (failure)
+        {
+            case "the data folder is a file": File.WriteAllText(dataDir, "not a folder"); break;
+            case "the start scene is missing": composition = Composition(new SoundingScene(), "Nowhere"); break;
+            case "the content folder is missing":
+                composition = new() { ApplicationName = "ws-bgstart-test", StartScene = "Start", Scenes = _ => throw new ContentFolderMissingException("no content folder beside the game") };
+                break;
+            default:
+                scriptFile = Path.Combine(Path.GetTempPath(), $"ws-bgstart-{Guid.NewGuid():N}.script");
+                File.WriteAllText(scriptFile, "wait 1\nwait x\n");
+                script = Task.Run(() => ScriptLoad.From(scriptFile, "ws-bgstart-test"));
+                break;
+        }
+        var outcome = BackgroundStart.Begin(new LaunchOptions { DataDir = dataDir }, composition, script, SilentAudio).Join();
         outcome.Abandon();
+        if (scriptFile != null) File.Delete(scriptFile);
         Assert.False(outcome.Started);
         Assert.Equal(exit, outcome.FailureExit);
         Assert.Contains(message, outcome.Messages);
         Assert.EndsWith(Environment.NewLine, outcome.Messages);
+        // A script that cannot run stops the start before the data folder is made.
+        if (script != null) Assert.False(Directory.Exists(dataDir));
         if (File.Exists(dataDir)) File.Delete(dataDir);
     }
 }
