@@ -42,6 +42,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, GlyphPadding, 0);
         font.Recs = recs;
+        // The atlas is made a power of two tall; the rows below the last glyph only cost upload time.
+        var used = MathF.Ceiling(LowestEdge(font) + GlyphPadding);
+        if (used < atlas.Height) Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, used));
         // Each glyph keeps its own picture cut from the atlas, as raylib's loader leaves it.
         for (var i = 0; i < font.GlyphCount; i++)
         {
@@ -52,6 +55,16 @@ internal sealed unsafe class FontAtlas : IDisposable
         // graphics driver's own mipmapping of a picture this size takes a whole frame's worth of time and more.
         Raylib.ImageMipmaps(&atlas);
         return new FontAtlas(font, atlas);
+    }
+
+    /// <summary>Where the lowest glyph's rectangle ends, in atlas rows from the top.</summary>
+    public float LowestGlyphEdge => LowestEdge(font);
+
+    private static float LowestEdge(Font font)
+    {
+        var edge = 0f;
+        for (var i = 0; i < font.GlyphCount; i++) edge = Math.Max(edge, font.Recs[i].Y + font.Recs[i].Height);
+        return edge;
     }
 
     /// <summary>How many glyphs, the atlas's size and its mipmap levels.</summary>

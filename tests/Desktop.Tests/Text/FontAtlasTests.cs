@@ -17,6 +17,8 @@ public class FontAtlasTests
         var (glyphs, width, height, mipmaps) = atlas.Shape;
         Assert.Equal(codepoints.Length, glyphs);
         Assert.True(width >= 512 && height >= 512, $"atlas {width}x{height}");
+        // Cut to the glyphs: the lowest one and its padding stay, nothing much below it.
+        Assert.InRange(height - atlas.LowestGlyphEdge, 1, 8);
         // A full chain down to one pixel, so a text 40 pixels high samples a level near its own size.
         Assert.Equal(1 + (int)Math.Log2(Math.Max(width, height)), mipmaps);
     }
