@@ -66,8 +66,14 @@ internal sealed class BackgroundStart
             // The size asked for; the window's own replaces it before the first frame.
             world.ScreenSize = new(options.WindowWidth, options.WindowHeight);
             var started = session.Start(messages);
-            // The first frame's list is built once here, so its code is compiled off the window's thread.
-            if (started) composition.BuildDisplayList(world, new DisplayList());
+            // The first frame's list is built once here, so its code is compiled off the window's thread, and
+            // the smaller copies of its large pictures are made on spare cores while the window opens.
+            if (started)
+            {
+                var first = new DisplayList();
+                composition.BuildDisplayList(world, first);
+                PictureReduction.PrepareAhead(first, world.CanvasScale);
+            }
             return new(session, audio, started, AppRunner.Failed, messages.ToString());
         }
         catch

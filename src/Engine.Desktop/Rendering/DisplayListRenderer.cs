@@ -55,7 +55,7 @@ public sealed class DisplayListRenderer : IDisposable
     {
         var newScene = world.Scenes.LoadCount != scenesSeen;
         scenesSeen = world.Scenes.LoadCount;
-        textures.Prepare(list, newScene);
+        textures.Prepare(list, newScene, world.CanvasScale);
         Rlgl.DisableBackfaceCulling();
         RectF? activeClip = null;
         bool scissorOn = false, clippedAway = false;

@@ -24,7 +24,8 @@ public readonly record struct GpuPicture(uint Id, Vector2 UvOffset, Vector2 UvSc
 /// for the first time are packed together onto a shared atlas page (<see cref="TextureAtlas"/>), so a run
 /// of them draws as one call; backdrops keep textures of their own. A texture is uploaded whole the first time and after
 /// that only by its dirty rectangle, so painting a stroke costs the stroke, not the picture. Once uploaded,
-/// a texture that can read its pixels again lets its CPU copy go, so a picture is held once. When a scene
+/// a texture that can read its pixels again lets its CPU copy go, so a picture is held once. Opaque art drawn
+/// well below its size goes up at about the size it is drawn (<see cref="PictureReduction"/>). When a scene
 /// goes, the GPU copies its first frame does not show are freed before the new pictures come in, and what
 /// the new scene did not draw in its first moments after that; anything still alive that draws one later is
 /// uploaded again. Textures the game let go are freed when the cache is swept.
@@ -43,9 +44,11 @@ public sealed class GpuTextureCache : IDisposable
         public long LastDrawnFrame;
         /// <summary>Known to hold only opaque pixels (kept for textures of their own: the backdrops).</summary>
         public bool Opaque;
+        /// <summary>The share of the picture's size its own texture was made at (1 whole; less for art drawn smaller, see <see cref="PictureReduction"/>).</summary>
+        public float Share = 1f;
         public bool Uploaded => Slot != null || Gpu.Id != 0;
         public GpuPicture Picture => Slot is { } s ? new GpuPicture(s.Page.Gpu.Id, s.UvOffset, s.UvScale, true) : GpuPicture.Own(Gpu.Id, Opaque);
-        public long OwnBytes => Slot == null ? (long)Width * Height * 4 : 0;
+        public long OwnBytes => Slot == null ? (long)Gpu.Width * Gpu.Height * 4 : 0;
 
         public void Free(TextureAtlas atlas)
         {
@@ -59,6 +62,8 @@ public sealed class GpuTextureCache : IDisposable
     private readonly HashSet<EngineTexture> shown = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> waiting = new(), arriving = new();
     private readonly HashSet<EngineTexture> arrivingSet = new(ReferenceEqualityComparer.Instance);
+    /// <summary>This frame's largest drawn share of each picture that may have a smaller copy.</summary>
+    private readonly Dictionary<EngineTexture, float> drawnShares = new(ReferenceEqualityComparer.Instance);
     private Color32[] scratch = [];
     private int framesSinceSweep;
     private long frame;
@@ -80,12 +85,24 @@ public sealed class GpuTextureCache : IDisposable
     /// one after another nor holds them all twice. Last, the small pictures it shows for the first time are
     /// packed onto atlas pages together, and changed pictures are uploaded, while no page is in use yet.
     /// </summary>
-    public void Prepare(DisplayList list, bool newScene)
+    /// <param name="pixelsPerUnit">Window pixels per world unit: with it, opaque art drawn well below its size is uploaded smaller (0 keeps every picture whole).</param>
+    public void Prepare(DisplayList list, bool newScene, float pixelsPerUnit = 0f)
     {
         if (newScene) sceneChangedAt = frame;
+        MeasureShares(list, pixelsPerUnit);
         if (newScene || AnyWaiting(list)) FetchShown(list, newScene);
         PackArrivals(list);
     }
+
+    private void MeasureShares(DisplayList list, float pixelsPerUnit)
+    {
+        PictureReduction.MeasureShares(list, pixelsPerUnit, drawnShares);
+        // A copy made smaller than the picture is now drawn is made again, larger.
+        foreach (var (texture, share) in drawnShares)
+            if (EntryOf(texture) is { Share: < 1f } e && PictureReduction.KeptShare(share) > e.Share) Forget(e);
+    }
+
+    private void Forget(Entry entry) => FreeWhere((_, e) => ReferenceEquals(e, entry));
 
     private void FetchShown(DisplayList list, bool newScene)
     {
@@ -95,10 +112,14 @@ public sealed class GpuTextureCache : IDisposable
         waiting.Clear();
         foreach (var texture in shown)
             if (EntryOf(texture) == null && !texture.HasPixelsInMemory) waiting.Add(texture);
-        // Small pictures stay in memory until they are packed together below.
+        // Small pictures stay in memory until they are packed together below; large ones drawn smaller get
+        // their smaller copy made on the thread that decoded them.
         PixelFetch.SideBySide(waiting, texture =>
         {
             if (!AtlasPacking.Fits(texture.Width, texture.Height)) Create(texture);
+        }, fetched: texture =>
+        {
+            if (drawnShares.TryGetValue(texture, out var share)) PictureReduction.PrepareHere(texture, share);
         });
         waiting.Clear();
         shown.Clear();
@@ -138,7 +159,7 @@ public sealed class GpuTextureCache : IDisposable
     {
         if (EntryOf(texture) is { } e)
         {
-            if (texture.IsDirty) Update(texture, e);
+            if (texture.IsDirty) e = Update(texture, e);
             // Read again for something else (a painting's copy, say): the GPU copy is the one kept.
             if (e.Uploaded && texture.HasPixelsInMemory) texture.DropPixels();
             e.LastDrawnFrame = frame;
@@ -170,17 +191,33 @@ public sealed class GpuTextureCache : IDisposable
 
     private unsafe Entry Create(EngineTexture texture)
     {
+        var share = PictureReduction.Applies(texture) && drawnShares.TryGetValue(texture, out var drawn) ? PictureReduction.KeptShare(drawn) : 1f;
+        ReadOnlySpan<Color32> pixels;
+        int width, height;
+        bool opaque;
+        // A smaller copy is only ever made ahead, off this thread, and only of opaque art.
+        if (share < 1f && PictureReduction.Take(texture, share, out width, out height) is { } smaller)
+        {
+            pixels = smaller;
+            opaque = true;
+        }
+        else
+        {
+            (share, width, height) = (1f, texture.Width, texture.Height);
+            pixels = texture.Pixels;
+            opaque = PixelOpacity.IsOpaque(pixels);
+        }
         uint id;
-        fixed (Color32* p = texture.Pixels)
-            id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var gpu = new GpuTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        fixed (Color32* p = pixels)
+            id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var gpu = new GpuTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (id != 0)
         {
             Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         }
         else Log.Warning($"texture '{texture.Id}' could not be uploaded");
-        return Adopt(texture, new Entry(gpu, null, texture.Width, texture.Height) { Opaque = id != 0 && PixelOpacity.IsOpaque(texture.Pixels) });
+        return Adopt(texture, new Entry(gpu, null, texture.Width, texture.Height) { Opaque = id != 0 && opaque, Share = share });
     }
 
     /// <summary>Makes the fresh GPU copy the texture's own; pixels that can be read again need no second copy.</summary>
@@ -191,15 +228,22 @@ public sealed class GpuTextureCache : IDisposable
         texture.ClearDirty();
         if (entry.Uploaded) texture.DropPixels();
         entries.Add((new WeakReference<EngineTexture>(texture), entry));
-        UploadedPixels += (long)texture.Width * texture.Height;
+        UploadedPixels += entry.Slot == null ? (long)entry.Gpu.Width * entry.Gpu.Height : (long)texture.Width * texture.Height;
         return entry;
     }
 
-    private unsafe void Update(EngineTexture texture, Entry e)
+    /// <summary>Uploads the texture's dirty rectangle; gives the entry that holds the picture now.</summary>
+    private unsafe Entry Update(EngineTexture texture, Entry e)
     {
         var rect = DirtyRegion.Clip(texture.DirtyRect, texture.Width, texture.Height);
+        if (e.Share < 1f && !rect.IsEmpty)
+        {
+            // A smaller copy cannot take a painted rectangle: the painted picture goes up whole instead.
+            Forget(e);
+            return Create(texture);
+        }
         texture.ClearDirty();
-        if (rect.IsEmpty || !e.Uploaded) return;
+        if (rect.IsEmpty || !e.Uploaded) return e;
         if (e.Opaque) e.Opaque = PixelOpacity.IsOpaque(texture.Pixels, texture.Width, rect);
         if (e.Slot != null) atlas.Upload(e.Slot, texture, rect);
         else if (DirtyRegion.IsWhole(rect, texture.Width, texture.Height))
@@ -215,6 +259,7 @@ public sealed class GpuTextureCache : IDisposable
                 Raylib.UpdateTextureRec(e.Gpu, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), p);
         }
         UploadedPixels += (long)rect.Width * rect.Height;
+        return e;
     }
 
     /// <summary>Every few seconds (or now, when forced) frees the GPU copies of textures nobody holds.</summary>

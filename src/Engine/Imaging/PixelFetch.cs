@@ -12,15 +12,17 @@ public static class PixelFetch
     public static int Threads => Math.Min(8, Environment.ProcessorCount);
 
     /// <summary>
-    /// Brings the textures' pixels into memory on up to <see cref="Threads"/> threads; <paramref name="ready"/>
-    /// runs on the calling thread for each, in the order they come in. Returns once every one is in.
+    /// Brings the textures' pixels into memory on up to <see cref="Threads"/> threads; <paramref name="fetched"/>
+    /// runs on the fetching thread just after a texture's pixels are in (it must not touch the world), and
+    /// <paramref name="ready"/> on the calling thread for each, in the order they come in. Returns once every one is in.
     /// </summary>
-    public static void SideBySide(IReadOnlyList<Texture2D> textures, Action<Texture2D>? ready = null)
+    public static void SideBySide(IReadOnlyList<Texture2D> textures, Action<Texture2D>? ready = null, Action<Texture2D>? fetched = null)
     {
         if (textures.Count == 0) return;
         if (textures.Count == 1)
         {
             textures[0].FetchPixels();
+            fetched?.Invoke(textures[0]);
             ready?.Invoke(textures[0]);
             return;
         }
@@ -35,7 +37,11 @@ public static class PixelFetch
                 {
                     var previous = World.Current;
                     World.Current = world;
-                    try { t.FetchPixels(); }
+                    try
+                    {
+                        t.FetchPixels();
+                        fetched?.Invoke(t);
+                    }
                     finally { World.Current = previous; }
                     arrived.Add(t);
                 });

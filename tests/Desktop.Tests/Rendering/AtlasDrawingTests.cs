@@ -177,6 +177,51 @@ public sealed class AtlasDrawingTests
         }
     }
 
+    /// <summary>Opaque art as it comes from the art cache: smooth, and its pixels can be read again, so they are let go.</summary>
+    private static EngineTexture CachedArt(int width, int height)
+    {
+        var pixels = new Color32[width * height];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                pixels[y * width + x] = new Color32((byte)(x * 255 / width), (byte)(y * 255 / height),
+                    (byte)(128 + 90 * MathF.Sin(x / 60f) * MathF.Cos(y / 45f)), 255);
+        var art = new EngineTexture(width, height, "cached art");
+        pixels.CopyTo(art.Pixels);
+        art.SetPixelSource(() => (Color32[])pixels.Clone());
+        art.DropPixels();
+        return art;
+    }
+
+    [WindowFact]
+    public void Opaque_art_drawn_well_below_its_size_goes_up_smaller_and_whole_again_when_drawn_larger_or_painted()
+    {
+        TestDisplay.UseInThisProcess();
+        using var frame = new Frame();
+        // 1500 x 800 texels in a window of a third of a pixel a unit: drawn at a third of its size.
+        var art = CachedArt(1500, 800);
+        frame.List.Add(Quad(art, Vector2.Zero, new(1500, 800), 0, 1));
+        var uploaded = frame.Cache.UploadedPixels;
+        var drawn = frame.Drawn();
+        Assert.InRange(frame.Cache.UploadedPixels - uploaded, 1, 1500 * 800 / 4);
+        AssertSame(frame.Reference(), drawn, "drawn smaller");
+
+        // Drawn at its full size, it is uploaded whole, and looks as its own full texture does.
+        frame.List.Commands[0] = Quad(art, Vector2.Zero, new Vector2(1500, 800) * 3, 0, 1);
+        uploaded = frame.Cache.UploadedPixels;
+        AssertSame(frame.Reference(), frame.Drawn(), "drawn at full size");
+        Assert.Equal(1500 * 800, frame.Cache.UploadedPixels - uploaded);
+
+        // Painted while its copy is small: the painted picture goes up whole, the stroke in it.
+        var small = CachedArt(1500, 800);
+        frame.List.Commands[0] = Quad(small, Vector2.Zero, new(1500, 800), 0, 1);
+        frame.Drawn();
+        for (var y = 300; y < 420; y++)
+            for (var x = 600; x < 900; x++) small.SetPixel(x, y, new Color32(20, 20, 20, 255));
+        uploaded = frame.Cache.UploadedPixels;
+        AssertSame(frame.Reference(), frame.Drawn(), "painted");
+        Assert.Equal(1500 * 800, frame.Cache.UploadedPixels - uploaded);
+    }
+
     [WindowFact]
     public void A_backdrop_is_drawn_without_blending_only_while_every_pixel_of_it_is_opaque()
     {

@@ -1,0 +1,76 @@
+using WeddingStudio.Engine;
+using WeddingStudio.Engine.Desktop;
+using EngineTexture = WeddingStudio.Engine.Texture2D;
+
+namespace WeddingStudio.Desktop.Tests;
+
+/// <summary>The smaller GPU copies of large art drawn well below its size: their size, their pixels, and when they are made.</summary>
+public sealed class PictureReductionTests
+{
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.81f, 1f)]       // nearly its size: kept whole
+    [InlineData(0.8f, 0.8125f)]
+    [InlineData(0.6667f, 0.6875f)] // a 1080-high canvas in a 720-high window
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.001f, 0.0625f)]
+    [InlineData(float.NaN, 1f)]
+    public void A_drawn_share_is_kept_in_sixteenths_and_whole_above_four_fifths(float drawn, float kept) =>
+        Assert.Equal(kept, PictureReduction.KeptShare(drawn));
+
+    [Fact]
+    public void Sampled_to_half_its_size_a_picture_is_the_average_of_each_two_by_two_block()
+    {
+        var random = new Random(7);
+        var source = new Color32[8 * 6];
+        for (var i = 0; i < source.Length; i++) source[i] = new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), 255);
+        var half = PictureReduction.SampleDown(source, 8, 6, 4, 3);
+        for (var y = 0; y < 3; y++)
+            for (var x = 0; x < 4; x++)
+            {
+                Color32 P(int dx, int dy) => source[(2 * y + dy) * 8 + 2 * x + dx];
+                var block = new[] { P(0, 0), P(1, 0), P(0, 1), P(1, 1) };
+                var got = half[y * 4 + x];
+                Assert.InRange(got.R, block.Average(c => c.R) - 1, block.Average(c => c.R) + 1);
+                Assert.InRange(got.G, block.Average(c => c.G) - 1, block.Average(c => c.G) + 1);
+                Assert.InRange(got.B, block.Average(c => c.B) - 1, block.Average(c => c.B) + 1);
+                Assert.Equal(255, got.A);
+            }
+    }
+
+    [Fact]
+    public void A_copy_made_ahead_is_taken_once_and_never_for_a_picture_painted_since_or_one_with_clear_pixels()
+    {
+        static EngineTexture Art(byte alpha)
+        {
+            var pixels = Enumerable.Repeat(new Color32(40, 90, 160, alpha), 1600 * 700).ToArray();
+            var art = new EngineTexture(1600, 700, "art");
+            pixels.CopyTo(art.Pixels);
+            art.SetPixelSource(() => (Color32[])pixels.Clone());
+            return art;
+        }
+
+        var list = new DisplayList();
+        var art = Art(255);
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Quad, Texture = art, Tint = new WeddingStudio.Engine.Color(1f, 1f, 1f, 1f),
+            P0 = new(-800, -350), P1 = new(-800, 350), P2 = new(800, 350), P3 = new(800, -350),
+            Uv0 = new(0, 0), Uv1 = new(0, 1), Uv2 = new(1, 1), Uv3 = new(1, 0),
+        });
+        PictureReduction.PrepareAhead(list, pixelsPerUnit: 0.5f);
+        var copy = PictureReduction.Take(art, 0.5f, out var width, out var height);
+        Assert.NotNull(copy);
+        Assert.Equal((800, 350), (width, height));
+        Assert.All(copy, c => Assert.Equal(new Color32(40, 90, 160, 255), c));
+        Assert.Null(PictureReduction.Take(art, 0.5f, out _, out _));
+
+        PictureReduction.PrepareAhead(art, 0.5f);
+        art.SetPixel(3, 3, new Color32(0, 0, 0, 255));
+        Assert.Null(PictureReduction.Take(art, 0.5f, out _, out _));
+
+        var seeThrough = Art(200);
+        PictureReduction.PrepareAhead(seeThrough, 0.5f);
+        Assert.Null(PictureReduction.Take(seeThrough, 0.5f, out _, out _));
+    }
+}
