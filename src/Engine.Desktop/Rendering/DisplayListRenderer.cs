@@ -40,9 +40,7 @@ public sealed class DisplayListRenderer : IDisposable
         pixels.AsSpan().Fill(new Color32(1, 2, 3, 255));
         DirtyRegion.CopyRows(pixels, 4, new RectInt(1, 1, 2, 2), new Color32[4].AsSpan(0));
         PixelOpacity.IsOpaque(pixels, 4, new RectInt(0, 0, 4, 4));
-        var width = 0f;
-        foreach (var line in TextLayout.Lay("first frame\ntext", new Vector2(40, 40), 10, TextAlignment.MiddleCenter, t => t.Length * 5f))
-            width = Math.Max(width, line.Width);
+        foreach (var _ in TextLayout.Lay("first frame\ntext", new Vector2(40, 40), 10, TextAlignment.MiddleCenter, t => t.Length * 5f)) { }
     }
 
     /// <summary>What the window shows where no art reaches: a soft cream, never black bars.</summary>

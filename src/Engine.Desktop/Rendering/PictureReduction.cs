@@ -82,19 +82,17 @@ public static class PictureReduction
     /// Starts making the smaller copy of a picture drawn at <paramref name="drawnShare"/> of its size on a spare
     /// core, when it would have one: the window's thread then only uploads it. Any thread may ask.
     /// </summary>
-    public static void PrepareAhead(EngineTexture texture, float drawnShare)
-    {
-        var share = KeptShare(drawnShare);
-        if (share >= 1f || !Applies(texture)) return;
-        Prepared.AddOrUpdate(texture, Task.Run(() => Make(texture, share)));
-    }
+    public static void PrepareAhead(EngineTexture texture, float drawnShare) =>
+        Prepare(texture, drawnShare, share => Task.Run(() => Make(texture, share)));
 
     /// <summary>Makes the smaller copy of a picture on the calling thread (a decoding thread), for the window to upload.</summary>
-    public static void PrepareHere(EngineTexture texture, float drawnShare)
+    public static void PrepareHere(EngineTexture texture, float drawnShare) =>
+        Prepare(texture, drawnShare, share => Task.FromResult(Make(texture, share)));
+
+    private static void Prepare(EngineTexture texture, float drawnShare, Func<float, Task<Copy?>> making)
     {
         var share = KeptShare(drawnShare);
-        if (share >= 1f || !Applies(texture)) return;
-        Prepared.AddOrUpdate(texture, Task.FromResult(Make(texture, share)));
+        if (share < 1f && Applies(texture)) Prepared.AddOrUpdate(texture, making(share));
     }
 
     private static Copy? Make(EngineTexture texture, float share)
