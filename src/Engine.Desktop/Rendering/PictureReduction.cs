@@ -83,21 +83,22 @@ public static class PictureReduction
     /// core, when it would have one: the window's thread then only uploads it. Any thread may ask.
     /// </summary>
     public static void PrepareAhead(EngineTexture texture, float drawnShare) =>
-        Prepare(texture, drawnShare, share => Task.Run(() => Make(texture, share)));
+        Prepare(texture, drawnShare, (share, version) => Task.Run(() => Make(texture, share, version)));
 
     /// <summary>Makes the smaller copy of a picture on the calling thread (a decoding thread), for the window to upload.</summary>
     public static void PrepareHere(EngineTexture texture, float drawnShare) =>
-        Prepare(texture, drawnShare, share => Task.FromResult(Make(texture, share)));
+        Prepare(texture, drawnShare, (share, version) => Task.FromResult(Make(texture, share, version)));
 
-    private static void Prepare(EngineTexture texture, float drawnShare, Func<float, Task<Copy?>> making)
+    private static void Prepare(EngineTexture texture, float drawnShare, Func<float, int, Task<Copy?>> making)
     {
         var share = KeptShare(drawnShare);
-        if (share < 1f && Applies(texture)) Prepared.AddOrUpdate(texture, making(share));
+        // The version is read by the asking thread, before any work starts: a picture painted after this
+        // moment, even before the copy's task begins, no longer matches and goes up whole.
+        if (share < 1f && Applies(texture)) Prepared.AddOrUpdate(texture, making(share, texture.Version));
     }
 
-    private static Copy? Make(EngineTexture texture, float share)
+    private static Copy? Make(EngineTexture texture, float share, int version)
     {
-        var version = texture.Version;
         ReadOnlySpan<Color32> pixels = texture.Pixels;
         // Only opaque art is sampled down: its edges have nothing clear to mix in.
         if (!PixelOpacity.IsOpaque(pixels)) return null;
