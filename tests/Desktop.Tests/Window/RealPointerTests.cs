@@ -33,7 +33,7 @@ public sealed class RealPointerTests : IDisposable
         return JsonNode.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")))!;
     }
 
-    [WindowFact]
+    [RealInputFact]
     public void Instant_clicks_play_the_shell_from_home_to_the_map()
     {
         using var game = Start(ProcessRunner.Game);
@@ -56,7 +56,7 @@ public sealed class RealPointerTests : IDisposable
         Assert.Equal(1, (int)prefs["SelectedGirl"]!);
     }
 
-    [WindowFact]
+    [RealInputFact]
     public void A_drag_that_starts_and_ends_within_one_frame_moves_the_piece()
     {
         using var game = Start(ProcessRunner.Probe);

@@ -25,6 +25,22 @@ public static class TestDisplay
         (Shared.Value.display ?? throw new InvalidOperationException(Shared.Value.reason)).UseInThisProcess();
 }
 
+/// <summary>What the real-input tests need beyond a display: XTEST's client library and xdotool to find the window.</summary>
+public static class RealInput
+{
+    /// <summary>Why real-input tests cannot run here, or null when they can.</summary>
+    public static string? WhyUnavailable => TestDisplay.WhyUnavailable ?? Missing.Value;
+
+    private static readonly Lazy<string?> Missing = new(() =>
+    {
+        var lacking = new List<string>();
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libXtst.so.6", out var xtst)) lacking.Add("libXtst (apt-get install libxtst6)");
+        else System.Runtime.InteropServices.NativeLibrary.Free(xtst);
+        if (VirtualDisplay.FindOnPath("xdotool") == null) lacking.Add("xdotool (apt-get install xdotool)");
+        return lacking.Count == 0 ? null : "real-input tests skipped: " + string.Join(" and ", lacking) + " not installed";
+    });
+}
+
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute() { if (TestDisplay.WhyUnavailable is { } why) Skip = why; }
@@ -33,6 +49,12 @@ public sealed class WindowFactAttribute : FactAttribute
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute() { if (TestDisplay.WhyUnavailable is { } why) Skip = why; }
+}
+
+/// <summary>A window test driven with real X input (XTEST), skipped with the reason when that input cannot be made.</summary>
+public sealed class RealInputFactAttribute : FactAttribute
+{
+    public RealInputFactAttribute() { if (RealInput.WhyUnavailable is { } why) Skip = why; }
 }
 
 /// <summary>Window tests start real processes on one display: one at a time.</summary>
