@@ -36,7 +36,7 @@ public class RealSceneLoadBenchmarks
         host = GameTour.Launch();
         // The visit rasterizes what the cache lacks; every measured load finds it on disk.
         GameTour.Visit(host, Scene);
-        cacheFolder = host.Assets.CacheFolder;
+        cacheFolder = host.Assets.CacheFolder ?? throw new InvalidOperationException("no art cache: every load would rasterize");
         keptArt = host.World.Roots.Where(r => r.KeptAcrossLoads)
             .SelectMany(r => r.GetComponentsInChildren<Image>(includeInactive: true))
             .Select(i => i.sprite?.Id).OfType<string>().Distinct().ToArray();

@@ -41,7 +41,7 @@ internal sealed class FakeAds : IPrimaryAdNetwork, ISecondaryAdNetwork
         return fakes;
     }
 
-    [Obsolete("The next run's reset puts the house networks back; nothing needs undoing.")]
+    /// <summary>Drops fakes installed for a host that was never made, so they cannot reach the next test's.</summary>
     public static void Uninstall() => forNextHost = null;
 
     public void Initialize(string id) { }

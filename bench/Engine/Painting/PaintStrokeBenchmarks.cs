@@ -68,14 +68,14 @@ public class PaintStrokeBenchmarks
         using var nativePattern = new SKBitmap(new SKImageInfo(PatternSize, PatternSize, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         using (var converter = new SKCanvas(nativePattern))
         using (var copy = new SKPaint { BlendMode = SKBlendMode.Src })
-            converter.DrawBitmap(patternBitmap, 0, 0, copy);
+            converter.DrawBitmap(patternBitmap, 0, 0, SKSamplingOptions.Default, copy);
         // Tiled from the picture's origin, as the surface's pattern mode reads it.
         using var tiled = new SKBitmap(new SKImageInfo(Size, Size, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         using (var tiler = new SKCanvas(tiled))
         using (var copy = new SKPaint { BlendMode = SKBlendMode.Src })
             for (var y = 0; y < Size; y += PatternSize)
                 for (var x = 0; x < Size; x += PatternSize)
-                    tiler.DrawBitmap(nativePattern, x, y, copy);
+                    tiler.DrawBitmap(nativePattern, x, y, SKSamplingOptions.Default, copy);
         tiledPattern = SKImage.FromBitmap(tiled);
         // Src: the pattern's pixels replace what is under the circle, as the surface's pattern mode does.
         copyPaint = new SKPaint { BlendMode = SKBlendMode.Src, IsAntialias = false };
@@ -109,15 +109,17 @@ public class PaintStrokeBenchmarks
 
     private void SkiaPatternStroke()
     {
-        using var circle = new SKPath();
+        // One circle at the origin, moved to each centre: whole pixels, so the pattern stays unfiltered.
+        using var builder = new SKPathBuilder();
+        builder.AddCircle(0.5f, 0.5f, Radius);
+        using var circle = builder.Detach();
         foreach (var (x, y) in centres)
         {
-            circle.Rewind();
-            circle.AddCircle(x + 0.5f, y + 0.5f, Radius);
             canvas.Save();
+            canvas.Translate(x, y);
             canvas.ClipPath(circle, antialias: false);
             // Drawn whole at its own place: from a source rectangle SkiaSharp takes a path several times slower.
-            canvas.DrawImage(tiledPattern, 0, 0, copyPaint);
+            canvas.DrawImage(tiledPattern, -x, -y, SKSamplingOptions.Default, copyPaint);
             canvas.Restore();
         }
         canvas.Flush();

@@ -8,11 +8,11 @@ public class FontAtlasTests
     private const string DejaVuBold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
     [Fact]
-    public void A_font_is_drawn_on_another_thread_with_every_glyph_and_the_mipmaps_its_small_texts_sample()
+    public async Task A_font_is_drawn_on_another_thread_with_every_glyph_and_the_mipmaps_its_small_texts_sample()
     {
         if (!File.Exists(DejaVuBold)) return;
         var codepoints = FontSet.Codepoints();
-        using var atlas = Task.Run(() => FontAtlas.Draw(DejaVuBold, FontSet.LoadSize, codepoints)).Result;
+        using var atlas = await Task.Run(() => FontAtlas.Draw(DejaVuBold, FontSet.LoadSize, codepoints));
         Assert.NotNull(atlas);
         var (glyphs, width, height, mipmaps) = atlas.Shape;
         Assert.Equal(codepoints.Length, glyphs);

@@ -280,6 +280,7 @@ public class AssetStoreTests
     [InlineData("fifo")]
     [InlineData("folder")]
     [InlineData("no read permission")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_cache_entry_that_cannot_be_read_is_drawn_again_and_the_scene_still_loads(string what)
     {
         using var fx = new ContentFixture();

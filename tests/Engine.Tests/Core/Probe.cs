@@ -1,4 +1,3 @@
-using System.Collections;
 using WeddingStudio.Engine;
 
 namespace WeddingStudio.Engine.Tests.Core;
@@ -8,17 +7,12 @@ internal sealed class Probe : Component
 {
     public List<string> journal = new();
     public string label = "p";
-    public Func<IEnumerator>? routineOnStart;
 
     private void Note(string what) => journal.Add($"{label}.{what}");
     public override void Awake() => Note("Awake");
     public override void OnEnable() => Note("OnEnable");
     public override void OnDisable() => Note("OnDisable");
-    public override void Start()
-    {
-        Note("Start");
-        if (routineOnStart != null) StartRoutine(routineOnStart());
-    }
+    public override void Start() => Note("Start");
     public override void Update() => Note("Update");
     public override void FixedUpdate() => Note("FixedUpdate");
     public override void LateUpdate() => Note("LateUpdate");

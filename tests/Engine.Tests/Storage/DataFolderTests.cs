@@ -2,6 +2,8 @@ using WeddingStudio.Engine;
 
 namespace WeddingStudio.Engine.Tests.Storage;
 
+// Unix permissions are what these tests are about.
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class DataFolderTests
 {
     private const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;

@@ -39,7 +39,7 @@ public class DressUpSceneLoadBenchmarks
     }
 
     [Benchmark(Baseline = true, Description = "load with art from the disk cache")]
-    public void Load_DiskCachedArt() => LoadWith(new AssetStore(warm.ContentRoot, warm.CacheFolder, warm.RasterScale));
+    public void Load_DiskCachedArt() => LoadWith(new AssetStore(warm.ContentRoot, warm.CacheFolder ?? throw new InvalidOperationException("no art cache: every load would rasterize"), warm.RasterScale));
 
     [Benchmark(Description = "load with art in memory")]
     public void Load_ArtInMemory() => LoadWith(warm);

@@ -312,7 +312,7 @@ public class MakeUpSalonTests
         Assert.NotEqual(earlierLashes, host.Files.ReadAllBytes("/EyeLashRight.png"));
         foreach (var file in MakeUpFiles.All.Where(f => f.FileName != "/EyeBrowRight.png"))
             Assert.True(host.ReadFile(file.FileName) != null, $"{file.FileName} is not a whole picture");
-        Assert.Empty(Directory.GetFiles(host.Files.Path).Where(f => !f.EndsWith(".png") && !f.EndsWith(".json")));
+        Assert.DoesNotContain(Directory.GetFiles(host.Files.Path), f => !f.EndsWith(".png") && !f.EndsWith(".json"));
     }
 
     [Fact]
