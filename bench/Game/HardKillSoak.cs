@@ -42,7 +42,7 @@ internal static class HardKillSoak
                 var seen = (round: 0, counter: 0);
                 using (var game = Process.Start(new ProcessStartInfo("dotnet",
                            [dll, "--headless", "--ads", "none", "--data-dir", data, "--set-pref", $"{Round}={round}", "--set-pref", $"{Counter}=0", "--script", script])
-                       { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false })!)
+                { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false })!)
                 {
                     var errors = new StringBuilder();
                     game.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };

@@ -82,8 +82,8 @@ public sealed class SheetRenderer(int cell = 240, int columns = 8)
         canvas.Save();
         canvas.ClipRect(rect);
         for (var y = 0; y * square < rect.Height; y++)
-        for (var x = 0; x * square < rect.Width; x++)
-            canvas.DrawRect(rect.Left + x * square, rect.Top + y * square, square, square, (x + y) % 2 == 0 ? a : b);
+            for (var x = 0; x * square < rect.Width; x++)
+                canvas.DrawRect(rect.Left + x * square, rect.Top + y * square, square, square, (x + y) % 2 == 0 ? a : b);
         canvas.Restore();
     }
 

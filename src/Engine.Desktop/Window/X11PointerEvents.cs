@@ -199,9 +199,11 @@ internal sealed class X11PointerEvents : IDisposable
         [DllImport(X11)] public static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
         [DllImport(X11)] public static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
         [DllImport(X11)] public static extern int XQueryTree(IntPtr display, ulong w, out ulong root, out ulong parent, out IntPtr children, out int count);
-        [DllImport(X11)] public static extern bool XQueryPointer(IntPtr display, ulong w, out ulong root, out ulong child,
+        [DllImport(X11)]
+        public static extern bool XQueryPointer(IntPtr display, ulong w, out ulong root, out ulong child,
             out int rootX, out int rootY, out int winX, out int winY, out uint mask);
-        [DllImport(X11)] public static extern int XGetWindowProperty(IntPtr display, ulong w, ulong property, long offset, long length, bool delete,
+        [DllImport(X11)]
+        public static extern int XGetWindowProperty(IntPtr display, ulong w, ulong property, long offset, long length, bool delete,
             ulong type, out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr value);
         [DllImport(Xi)] public static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
         [DllImport(Xi)] public static extern int XISelectEvents(IntPtr display, ulong window, ref XIEventMask masks, int count);

@@ -73,8 +73,17 @@ public sealed class ParentalGate : Component
 
     private static string TeenWords(int n) => n switch
     {
-        10 => "ten", 11 => "eleven", 12 => "twelve", 13 => "thirteen", 14 => "fourteen", 15 => "fifteen",
-        16 => "sixteen", 17 => "seventeen", 18 => "eighteen", 19 => "nineteen", _ => Ones[n],
+        10 => "ten",
+        11 => "eleven",
+        12 => "twelve",
+        13 => "thirteen",
+        14 => "fourteen",
+        15 => "fifteen",
+        16 => "sixteen",
+        17 => "seventeen",
+        18 => "eighteen",
+        19 => "nineteen",
+        _ => Ones[n],
     };
 
     private void NewQuestion()

@@ -29,8 +29,11 @@ public class ShownTexturesTests
         list.Add(Quad(free, new(500, 500), 1f, null));
         // Triangles are placed by their points.
         var strip = new Texture2D(4, 4, "strip");
-        list.Add(new DrawCommand { Kind = DrawKind.Triangles, Texture = strip, Clip = Mask, Tint = new Color(1, 1, 1, 1),
-            Positions = [corner, corner + new Vector2(20, 0), corner + new Vector2(0, 20)] });
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Triangles, Texture = strip, Clip = Mask, Tint = new Color(1, 1, 1, 1),
+            Positions = [corner, corner + new Vector2(20, 0), corner + new Vector2(0, 20)]
+        });
         list.Add(new DrawCommand { Kind = DrawKind.Text, Text = "no picture", Clip = Mask });
 
         var textures = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);

@@ -27,14 +27,14 @@ internal static partial class ContentArt
     {
         var found = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var folder in ReferringFolders)
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(Root, folder), "*.yaml", SearchOption.AllDirectories).Order())
-        {
-            var yaml = new YamlStream();
-            using (var reader = new StreamReader(file)) yaml.Load(reader);
-            foreach (var doc in yaml.Documents)
-            foreach (var scalar in Scalars(doc.RootNode))
-                if (ArtId().IsMatch(scalar)) found.TryAdd(scalar, Path.GetRelativePath(Root, file));
-        }
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(Root, folder), "*.yaml", SearchOption.AllDirectories).Order())
+            {
+                var yaml = new YamlStream();
+                using (var reader = new StreamReader(file)) yaml.Load(reader);
+                foreach (var doc in yaml.Documents)
+                    foreach (var scalar in Scalars(doc.RootNode))
+                        if (ArtId().IsMatch(scalar)) found.TryAdd(scalar, Path.GetRelativePath(Root, file));
+            }
         return found;
     }
 
@@ -69,11 +69,11 @@ internal static partial class ContentArt
                 break;
             case YamlSequenceNode seq:
                 foreach (var c in seq.Children)
-                foreach (var v in Scalars(c)) yield return v;
+                    foreach (var v in Scalars(c)) yield return v;
                 break;
             case YamlMappingNode map:
                 foreach (var (_, v) in map.Children)
-                foreach (var s in Scalars(v)) yield return s;
+                    foreach (var s in Scalars(v)) yield return s;
                 break;
         }
     }
