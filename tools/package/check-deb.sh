@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Builds the package, installs it on this machine (as root), plays a short part of the game headless and
-# takes a windowed screenshot under Xvfb from the installed copy, checks the menu entry, then removes it.
+# Builds the package and checks it with lintian (errors and warnings fail it, bar the overrides it ships) and
+# its listing with appstreamcli; installs it on this machine (as root), plays a short part of the game headless
+# and takes a windowed screenshot under Xvfb from the installed copy, checks the menu entry, then removes it.
 #   tools/package/check-deb.sh
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -11,12 +12,34 @@ trap 'rm -rf "$work"' EXIT
 deb=$(tools/package/build-deb.sh "$work/dist" | tail -n 1)
 echo "package: $(basename "$deb"), $(du -h "$deb" | cut -f1)"
 
+lintian --fail-on error,warning "$deb"
+echo "lintian: no errors or warnings"
+# The listing with the menu entry and icons it names. Offline: its screenshots are addresses, so what can be
+# checked here is that each names a picture committed in docs/screenshots.
+dpkg-deb -x "$deb" "$work/tree"
+appstreamcli validate-tree --no-net "$work/tree"
+metainfo=$(find "$work/tree/usr/share/metainfo" -name '*.metainfo.xml')
+shots=$(grep -o '<image>[^<]*</image>' "$metainfo" | sed -e 's|</image>$||' -e 's|.*/||')
+test -n "$shots"
+for shot in $shots; do
+  test -f "docs/screenshots/$shot" || { echo "the listing shows $shot, which docs/screenshots lacks" >&2; exit 1; }
+done
+
 sudo_if_needed env DEBIAN_FRONTEND=noninteractive apt-get install -y -q --no-install-recommends "$deb" </dev/null >/dev/null
 trap 'sudo_if_needed env DEBIAN_FRONTEND=noninteractive apt-get remove -y -q wedding-studio </dev/null >/dev/null || true; rm -rf "$work"' EXIT
 
 desktop-file-validate /usr/share/applications/wedding-studio.desktop
 test -f /usr/share/icons/hicolor/48x48/apps/wedding-studio.png
-/usr/bin/wedding-studio --version
+test -f /usr/share/icons/hicolor/scalable/apps/wedding-studio.svg
+/usr/games/wedding-studio --version
+
+# Depends offers every ICU the runtime looks for, newest first: the first it looks for must head the list.
+icu_listed=$(dpkg-query -W -f='${Depends}' wedding-studio | grep -o 'libicu[0-9]*' | head -n 1)
+icu_sought=$(LD_DEBUG=libs /usr/lib/wedding-studio/wedding-studio --version 2>&1 >/dev/null | grep -o 'find library=libicuuc\.so\.[0-9]*' | head -n 1)
+if [ "${icu_sought##*.}" != "${icu_listed#libicu}" ]; then
+  echo "the runtime looks for ICU ${icu_sought##*.} first, but Depends starts at $icu_listed: mend the list in build-deb.sh" >&2
+  exit 1
+fi
 
 # The player's own folders, so nothing of this check lands in the caller's home.
 export HOME="$work/home" XDG_DATA_HOME="$work/home/data" XDG_CACHE_HOME="$work/home/cache"
@@ -34,7 +57,7 @@ wait 1.6
 expect-scene MapScene
 expect-pref SelectedGirl 1
 SCRIPT
-/usr/bin/wedding-studio --headless --ads ready --script "$work/play.txt"
+/usr/games/wedding-studio --headless --ads ready --script "$work/play.txt"
 test -f "$XDG_DATA_HOME/wedding-studio/prefs.json"
 
 cat > "$work/shot.txt" <<SCRIPT
@@ -42,7 +65,7 @@ wait 6
 expect-scene HomeScene
 screenshot $work/installed-home.png
 SCRIPT
-xvfb-run -a -s "-screen 0 1280x720x24" /usr/bin/wedding-studio --window 1280x720 --ads ready --script "$work/shot.txt"
+xvfb-run -a -s "-screen 0 1280x720x24" /usr/games/wedding-studio --window 1280x720 --ads ready --script "$work/shot.txt"
 test "$(stat -c %s "$work/installed-home.png")" -gt 100000
 
 # The installed game drew nothing again: its art came with it, and it wrote nothing beside itself.
