@@ -22,13 +22,7 @@ public sealed partial class CopyrightFile
         this.template = template;
         this.docPath = docPath;
         libPrefix = libPath.TrimStart('/') + "/";
-        NamedFiles = FilesFields(template).Where(f => f.StartsWith(libPrefix, StringComparison.Ordinal))
-            .Select(f => f[libPrefix.Length..])
-            .ToHashSet(StringComparer.Ordinal);
     }
-
-    /// <summary>The files in the game's folder that the template's own paragraphs name.</summary>
-    public IReadOnlySet<string> NamedFiles { get; }
 
     public void Add(PublishedLibrary library, PackageFacts facts, string noticesDir)
     {
@@ -89,18 +83,6 @@ public sealed partial class CopyrightFile
 
     private static IEnumerable<string> LicenseNames(string field) =>
         LicenseName().Matches(field).Select(m => m.Value).Where(n => n is not ("or" or "and" or "with"));
-
-    private static IEnumerable<string> FilesFields(string[] lines)
-    {
-        var inFiles = false;
-        foreach (var line in lines)
-        {
-            if (line.StartsWith("Files:", StringComparison.Ordinal)) inFiles = true;
-            else if (!line.StartsWith(' ')) inFiles = false;
-            if (!inFiles) continue;
-            foreach (var f in line.Replace("Files:", "").Split(' ', StringSplitOptions.RemoveEmptyEntries)) yield return f;
-        }
-    }
 
     [GeneratedRegex(@"^License: (.+)$", RegexOptions.Multiline)]
     private static partial Regex LicenseField();

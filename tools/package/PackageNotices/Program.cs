@@ -23,7 +23,7 @@ try
     var folders = new PackageFolders(assets);
     var copyright = new CopyrightFile(File.ReadAllLines(template), libPath, docPath);
 
-    var unclaimed = published.Unclaimed(lib, copyright.NamedFiles, skipFolders: ["content", "art-cache"]);
+    var unclaimed = published.Unclaimed(lib, skipFolders: ["content", "art-cache"]);
     if (unclaimed.Count > 0)
     {
         Console.Error.WriteLine($"no licence is known for these published files: {string.Join(", ", unclaimed)}");

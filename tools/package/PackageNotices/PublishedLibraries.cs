@@ -35,13 +35,12 @@ public sealed class PublishedLibraries(IReadOnlyList<PublishedLibrary> all)
     }
 
     /// <summary>
-    /// The files in the folder (outside <paramref name="skipFolders"/>) that no library put there, that are not
-    /// a project's own (its name, or its name and an extension: symbols, deps, the composite image) and that
-    /// <paramref name="named"/> does not name.
+    /// The files in the folder (outside <paramref name="skipFolders"/>) that no library put there and that are not
+    /// a project's own: its name (the launcher) or its name and an extension (symbols, deps, the composite image).
     /// </summary>
-    public IReadOnlyList<string> Unclaimed(string publishDir, IReadOnlySet<string> named, IReadOnlyList<string> skipFolders)
+    public IReadOnlyList<string> Unclaimed(string publishDir, IReadOnlyList<string> skipFolders)
     {
-        var claimed = all.SelectMany(l => l.Files).Concat(named).ToHashSet(StringComparer.Ordinal);
+        var claimed = all.SelectMany(l => l.Files).ToHashSet(StringComparer.Ordinal);
         var stems = all.Where(l => l.IsProject).SelectMany(l => l.Files).Select(Path.GetFileNameWithoutExtension).ToList();
         return Directory.EnumerateFiles(publishDir, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(publishDir, f).Replace('\\', '/'))
