@@ -19,8 +19,8 @@ echo "lintian: no errors or warnings"
 dpkg-deb -x "$deb" "$work/tree"
 appstreamcli validate-tree --no-net "$work/tree"
 metainfo=$(find "$work/tree/usr/share/metainfo" -name '*.metainfo.xml')
-shots=$(grep -o '<image>[^<]*</image>' "$metainfo" | sed -e 's|</image>$||' -e 's|.*/||')
-test -n "$shots"
+shots=$(sed -n 's|.*<image>.*/\([^/<]*\)</image>.*|\1|p' "$metainfo")
+[ -n "$shots" ] || { echo "the listing shows no screenshots" >&2; exit 1; }
 for shot in $shots; do
   test -f "docs/screenshots/$shot" || { echo "the listing shows $shot, which docs/screenshots lacks" >&2; exit 1; }
 done
@@ -34,10 +34,12 @@ test -f /usr/share/icons/hicolor/scalable/apps/wedding-studio.svg
 /usr/games/wedding-studio --version
 
 # Depends offers every ICU the runtime looks for, newest first: the first it looks for must head the list.
-icu_listed=$(dpkg-query -W -f='${Depends}' wedding-studio | grep -o 'libicu[0-9]*' | head -n 1)
-icu_sought=$(LD_DEBUG=libs /usr/lib/wedding-studio/wedding-studio --version 2>&1 >/dev/null | grep -o 'find library=libicuuc\.so\.[0-9]*' | head -n 1)
-if [ "${icu_sought##*.}" != "${icu_listed#libicu}" ]; then
-  echo "the runtime looks for ICU ${icu_sought##*.} first, but Depends starts at $icu_listed: mend the list in build-deb.sh" >&2
+depends=$(dpkg-query -W -f='${Depends}' wedding-studio)
+search=$(LD_DEBUG=libs /usr/lib/wedding-studio/wedding-studio --version 2>&1 >/dev/null)
+[[ $depends =~ libicu([0-9]+) ]] && icu_listed=${BASH_REMATCH[1]}
+[[ $search =~ libicuuc\.so\.([0-9]+) ]] && icu_sought=${BASH_REMATCH[1]}
+if [ "${icu_sought:-none}" != "${icu_listed:-none}" ]; then
+  echo "the runtime looks for ICU ${icu_sought:-none} first, but Depends starts at ${icu_listed:-none}: mend the list in build-deb.sh" >&2
   exit 1
 fi
 
