@@ -16,6 +16,9 @@ maintainer=${WEDDING_STUDIO_MAINTAINER:-The Wedding Studio developers <packages@
 url=${WEDDING_STUDIO_URL:-https://wedding-studio.example}
 screenshots_url=${WEDDING_STUDIO_SCREENSHOTS_URL:-$url/screenshots}
 pkg=tools/package
+# A setting as a sed replacement: its own &, | and \ are kept as they are.
+sed_value() { printf '%s' "$1" | sed -e 's/[\\&|]/\\&/g'; }
+fill=(-e "s|@MAINTAINER@|$(sed_value "$maintainer")|g" -e "s|@URL@|$(sed_value "$url")|g" -e "s|@SCREENSHOTS_URL@|$(sed_value "$screenshots_url")|g")
 
 # One version for the package and for --version: the App project's. The package's revision comes from its own
 # changelog, whose newest entry must be for that version.
@@ -50,11 +53,10 @@ install -m 644 "$pkg/wedding-studio.desktop" "$stage/usr/share/applications/wedd
 install -m 644 content/art/ui/app-icon.svg "$stage/usr/share/icons/hicolor/scalable/apps/wedding-studio.svg"
 install -m 644 "$pkg/lintian-overrides" "$stage/usr/share/lintian/overrides/wedding-studio"
 
-releases=$(sed -n 's/^## \[\([^]]*\)\] - \([0-9-]*\)$/    <release version="\1" date="\2"\/>/p' CHANGELOG.md)
-metainfo="$stage/usr/share/metainfo/example.weddingstudio.game.metainfo.xml"
-awk -v releases="$releases" -v url="$url" -v shots="$screenshots_url" '
-  $0 == "@RELEASES@" { print releases; next }
-  { gsub("@SCREENSHOTS_URL@", shots); gsub("@URL@", url); print }' "$pkg/wedding-studio.metainfo.xml" > "$metainfo"
+sed -n 's/^## \[\([^]]*\)\] - \([0-9-]*\)$/    <release version="\1" date="\2"\/>/p' CHANGELOG.md > "$stage/releases"
+sed "${fill[@]}" -e "/^@RELEASES@\$/{r $stage/releases" -e 'd}' "$pkg/wedding-studio.metainfo.xml" \
+  > "$stage/usr/share/metainfo/example.weddingstudio.game.metainfo.xml"
+rm "$stage/releases"
 sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$release_date/" "$pkg/wedding-studio.6" | gzip -9n > "$stage/usr/share/man/man6/wedding-studio.6.gz"
 
 # The packaging's own changelog and, as the upstream one, the game's.
@@ -62,7 +64,7 @@ gzip -9n < "$pkg/changelog" > "$doc/changelog.Debian.gz"
 gzip -9n < CHANGELOG.md > "$doc/changelog.gz"
 dotnet run --project "$pkg/PackageNotices" -c Release -v quiet -- "$pkg/copyright.in" LICENSES src/App/obj/project.assets.json \
   "$stage" /usr/lib/wedding-studio /usr/share/doc/wedding-studio
-sed -i -e "s|@MAINTAINER@|$maintainer|" -e "s|@URL@|$url|" "$doc/copyright"
+sed -i "${fill[@]}" "$doc/copyright"
 
 # Files the game never writes: data and caches go to the player's XDG folders. Libraries are read, not run.
 find "$stage/usr" -type d -exec chmod 755 {} +
@@ -89,8 +91,8 @@ icu=$(seq 90 -1 50 | sed 's/^/libicu/' | paste -sd '|' | sed 's/|/ | /g')
 depends="$linked, $icu, fontconfig, libgl1, libx11-6, libxrandr2, libxinerama1, libxcursor1, libxi6, libasound2 | libasound2t64, fonts-dejavu-core"
 
 installed_kib=$(du -sk "$stage/usr" | cut -f1)
-sed -e "s/@VERSION@/$deb_version/" -e "s/@INSTALLED_SIZE@/$installed_kib/" -e "s|@MAINTAINER@|$maintainer|" -e "s|@URL@|$url|" \
-  -e "s/@DEPENDS@/$depends/" "$pkg/control" > "$stage/DEBIAN/control"
+sed "${fill[@]}" -e "s/@VERSION@/$deb_version/" -e "s/@INSTALLED_SIZE@/$installed_kib/" -e "s/@DEPENDS@/$depends/" \
+  "$pkg/control" > "$stage/DEBIAN/control"
 
 mkdir -p "$out"
 deb="$out/wedding-studio_${deb_version}_amd64.deb"
