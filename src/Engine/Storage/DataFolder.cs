@@ -56,8 +56,9 @@ public sealed class DataFolder
     public void WriteAllBytes(string name, ReadOnlySpan<byte> bytes) => AtomicFile.Write(FullPath(name), bytes);
 
     /// <summary>
-    /// Removes whatever has the name: the file, or a folder, FIFO or link that took its place (with a
-    /// warning), so the game's next write under the name can succeed.
+    /// Removes the file of the name, or a link that took its place (with a warning; what it points to stays).
+    /// Anything else bearing the name (a folder, a FIFO, a device) is not the game's to remove: it is left in
+    /// place with a warning, and whatever a folder holds is kept.
     /// </summary>
     public void Delete(string name)
     {
@@ -68,13 +69,12 @@ public sealed class DataFolder
         {
             case FileKind.Missing: return;
             case FileKind.Regular: File.Delete(p); return;
-            case FileKind.Directory:
-                Log.Warning($"{name.TrimStart('/')} in the data folder is a folder; it is removed with what it holds");
-                Directory.Delete(p, recursive: true);
-                return;
-            default:
+            case FileKind.Link:
                 Log.Warning($"{name.TrimStart('/')} in the data folder is {FileStatus.Describe(kind)}; it is removed");
                 File.Delete(p);
+                return;
+            default:
+                Log.Warning($"{name.TrimStart('/')} in the data folder is {FileStatus.Describe(kind)}, not a file of the game's; it is left in place");
                 return;
         }
     }

@@ -20,10 +20,13 @@ public sealed class AdsManager : Component
 
     public static bool videoReady;
     private static bool rewardPlayer;
+    private static bool showingVideo, showingInterstitial;
     private static AdsManager? instance;
 
     // The unlock context.
     public static System.Collections.IList? itemsList;
+    /// <summary>The catalogue copy that holds <see cref="itemsList"/>, so an unlock is kept even when its scene has gone.</summary>
+    public static UnlockCatalogue? itemsCatalogue;
     public static int indexOfItemToUnlock;
     public static string watchVideoInitiatedFromSalon = "";
     // Spelling kept: agreed name.
@@ -52,12 +55,17 @@ public sealed class AdsManager : Component
     /// <summary>Whether the video now playing has earned its reward.</summary>
     public static bool RewardPlayer => rewardPlayer;
 
+    /// <summary>An interstitial or a rewarded video covers the game, from its show until it closes.</summary>
+    public static bool IsShowingAd => showingVideo || showingInterstitial;
+
     internal static void ResetForNewRun()
     {
         videoReady = false;
         rewardPlayer = false;
+        showingVideo = showingInterstitial = false;
         instance = null;
         itemsList = null;
+        itemsCatalogue = null;
         indexOfItemToUnlock = 0;
         watchVideoInitiatedFromSalon = "";
         isBridehair = isBrideShoes = isGroomShoes = isGroomBowTie = false;
@@ -130,7 +138,11 @@ public sealed class AdsManager : Component
     private void ShowPrimaryInterstitial()
     {
         if (interstitial == null) return;
-        if (interstitial.IsLoaded()) interstitial.Show();
+        if (interstitial.IsLoaded())
+        {
+            showingInterstitial = true;
+            interstitial.Show();
+        }
         else interstitial.Load(interstitialRequest!);
     }
 
@@ -145,6 +157,7 @@ public sealed class AdsManager : Component
     public void HandleOnAdClosed()
     {
         Log.Debug("HandleAdClosed event received");
+        showingInterstitial = false;
         // The next ShowInterstitial should find one ready.
         interstitial?.Load(interstitialRequest!);
     }
@@ -186,11 +199,21 @@ public sealed class AdsManager : Component
         else VideoRewardNotReady();
     }
 
-    private void SecondaryShowVideo() => secondary!.Show(secondaryRewardedPlacementId, HandleSecondaryShowResult);
-    private void PrimaryShowVideo() => rewardedVideo!.Show();
+    private void SecondaryShowVideo()
+    {
+        showingVideo = true;
+        secondary!.Show(secondaryRewardedPlacementId, HandleSecondaryShowResult);
+    }
+
+    private void PrimaryShowVideo()
+    {
+        showingVideo = true;
+        rewardedVideo!.Show();
+    }
 
     public void HandleSecondaryShowResult(ShowResult result)
     {
+        showingVideo = false;
         switch (result)
         {
             case ShowResult.Finished:
@@ -230,6 +253,7 @@ public sealed class AdsManager : Component
     public void HandlePrimaryRewardedClosed()
     {
         Log.Debug("HandleRewardBasedVideoClosed event received");
+        showingVideo = false;
         rewardedVideo?.Load(rewardedRequest!, primaryRewardedUnitId);
     }
 

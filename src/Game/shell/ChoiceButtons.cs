@@ -20,10 +20,12 @@ public sealed class GirlChooseOnClick : Component
     [ContentCallable]
     public void OnTap()
     {
+        // A second bride tapped behind the first one's curtain must not change the bride the map leads to.
+        if (SceneExit.IsTaken(World)) return;
         World.Prefs.SetInt(PrefKeys.SelectedGirl, girlIndex);
         World.Prefs.Save();
         ChoiceFeedback.Play(this);
-        StartRoutine(SceneTransition.Run(SceneNames.Map, TransitionStyle.GirlChoice));
+        SceneExit.Take(this, SceneNames.Map, TransitionStyle.GirlChoice);
     }
 }
 
@@ -35,11 +37,12 @@ public sealed class GroomChooseOnClick : Component
     [ContentCallable]
     public void OnTap()
     {
+        if (SceneExit.IsTaken(World)) return;
         World.Prefs.DeleteKey(PrefKeys.SelectedGroom);
         World.Prefs.SetInt(PrefKeys.SelectedGroom, groomIndex);
         World.Prefs.Save();
         ChoiceFeedback.Play(this);
-        StartRoutine(SceneTransition.Run(SceneNames.GroomDressUp, TransitionStyle.GroomChoice));
+        SceneExit.Take(this, SceneNames.GroomDressUp, TransitionStyle.GroomChoice);
     }
 }
 
@@ -51,7 +54,8 @@ public sealed class SalonChooseOnClick : Component
     [ContentCallable]
     public void OnTap()
     {
+        if (SceneExit.IsTaken(World)) return;
         ChoiceFeedback.Play(this);
-        StartRoutine(SceneTransition.Run(sceneToLoad, TransitionStyle.MapButton));
+        SceneExit.Take(this, sceneToLoad, TransitionStyle.MapButton);
     }
 }

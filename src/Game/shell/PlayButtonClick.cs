@@ -8,12 +8,13 @@ public sealed class PlayButtonClick : Component
     [ContentCallable]
     public void OnTap()
     {
+        if (SceneExit.IsTaken(World)) return;
         var prefs = World.Prefs;
         PrefKeys.DeleteNewGameChoices(prefs);
         prefs.Save();
         SoundManager.Instance?.buttonClick?.Play();
         DeleteMakeUpTextures();
-        StartRoutine(SceneTransition.Run(SceneNames.GirlChoose, TransitionStyle.PlayButton));
+        SceneExit.Take(this, SceneNames.GirlChoose, TransitionStyle.PlayButton);
     }
 
     public void DeleteMakeUpTextures() => MakeUpFiles.DeleteAll(World.Files);

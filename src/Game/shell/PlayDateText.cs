@@ -21,8 +21,9 @@ public static class PlayDateText
     }
 
     /// <summary>
-    /// The date of the last recorded play, or null when there is none. Text that is not a date, and a date
-    /// after <paramref name="today"/>, are logged and count as no earlier play.
+    /// The date of the last recorded play, or null when there is none. Text that is not a date is logged and
+    /// counts as no earlier play; a date after <paramref name="today"/> (the clock was set back) is logged and
+    /// counts as today, so the reward day is kept rather than started again.
     /// </summary>
     public static DateOnly? Read(PreferenceStore prefs, DateOnly today, CultureInfo deviceCulture)
     {
@@ -42,8 +43,8 @@ public static class PlayDateText
         var date = DateOnly.FromDateTime(played);
         if (date > today)
         {
-            Log.Warning($"daily reward: the last play time '{text}' is after today; counted as no earlier play");
-            return null;
+            Log.Warning($"daily reward: the last play time '{text}' is after today (the clock was set back); counted as a start on the same day");
+            return today;
         }
         return date;
     }

@@ -2,12 +2,15 @@ using WeddingStudio.Engine;
 
 namespace WeddingStudio.Game;
 
-/// <summary>The back key on the map goes straight home, without the transition or an interstitial.</summary>
+/// <summary>
+/// The back key on the map goes straight home, without the transition or an interstitial, unless
+/// something covers the map or one of its buttons is already leaving.
+/// </summary>
 public sealed class SystemBack : Component
 {
     public override void Update()
     {
-        if (World.Input.BackPressed && World.Scenes.ActiveSceneName == SceneNames.Map)
-            World.Scenes.LoadScene(SceneNames.Home);
+        if (BackKey.Pressed(World) && World.Scenes.ActiveSceneName == SceneNames.Map)
+            SceneExit.LoadAtOnce(World, SceneNames.Home);
     }
 }

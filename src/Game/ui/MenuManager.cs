@@ -158,11 +158,11 @@ public abstract class MenuManager : Component
     }
 
     [ContentCallable]
-    public void LoadScene(string levelName) => Load(levelName, async: false);
+    public void LoadScene(string levelName) => Load(levelName);
 
-    public void LoadSceneAsync(string levelName) => Load(levelName, async: true);
+    public void LoadSceneAsync(string levelName) => Load(levelName);
 
-    private void Load(string levelName, bool async)
+    private void Load(string levelName)
     {
         if (string.IsNullOrEmpty(levelName))
         {
@@ -173,8 +173,8 @@ public abstract class MenuManager : Component
         {
             if (World.Scenes.Source?.Has(levelName) == false)
                 throw new InvalidOperationException($"Scene '{levelName}' is not in this build");
-            if (async) World.Scenes.LoadSceneAsync(levelName);
-            else World.Scenes.LoadScene(levelName);
+            // This visit's one way out, like every button that leaves.
+            SceneExit.LoadAtOnce(World, levelName);
         }
         catch (Exception ex)
         {

@@ -74,23 +74,35 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void Only_regular_files_are_read_and_delete_clears_whatever_took_a_name()
+    public void Only_regular_files_are_read_and_delete_removes_a_file_or_a_link_but_leaves_a_folder_whole()
     {
         using var root = new TempFolder();
         var folder = new DataFolder(root.Path);
-        SpecialFiles.Fifo(root.File("Blush.png"));
+        File.WriteAllBytes(root.File("Blush.png"), [1]);
+        File.WriteAllText(root.File("target.txt"), "kept");
+        File.CreateSymbolicLink(root.File("LipStick.png"), root.File("target.txt"));
         Directory.CreateDirectory(Path.Combine(root.File("EyeBall.png"), "inside"));
-        File.CreateSymbolicLink(root.File("LipStick.png"), "/nowhere");
+        File.WriteAllText(Path.Combine(root.File("EyeBall.png"), "inside", "a child's drawing.txt"), "mine");
+        SpecialFiles.Fifo(root.File("EyeLash.png"));
         using var warnings = new LoggedWarnings();
 
-        foreach (var name in new[] { "/Blush.png", "/EyeBall.png", "/LipStick.png" })
+        foreach (var name in new[] { "/EyeBall.png", "/EyeLash.png" })
         {
             Assert.False(folder.Exists(name));
-            Assert.ThrowsAny<IOException>(() => SpecialFiles.Within(() => folder.ReadAllBytes(name), root.File("Blush.png")));
-            folder.Delete(name);
-            folder.WriteAllBytes(name, [7]);
-            Assert.Equal([7], folder.ReadAllBytes(name));
+            Assert.ThrowsAny<IOException>(() => SpecialFiles.Within(() => folder.ReadAllBytes(name), root.File("EyeLash.png")));
         }
-        Assert.Equal(3, warnings.Lines.Count(l => l.Contains("is removed")));
+        foreach (var name in new[] { "/Blush.png", "/LipStick.png", "/EyeBall.png", "/EyeLash.png" }) folder.Delete(name);
+
+        Assert.False(File.Exists(root.File("Blush.png")));
+        Assert.False(File.Exists(root.File("LipStick.png")));
+        Assert.Equal("kept", File.ReadAllText(root.File("target.txt")));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(root.File("EyeBall.png"), "inside", "a child's drawing.txt")));
+        Assert.Equal(FileKind.Fifo, FileStatus.Of(root.File("EyeLash.png"), followLinks: false)?.Kind);
+        Assert.Single(warnings.Lines, l => l.Contains("is removed"));
+        Assert.Equal(2, warnings.Lines.Count(l => l.Contains("left in place")));
+        // The game's next write over what was left stays refused for the folder, and replaces the FIFO.
+        folder.WriteAllBytes("/LipStick.png", [7]);
+        Assert.Equal([7], folder.ReadAllBytes("/LipStick.png"));
+        Assert.ThrowsAny<IOException>(() => folder.WriteAllBytes("/EyeBall.png", [7]));
     }
 }

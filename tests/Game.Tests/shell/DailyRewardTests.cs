@@ -180,7 +180,6 @@ public class DailyRewardTests
     public static TheoryData<string, object, string?> UnreadablePlayTimes => new()
     {
         { "garbage", "not a date at all", null },
-        { "a later day", "12/31/2099 10:00:00 AM", "en-US" },
         { "an integer", 20261231, null },
         { "an unknown culture", "1/1/2000 10:00:00 AM", "not a culture!" },
     };
@@ -210,6 +209,27 @@ public class DailyRewardTests
         map.Host.World.NotifyApplicationQuit();
         map.StartOn(D(2027, 1, 11));
         Assert.Equal(1, map.Prefs.GetInt(PrefKeys.LevelReward));
+    }
+
+    [Theory]
+    [InlineData("12/31/2099 10:00:00 AM")]
+    [InlineData("1/11/2027 8:00:00 AM")]
+    public void A_clock_set_back_is_a_start_on_the_same_day_that_keeps_the_reward_day(string lastPlay)
+    {
+        using var map = new Map(D(2027, 1, 10));
+        map.Prefs.SetInt(PrefKeys.LevelReward, 3);
+        map.Prefs.SetString(PrefKeys.VremeQuit, lastPlay);
+        map.Prefs.SetString(PrefKeys.VremeQuitCulture, "en-US");
+
+        map.StartOn(D(2027, 1, 10));
+
+        Assert.Contains(map.Host.Log.Lines(LogLevel.Warning), l => l.Contains("after today"));
+        Assert.Equal(3, map.Prefs.GetInt(PrefKeys.LevelReward, -1));
+        Assert.Equal("Hidden", map.PanelState);
+        // The play is recorded at the clock's date on the way out, so the next day goes on to day 4.
+        map.Host.World.NotifyApplicationQuit();
+        map.StartOn(D(2027, 1, 11));
+        Assert.Equal(4, map.Prefs.GetInt(PrefKeys.LevelReward));
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class CakeMakerGameManager : Component
     {
         SceneName = SceneNames.CakeMaker,
         RewardedUnlock = () => RewardedItemUnlock.Run<CakeMakerGameManager>(
-            ItemsContentPath, AdsManager.indexOfItemToUnlock, m => m.data?.SaveUnlockedDataToPrefs(m.World.Prefs)),
+            ItemsContentPath, AdsManager.indexOfItemToUnlock, m => m.data),
     };
 
     public CakeMakerData? data;
@@ -28,7 +28,6 @@ public sealed class CakeMakerGameManager : Component
     private CakeParts? parts;
     private CategoryItemList? itemList;
     private VideoUnlockOffer? videoOffer;
-    private TimedRoutine? leaving;
 
     private CakeParts Parts => parts ?? throw new InvalidOperationException("the cake maker has not started");
 
@@ -70,7 +69,7 @@ public sealed class CakeMakerGameManager : Component
 
     public override void Update()
     {
-        if (!World.Input.BackPressed) return;
+        if (!BackKey.Pressed(World)) return;
         var offerwall = World.Find("CanvasPromotion")?.FindChild("CrossPromotionOfferwall");
         if (offerwall is { ActiveSelf: true }) offerwall.SetActive(false);
         else BackToMap();
@@ -192,7 +191,7 @@ public sealed class CakeMakerGameManager : Component
             var entry = list[i];
             var position = i;
             var tap = videoOffer.TapHandler(category.Locks ? entry : null, () => Wear(category, entry, position),
-                new UnlockTarget(list, position, SceneNames.CakeMaker));
+                new UnlockTarget(list, position, SceneNames.CakeMaker, Catalogue: data));
             entries.Add(new CategoryEntry(entry.icon ?? entry.sprite, category.Locks && !entry.unlocked, tap));
         }
         itemList.Show(() => Reset(category), entries);
@@ -223,7 +222,7 @@ public sealed class CakeMakerGameManager : Component
     [ContentCallable]
     public void BackToHome()
     {
-        if (IsLeaving) return;
+        if (SceneExit.IsTaken(World)) return;
         foreach (var key in HomeClearedKeys) World.Prefs.DeleteKey(key);
         World.Prefs.SetString(PrefKeys.ShowCrossInterstitial, PrefKeys.CrossPromotionFlag);
         World.Prefs.Save();
@@ -234,12 +233,5 @@ public sealed class CakeMakerGameManager : Component
     private static readonly string[] HomeClearedKeys =
         [PrefKeys.CakeLayer, PrefKeys.CakeFigures, PrefKeys.CakeFlowers, PrefKeys.CakeDecoration, PrefKeys.CakeRings, PrefKeys.CakeToppings, PrefKeys.CakeRibbon];
 
-    // One way out at a time: a second tap while the curtain falls would load twice and count a map return twice.
-    private bool IsLeaving => leaving is { IsRunning: true };
-
-    private void Transition(string scene)
-    {
-        if (IsLeaving) return;
-        leaving = StartRoutine(SceneTransition.Run(scene, Descriptor.Transition));
-    }
+    private void Transition(string scene) => SceneExit.Take(this, scene, Descriptor.Transition);
 }

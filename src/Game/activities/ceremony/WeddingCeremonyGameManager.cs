@@ -25,7 +25,6 @@ public sealed class WeddingCeremonyGameManager : Component
     public int BgIndex;
 
     private SceneObject? canvas;
-    private bool leaving;
 
     public override void Start()
     {
@@ -50,7 +49,7 @@ public sealed class WeddingCeremonyGameManager : Component
 
     public override void Update()
     {
-        if (!World.Input.BackPressed) return;
+        if (!BackKey.Pressed(World)) return;
         var offerwall = World.Find("CanvasPromotion")?.FindChild("CrossPromotionOfferwall");
         if (offerwall is { ActiveSelf: true })
         {
@@ -169,7 +168,7 @@ public sealed class WeddingCeremonyGameManager : Component
     [ContentCallable]
     public void BackToHome()
     {
-        if (leaving) return;
+        if (SceneExit.IsTaken(World)) return;
         var prefs = World.Prefs;
         PrefKeys.DeleteNewGameChoices(prefs);
         prefs.Save();
@@ -178,20 +177,7 @@ public sealed class WeddingCeremonyGameManager : Component
         Transition(SceneNames.Home);
     }
 
-    private void Transition(string scene)
-    {
-        // A second tap while the curtain falls would start a second scene change.
-        if (leaving) return;
-        StartRoutine(Leave(scene));
-    }
-
-    private IEnumerator Leave(string scene)
-    {
-        leaving = true;
-        yield return SceneTransition.Run(scene, Ceremony.Descriptor.Transition);
-        // Still here: the scene is not in this build or failed to load, and the board says so.
-        leaving = false;
-    }
+    private void Transition(string scene) => SceneExit.Take(this, scene, Ceremony.Descriptor.Transition);
 
     /// <summary>The background button shows the picture of the place it leads to next.</summary>
     private void ShowNextBackgroundOnButton()

@@ -31,6 +31,7 @@ public sealed class BrideDressUpGameManager : DressUpGameManager
 
     protected override string SceneName => SceneNames.BrideDressUp;
     protected override string ItemsContentPath => ContentPath;
+    protected override UnlockCatalogue? Catalogue => data;
     protected override string CheerSound => "shout";
     protected override string NextScene => SceneNames.GroomChoose;
     protected override IReadOnlyList<string> OutfitKeys => BrideKeys;
@@ -173,7 +174,7 @@ public sealed class BrideDressUpGameManager : DressUpGameManager
     private static void UnlockAfterVideo()
     {
         AdsManager.isBridehair = AdsManager.isBrideShoes = false;
-        if (RewardedItemUnlock.Run<BrideDressUpGameManager>(ContentPath, AdsManager.indexOfItemToUnlock, m => m.data?.SaveUnlockedDataToPrefs(m.World.Prefs)))
+        if (RewardedItemUnlock.Run<BrideDressUpGameManager>(ContentPath, AdsManager.indexOfItemToUnlock, m => m.data))
             Log.Debug(UnlockedLine);
     }
 }

@@ -31,6 +31,8 @@ public abstract class DressUpGameManager : Component
     protected abstract string ItemsContentPath { get; }
     protected abstract string CheerSound { get; }
     protected abstract string NextScene { get; }
+    /// <summary>The run-time catalogue copy the category lists come from.</summary>
+    protected abstract UnlockCatalogue? Catalogue { get; }
     /// <summary>The outfit keys going home deletes, in their order.</summary>
     protected abstract IReadOnlyList<string> OutfitKeys { get; }
 
@@ -107,7 +109,7 @@ public abstract class DressUpGameManager : Component
         for (var i = 0; i < records.Count; i++)
         {
             var record = records[i];
-            var target = new UnlockTarget(records, i, SceneName, kind, firstButton + i);
+            var target = new UnlockTarget(records, i, SceneName, kind, firstButton + i, Catalogue);
             void Wear()
             {
                 change(record, true);
@@ -165,7 +167,7 @@ public abstract class DressUpGameManager : Component
 
     public override void Update()
     {
-        if (!World.Input.BackPressed) return;
+        if (!BackKey.Pressed(World)) return;
         var panel = World.Find(CrossPromotionCanvas)?.FindChild(CrossPromotionPanel);
         if (panel is { ActiveSelf: true }) panel.SetActive(false);
         else BackToMap();
@@ -180,6 +182,7 @@ public abstract class DressUpGameManager : Component
     [ContentCallable]
     public void BackToHome()
     {
+        if (SceneExit.IsTaken(World)) return;
         var prefs = World.Prefs;
         foreach (var key in OutfitKeys) prefs.DeleteKey(key);
         // Spelling kept: stored key.
@@ -188,6 +191,7 @@ public abstract class DressUpGameManager : Component
         Transition(SceneNames.Home);
     }
 
-    public TimedRoutine Transition(string scene) =>
-        StartRoutine(SceneTransition.Run(scene, Activities.ForScene(SceneName)?.Transition ?? TransitionStyle.Activity));
+    /// <summary>Leaves for <paramref name="scene"/>; false when another way out of this visit came first.</summary>
+    public bool Transition(string scene) =>
+        SceneExit.Take(this, scene, Activities.ForScene(SceneName)?.Transition ?? TransitionStyle.Activity);
 }

@@ -31,6 +31,7 @@ public sealed class GroomDressUpGameManager : DressUpGameManager
 
     protected override string SceneName => SceneNames.GroomDressUp;
     protected override string ItemsContentPath => ContentPath;
+    protected override UnlockCatalogue? Catalogue => data;
     protected override string CheerSound => "shoutGroom";
     protected override string NextScene => SceneNames.CakeMaker;
     protected override IReadOnlyList<string> OutfitKeys => GroomKeys;
@@ -157,6 +158,6 @@ public sealed class GroomDressUpGameManager : DressUpGameManager
     {
         var position = AdsManager.isGroomBowTie ? AdsManager.bowTieIndex : AdsManager.indexOfItemToUnlock;
         AdsManager.isGroomShoes = AdsManager.isGroomBowTie = false;
-        RewardedItemUnlock.Run<GroomDressUpGameManager>(ContentPath, position, m => m.data?.SaveUnlockedDataToPrefs(m.World.Prefs));
+        RewardedItemUnlock.Run<GroomDressUpGameManager>(ContentPath, position, m => m.data);
     }
 }

@@ -17,9 +17,10 @@ public enum UnlockKind
 /// <summary>
 /// The item a rewarded video would unlock: its list in the activity's run-time catalogue copy, its index
 /// there, the scene that asks, its kind and its position among the open list's item buttons (the index,
-/// except where two lists share one menu).
+/// except where two lists share one menu), and the catalogue copy that holds the list.
 /// </summary>
-public sealed record UnlockTarget(IList List, int Index, string SceneName, UnlockKind Kind = UnlockKind.Plain, int? ButtonPosition = null)
+public sealed record UnlockTarget(IList List, int Index, string SceneName, UnlockKind Kind = UnlockKind.Plain, int? ButtonPosition = null,
+    UnlockCatalogue? Catalogue = null)
 {
     public int Position => ButtonPosition ?? Index;
 
@@ -30,6 +31,7 @@ public sealed record UnlockTarget(IList List, int Index, string SceneName, Unloc
     public void FillUnlockContext()
     {
         AdsManager.itemsList = List;
+        AdsManager.itemsCatalogue = Catalogue;
         AdsManager.indexOfItemToUnlock = Index;
         AdsManager.watchVideoInitiatedFromSalon = SceneName;
         AdsManager.isBridehair = Kind == UnlockKind.BrideHair;

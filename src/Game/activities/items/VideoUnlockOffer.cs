@@ -64,12 +64,14 @@ public sealed class VideoUnlockOffer
     }
 
     /// <summary>
-    /// The dialog's Yes: with a video ready, fills the unlock context and plays it; otherwise the "not
+    /// The dialog's Yes: the ad service is asked now whether a video is ready (one may have finished
+    /// loading since the last ask); with one, fills the unlock context and plays it, otherwise the "not
     /// ready" message. Either way the ad service checks again for a video afterwards.
     /// </summary>
     public void RequestVideo(UnlockTarget target, bool refreshAfterStartedVideo = true)
     {
         var ads = AdsManager.Instance;
+        ads?.IsVideoRewardAvailable();
         if (AdsManager.videoReady && ads != null)
         {
             target.FillUnlockContext();

@@ -101,7 +101,7 @@ public sealed class MakeUpSalonGameManager : Component
 
     public override void Update()
     {
-        if (!World.Input.BackPressed) return;
+        if (!BackKey.Pressed(World)) return;
         var offerWall = World.Find("CanvasPromotion", includeInactive: true)?.FindChild("CrossPromotionOfferwall");
         if (offerWall is { ActiveSelf: true }) offerWall.SetActive(false);
         else ReturnToMap();
@@ -425,20 +425,21 @@ public sealed class MakeUpSalonGameManager : Component
     // ---- leaving ------------------------------------------------------------------------------
 
     [ContentCallable]
-    public void LoadNextLevel()
-    {
-        if (TrySave()) Transition(SceneNames.BrideDressUp);
-    }
+    public void LoadNextLevel() => SaveAndLeave(SceneNames.BrideDressUp);
 
     [ContentCallable]
-    public void ReturnToMap()
+    public void ReturnToMap() => SaveAndLeave(SceneNames.Map);
+
+    /// <summary>The painting is kept on the way out; a save that failed keeps the child in the salon.</summary>
+    private void SaveAndLeave(string scene)
     {
-        if (TrySave()) Transition(SceneNames.Map);
+        if (!SceneExit.IsTaken(World) && TrySave()) Transition(scene);
     }
 
     [ContentCallable]
     public void ReturnToHome()
     {
+        if (SceneExit.IsTaken(World)) return;
         goingHome = true;
         World.Prefs.SetString(PrefKeys.ShowCrossInterstitial, "DAAA");
         World.Prefs.Save();
@@ -446,7 +447,7 @@ public sealed class MakeUpSalonGameManager : Component
         Transition(SceneNames.Home);
     }
 
-    public void Transition(string scene) => StartRoutine(SceneTransition.Run(scene, Descriptor.Transition));
+    public void Transition(string scene) => SceneExit.Take(this, scene, Descriptor.Transition);
 
     // A closed or paused game keeps the child's painting as if she had moved on; going home has thrown it away.
     public override void OnApplicationPause(bool paused)

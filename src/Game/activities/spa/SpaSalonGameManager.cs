@@ -71,7 +71,7 @@ public sealed class SpaSalonGameManager : Component
 
     public override void Update()
     {
-        if (duplicate || !World.Input.BackPressed) return;
+        if (duplicate || !BackKey.Pressed(World)) return;
         var offerWall = World.Find("CanvasPromotion", includeInactive: true)?.FindChild("CrossPromotionOfferwall");
         if (offerWall is { ActiveSelf: true }) offerWall.SetActive(false);
         else BackToMap();
@@ -225,12 +225,13 @@ public sealed class SpaSalonGameManager : Component
     [ContentCallable]
     public void BackToHome()
     {
+        if (SceneExit.IsTaken(World)) return;
         World.Prefs.SetString(PrefKeys.ShowCrossInterstitial, PrefKeys.CrossPromotionFlag);
         World.Prefs.Save();
         Transition(SceneNames.Home);
     }
 
-    public void Transition(string scene) => StartRoutine(SceneTransition.Run(scene, Descriptor.Transition));
+    public void Transition(string scene) => SceneExit.Take(this, scene, Descriptor.Transition);
 
     public static Activity Descriptor { get; } = new()
     {
