@@ -45,6 +45,8 @@ public sealed class PaintSurface : Component
     public DrawMode DrawMode => painter.Mode;
     public bool HasLockArea => painter.HasLockArea;
     public bool DrawingEnabled { get; set; }
+    /// <summary>Whether a stroke has reached the working copy since its texture was last set or cleared.</summary>
+    public bool HasBeenPainted { get; private set; }
     /// <summary>An object whose screen position is painted instead of the pointer's while <see cref="UseRaySource"/> is on.</summary>
     public SceneObject? RaySource { get; set; }
     public bool UseRaySource { get; set; }
@@ -65,12 +67,14 @@ public sealed class PaintSurface : Component
         source = texture;
         painter.SetTarget(texture.Clone(texture.Id + "-painted"));
         strokeActive = false;
+        HasBeenPainted = false;
         ShowWorkingCopy();
     }
 
     /// <summary>Puts the source picture back into the working copy.</summary>
     public void ClearToSource()
     {
+        HasBeenPainted = false;
         if (source != null && painter.Target is { } working) working.SetPixels32(source.Pixels);
     }
 
@@ -123,6 +127,7 @@ public sealed class PaintSurface : Component
         var now = World.Time.UnscaledTimeAsDouble;
         if (strokeActive && now - strokeLastTime <= StrokeBridgeSeconds) painter.StrokeSegment(strokeLast, point);
         else painter.Stamp(point);
+        HasBeenPainted = true;
         strokeActive = true;
         strokeLast = point;
         strokeLastTime = now;

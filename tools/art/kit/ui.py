@@ -56,6 +56,24 @@ def pill_button(path_out: str, text: str, base: str, w=400, h=160, font=62):
     s.save(path_out)
 
 
+def house_with_tick():
+    """Home and yes at once: the house, and a tick on a round badge at its foot."""
+    return (group(G.house(), transform="translate(-8,-8) scale(0.9)")
+            + circle(26, 26, 24, fill=P.MINT_MID, stroke=O, sw=STROKE)
+            + group(G.check(), transform="translate(26,27) scale(0.42)"))
+
+
+def home_panel(path_out: str, w=940, h=560):
+    """The home question's panel: no words, the house sits in the ribbon so the question shows where it leads."""
+    s = Svg(w, h + 70)
+    s.add(panel(s, 20, 70, w - 40, h - 30, header_h=120, header=P.LAVENDER_MID))
+    s.add(group(G.house(), transform=f"translate({w / 2},{f(70 - 120 * 0.45 + 60)}) scale(1.05)"))
+    s.add(soft_heart(s, 70, h - 10, 26, P.PINK_MID))
+    s.add(soft_heart(s, w - 70, h - 10, 20, P.LAVENDER_MID))
+    s.add(sparkle(w - 112, h - 48, 13, fill=P.GOLD, stroke=O))
+    s.save(path_out)
+
+
 def logo(path_out: str):
     w, h = 1200, 560
     s = Svg(w, h)
@@ -498,6 +516,7 @@ BUTTONS = [
     ("sound", P.GOLD, lambda: G.speaker(), 1.15, 180),
     ("privacy", P.LAVENDER, lambda: G.shield(), 1.2, 180),
     ("yes", P.MINT_MID, lambda: G.check(), 1.2, 180),
+    ("home-yes", P.LAVENDER_MID, lambda: house_with_tick(), 1.25, 200),
     ("no", P.PINK_DEEP, lambda: G.cross(), 1.2, 180),
     ("close", P.PINK_DEEP, lambda: G.cross(s=22), 1.0, 160),
     ("back", P.SKY_DEEP, lambda: group(G.arrow_right(), transform="scale(-1 1)"), 1.2, 180),
@@ -528,6 +547,7 @@ def generate(art: str):
     reset_button(f"{ui}/items/reset.svg")
     popup_panel(f"{ui}/popups/panel-message.svg", header=P.PINK_MID)
     popup_panel(f"{ui}/popups/panel-dialog.svg", header=P.LAVENDER_MID)
+    home_panel(f"{ui}/popups/panel-home.svg")
     text_box(f"{ui}/popups/text-box.svg")
     transition(f"{ui}/transition.svg")
     daily_panel(f"{ui}/daily/daily-panel.svg")

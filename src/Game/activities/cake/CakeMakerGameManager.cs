@@ -219,8 +219,11 @@ public sealed class CakeMakerGameManager : Component
 
     [ContentCallable] public void BackToMap() => Transition(SceneNames.Map);
 
+    /// <summary>Home, asking first while a cake is kept.</summary>
     [ContentCallable]
-    public void BackToHome()
+    public void BackToHome() => HomeConfirmation.Ask(World, HomeConfirmation.AnyStored(World.Prefs, HomeClearedKeys), GoHome);
+
+    public void GoHome()
     {
         if (SceneExit.IsTaken(World)) return;
         foreach (var key in HomeClearedKeys) World.Prefs.DeleteKey(key);

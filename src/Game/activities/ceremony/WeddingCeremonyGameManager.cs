@@ -164,9 +164,12 @@ public sealed class WeddingCeremonyGameManager : Component
     [ContentCallable]
     public void GroomChoose() => Transition(SceneNames.GroomChoose);
 
-    /// <summary>Home clears every outfit and cake choice but the cake's base, so the next wedding starts afresh.</summary>
+    /// <summary>Home, asking first while an outfit or a cake is kept.</summary>
     [ContentCallable]
-    public void BackToHome()
+    public void BackToHome() => HomeConfirmation.Ask(World, HomeConfirmation.AnyStored(World.Prefs, PrefKeys.NewGameChoices), GoHome);
+
+    /// <summary>Home clears every outfit and cake choice but the cake's base, so the next wedding starts afresh.</summary>
+    public void GoHome()
     {
         if (SceneExit.IsTaken(World)) return;
         var prefs = World.Prefs;

@@ -179,8 +179,12 @@ public abstract class DressUpGameManager : Component
     [ContentCallable]
     public void LoadNextLevel() => Transition(NextScene);
 
+    /// <summary>Home, asking first while an outfit is stored.</summary>
     [ContentCallable]
-    public void BackToHome()
+    public void BackToHome() => HomeConfirmation.Ask(World, HomeConfirmation.AnyStored(World.Prefs, OutfitKeys), GoHome);
+
+    /// <summary>Forgets the outfit and goes home.</summary>
+    public void GoHome()
     {
         if (SceneExit.IsTaken(World)) return;
         var prefs = World.Prefs;

@@ -436,8 +436,15 @@ public sealed class MakeUpSalonGameManager : Component
         if (!SceneExit.IsTaken(World) && TrySave()) Transition(scene);
     }
 
+    /// <summary>Home, asking first while a painted face is kept or on the bride.</summary>
     [ContentCallable]
-    public void ReturnToHome()
+    public void ReturnToHome() => HomeConfirmation.Ask(World, HasPaintedFace(), GoHome);
+
+    private bool HasPaintedFace() =>
+        MakeUpFiles.All.Any(f => World.Files.Exists(f.FileName)) || World.FindAllComponents<PaintSurface>().Any(s => s.HasBeenPainted);
+
+    /// <summary>Throws the painted face away and goes home.</summary>
+    public void GoHome()
     {
         if (SceneExit.IsTaken(World)) return;
         goingHome = true;
