@@ -33,6 +33,7 @@ internal static class MonkeySoak
             if (report.Fault != null) break;
         }
         Console.WriteLine(report! with { Events = played });
+        Console.WriteLine(monkey.Watch);
         Console.WriteLine($"{(report.Fault == null ? "passed" : "FAILED")}: {played / clock.Elapsed.TotalSeconds:N0} events a second");
         return report.Fault == null ? 0 : 1;
     }

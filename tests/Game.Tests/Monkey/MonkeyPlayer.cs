@@ -14,8 +14,10 @@ public sealed record MonkeyReport(int Seed, int Events, double VirtualSeconds, I
 
 /// <summary>
 /// A seeded random player over a headless game: taps anywhere or on something visible, drags of any
-/// visible object to anywhere, back keys and waits. The same seed plays the same game. It stops at the
-/// first exception or error line, or when one scene has held it for longer than a child would stay stuck.
+/// visible object to anywhere, back keys (often while something covers the scene), two ways out in one
+/// frame, and waits. The same seed plays the same game. It stops at the first exception or error line, at
+/// a fault its <see cref="MonkeyWatch"/> sees, or when one scene has held it for longer than a child would
+/// stay stuck.
 /// </summary>
 public sealed class MonkeyPlayer(HeadlessHost host, int seed)
 {
@@ -30,8 +32,13 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
     private string? scene;
     private double enteredAt;
     private int logSeen;
+    private MonkeyWatch? watch;
+    private string? watchFault;
 
     private World World => host.World;
+
+    /// <summary>The game rules the monkey checks as it plays.</summary>
+    public MonkeyWatch Watch => watch ??= new MonkeyWatch(host, random);
 
     public MonkeyReport Play(int events)
     {
@@ -41,8 +48,9 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
             string? fault;
             try
             {
+                watchFault = null;
                 Remember(NextEvent());
-                fault = Fault();
+                fault = watchFault ?? Watch.AfterEvent() ?? Fault();
             }
             catch (Exception ex)
             {
@@ -63,7 +71,9 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
 
     private string NextEvent()
     {
+        if (Watch.WantsBackKeyUnderOverlay()) return Watch.BackKeyUnderOverlay(out watchFault);
         var roll = random.NextDouble();
+        if (roll < 0.02 && Watch.TwoWaysOut(ScreenPoint, out watchFault) is { } both) return both;
         if (roll < 0.35) return TapAt(RandomScreenPoint());
         if (roll < 0.60) return TapSomethingVisible();
         if (roll < 0.78) return DragSomethingVisible();
@@ -111,6 +121,8 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
         return $"drag {target.Path} from {from.X:0},{from.Y:0} to {to.X:0},{to.Y:0}";
     }
 
+    private Vector2? ScreenPoint(SceneObject o) => OnScreen([o]) is [var (_, at)] ? at : null;
+
     /// <summary>Active objects whose centre is on the screen, with that centre in screen pixels.</summary>
     private List<(SceneObject target, Vector2 at)> OnScreen(IEnumerable<SceneObject> objects)
     {
@@ -138,6 +150,7 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
         {
             host.Log.Clear();
             logSeen = 0;
+            Watch.LogCleared();
         }
         if (World.Scenes.ActiveSceneName != scene) NoteScene();
         else if (host.Now - enteredAt > MaxSecondsInOneScene)

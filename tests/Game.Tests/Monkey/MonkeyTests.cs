@@ -20,9 +20,11 @@ public class MonkeyTests(ITestOutputHelper output)
         using var host = GameHost.Create();
         host.StartScene(GameRun.StartScene);
 
-        var report = new MonkeyPlayer(host, seed).Play(EventsPerSeed);
+        var monkey = new MonkeyPlayer(host, seed);
+        var report = monkey.Play(EventsPerSeed);
 
         output.WriteLine(report.ToString());
+        output.WriteLine(monkey.Watch.ToString());
         Assert.True(report.Fault == null, report.ToString());
         // It really played: past the home screen into the choices and the map.
         Assert.Contains(SceneNames.Map, report.SceneVisits.Keys);
