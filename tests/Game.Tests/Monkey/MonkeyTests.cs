@@ -30,3 +30,30 @@ public class MonkeyTests(ITestOutputHelper output)
         Assert.Contains(SceneNames.Map, report.SceneVisits.Keys);
     }
 }
+
+/// <summary>The monkey's watch on a finished video, on a video it sees played out in the bride's boutique.</summary>
+public class MonkeyWatchTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_watch_fails_a_video_watched_to_its_end_that_left_its_item_locked(bool unlockLost)
+    {
+        using var host = DressUp.DressUpHost.Enter(SceneNames.BrideDressUp);
+        var watch = new MonkeyWatch(host, new Random(1));
+        DressUp.DressUpHost.OpenCategory(host, DressUp.DressUpHost.BrideButtons, "ButtonVeils");
+        DressUp.DressUpHost.TapItem(host, DressUp.DressUpHost.BrideList, 4);
+        host.Tap(DressUp.DressUpHost.DialogYes);
+        Assert.Equal("rewarded video", watch.Overlay());
+        Assert.Null(watch.AfterEvent());
+
+        // The shop goes while the video plays; without its catalogue the unlock has nowhere to go.
+        if (unlockLost) AdsManager.itemsCatalogue = null;
+        host.World.Scenes.LoadScene(SceneNames.Map);
+        host.Advance(HouseAdsRuntime.VideoLength + 1);
+
+        var fault = watch.AfterEvent();
+        if (unlockLost) Assert.Contains("left its item locked", fault);
+        else Assert.Null(fault);
+    }
+}

@@ -68,7 +68,10 @@ public sealed class MonkeyWatch(HeadlessHost host, Random random)
         return $"back key under the {overlay}";
     }
 
-    /// <summary>Two of the top corner's ways out tapped in one frame, when at least two are on screen and nothing covers them.</summary>
+    /// <summary>
+    /// Three ways out at once, when two of the top corner's are on screen and nothing covers them: a tap on
+    /// one whose release shares its frame with the back key, and a tap on another right behind it.
+    /// </summary>
     public string? TwoWaysOut(Func<SceneObject, Vector2?> screenPoint, out string? fault)
     {
         fault = null;
@@ -80,20 +83,23 @@ public sealed class MonkeyWatch(HeadlessHost host, Random random)
         var second = buttons[random.Next(buttons.Count)];
         var scene = World.Scenes.ActiveSceneName;
         var kept = Kept();
-        foreach (var b in new[] { first, second })
-        {
-            var at = screenPoint(b)!.Value;
-            World.Input.QueuePointer(at, true);
-            World.Input.QueuePointer(at, false);
-        }
+        var firstAt = screenPoint(first)!.Value;
+        var secondAt = screenPoint(second)!.Value;
+        World.Input.QueuePointer(firstAt, true);
+        World.Input.QueuePointer(firstAt, false);
         host.Step();
+        World.Input.PressKey(Key.Escape);
+        host.Step();
+        World.Input.QueuePointer(secondAt, true);
+        World.Input.QueuePointer(secondAt, false);
+        host.Step(2);
         host.AdvanceUntil(() => World.Scenes.ActiveSceneName != scene, 3);
         doubleExits++;
         var landed = World.Scenes.ActiveSceneName;
         var lost = kept.Where(k => !Kept().Contains(k)).ToList();
         if (lost.Count > 0 && landed != SceneNames.Home)
-            fault = $"{first.Name} and {second.Name} in one frame in '{scene}' lost {string.Join(", ", lost)} on the way to '{landed}'";
-        return $"{first.Name} and {second.Name} in one frame";
+            fault = $"{first.Name} with the back key, then {second.Name}, in '{scene}' lost {string.Join(", ", lost)} on the way to '{landed}'";
+        return $"{first.Name} with the back key in one frame, then {second.Name}";
     }
 
     /// <summary>The outfit and cake choices and the painted make-up files there are now.</summary>
