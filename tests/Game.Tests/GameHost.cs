@@ -32,6 +32,15 @@ internal static class GameHost
         return host;
     }
 
+    /// <summary>Taps home where the game asks first (something would be lost), then the house with the tick.</summary>
+    public static void TapHomeAndConfirm(this HeadlessHost host, string homeButton = "ButtonHome")
+    {
+        host.Tap(homeButton);
+        host.Advance(0.6);
+        Assert.True(host.Find("Canvas/" + HomeConfirmation.PopUpPath).ActiveSelf, "home did not ask first");
+        host.Tap(HomeConfirmation.YesButton);
+    }
+
     /// <summary>Runs until the named scene is loaded and its components have started, failing after a while.</summary>
     public static void AdvanceToScene(this HeadlessHost host, string scene, double maxSeconds = 5)
     {

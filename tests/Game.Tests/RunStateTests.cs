@@ -44,6 +44,9 @@ public class RunStateTests
         if (t.IsInterface && t.IsAssignableFrom(typeof(List<object>))) return new List<object> { "moved" };
         if (t.IsClass && !t.IsAbstract)
             return t.GetConstructor(Type.EmptyTypes) is { } ctor ? ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(t);
+        // An abstract class (a catalogue): an instance of the first concrete kind of it.
+        if (t.IsClass && t.Assembly.GetTypes().FirstOrDefault(c => !c.IsAbstract && t.IsAssignableFrom(c) && c.GetConstructor(Type.EmptyTypes) != null) is { } kind)
+            return Activator.CreateInstance(kind);
         return null;
     }
 

@@ -26,20 +26,21 @@ public class NewGameAndChoiceTests
     }
 
     [Fact]
-    public void A_new_game_also_clears_a_folder_or_fifo_that_took_a_make_up_file_name_so_the_next_save_works()
+    public void A_new_game_leaves_a_folder_that_took_a_make_up_file_name_whole_with_a_warning_and_clears_the_files()
     {
         using var host = GameHost.AtHome();
         var blush = Path.Combine(host.Files.Path, "Blush.png");
         Directory.CreateDirectory(Path.Combine(blush, "inside"));
-        WeddingStudio.Engine.Tests.Storage.SpecialFiles.Fifo(Path.Combine(host.Files.Path, "EyeBall.png"));
+        File.WriteAllText(Path.Combine(blush, "inside", "holiday.jpg"), "someone's");
+        host.Files.WriteAllBytes("/LipStick.png", PngCodec.Encode(new Texture2D(2, 2)));
 
         host.Tap("Canvas/HomeScreen/AnimationHolder/ButtonPlay");
 
-        Assert.False(Path.Exists(blush));
-        Assert.False(Path.Exists(Path.Combine(host.Files.Path, "EyeBall.png")));
-        MakeUpFiles.WriteAll(host.Files, _ => new Texture2D(2, 2));
-        Assert.All(MakeUpFiles.All, f => Assert.True(host.Files.Exists(f.FileName)));
+        Assert.Equal("someone's", File.ReadAllText(Path.Combine(blush, "inside", "holiday.jpg")));
+        Assert.Contains(host.Log.Lines(LogLevel.Warning), w => w.Contains("Blush.png") && w.Contains("left in place"));
+        Assert.False(host.Files.Exists("/LipStick.png"));
         Assert.Empty(host.Log.Lines(LogLevel.Error));
+        host.AdvanceToScene(SceneNames.GirlChoose);
     }
 
     [Theory]

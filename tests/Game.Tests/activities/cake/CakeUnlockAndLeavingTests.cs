@@ -94,7 +94,7 @@ public sealed class CakeUnlockAndLeavingTests : IDisposable
             prefs.SetInt(PrefKeys.CakeBase, 2);
             prefs.SetInt(PrefKeys.BrideDress, 1);
         });
-        host.Tap("ButtonHome");
+        host.TapHomeAndConfirm();
         Assert.Equal(SceneNames.CakeMaker, host.World.Scenes.ActiveSceneName);
         Assert.Equal([PrefKeys.CakeBase], host.Prefs.Keys.Where(k => k.StartsWith("Cake", StringComparison.Ordinal)));
         Assert.Equal(PrefKeys.CrossPromotionFlag, OnDisk(host).GetString(PrefKeys.ShowCrossInterstitial));

@@ -109,7 +109,7 @@ public class CeremonyPlayTests
             prefs.SetInt(PrefKeys.SelectedGirl, 2);
             prefs.SetString(PrefKeys.GirlDressesUnlocked, "0,6,");
         }, files => files.WriteAllBytes("/Blush.png", PngCodec.Encode(new Texture2D(4, 4))));
-        c.Host.Tap("ButtonHome");
+        c.Host.TapHomeAndConfirm();
         c.Host.AdvanceToScene(SceneNames.Home);
         var prefs = c.Host.Prefs;
         Assert.All(PrefKeys.NewGameChoices, key => Assert.False(prefs.HasKey(key), key));

@@ -184,7 +184,7 @@ public class BrideDressUpTests
         using var host = Bride(0, h => { foreach (var key in BrideDressUpGameManager.BrideKeys) h.Prefs.SetInt(key, 1); });
         var deleted = new List<string>();
         host.Prefs.Changed += (key, kind) => { if (kind == PreferenceChange.Deleted) deleted.Add(key); };
-        host.Tap("Canvas/NavigationButtons/ButtonHome");
+        host.TapHomeAndConfirm("Canvas/NavigationButtons/ButtonHome");
         Assert.Equal(BrideDressUpGameManager.BrideKeys, deleted);
         Assert.Equal(PrefKeys.CrossPromotionFlag, host.OnDisk().GetString(PrefKeys.ShowCrossIntersitital));
         host.AdvanceToScene(SceneNames.Home);

@@ -54,7 +54,7 @@ public class LeavingTests
         host.OpenCategory(GroomButtons, "ButtonPants");
         host.TapItem(GroomList, 1);
         Assert.Equal(1, host.Prefs.GetInt(PrefKeys.GroomPants));
-        host.Tap("Canvas/NavigationButtons/ButtonHome");
+        host.TapHomeAndConfirm("Canvas/NavigationButtons/ButtonHome");
         Assert.False(host.OnDisk().HasKey(PrefKeys.GroomPants));
         Assert.Equal(PrefKeys.CrossPromotionFlag, host.OnDisk().GetString(PrefKeys.ShowCrossIntersitital));
         host.AdvanceToScene(SceneNames.Home, 2);

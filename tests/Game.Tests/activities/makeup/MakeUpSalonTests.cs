@@ -149,7 +149,7 @@ public class MakeUpSalonTests
         host.Stroke("SlotLipstick/Lipstick", Salon.Lips);
         host.Manager().SaveMakeUpTextures();
 
-        host.Tap("Canvas/NavigationButtons/ButtonHome");
+        host.TapHomeAndConfirm("Canvas/NavigationButtons/ButtonHome");
         host.World.NotifyApplicationQuit();
 
         Assert.All(MakeUpFiles.All, f => Assert.False(host.Files.Exists(f.FileName), f.FileName));
@@ -158,6 +158,20 @@ public class MakeUpSalonTests
 
         Salon.Open(host);
         Assert.StartsWith("art/bride/bride-01/mouth", host.Part(LipStick).GetComponent<PaintSurface>()!.SourceTexture!.Id);
+    }
+
+    [Fact]
+    public void Home_asks_first_as_soon_as_the_face_is_painted_though_nothing_is_saved_yet()
+    {
+        using var host = Salon.Open();
+        host.Stroke("SlotLipstick/Lipstick", Salon.Lips);
+        Assert.DoesNotContain(MakeUpFiles.All, f => host.Files.Exists(f.FileName));
+
+        host.Tap("Canvas/NavigationButtons/ButtonHome");
+        host.Advance(0.6);
+
+        Assert.True(host.Find("Canvas/" + HomeConfirmation.PopUpPath).ActiveSelf);
+        Assert.Equal(SceneNames.MakeUpSalon, host.World.Scenes.ActiveSceneName);
     }
 
     [Theory]
