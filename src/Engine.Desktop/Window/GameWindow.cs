@@ -16,6 +16,7 @@ public sealed class GameWindow : IDisposable
     private bool pointerEventsTried;
     private readonly List<PointerEdge> edges = new();
     private readonly PointerEdgeFeed edgeFeed = new();
+    private readonly List<KeyboardKey> keysPressed = new();
     private static bool open;
 
     private GameWindow(DisplayListRenderer renderer) => this.renderer = renderer;
@@ -72,7 +73,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Window-level keys and state: F11, size, minimise and focus. Runs before every frame.</summary>
     public void Poll(World world)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        DrainKeys();
+        if (keysPressed.Remove(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         world.ScreenSize = Size;
         var minimized = Raylib.IsWindowMinimized();
         if (minimized != wasMinimized)
@@ -95,16 +97,32 @@ public sealed class GameWindow : IDisposable
         if (PointerEvents is { } pointerEvents)
         {
             edges.Clear();
-            pointerEvents.Drain(edges);
-            var (position, overWindow) = edges.Count > 0 ? pointerEvents.Pointer(Size) : (Raylib.GetMousePosition(), true);
+            var wheel = Vector2.Zero;
+            pointerEvents.Drain(edges, ref wheel);
+            var (position, overWindow) = edges.Count > 0 || wheel != Vector2.Zero ? pointerEvents.Pointer(Size) : (Raylib.GetMousePosition(), true);
             edgeFeed.Feed(world.Input, edges, position, overWindow);
+            // X hears the wheel anywhere on the screen; only turns over the game are the game's.
+            if (overWindow) world.Input.AddScroll(wheel);
         }
         else if (Raylib.GetTouchPointCount() > 0)
             world.Input.SetPointer(Raylib.GetTouchPosition(0), true);
         else
             world.Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressKey(Key.Escape);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.Input.PressKey(Key.F3);
+        if (PointerEvents == null) world.Input.AddScroll(Raylib.GetMouseWheelMoveV());
+        DrainKeys();
+        foreach (var key in keysPressed)
+        {
+            if (key == KeyboardKey.Escape) world.Input.PressKey(Key.Escape);
+            else if (key == KeyboardKey.F3) world.Input.PressKey(Key.F3);
+        }
+        keysPressed.Clear();
+    }
+
+    // raylib queues every press of the frame, even one already released; its key state would miss those.
+    private void DrainKeys()
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            keysPressed.Add((KeyboardKey)key);
     }
 
     /// <summary>The window's id on the X display, for tools that act on it; null off X.</summary>

@@ -16,6 +16,8 @@ internal sealed class X11PointerEvents : IDisposable
     private const int XiRawButtonPress = 15, XiRawButtonRelease = 16, XiRawMotion = 17;
     private const int XiAllMasterDevices = 1;
     private const int LeftButton = 1;
+    // X's wheel buttons: up, down, left, right (a touchpad's two-finger scroll arrives as these too).
+    private const int WheelUp = 4, WheelDown = 5, WheelLeft = 6, WheelRight = 7;
 
     private readonly IntPtr display;
     private readonly ulong window;
@@ -81,8 +83,8 @@ internal sealed class X11PointerEvents : IDisposable
         Native.XFlush(display);
     }
 
-    /// <summary>Everything that happened since the last call, oldest first.</summary>
-    public void Drain(List<PointerEdge> into)
+    /// <summary>Everything that happened since the last call, oldest first; the wheel's notches are added up in <paramref name="wheel"/>.</summary>
+    public void Drain(List<PointerEdge> into, ref Vector2 wheel)
     {
         while (Native.XPending(display) > 0)
         {
@@ -101,11 +103,21 @@ internal sealed class X11PointerEvents : IDisposable
                     case XiRawButtonPress when detail == LeftButton: into.Add(PointerEdge.Press); break;
                     case XiRawButtonRelease when detail == LeftButton: into.Add(PointerEdge.Release); break;
                     case XiRawMotion: into.Add(PointerEdge.Move); break;
+                    case XiRawButtonPress: wheel += WheelNotch(detail); break;
                 }
             }
             finally { Native.XFreeEventData(display, eventBuffer); }
         }
     }
+
+    private static Vector2 WheelNotch(int button) => button switch
+    {
+        WheelUp => new Vector2(0, 1),
+        WheelDown => new Vector2(0, -1),
+        WheelLeft => new Vector2(1, 0),
+        WheelRight => new Vector2(-1, 0),
+        _ => Vector2.Zero,
+    };
 
     /// <summary>Where the pointer is now in the window's pixels, and whether it is over the window itself (not a window above it).</summary>
     public (Vector2 position, bool overWindow) Pointer(Vector2 windowSize)

@@ -14,6 +14,7 @@ public sealed class InputState
     private Vector2 rawPosition;
     private readonly HashSet<Key> rawKeysPressed = new();
     private readonly Queue<(bool down, Vector2 pos)> queuedPointer = new();
+    private Vector2 rawScroll;
 
     /// <summary>Pointer position in screen pixels, origin at the top left, y down.</summary>
     public Vector2 PointerScreenPosition { get; private set; }
@@ -21,6 +22,11 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerReleasedThisFrame { get; private set; }
     public Vector2 PointerScreenDelta { get; private set; }
+    /// <summary>
+    /// Wheel notches this frame (a touchpad's two-finger scroll in fractions of one): y up is the wheel
+    /// turned away from the player, x right is a tilt or a sideways swipe to the right.
+    /// </summary>
+    public Vector2 ScrollDelta { get; private set; }
     /// <summary>Off by default: the game handles one finger.</summary>
     public bool MultiTouchEnabled { get; set; }
 
@@ -43,6 +49,12 @@ public sealed class InputState
 
     public void PressKey(Key key) => rawKeysPressed.Add(key);
 
+    /// <summary>The host adds the wheel's turns since the last frame; the next frame hands them to the UI.</summary>
+    public void AddScroll(Vector2 notches)
+    {
+        if (float.IsFinite(notches.X) && float.IsFinite(notches.Y)) rawScroll += notches;
+    }
+
     internal void BeginFrame()
     {
         if (queuedPointer.Count > 0)
@@ -57,6 +69,8 @@ public sealed class InputState
         PointerHeld = rawDown;
         PointerPressedThisFrame = rawDown && !wasHeld;
         PointerReleasedThisFrame = !rawDown && wasHeld;
+        ScrollDelta = rawScroll;
+        rawScroll = Vector2.Zero;
         keysDown.Clear();
         foreach (var k in rawKeysPressed) keysDown.Add(k);
         rawKeysPressed.Clear();

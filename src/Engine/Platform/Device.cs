@@ -23,15 +23,49 @@ public sealed class Device
 
     public void NoteSavedPicture(string path) => savedPictures.Add(path);
 
-    public void OpenUrl(string url)
+    /// <summary>Opens a web address; false (with a warning) when it is none or nothing could open it.</summary>
+    public bool OpenUrl(string url)
     {
         openedUrls.Add(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "https" && uri.Scheme != "http"))
         {
             Log.Warning($"not opening '{url}': only web addresses are opened");
-            return;
+            return false;
         }
-        try { UrlOpener?.Invoke(uri.AbsoluteUri); }
-        catch (Exception ex) { Log.Warning($"could not open {url}: {ex.Message}"); }
+        return Open(uri, url);
+    }
+
+    /// <summary>
+    /// Shows a folder of the game's own in the desktop's file manager, through the same opener as links;
+    /// false (with a warning) when it is not an absolute folder that exists or nothing could open it.
+    /// </summary>
+    public bool OpenFolder(string folder)
+    {
+        openedUrls.Add(folder);
+        if (!Path.IsPathFullyQualified(folder) || !Directory.Exists(folder))
+        {
+            Log.Warning($"not opening '{folder}': it is not a folder that exists");
+            return false;
+        }
+        return Open(new Uri(Path.GetFullPath(folder)), folder);
+    }
+
+    private bool Open(Uri uri, string what)
+    {
+        if (UrlOpener == null)
+        {
+            Log.Warning($"could not open {what}: nothing here opens links");
+            return false;
+        }
+        try
+        {
+            UrlOpener(uri.AbsoluteUri);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"could not open {what}: {ex.Message}");
+            return false;
+        }
     }
 }

@@ -28,6 +28,30 @@ public abstract class Graphic : Component, IDrawable, IColorTarget
     /// <summary>Appends this graphic's commands; only called when it is visible.</summary>
     protected abstract void Populate(DisplayList list, RectF? clip);
 
+    /// <summary>Below this scale, along either side and counting its parents, an object is too small to aim at.</summary>
+    public const float SmallestTappableScale = 0.05f;
+
+    /// <summary>
+    /// Whether the pointer can find this graphic at all: a picture faded right out, or anything shrunk to
+    /// (nearly) nothing, as a control is while an animation brings it in or takes it away, is not there to
+    /// tap. A graphic with no picture of its own stays an invisible tap area however clear its tint.
+    /// </summary>
+    public bool IsThereForPointer()
+    {
+        if (ShowsPicture && color.A <= 0.004f) return false;
+        var sx = 1f;
+        var sy = 1f;
+        for (var o = SceneObject; o != null; o = o.Parent)
+        {
+            sx *= o.Rect.LocalScale.X;
+            sy *= o.Rect.LocalScale.Y;
+        }
+        return MathF.Abs(sx) >= SmallestTappableScale && MathF.Abs(sy) >= SmallestTappableScale;
+    }
+
+    /// <summary>Whether this graphic draws a picture (rather than a plain tint).</summary>
+    protected virtual bool ShowsPicture => false;
+
     /// <summary>Whether a world point falls on this graphic (its whole rectangle, whatever it shows).</summary>
     public virtual bool Raycast(Vector2 worldPoint) => Rect.ContainsWorldPoint(worldPoint);
 

@@ -31,6 +31,8 @@ public sealed class Image : Graphic
             ? ImageGeometry.PreserveAspect(Rect.LocalRect, sprite.DesignSize, Rect.Pivot)
             : Rect.LocalRect;
 
+    protected override bool ShowsPicture => sprite != null;
+
     protected override void Populate(DisplayList list, RectF? clip)
     {
         var rect = DrawnRect;

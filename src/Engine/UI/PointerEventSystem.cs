@@ -52,13 +52,14 @@ public sealed class PointerEventSystem
         var p = world.Camera.ScreenToWorld(screenPosition);
         DisplayListBuilder.CollectRaycastTargets(world, targets);
         for (var i = targets.Count - 1; i >= 0; i--)
-            if (targets[i].Hits(p)) return targets[i].Graphic;
+            if (targets[i].Hits(p) && targets[i].Graphic.IsThereForPointer()) return targets[i].Graphic;
         return null;
     }
 
     internal void Process()
     {
         var input = world.Input;
+        if (input.ScrollDelta != Vector2.Zero) Scroll(input);
         if (!input.PointerPressedThisFrame && !input.PointerHeld && !input.PointerReleasedThisFrame) return;
 
         // A fresh raycast for this frame's pointer, even if someone asked before input was read.
@@ -72,6 +73,20 @@ public sealed class PointerEventSystem
         if (input.PointerPressedThisFrame) Press(hit?.SceneObject);
         ProcessDrag();
         if (input.PointerReleasedThisFrame) Release(hit?.SceneObject);
+    }
+
+    // The wheel goes to what is under the pointer, held or not; a list being dragged keeps to the finger.
+    private void Scroll(InputState input)
+    {
+        if (data.Dragging) return;
+        raycastFrame = -1;
+        var target = HandlerUp<IScrollHandler>(CurrentRaycast?.SceneObject);
+        if (target == null) return;
+        data.Position = input.PointerScreenPosition;
+        data.WorldPosition = world.Camera.ScreenToWorld(data.Position);
+        data.ScrollDelta = input.ScrollDelta;
+        Send<IScrollHandler>(target, static (h, e) => h.OnScroll(e));
+        data.ScrollDelta = Vector2.Zero;
     }
 
     private void Press(SceneObject? hit)

@@ -26,6 +26,8 @@ public sealed class PointerEventData
     /// <summary>The top-most raycast target's object under the pointer this frame.</summary>
     public SceneObject? PointerCurrentRaycast { get; internal set; }
     public bool Dragging { get; internal set; }
+    /// <summary>Wheel notches of this frame, for scroll handlers (y up: the wheel turned away from the player).</summary>
+    public Vector2 ScrollDelta { get; internal set; }
     /// <summary>False once the press turned into a drag: a drag never ends in a click.</summary>
     public bool EligibleForClick { get; internal set; }
 }
@@ -38,3 +40,5 @@ public interface IInitializePotentialDragHandler { void OnInitializePotentialDra
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData eventData); }
 public interface IDragHandler { void OnDrag(PointerEventData eventData); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData eventData); }
+/// <summary>Told when the wheel turns (or a touchpad scrolls) over this object.</summary>
+public interface IScrollHandler { void OnScroll(PointerEventData eventData); }

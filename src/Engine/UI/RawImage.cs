@@ -7,5 +7,7 @@ public sealed class RawImage : Graphic
     /// <summary>The part of the texture shown, in 0..1 texture coordinates (v = 0 at the bottom).</summary>
     public RectF uvRect = new(0, 0, 1, 1);
 
+    protected override bool ShowsPicture => texture != null;
+
     protected override void Populate(DisplayList list, RectF? clip) => AddQuad(list, Rect.LocalRect, uvRect, texture, clip);
 }

@@ -10,7 +10,7 @@ public enum MovementType { Unrestricted, Elastic, Clamped }
 /// begin on its children come here too, so a list of buttons scrolls, and a button that is not dragged
 /// still gets its tap. All positions are the content's anchored position, in its parent's space.
 /// </summary>
-public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public SceneObject? content;
     /// <summary>The visible window; the scroll view's own object when unset.</summary>
@@ -25,6 +25,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public float decelerationRate = 0.135f;
     /// <summary>Content speed in units per second.</summary>
     public Vector2 velocity;
+    /// <summary>Canvas units one wheel notch moves the content; 0 takes one row (or column) of the content's grid.</summary>
+    public float scrollSensitivity;
     /// <summary>Runs whenever the content moves.</summary>
     public EventCallList onValueChanged = new();
 
@@ -126,6 +128,60 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     }
 
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
+
+    // ---- the wheel --------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A notch moves the content about one row, past an edge as reluctantly as a finger would and springing
+    /// back the same way. A list that only runs sideways takes the ordinary wheel as sideways. A paging
+    /// component beside this view takes the wheel itself.
+    /// </summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (dragging || !HasContent() || PagedBySibling()) return;
+        var notches = eventData.ScrollDelta;
+        var delta = Vector2.Zero;
+        if (vertical) delta.Y = -notches.Y * RowStep(1);
+        if (horizontal) delta.X = (vertical ? notches.X : notches.X + notches.Y) * RowStep(0);
+        if (delta == Vector2.Zero) return;
+        var current = content!.Rect.AnchoredPosition;
+        var target = current + delta;
+        if (movementType != MovementType.Unrestricted)
+        {
+            var offset = Offset(delta);
+            target += offset;
+            if (movementType == MovementType.Elastic)
+            {
+                var viewSize = View.Size;
+                if (offset.X != 0) target.X -= RubberDelta(offset.X, viewSize.X);
+                if (offset.Y != 0) target.Y -= RubberDelta(offset.Y, viewSize.Y);
+            }
+        }
+        velocity = Vector2.Zero;
+        content.Rect.AnchoredPosition = target;
+    }
+
+    private bool PagedBySibling()
+    {
+        foreach (var c in SceneObject.Components)
+            if (c != this && c is IScrollHandler && c.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    private float RowStep(int axis)
+    {
+        if (scrollSensitivity > 0f) return scrollSensitivity;
+        var grid = content!.GetComponent<GridLayoutGroup>();
+        if (grid != null)
+        {
+            var step = Axis(grid.cellSize, axis) + Axis(grid.spacing, axis);
+            if (step > 0f) return step;
+        }
+        return DefaultRowStep;
+    }
+
+    /// <summary>A notch's move for content without a grid: about one row of the game's buttons.</summary>
+    public const float DefaultRowStep = 160f;
 
     public override void OnDisable()
     {

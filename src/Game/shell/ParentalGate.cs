@@ -3,22 +3,19 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Game;
 
 /// <summary>
-/// The grown-ups' check in front of every link out of the game: "Tap the number forty-seven", with the
-/// number written in words and four numbers to choose from, one of them its digits turned round. A
-/// reader answers at once; a child who cannot read yet cannot. A new question every time; a wrong
-/// answer or the close button opens nothing.
+/// The grown-ups' check in front of every link out of the game and the grown-ups' corner: "What is seven
+/// times eight?", the numbers written in words, with four products to choose from. A reading child can
+/// say the words but not yet the answer. A new question every time; a wrong answer or the close button
+/// lets nothing through. When a link has no browser to open it, the gate shows its address instead.
 /// </summary>
 public sealed class ParentalGate : Component
 {
     public const string GateName = "ParentalGate";
+    public const string HintPath = "AnimationHolder/Body/Hint";
     public const string QuestionPath = "AnimationHolder/Body/Question";
     public const string AnswersPath = "AnimationHolder/Body/Answers";
     public const int AnswerCount = 4;
-
-    private static readonly IReadOnlyList<string> Ones =
-        ["", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
-    private static readonly IReadOnlyList<string> Tens =
-        ["", "", "twenty", "thirty", "forty", "fifty", "sixty", "seventy", "eighty", "ninety"];
+    public const int SmallestFactor = 6, LargestFactor = 9;
 
     /// <summary>The numbers on the four answer buttons, in order.</summary>
     public int[] choices = new int[AnswerCount];
@@ -26,92 +23,112 @@ public sealed class ParentalGate : Component
     public int answer;
 
     private Random random = new();
-    private string? pendingUrl;
+    // Runs on a right answer; true when it keeps the gate open to show something.
+    private Func<bool>? onPassed;
+    private (int a, int b) lastQuestion;
 
     /// <summary>Shows the gate for <paramref name="url"/>; with no gate in the scene nothing is opened.</summary>
-    public static void Ask(World world, string url)
+    public static void Ask(World world, string url) => AskThen(world, url, gate => gate.OpenLink(url));
+
+    /// <summary>
+    /// Shows the gate; <paramref name="passed"/> runs once it is answered right and says whether the gate
+    /// stays open (to show something); otherwise the gate closes.
+    /// </summary>
+    public static void AskThen(World world, string what, Func<ParentalGate, bool> passed)
     {
         var gate = world.Find(GateName, includeInactive: true)?.GetComponent<ParentalGate>();
         if (gate == null)
         {
-            Log.Warning($"parental gate: none in this scene; not opening {url}");
+            Log.Warning($"parental gate: none in this scene; not opening {what}");
             return;
         }
-        gate.Open(url);
+        gate.Open(() => passed(gate));
     }
 
     /// <summary>A fixed seed for tests and scripts that want the same questions every run.</summary>
     public void UseSeed(int seed) => random = new Random(seed);
 
-    public void Open(string url)
+    public void Open(string url) => Open(() => OpenLink(url));
+
+    public void Open(Func<bool> passed)
     {
-        pendingUrl = url;
+        onPassed = passed;
         NewQuestion();
+        ShowAnswers(true);
+        SetText(HintPath, GrownUpsTexts.GateHint);
         Manager()?.ShowPopUpMenu(SceneObject);
     }
 
     [ContentCallable]
     public void Answer(int slot)
     {
-        var url = pendingUrl;
+        var passed = onPassed;
         var right = slot is >= 1 and <= AnswerCount && choices[slot - 1] == answer;
+        onPassed = null;
+        if (passed == null) return;
+        if (right && passed()) return;
+        if (!right) Log.Debug("parental gate: wrong answer, nothing opened");
         Close();
-        if (url == null) return;
-        if (right) World.Device.OpenUrl(url);
-        else Log.Debug("parental gate: wrong answer, nothing opened");
     }
 
     [ContentCallable]
     public void Close()
     {
-        pendingUrl = null;
+        onPassed = null;
         if (SceneObject.ActiveSelf) Manager()?.ClosePopUpMenu(SceneObject);
     }
 
-    public static string InWords(int n) =>
-        n < 20 ? TeenWords(n) : Tens[n / 10] + (n % 10 == 0 ? "" : "-" + Ones[n % 10]);
-
-    private static string TeenWords(int n) => n switch
+    // With no browser to take it, the grown-up who just answered still learns where the link goes.
+    private bool OpenLink(string url)
     {
-        10 => "ten",
-        11 => "eleven",
-        12 => "twelve",
-        13 => "thirteen",
-        14 => "fourteen",
-        15 => "fifteen",
-        16 => "sixteen",
-        17 => "seventeen",
-        18 => "eighteen",
-        19 => "nineteen",
-        _ => Ones[n],
-    };
+        if (World.Device.OpenUrl(url)) return false;
+        ShowAnswers(false);
+        SetText(HintPath, GrownUpsTexts.NoBrowser);
+        SetText(QuestionPath, url);
+        return true;
+    }
+
+    private void ShowAnswers(bool shown) => SceneObject.Find(AnswersPath)?.SetActive(shown);
 
     private void NewQuestion()
     {
-        // Two different digits, none zero, so the digits turned round make a different number.
-        int tens, ones;
+        int a, b;
         do
         {
-            tens = random.Next(2, 10);
-            ones = random.Next(1, 10);
-        } while (tens == ones);
-        answer = tens * 10 + ones;
-        var pool = new List<int> { answer, ones * 10 + tens };
-        while (pool.Count < AnswerCount)
+            a = random.Next(SmallestFactor, LargestFactor + 1);
+            b = random.Next(SmallestFactor, LargestFactor + 1);
+        } while ((a, b) == lastQuestion || (b, a) == lastQuestion);
+        lastQuestion = (a, b);
+        answer = a * b;
+        choices = Shuffled(Choices(a, b));
+
+        SetText(QuestionPath, NumberWords.TimesQuestion(a, b));
+        for (var i = 0; i < AnswerCount; i++)
+            SetText($"{AnswersPath}/Answer{i + 1}/Label", choices[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The product and three near misses a guess would land on: one more or one less of either number, ten more or ten less.</summary>
+    private List<int> Choices(int a, int b)
+    {
+        var near = new List<int> { (a + 1) * b, (a - 1) * b, a * (b + 1), a * (b - 1), a * b + 10, a * b - 10 };
+        var pool = new List<int> { a * b };
+        while (pool.Count < AnswerCount && near.Count > 0)
         {
-            var other = random.Next(12, 100);
-            if (!pool.Contains(other)) pool.Add(other);
+            var i = random.Next(near.Count);
+            if (!pool.Contains(near[i])) pool.Add(near[i]);
+            near.RemoveAt(i);
         }
+        return pool;
+    }
+
+    private int[] Shuffled(List<int> pool)
+    {
         for (var i = pool.Count - 1; i > 0; i--)
         {
             var j = random.Next(i + 1);
             (pool[i], pool[j]) = (pool[j], pool[i]);
         }
-        choices = pool.ToArray();
-
-        SetText(QuestionPath, "Tap the number " + InWords(answer));
-        for (var i = 0; i < AnswerCount; i++)
-            SetText($"{AnswersPath}/Answer{i + 1}/Label", choices[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return pool.ToArray();
     }
 
     private void SetText(string path, string value)

@@ -16,6 +16,8 @@ public abstract class MenuManager : Component
     public const string MessageContentHolderPath = "PopUps/PopUpMessage/AnimationHolder/Body/ContentHolder/TextBG";
     public const string SoundButtonName = "ButtonSound";
     public const float PopUpCloseSeconds = 1.2f;
+    /// <summary>The pop-up animation's state once its closing has played out.</summary>
+    public const string PopUpClosedState = "Closed";
 
     public Menu? currentMenu;
     public SceneObject?[] disabledObjects = [];
@@ -84,11 +86,23 @@ public abstract class MenuManager : Component
         if (menu != null) StartRoutine(HidePopUp(menu));
     }
 
+    /// <summary>
+    /// Closes a pop-up and hides it once its closing animation has played out, so the taps it held back
+    /// reach the scene as soon as it is gone from sight; at the latest after <see cref="PopUpCloseSeconds"/>.
+    /// </summary>
     public IEnumerator HidePopUp(SceneObject menu)
     {
         var m = menu.GetComponent<Menu>();
         if (m != null) m.IsOpen = false;
-        yield return Wait.Seconds(PopUpCloseSeconds);
+        var animator = menu.GetComponent<Animator>();
+        var closes = animator != null && animator.HasState(PopUpClosedState);
+        var waited = 0f;
+        while (waited < PopUpCloseSeconds)
+        {
+            yield return null;
+            waited += World.Time.DeltaTime;
+            if (closes && animator!.IsInState(PopUpClosedState)) break;
+        }
         menu.SetActive(false);
     }
 
