@@ -42,6 +42,8 @@ public sealed class GameComposition
     /// <summary>Makes the driver that scripts run against.</summary>
     public Func<World, IFrameStepper, IGameDriver> Driver { get; init; } = (w, s) => new WorldDriver(w, s);
     public SceneInspector Inspector { get; init; } = new();
+    /// <summary>The art the window shows as its icon (in docks and task switchers); none when null.</summary>
+    public string? AppIcon { get; init; }
 
     /// <summary>The game as shipped: its scenes, art and sounds from the content folder beside the executable.</summary>
     public static GameComposition CreateDefault()
@@ -59,6 +61,7 @@ public sealed class GameComposition
             Assets = _ => assets.Value,
             PrewarmScene = scene => assets.Value.Prewarm(loader.Value.SceneArtIds(scene)),
             HeadlessAudio = AudioListener.BackendOf,
+            AppIcon = "art/ui/app-icon",
             Prepare = (world, options) =>
             {
                 GameRun.Prepare(options.Ads);

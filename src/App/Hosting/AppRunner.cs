@@ -141,6 +141,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             if (!started.Started || session == null) return Report(started);
             var world = session.World;
             world.Device.UrlOpener = OpenInBrowser;
+            if (composition.AppIcon != null && world.Assets?.GetTexture(composition.AppIcon) is { } icon) window.SetIcon(icon);
             world.Device.FrameCapture = new OffscreenCapture(window.Renderer);
             window.PauseChanged += session.Pause;
             window.FocusLost += session.Save;

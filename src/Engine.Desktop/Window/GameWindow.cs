@@ -63,6 +63,31 @@ public sealed class GameWindow : IDisposable
         return new GameWindow(new DisplayListRenderer(fontSet));
     }
 
+    /// <summary>Gives the window its icon, at most <see cref="IconSize"/> pixels across.</summary>
+    public unsafe void SetIcon(Texture2D picture)
+    {
+        var pixels = picture.Pixels;
+        if (pixels.Length != picture.Width * picture.Height || pixels.Length == 0)
+        {
+            Log.Warning("window icon: the picture has no pixels");
+            return;
+        }
+        // Textures keep their bottom row first; raylib wants the top row first.
+        var image = Raylib.GenImageColor(picture.Width, picture.Height, Raylib_cs.Color.Blank);
+        try
+        {
+            var target = new Span<Color32>(image.Data, pixels.Length);
+            for (var y = 0; y < picture.Height; y++)
+                pixels.Slice((picture.Height - 1 - y) * picture.Width, picture.Width).CopyTo(target.Slice(y * picture.Width, picture.Width));
+            if (picture.Width > IconSize || picture.Height > IconSize) Raylib.ImageResize(ref image, IconSize, IconSize);
+            Raylib.SetWindowIcon(image);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Docks show icons at up to this size; a larger one only costs the window manager memory.</summary>
+    public const int IconSize = 128;
+
     /// <summary>Stops pacing frames to the display, for scripted runs that only need the pictures.</summary>
     public void Unpace() => Raylib.SetTargetFPS(0);
 
