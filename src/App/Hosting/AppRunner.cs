@@ -86,6 +86,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             if (!session.Start(error)) return Failed;
             var stepper = new HeadlessStepper();
             if (commands != null) return RunScript(session, stepper, commands);
+            world.Device.Quitter = RequestQuit;
             // No script: the game runs on its virtual clock, paced to real time, until it is stopped.
             var clock = Stopwatch.StartNew();
             long frame = 0;
@@ -141,6 +142,8 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             if (!started.Started || session == null) return Report(started);
             var world = session.World;
             world.Device.UrlOpener = OpenInBrowser;
+            // A script plays on to its own end; the game's quit button is checked there by its log line.
+            if (reading == null) world.Device.Quitter = RequestQuit;
             if (composition.AppIcon != null && world.Assets?.GetTexture(composition.AppIcon) is { } icon) window.SetIcon(icon);
             world.Device.FrameCapture = new OffscreenCapture(window.Renderer);
             window.PauseChanged += session.Pause;

@@ -31,6 +31,7 @@ public static class ScriptParser
     {
         ["wait"] = new("wait SECONDS", [ArgKind.Seconds], []),
         ["tap"] = new("tap PATH", [ArgKind.Word], []),
+        ["answer-gate"] = new("answer-gate", [], []),
         ["tap-at"] = new("tap-at X Y", [ArgKind.Number, ArgKind.Number], []),
         ["drag"] = new("drag PATH X Y [SECONDS]", [ArgKind.Word, ArgKind.Number, ArgKind.Number], [ArgKind.Seconds]),
         ["drag-to"] = new("drag-to PATH TARGETPATH [SECONDS]", [ArgKind.Word, ArgKind.Word], [ArgKind.Seconds]),

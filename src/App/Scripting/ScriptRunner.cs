@@ -38,12 +38,22 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
 
     private World World => driver.World;
 
+    /// <summary>Taps the right answer of the open grown-ups' check, as a grown-up would.</summary>
+    private void AnswerGate()
+    {
+        var gate = World.FindFirst<Game.ParentalGate>();
+        if (gate == null || !gate.SceneObject.ActiveInHierarchy) throw new DriverException("no grown-ups' check is open");
+        var slot = Array.IndexOf(gate.choices, gate.answer) + 1;
+        driver.Tap($"{gate.SceneObject.Path}/{Game.ParentalGate.AnswersPath}/Answer{slot}");
+    }
+
     private void Execute(ScriptCommand c)
     {
         switch (c.Name)
         {
             case "wait": driver.Advance(c.Number(0)); break;
             case "tap": driver.Tap(c.Arg(0)); break;
+            case "answer-gate": AnswerGate(); break;
             case "tap-at": driver.TapAt(new Vector2((float)c.Number(0), (float)c.Number(1))); break;
             case "drag":
                 driver.Drag(c.Arg(0), new Vector2((float)c.Number(1), (float)c.Number(2)), c.Has(3) ? c.Number(3) : DefaultDragSeconds);

@@ -16,6 +16,18 @@ public sealed class Device
     /// <summary>Draws pictures of the world off screen; null without a graphics device (headless).</summary>
     public IFrameCapture? FrameCapture { get; set; }
 
+    /// <summary>Ends the game the way the window's close button would; the host sets it.</summary>
+    public Action? Quitter { get; set; }
+    /// <summary>Whether the game asked to end (for hosts without a <see cref="Quitter"/> and for tests).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit()
+    {
+        QuitRequested = true;
+        Log.Debug("the game asked to quit");
+        Quitter?.Invoke();
+    }
+
     public DateTime Now => Clock();
     public IReadOnlyList<string> OpenedUrls => openedUrls;
     /// <summary>Every picture file the game saved for the player to keep, oldest first (scripts check the last).</summary>

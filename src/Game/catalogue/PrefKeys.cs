@@ -7,6 +7,10 @@ public static class PrefKeys
     public const string AlreadyRated = "alreadyRated";
     public const string SoundOn = "SoundOn";
     public const string MusicOn = "MusicOn";
+    /// <summary>The grown-ups' corner's volumes, 0 to 100 (per cent); missing reads as 100.</summary>
+    public const string MusicVolume = "MusicVolume";
+    public const string SoundsVolume = "SoundsVolume";
+    public const string VoicesVolume = "VoicesVolume";
     public const string SixDayCount = "SixDayCount";
     public const string LevelReward = "LevelReward";
     // Spelling kept: stored key.

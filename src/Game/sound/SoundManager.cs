@@ -29,6 +29,8 @@ public sealed class SoundManager : Component
     // Spelling kept: agreed name.
     private int shoutCouter = 1;
     private readonly Random random = new();
+    // Each source's volume as made, which the grown-ups' volumes scale.
+    private readonly Dictionary<AudioSource, float> madeVolume = new();
 
     /// <summary>The run's manager: the cached one, else the first found in the loaded scene.</summary>
     public static SoundManager? Instance
@@ -65,6 +67,7 @@ public sealed class SoundManager : Component
             soundOn = prefs.GetInt(PrefKeys.SoundOn);
         }
         World.Device.KeepScreenAwake = true;
+        ApplyVolumes();
         if (soundOn == 1) PlaySound("idle");
         else
             foreach (var source in ChildSources())
@@ -131,6 +134,32 @@ public sealed class SoundManager : Component
             prefs.SetInt(PrefKeys.SoundOn, 1);
             idleSound?.Play();
         }
+    }
+
+    /// <summary>Sets every source to its kind's volume from the store; the sound switch still mutes on top.</summary>
+    public void ApplyVolumes()
+    {
+        var prefs = World.Prefs;
+        var levels = new Dictionary<SoundKind, int>();
+        foreach (var kind in Enum.GetValues<SoundKind>()) levels[kind] = SoundVolumes.Level(prefs, kind);
+        foreach (var source in ChildSources())
+        {
+            if (!madeVolume.TryGetValue(source, out var made)) madeVolume[source] = made = source.volume;
+            source.volume = made * levels[KindOf(source)] / SoundVolumes.Full;
+        }
+    }
+
+    /// <summary>The background loop is music; the spoken lines and cheers are voices; everything else is sounds.</summary>
+    public SoundKind KindOf(AudioSource source)
+    {
+        if (source == idleSound) return SoundKind.Music;
+        AudioSource?[] voices =
+        [
+            chooseYourSalonVoice, beautySalonVoice, facialPaintVoice, dressUpSalonVoice, pickYourGirlVoice, makeMyFaceVoice,
+            naturalMaskVoice, wowNoMoreVoice, ouchINeededVoice, coolBrowsVoice, shoutVoice, helpme, stylishCombination,
+            showMeBride, thanksForComing, seasideWedding, weddingCeremony,
+        ];
+        return Array.IndexOf(voices, source) >= 0 ? SoundKind.Voices : SoundKind.Sounds;
     }
 
     public void Mute(string ignored)

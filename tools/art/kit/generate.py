@@ -9,11 +9,12 @@ sys.dont_write_bytecode = True
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, os.path.dirname(HERE))
 
-from kit import ui, backgrounds, particles, cake, spa, makeup, ceremony  # noqa: E402
+from kit import ui, backgrounds, particles, cake, spa, makeup, ceremony, grownups  # noqa: E402
 
 FAMILIES = {"ui": ui.generate, "backgrounds": backgrounds.generate,
             "particles": particles.generate, "cake": cake.generate, "spa": spa.generate,
-            "makeup": makeup.generate, "ceremony": ceremony.generate}
+            "makeup": makeup.generate, "ceremony": ceremony.generate,
+            "grownups": grownups.generate}
 
 
 def main(argv):

@@ -50,6 +50,48 @@ public sealed class PhotoAlbum(DataFolder data, Func<string?> picturesFolder)
         return saved;
     }
 
+    /// <summary>Where the next photo goes: the pictures folder's album, or the data folder's when there is no pictures folder.</summary>
+    public string Folder => picturesFolder() is { } pictures ? Path.Combine(pictures, FolderName) : DataFolderAlbum;
+
+    private string DataFolderAlbum => Path.Combine(data.Path, DataFolderPhotos);
+
+    /// <summary>The wedding photos kept so far in either folder, newest first; only files this album named.</summary>
+    public IReadOnlyList<string> Photos()
+    {
+        var found = new List<(string path, DateTime taken, int attempt)>();
+        foreach (var folder in new[] { picturesFolder() is { } p ? Path.Combine(p, FolderName) : null, DataFolderAlbum })
+        {
+            if (folder == null || !Directory.Exists(folder)) continue;
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(folder, "Wedding *.png"))
+                    if (TryParseName(Path.GetFileName(file), out var taken, out var attempt)) found.Add((file, taken, attempt));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"wedding photos: {folder} cannot be read ({ex.Message})");
+            }
+        }
+        return found.OrderByDescending(f => f.taken).ThenByDescending(f => f.attempt).Select(f => f.path).ToList();
+    }
+
+    /// <summary>Reads back a name <see cref="FileName"/> made.</summary>
+    public static bool TryParseName(string name, out DateTime takenAt, out int attempt)
+    {
+        takenAt = default;
+        attempt = 1;
+        const string prefix = "Wedding ", stamp = "yyyy-MM-dd HH-mm-ss";
+        if (!name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith(".png", StringComparison.Ordinal)) return false;
+        var rest = name[prefix.Length..^4];
+        if (rest.Length < stamp.Length
+            || !DateTime.TryParseExact(rest[..stamp.Length], stamp, CultureInfo.InvariantCulture, DateTimeStyles.None, out takenAt))
+            return false;
+        var suffix = rest[stamp.Length..];
+        if (suffix.Length == 0) return true;
+        return suffix.StartsWith(" (", StringComparison.Ordinal) && suffix.EndsWith(')')
+            && int.TryParse(suffix[2..^1], NumberStyles.None, CultureInfo.InvariantCulture, out attempt) && attempt is > 1 and <= MaxPerSecond;
+    }
+
     public static string FileName(DateTime takenAt, int attempt) =>
         "Wedding " + takenAt.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture)
                    + (attempt > 1 ? $" ({attempt})" : "") + ".png";

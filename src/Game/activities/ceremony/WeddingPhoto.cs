@@ -18,6 +18,8 @@ public sealed class WeddingPhoto : Component
     public SceneObject? flash;
     public SceneObject? thumbnail;
     public RawImage? picture;
+    /// <summary>Says under the thumbnail which folder the photo went to.</summary>
+    public Text? savedIn;
     public AudioSource? shutter;
 
     private PhotoAlbum? album;
@@ -39,7 +41,7 @@ public sealed class WeddingPhoto : Component
         if (photo == null || path == null) return;
         if (SoundManager.soundOn != 0) shutter?.Play();
         StartRoutine(Flash());
-        StartRoutine(ShowThumbnail(photo));
+        StartRoutine(ShowThumbnail(photo, path));
     }
 
     /// <summary>
@@ -87,11 +89,12 @@ public sealed class WeddingPhoto : Component
         flash.SetActive(false);
     }
 
-    private IEnumerator ShowThumbnail(Texture2D photo)
+    private IEnumerator ShowThumbnail(Texture2D photo, string path)
     {
         if (thumbnail == null) yield break;
         developing = true;
         if (picture != null) picture.texture = photo;
+        if (savedIn != null) savedIn.text = GrownUpsTexts.PhotoSavedIn(Path.GetDirectoryName(path) ?? path);
         thumbnail.SetActive(true);
         thumbnail.GetComponent<Animator>()?.Play("SlideIn");
         yield return Wait.Seconds(ThumbnailSeconds);
