@@ -150,3 +150,39 @@ public class RaycastTests
         Assert.False(w.PointerEvents.IsPointerOverUI);
     }
 }
+
+public class VanishedControlTests
+{
+    private static string? HitAt(World w, Vector2 world) => w.PointerEvents.Raycast(w.ToScreen(world))?.Name;
+
+    [Theory]
+    // An animation that grows a button from nothing overshoots a hair below zero on the way: still nothing to tap.
+    [InlineData(1f, 1f, "Button")]
+    [InlineData(0.3f, 1f, "Button")]
+    [InlineData(0.02f, 1f, "Back")]
+    [InlineData(-0.03f, 1f, "Back")]
+    [InlineData(1f, 0f, "Back")]
+    public void A_control_shrunk_to_nothing_or_faded_out_lets_the_tap_through(float scale, float alpha, string expected)
+    {
+        var w = UiFixture.NewWorld();
+        var canvas = w.Canvas();
+        w.ImageBox(canvas, "Back", Vector2.Zero, new Vector2(800, 800));
+        var holder = w.Box(canvas, "Holder", Vector2.Zero, new Vector2(300, 300));
+        var button = w.ImageBox(holder, "Button", Vector2.Zero, new Vector2(300, 300));
+        var image = button.GetComponent<Image>()!;
+        image.sprite = new Sprite("button", new Texture2D(4, 4, "button"));
+        image.color = new Color(1, 1, 1, alpha);
+        holder.Rect.LocalScale = new Vector3(scale, scale, 1);
+        Assert.Equal(expected, HitAt(w, Vector2.Zero));
+    }
+
+    [Fact]
+    public void A_clear_tint_without_a_picture_is_still_a_tap_area()
+    {
+        var w = UiFixture.NewWorld();
+        var canvas = w.Canvas();
+        var area = w.ImageBox(canvas, "Area", Vector2.Zero, new Vector2(300, 300));
+        area.GetComponent<Image>()!.color = new Color(1, 1, 1, 0);
+        Assert.Equal("Area", HitAt(w, Vector2.Zero));
+    }
+}

@@ -88,6 +88,7 @@ public class RatingPromptTests
         host.Step();
         Assert.Equal(star, LitStars(host));
 
+        host.World.Device.UrlOpener = _ => { };
         AnswerGate(host, right: true);
         Assert.Equal([StorePage], host.World.Device.OpenedUrls);
         Assert.False(host.Find(Gate).GetComponent<Menu>()!.IsOpen);
@@ -130,34 +131,60 @@ public class RatingPromptTests
     }
 
     [Fact]
-    public void Each_showing_of_the_gate_asks_a_new_question_a_reader_can_answer()
+    public void Each_showing_of_the_gate_asks_a_new_product_in_words_with_four_near_choices()
     {
         using var host = GameHost.AtHome();
         var gate = host.World.FindFirst<ParentalGate>(includeInactive: true)!;
         gate.UseSeed(7);
-        var answers = new HashSet<int>();
-        for (var i = 0; i < 6; i++)
+        var asked = new List<string>();
+        for (var i = 0; i < 12; i++)
         {
             ParentalGate.Ask(host.World, StorePage);
             host.Step();
+            var question = host.Find(Gate + "/AnimationHolder/Body/Question").GetComponent<Text>()!.text;
+            var factors = Enumerable.Range(ParentalGate.SmallestFactor, 4)
+                .SelectMany(a => Enumerable.Range(ParentalGate.SmallestFactor, 4).Select(b => (a, b)))
+                .Where(p => question == NumberWords.TimesQuestion(p.a, p.b)).ToList();
+            Assert.True(factors.Count == 1, $"\"{question}\" is not a product of two numbers from 6 to 9 in words");
+            Assert.DoesNotContain(question, char.IsDigit);
+            Assert.Equal(factors[0].a * factors[0].b, gate.answer);
             Assert.Equal(ParentalGate.AnswerCount, gate.choices.Distinct().Count());
             Assert.Contains(gate.answer, gate.choices);
-            // The digits turned round are among the choices, so knowing the digits alone is not enough.
-            Assert.Contains(gate.answer % 10 * 10 + gate.answer / 10, gate.choices);
-            Assert.Equal("Tap the number " + ParentalGate.InWords(gate.answer),
-                host.Find(Gate + "/AnimationHolder/Body/Question").GetComponent<Text>()!.text);
-            answers.Add(gate.answer);
+            if (asked.Count > 0) Assert.NotEqual(asked[^1], question);
+            asked.Add(question);
             gate.Close();
             host.Advance(1.5);
         }
-        Assert.True(answers.Count > 1, "the gate asked the same number every time");
+        Assert.True(asked.Distinct().Count() > 3, "the gate kept asking the same few products");
         Assert.Empty(host.World.Device.OpenedUrls);
     }
 
+    [Fact]
+    public void A_right_answer_with_no_browser_shows_the_address_instead_of_closing()
+    {
+        using var host = PromptShown();
+        host.World.Device.UrlOpener = _ => throw new System.ComponentModel.Win32Exception("no xdg-open");
+        host.Tap($"{Stars}/StarBG4");
+        host.Advance(0.6);
+        AnswerGate(host, right: true);
+        host.Advance(1.5);
+        Assert.True(IsOpen(host, Gate));
+        Assert.Equal(StorePage, host.Find(Gate + "/AnimationHolder/Body/Question").GetComponent<Text>()!.text);
+        Assert.False(host.Find(Gate + "/AnimationHolder/Body/Answers").ActiveSelf);
+        host.Tap(Gate + "/AnimationHolder/Body/ButtonClose");
+        host.Advance(1.5);
+        Assert.False(host.Find(Gate).ActiveInHierarchy);
+        // The next showing asks again, with its answers back.
+        ParentalGate.Ask(host.World, StorePage);
+        host.Step();
+        Assert.True(host.Find(Gate + "/AnimationHolder/Body/Answers").ActiveSelf);
+    }
+
     [Theory]
-    [InlineData(21, "twenty-one")]
-    [InlineData(47, "forty-seven")]
-    [InlineData(90, "ninety")]
+    [InlineData(0, "zero")]
     [InlineData(13, "thirteen")]
-    public void Numbers_are_written_in_words(int n, string words) => Assert.Equal(words, ParentalGate.InWords(n));
+    [InlineData(21, "twenty-one")]
+    [InlineData(56, "fifty-six")]
+    [InlineData(90, "ninety")]
+    public void Numbers_are_written_in_words(int n, string words) => Assert.Equal(words, NumberWords.InWords(n));
 }

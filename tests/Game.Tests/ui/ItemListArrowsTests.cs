@@ -53,4 +53,32 @@ public class ItemListArrowsTests
         Assert.Equal(ScrollControlls.FadedAlpha, Alpha(list, "ButtonScrollPrev"));
         Assert.Equal(ScrollControlls.FadedAlpha, Alpha(list, "ButtonScrollNext"));
     }
+
+    [Fact]
+    public void Each_tap_on_an_arrow_steps_the_list_one_item_and_stops_at_the_ends()
+    {
+        var (host, list) = ItemList(14);
+        using var _ = host;
+        var scroll = list.GetComponent<ScrollRect>()!;
+        var content = scroll.content!.Rect;
+        var pitch = 200f + 18f;
+        var start = content.AnchoredPosition.X;
+        var path = "Canvas/" + list.Name;
+        for (var tap = 1; tap <= 3; tap++)
+        {
+            host.Tap(path + "/ButtonScrollNext");
+            host.Advance(0.5);
+            Assert.Equal(start - tap * pitch, content.AnchoredPosition.X, 1f);
+        }
+        host.Tap(path + "/ButtonScrollPrev");
+        host.Advance(0.5);
+        Assert.Equal(start - 2 * pitch, content.AnchoredPosition.X, 1f);
+
+        for (var tap = 0; tap < 20; tap++)
+        {
+            host.Tap(path + "/ButtonScrollNext");
+            host.Advance(0.3);
+        }
+        Assert.Equal(1f, scroll.horizontalNormalizedPosition, 3);
+    }
 }

@@ -27,7 +27,7 @@ public class MenuManagerTests
     }
 
     [Fact]
-    public void Closing_a_pop_up_plays_its_close_and_hides_it_after_1_2_seconds()
+    public void Closing_a_pop_up_plays_its_close_and_hides_it_once_that_has_played_so_taps_reach_the_scene()
     {
         using var host = GameHost.AtHome();
         var menu = host.World.FindFirst<BrideDressUpMenuManager>()!;
@@ -38,10 +38,14 @@ public class MenuManagerTests
         Assert.Equal("", popup.Find("AnimationHolder/Body/HeaderHolder/TextHeader")!.GetComponent<Text>()!.text);
         host.Tap("Canvas/PopUps/PopUpMessage/AnimationHolder/Body/ButtonsHolder/ButtonOk");
         Assert.False(popup.GetComponent<Menu>()!.IsOpen);
-        host.Advance(1.1);
+        host.Advance(0.2);
         Assert.True(popup.ActiveSelf);
-        host.Advance(0.15);
+        // The closing animation lasts 0.35 s; the veil must not outlive it.
+        host.Advance(0.3);
         Assert.False(popup.ActiveSelf);
+        host.Tap("Canvas/HomeScreen/AnimationHolder/ButtonGrownUps");
+        host.Advance(0.6);
+        Assert.True(host.World.Find("Canvas/ParentalGate")!.ActiveSelf);
     }
 
     [Fact]
@@ -109,6 +113,7 @@ public class MenuManagerTests
     public void The_privacy_button_opens_the_address_from_the_ad_settings()
     {
         using var host = GameHost.AtHome();
+        host.World.Device.UrlOpener = _ => { };
         host.Tap("Canvas/HomeScreen/AnimationHolder/ButtonPrivacyPolicy");
         Assert.Empty(host.World.Device.OpenedUrls);
         // Behind the grown-ups' check.
