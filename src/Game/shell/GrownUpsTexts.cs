@@ -17,6 +17,7 @@ public static class GrownUpsTexts
     public const string PhotosNotOpened = "No file manager could be opened here.";
     public const string PrivacyPolicy = "Privacy policy";
     public const string ProgressHeading = "Progress is kept in";
+    public const string AlbumTitle = "Wedding photos";
     public const string NoPhotosYet = "No photos yet: take one at the wedding!";
     public const string NoBrowser = "No web browser could be opened here. The address is:";
 

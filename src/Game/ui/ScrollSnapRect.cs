@@ -9,7 +9,7 @@ namespace WeddingStudio.Game;
 /// 400, so the neighbours of the centred page peek in at its sides. The content node must be the
 /// scroll view object's first child.
 /// </summary>
-public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public const string ScaleUpState = "ScaleUp";
     public const string ScaleUpParameter = "scaleup";
@@ -32,6 +32,7 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
     private ScrollRect _scrollRectComponent = null!;
     private RectTransform _scrollRectRect = null!;
     private RectTransform _container = null!;
+    private bool _started;
     private bool _horizontal;
     private int _pageCount;
     private int _currentPage;
@@ -55,6 +56,7 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
         _scrollRectComponent = GetComponent<ScrollRect>()!;
         _scrollRectRect = Rect;
         _container = SceneObject.GetChild(0).Rect;
+        _started = true;
         _pageCount = _container.SceneObject.ChildCount;
         _previousPageSelectionIndex = startingPage;
 
@@ -75,6 +77,29 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
 
         nextButton?.GetComponent<Button>()?.onClick.AddListener(NextScreen);
         prevButton?.GetComponent<Button>()?.onClick.AddListener(PreviousScreen);
+    }
+
+    /// <summary>
+    /// The pages were made or removed after the start (a list filled when it opens): counts them again and
+    /// stands on <paramref name="page"/>. Before the start there is nothing to do; the start counts them.
+    /// </summary>
+    public void Rebuild(int page)
+    {
+        if (!_started) return;
+        _pageCount = _container.SceneObject.ChildCount;
+        _lerp = false;
+        _previousPageSelectionIndex = -1;
+        SetPagePositions();
+        SetPage(page);
+        if (_showPageSelection) SetPageSelection(_currentPage);
+    }
+
+    /// <summary>A wheel notch turns one page: towards the player (or a swipe to the right) the next one.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        var notches = eventData.ScrollDelta.Y + eventData.ScrollDelta.X;
+        if (notches < 0f) NextScreen();
+        else if (notches > 0f) PreviousScreen();
     }
 
     public override void Update()

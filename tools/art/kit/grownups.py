@@ -87,6 +87,7 @@ def generate(art: str):
     round_button(f"{ui}/buttons/button-quit.svg", P.PINK_DEEP, door_out(), size=160, scale=1.1)
     round_button(f"{ui}/buttons/button-album.svg", P.GOLD, photos(), size=180, scale=1.2)
     popup_panel(f"{ui}/popups/panel-grown-ups.svg", w=1400, h=1000, header=P.SKY_DEEP, hearts=False)
+    popup_panel(f"{ui}/popups/panel-album.svg", w=1500, h=960, header=P.GOLD, hearts=False)
     volume_track(f"{ui}/buttons/volume-track.svg")
     volume_fill(f"{ui}/buttons/volume-fill.svg")
     more_arrow(f"{ui}/buttons/more-arrow.svg")
