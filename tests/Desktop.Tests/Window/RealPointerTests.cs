@@ -76,4 +76,77 @@ public sealed class RealPointerTests : IDisposable
         Assert.InRange(xy[0], -303, -297);
         Assert.InRange(xy[1], 97, 103);
     }
+
+    private ProcessRunner StartScrollProbe() =>
+        new(ProcessRunner.Probe, ["--window", $"{Width}x{Height}", "--data-dir", data, "--log-level", "debug"], TestDisplay.Name,
+            environment: new Dictionary<string, string> { [WindowProbe.Program.StartSceneVariable] = WindowProbe.ProbeScrollScene.Name });
+
+    [WindowFact]
+    public void Wheel_notches_over_a_list_move_it_about_a_row_each_and_elsewhere_nothing()
+    {
+        using var game = StartScrollProbe();
+        using var pointer = new XTestPointer(TestDisplay.Name);
+        Await(game, "first frame drawn");
+        pointer.FollowWindowOf(game.Id, TestDisplay.Name);
+        // Off every list first: these notches are nobody's.
+        var (offX, offY) = Pixel(-800, 0);
+        pointer.MoveTo(offX, offY).Send();
+        Thread.Sleep(300);
+        pointer.Wheel(towardsPlayer: true).Wheel(towardsPlayer: true).Send();
+        Thread.Sleep(300);
+        // Two notches over the column, three over the sideways list, all sent faster than a frame.
+        var (columnX, columnY) = Pixel(0, -250);
+        pointer.MoveTo(columnX, columnY).Send();
+        Thread.Sleep(300);
+        pointer.Wheel(towardsPlayer: true).Wheel(towardsPlayer: true).Send();
+        Thread.Sleep(300);
+        var (listX, listY) = Pixel(0, 250);
+        pointer.MoveTo(listX, listY).Send();
+        Thread.Sleep(300);
+        pointer.Wheel(towardsPlayer: true).Wheel(towardsPlayer: true).Wheel(towardsPlayer: true).Send();
+        Thread.Sleep(800);
+
+        var prefs = StopAndReadPrefs(game);
+        Assert.Equal(2 * WindowProbe.ProbeScrollScene.Pitch, float.Parse((string)prefs["ProbeColumnY"]!), 2f);
+        Assert.Equal(-3 * WindowProbe.ProbeScrollScene.Pitch, float.Parse((string)prefs["ProbeListX"]!), 2f);
+    }
+
+    [WindowFact]
+    public void Instant_taps_on_a_list_arrow_step_it_one_item_each()
+    {
+        using var game = StartScrollProbe();
+        using var pointer = new XTestPointer(TestDisplay.Name);
+        Await(game, "first frame drawn");
+        pointer.FollowWindowOf(game.Id, TestDisplay.Name);
+        var (nextX, nextY) = Pixel(620, 250);
+        for (var tap = 0; tap < 3; tap++)
+        {
+            pointer.InstantClick(nextX, nextY);
+            Thread.Sleep(400);
+        }
+        Thread.Sleep(600);
+
+        var prefs = StopAndReadPrefs(game);
+        Assert.Equal(-3 * WindowProbe.ProbeScrollScene.Pitch, float.Parse((string)prefs["ProbeListX"]!), 2f);
+    }
+
+    [WindowFact]
+    public void A_key_pressed_and_released_within_one_frame_reaches_the_game()
+    {
+        using var game = StartScrollProbe();
+        using var pointer = new XTestPointer(TestDisplay.Name);
+        Await(game, "first frame drawn");
+        pointer.FollowWindowOf(game.Id, TestDisplay.Name);
+        // With no window manager the key goes to the window under the pointer.
+        var (x, y) = Pixel(0, 0);
+        pointer.MoveTo(x, y).Send();
+        Thread.Sleep(300);
+        for (var i = 0; i < 3; i++)
+        {
+            pointer.TapKey("Escape").Send();
+            Thread.Sleep(250);
+        }
+        Await(game, "probe heard escape 3", 10);
+        Assert.Equal(3, (int)StopAndReadPrefs(game)["ProbeEscapes"]!);
+    }
 }

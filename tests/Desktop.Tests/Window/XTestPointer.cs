@@ -46,6 +46,24 @@ public sealed class XTestPointer : IDisposable
     public XTestPointer Press() { XTestFakeButtonEvent(display, 1, true, 0); return this; }
     public XTestPointer Release() { XTestFakeButtonEvent(display, 1, false, 0); return this; }
 
+    /// <summary>One notch of the wheel: X's buttons 4 (away from the player) and 5 (towards).</summary>
+    public XTestPointer Wheel(bool towardsPlayer)
+    {
+        var button = towardsPlayer ? 5u : 4u;
+        XTestFakeButtonEvent(display, button, true, 0);
+        XTestFakeButtonEvent(display, button, false, 0);
+        return this;
+    }
+
+    /// <summary>A key pressed and released with nothing between, as a quick tap or a tool sends it.</summary>
+    public XTestPointer TapKey(string keysym)
+    {
+        var code = XKeysymToKeycode(display, XStringToKeysym(keysym));
+        XTestFakeKeyEvent(display, code, true, 0);
+        XTestFakeKeyEvent(display, code, false, 0);
+        return this;
+    }
+
     /// <summary>Sends what is queued and waits until the server has taken it.</summary>
     public void Send() => XSync(display, false);
 
@@ -64,5 +82,8 @@ public sealed class XTestPointer : IDisposable
     [DllImport("libX11.so.6")] private static extern int XSync(IntPtr display, bool discard);
     [DllImport("libXtst.so.6")] private static extern bool XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+    [DllImport("libX11.so.6")] private static extern ulong XStringToKeysym(string name);
+    [DllImport("libX11.so.6")] private static extern uint XKeysymToKeycode(IntPtr display, ulong keysym);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool press, ulong delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
 }

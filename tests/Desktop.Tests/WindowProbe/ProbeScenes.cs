@@ -26,7 +26,7 @@ public sealed class ProbeScenes : ISceneSource
         Inspector = new ProbeInspector(),
     };
 
-    public bool Has(string sceneName) => sceneName is Start or Second or Paint;
+    public bool Has(string sceneName) => sceneName is Start or Second or Paint or ProbeScrollScene.Name;
 
     public IReadOnlyList<SceneObject> Build(World world, string sceneName)
     {
@@ -42,6 +42,7 @@ public sealed class ProbeScenes : ISceneSource
         }
         if (sceneName == Start) BuildStart(world, canvas);
         else if (sceneName == Paint) BuildPaint(world, canvas);
+        else if (sceneName == ProbeScrollScene.Name) ProbeScrollScene.Build(world, canvas);
         else BuildSecond(world, canvas);
         return [canvas];
     }
