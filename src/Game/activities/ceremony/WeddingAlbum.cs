@@ -68,7 +68,8 @@ public sealed class WeddingAlbum : Component
 
     public override void LateUpdate()
     {
-        if (pages == null || photos.Count == 0) return;
+        // Closing: the pictures are let go and stay so while the panel shrinks away.
+        if (pages == null || photos.Count == 0 || GetComponent<Menu>() is { IsOpen: false }) return;
         var page = pages.CurrentPage;
         if (page == shownPage) return;
         shownPage = page;
@@ -79,6 +80,8 @@ public sealed class WeddingAlbum : Component
         }
         if (pageNumber != null) pageNumber.text = GrownUpsTexts.AlbumPage(page + 1, photos.Count);
     }
+
+    public override void OnDisable() => ReleaseAll();
 
     public override void OnDestroy() => ReleaseAll();
 
