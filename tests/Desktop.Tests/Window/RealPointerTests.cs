@@ -77,17 +77,23 @@ public sealed class RealPointerTests : IDisposable
         Assert.InRange(xy[1], 97, 103);
     }
 
-    private ProcessRunner StartScrollProbe() =>
-        new(ProcessRunner.Probe, ["--window", $"{Width}x{Height}", "--data-dir", data, "--log-level", "debug"], TestDisplay.Name,
+    /// <summary>The probe's scroll scene on screen, with a pointer that aims at its window.</summary>
+    private (ProcessRunner game, XTestPointer pointer) StartScrollProbe()
+    {
+        var game = new ProcessRunner(ProcessRunner.Probe, ["--window", $"{Width}x{Height}", "--data-dir", data, "--log-level", "debug"], TestDisplay.Name,
             environment: new Dictionary<string, string> { [WindowProbe.Program.StartSceneVariable] = WindowProbe.ProbeScrollScene.Name });
+        var pointer = new XTestPointer(TestDisplay.Name);
+        Await(game, "first frame drawn");
+        pointer.FollowWindowOf(game.Id, TestDisplay.Name);
+        return (game, pointer);
+    }
 
     [WindowFact]
     public void Wheel_notches_over_a_list_move_it_about_a_row_each_and_elsewhere_nothing()
     {
-        using var game = StartScrollProbe();
-        using var pointer = new XTestPointer(TestDisplay.Name);
-        Await(game, "first frame drawn");
-        pointer.FollowWindowOf(game.Id, TestDisplay.Name);
+        var (game, pointer) = StartScrollProbe();
+        using var _ = game;
+        using var __ = pointer;
         // Off every list first: these notches are nobody's.
         var (offX, offY) = Pixel(-800, 0);
         pointer.MoveTo(offX, offY).Send();
@@ -114,10 +120,9 @@ public sealed class RealPointerTests : IDisposable
     [WindowFact]
     public void Instant_taps_on_a_list_arrow_step_it_one_item_each()
     {
-        using var game = StartScrollProbe();
-        using var pointer = new XTestPointer(TestDisplay.Name);
-        Await(game, "first frame drawn");
-        pointer.FollowWindowOf(game.Id, TestDisplay.Name);
+        var (game, pointer) = StartScrollProbe();
+        using var _ = game;
+        using var __ = pointer;
         var (nextX, nextY) = Pixel(620, 250);
         for (var tap = 0; tap < 3; tap++)
         {
@@ -133,10 +138,9 @@ public sealed class RealPointerTests : IDisposable
     [WindowFact]
     public void A_key_pressed_and_released_within_one_frame_reaches_the_game()
     {
-        using var game = StartScrollProbe();
-        using var pointer = new XTestPointer(TestDisplay.Name);
-        Await(game, "first frame drawn");
-        pointer.FollowWindowOf(game.Id, TestDisplay.Name);
+        var (game, pointer) = StartScrollProbe();
+        using var _ = game;
+        using var __ = pointer;
         // With no window manager the key goes to the window under the pointer.
         var (x, y) = Pixel(0, 0);
         pointer.MoveTo(x, y).Send();
