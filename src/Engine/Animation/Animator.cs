@@ -84,6 +84,9 @@ public sealed class Animator : Component, IFrameAnimated
             normalizedTime = 0;
         }
         Enter(state, normalizedTime, 0f);
+        // The state's first pose stands at once: a button that an arrival holds at nothing must not take
+        // a tap in the frame before the animator's next step, where it has not been drawn yet.
+        ApplyPose();
     }
 
     // ---- parameters ---------------------------------------------------------------------------

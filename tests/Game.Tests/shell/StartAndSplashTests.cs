@@ -5,6 +5,23 @@ namespace WeddingStudio.Game.Tests.Shell;
 
 public class StartAndSplashTests
 {
+    [Theory]
+    // The arrival holds Play at nothing for 0.45 s (and a hair below nothing as it starts to grow).
+    [InlineData(0.0, false)]
+    [InlineData(0.15, false)]
+    [InlineData(0.45, false)]
+    [InlineData(1.5, true)]
+    public void Play_takes_no_tap_while_the_home_screen_s_arrival_still_holds_it_at_nothing(double after, bool starts)
+    {
+        using var host = GameHost.Create();
+        host.StartScene(SceneNames.Splash);
+        Assert.True(host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.Home, 5));
+        if (after > 0) host.Advance(after);
+        host.Tap("Canvas/HomeScreen/AnimationHolder/ButtonPlay");
+        host.Advance(1.5);
+        Assert.Equal(starts ? SceneNames.GirlChoose : SceneNames.Home, host.World.Scenes.ActiveSceneName);
+    }
+
     [Fact]
     public void The_loading_bar_fills_in_101_passes_then_the_splash_paces_20_steps_to_home()
     {
