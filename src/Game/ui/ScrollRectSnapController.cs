@@ -10,7 +10,7 @@ namespace WeddingStudio.Game;
 /// their distance, and backward and forward buttons fade out at the ends. Sits on the scroll view's
 /// content node, which carries the grid layout.
 /// </summary>
-public sealed class ScrollRectSnapController : Component
+public sealed class ScrollRectSnapController : Component, IScrollHandler
 {
     public const float ButtonGlideSeconds = 0.4f;
     /// <summary>Below this speed (units per second) a let-go list snaps.</summary>
@@ -146,6 +146,14 @@ public sealed class ScrollRectSnapController : Component
     {
         if (currentCharacter >= listOfCharacters.Count - 1 || buttonPressed) return;
         GlideTo(currentCharacter + 1);
+    }
+
+    /// <summary>A wheel notch glides one element on, as the arrows do (towards the player: the next one).</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        var notches = eventData.ScrollDelta.Y + eventData.ScrollDelta.X;
+        if (notches < 0f) ForwardButtonPressed();
+        else if (notches > 0f) BackwardButtonPressed();
     }
 
     private void GlideTo(int element)

@@ -109,6 +109,22 @@ public class ScrollRectSnapControllerTests
     }
 
     [Fact]
+    public void Wheel_notches_over_the_carousel_glide_one_element_each_as_the_arrows_do()
+    {
+        using var c = new Carousel();
+        var world = c.F.World;
+        world.Input.SetPointer(world.Camera.WorldToScreen(new Vector2(c.Content.Parent!.Rect.WorldCenter.X, c.Content.Parent!.Rect.WorldCenter.Y)), false);
+        world.Input.AddScroll(new Vector2(0, -1));
+        c.F.Seconds(1.5);
+        Assert.Equal(1, c.Snap.currentCharacter);
+        Assert.Equal(100f, c.Position, 1);
+        world.Input.AddScroll(new Vector2(0, 1));
+        c.F.Seconds(1.5);
+        Assert.Equal(0, c.Snap.currentCharacter);
+        Assert.Equal(300f, c.Position, 1);
+    }
+
+    [Fact]
     public void Let_go_between_elements_the_list_glides_to_the_nearest_one_and_a_flick_glides_on_first()
     {
         using var c = new Carousel();

@@ -54,6 +54,12 @@ public sealed class WeddingAlbumTests : IDisposable
         Assert.Equal("3 / 5", PageNumber(host));
         Assert.Equal([false, true, true, true, false], Enumerable.Range(0, 5).Select(album.HasPicture));
 
+        // The wheel over the pages turns them too, a page a notch.
+        host.World.Input.SetPointer(host.World.Camera.WorldToScreen(System.Numerics.Vector2.Zero), false);
+        host.World.Input.AddScroll(new System.Numerics.Vector2(0, -1));
+        host.Advance(1);
+        Assert.Equal("4 / 5", PageNumber(host));
+
         host.Tap(PopUp + "/AnimationHolder/Body/ButtonClose");
         host.Advance(0.6);
         Assert.False(host.Find(PopUp).ActiveSelf);
