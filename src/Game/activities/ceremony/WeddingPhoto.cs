@@ -24,6 +24,7 @@ public sealed class WeddingPhoto : Component
 
     private PhotoAlbum? album;
     private bool developing;
+    private float? shutterVolume;
 
     /// <summary>Set by tests and benchmarks; the player's own album otherwise.</summary>
     public PhotoAlbum Album
@@ -39,7 +40,13 @@ public sealed class WeddingPhoto : Component
         var (photo, path) = SavePhoto();
         // No flash for a photo that was not kept: the click would say it was.
         if (photo == null || path == null) return;
-        if (SoundManager.soundOn != 0) shutter?.Play();
+        if (SoundManager.soundOn != 0 && shutter != null)
+        {
+            // The shutter is one of the game's sounds: it follows the grown-ups' sounds volume.
+            shutterVolume ??= shutter.volume;
+            shutter.volume = shutterVolume.Value * SoundVolumes.Level(World.Prefs, SoundKind.Sounds) / SoundVolumes.Full;
+            shutter.Play();
+        }
         StartRoutine(Flash());
         StartRoutine(ShowThumbnail(photo, path));
     }
