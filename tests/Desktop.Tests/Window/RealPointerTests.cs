@@ -88,7 +88,7 @@ public sealed class RealPointerTests : IDisposable
         return (game, pointer);
     }
 
-    [WindowFact]
+    [RealInputFact]
     public void Wheel_notches_over_a_list_move_it_about_a_row_each_and_elsewhere_nothing()
     {
         var (game, pointer) = StartScrollProbe();
@@ -117,7 +117,7 @@ public sealed class RealPointerTests : IDisposable
         Assert.Equal(-3 * WindowProbe.ProbeScrollScene.Pitch, float.Parse((string)prefs["ProbeListX"]!), 2f);
     }
 
-    [WindowFact]
+    [RealInputFact]
     public void Instant_taps_on_a_list_arrow_step_it_one_item_each()
     {
         var (game, pointer) = StartScrollProbe();
@@ -135,7 +135,7 @@ public sealed class RealPointerTests : IDisposable
         Assert.Equal(-3 * WindowProbe.ProbeScrollScene.Pitch, float.Parse((string)prefs["ProbeListX"]!), 2f);
     }
 
-    [WindowFact]
+    [RealInputFact]
     public void A_key_pressed_and_released_within_one_frame_reaches_the_game()
     {
         var (game, pointer) = StartScrollProbe();

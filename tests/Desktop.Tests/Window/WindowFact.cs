@@ -41,6 +41,17 @@ public static class RealInput
     });
 }
 
+/// <summary>A window test that reads the window's properties with xdotool and xprop, skipped with the reason when either is missing.</summary>
+public sealed class WindowPropertiesFactAttribute : FactAttribute
+{
+    public WindowPropertiesFactAttribute()
+    {
+        if (TestDisplay.WhyUnavailable is { } why) Skip = why;
+        else if (VirtualDisplay.FindOnPath("xdotool") == null) Skip = "window property tests skipped: xdotool (apt-get install xdotool) not installed";
+        else if (VirtualDisplay.FindOnPath("xprop") == null) Skip = "window property tests skipped: xprop (apt-get install x11-utils) not installed";
+    }
+}
+
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute() { if (TestDisplay.WhyUnavailable is { } why) Skip = why; }
