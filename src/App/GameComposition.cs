@@ -12,9 +12,13 @@ public sealed class GameComposition
 {
     /// <summary>The name the shipped game goes by: its executable, its messages and its user folders.</summary>
     public const string ShippedName = "wedding-studio";
+    /// <summary>The name a player reads: the user folders on Windows, the shortcut and the window.</summary>
+    public const string ShippedTitle = "Wedding Studio";
 
     /// <summary>Names the data and art cache folders in the user's home and prefixes the app's messages.</summary>
     public string ApplicationName { get; init; } = ShippedName;
+    /// <summary>Names the user folders where the system names them for people (Windows).</summary>
+    public string Title { get; init; } = ShippedTitle;
     /// <summary>The first scene the game loads.</summary>
     public required string StartScene { get; init; }
     /// <summary>The scenes of the game, for a world (the content loader).</summary>
@@ -51,7 +55,7 @@ public sealed class GameComposition
         // Found and made on first use, by the start's worker: the main thread goes straight on to the window
         // (the first look at the file system alone costs it some 5 ms).
         var contentRoot = new Lazy<string>(ContentRoot.Locate);
-        var assets = new Lazy<AssetStore>(() => new AssetStore(contentRoot.Value, AssetStore.DefaultCacheFolder(ShippedName),
+        var assets = new Lazy<AssetStore>(() => new AssetStore(contentRoot.Value, AssetStore.DefaultCacheFolder(ShippedName, ShippedTitle),
             shippedCacheFolder: ShippedArtCache(contentRoot.Value)));
         var loader = new Lazy<ContentLoader>(() => new ContentLoader(contentRoot.Value));
         return new()

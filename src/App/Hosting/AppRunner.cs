@@ -141,7 +141,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         {
             if (!started.Started || session == null) return Report(started);
             var world = session.World;
-            world.Device.UrlOpener = OpenInBrowser;
+            world.Device.UrlOpener = ShellOpener.Open;
             // A script plays on to its own end; the game's quit button is checked there by its log line.
             if (reading == null) world.Device.Quitter = RequestQuit;
             if (composition.AppIcon != null && world.Assets?.GetTexture(composition.AppIcon) is { } icon) window.SetIcon(icon);
@@ -202,10 +202,5 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         var driver = composition.Driver(session.World, stepper);
         script = new ScriptRunner(driver, composition.Inspector, error) { StopRequested = quitRequested };
         return script.Run(commands);
-    }
-
-    private static void OpenInBrowser(string url)
-    {
-        using var p = Process.Start(new ProcessStartInfo("xdg-open", [url]) { UseShellExecute = false });
     }
 }

@@ -18,8 +18,8 @@ public sealed class GameSession
         Composition = composition;
         World = new World(new WorldOptions
         {
-            DataFolder = DataFolder.DefaultPath(composition.ApplicationName, options.DataDir),
-            FallbackDataFolder = DataFolder.DefaultPath(composition.ApplicationName),
+            DataFolder = DataFolder.DefaultPath(composition.ApplicationName, options.DataDir, composition.Title),
+            FallbackDataFolder = DataFolder.DefaultPath(composition.ApplicationName, title: composition.Title),
         });
         World.Current = World;
         if (options.WindowSizeGiven) World.ScreenSize = new(options.WindowWidth, options.WindowHeight);

@@ -12,7 +12,7 @@ public sealed class GameWindow : IDisposable
 {
     private readonly DisplayListRenderer renderer;
     private bool wasMinimized, wasFocused = true;
-    private X11PointerEvents? pointerEvents;
+    private IPointerEvents? pointerEvents;
     private bool pointerEventsTried;
     private readonly List<PointerEdge> edges = new();
     private readonly PointerEdgeFeed edgeFeed = new();
@@ -114,8 +114,8 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// The mouse (or the first finger) is the one pointer; Escape is the back key, F3 the frame-rate counter. Pixels map to canvas units
-    /// through the camera. On X every press and release arrives in order, however quick; elsewhere the button
-    /// is read once a frame.
+    /// through the camera. On X and on Windows every press and release arrives in order, however quick; elsewhere
+    /// the button is read once a frame.
     /// </summary>
     public void FeedInput(World world)
     {
@@ -151,17 +151,18 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>The window's id on the X display, for tools that act on it; null off X.</summary>
-    public ulong? X11Window => PointerEvents?.Window;
+    public ulong? X11Window => (PointerEvents as X11PointerEvents)?.Window;
 
     // Opened on first use, once the window is on the display.
-    private X11PointerEvents? PointerEvents
+    private unsafe IPointerEvents? PointerEvents
     {
         get
         {
             if (!pointerEventsTried)
             {
                 pointerEventsTried = true;
-                pointerEvents = X11PointerEvents.TryOpen();
+                pointerEvents = X11PointerEvents.TryOpen()
+                    ?? (IPointerEvents?)Win32PointerEvents.TryOpen((IntPtr)Raylib.GetWindowHandle(), Raylib.GetMousePosition());
             }
             return pointerEvents;
         }

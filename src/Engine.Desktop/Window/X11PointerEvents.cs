@@ -10,7 +10,7 @@ namespace WeddingStudio.Engine.Desktop;
 /// every client that asks, grab or no grab. Touch screens reach X as the same emulated pointer events (the
 /// first finger only), so a tap on glass arrives here too.
 /// </summary>
-internal sealed class X11PointerEvents : IDisposable
+internal sealed class X11PointerEvents : IPointerEvents
 {
     private const int GenericEvent = 35;
     private const int XiRawButtonPress = 15, XiRawButtonRelease = 16, XiRawMotion = 17;

@@ -50,14 +50,14 @@ public sealed partial class AssetStore : IAssetStore
     /// <summary>Raised with the sprite id whenever an SVG is really rasterized (not served from a cache).</summary>
     public event Action<string>? Rasterizing;
 
-    /// <summary>The user's art cache of an application: $XDG_CACHE_HOME/<paramref name="applicationName"/>/art, else ~/.cache/<paramref name="applicationName"/>/art.</summary>
-    public static string DefaultCacheFolder(string applicationName)
+    /// <summary>
+    /// The user's art cache of an application: art/ in its cache folder (<see cref="UserFolders.Cache"/>), named
+    /// <paramref name="applicationName"/>, or <paramref name="title"/> on Windows when given.
+    /// </summary>
+    public static string DefaultCacheFolder(string applicationName, string? title = null)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        var baseFolder = !string.IsNullOrEmpty(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(baseFolder, applicationName, "art");
+        var folders = UserFolders.ThisMachine;
+        return folders.Join(folders.Cache(applicationName, title ?? applicationName), "art");
     }
 
     // ---- sprites and textures ----------------------------------------------------------------

@@ -10,7 +10,7 @@ public sealed class Device
 
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
     public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
-    /// <summary>Opens an address; the window host uses xdg-open. Tests read <see cref="OpenedUrls"/>.</summary>
+    /// <summary>Opens an address; the window host hands it to the desktop (xdg-open, or the shell on Windows). Tests read <see cref="OpenedUrls"/>.</summary>
     public Action<string>? UrlOpener { get; set; }
     public bool KeepScreenAwake { get; set; }
     /// <summary>Draws pictures of the world off screen; null without a graphics device (headless).</summary>

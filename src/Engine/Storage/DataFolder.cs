@@ -28,15 +28,12 @@ public sealed class DataFolder
 
     public string Path { get; }
 
-    /// <summary>The data folder: the given one, else $XDG_DATA_HOME/<paramref name="applicationName"/>, else ~/.local/share/<paramref name="applicationName"/>.</summary>
-    public static string DefaultPath(string applicationName, string? explicitPath = null)
-    {
-        if (!string.IsNullOrEmpty(explicitPath)) return explicitPath;
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return System.IO.Path.Combine(xdg, applicationName);
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, ".local", "share", applicationName);
-    }
+    /// <summary>
+    /// The data folder: the given one, else the user's (<see cref="UserFolders.Data"/>) under
+    /// <paramref name="applicationName"/>, or <paramref name="title"/> on Windows when given.
+    /// </summary>
+    public static string DefaultPath(string applicationName, string? explicitPath = null, string? title = null) =>
+        !string.IsNullOrEmpty(explicitPath) ? explicitPath : UserFolders.ThisMachine.Data(applicationName, title ?? applicationName);
 
     public string FullPath(string name)
     {

@@ -17,7 +17,7 @@ public sealed class PhotoAlbum(DataFolder data, Func<string?> picturesFolder)
     /// <summary>Photos taken within one second get " (2)", " (3)"... up to this many.</summary>
     public const int MaxPerSecond = 99;
 
-    /// <summary>The album of this machine's user: the pictures folder the desktop names.</summary>
+    /// <summary>The album of this machine's user: the Pictures known folder on Windows, elsewhere the pictures folder the desktop names.</summary>
     public static PhotoAlbum ForUser(DataFolder data)
     {
         string? resolved = null;
@@ -27,7 +27,8 @@ public sealed class PhotoAlbum(DataFolder data, Func<string?> picturesFolder)
             if (!asked)
             {
                 asked = true;
-                resolved = UserPicturesFolder(AskXdgUserDir(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+                resolved = UserFolders.ThisMachine.Pictures(() =>
+                    UserPicturesFolder(AskXdgUserDir(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
             }
             return resolved;
         });
