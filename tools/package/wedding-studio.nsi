@@ -2,14 +2,13 @@
 ; /D=), a Start-menu shortcut and an entry in the installed programs. The uninstaller removes exactly the files
 ; it installed; each player's progress, art cache and photos are theirs and stay.
 ; build-windows.sh passes VERSION, STAGE (the files to install), ICON, FILES_REMOVED (an include) and OUTFILE.
-Unicode true
+; A 64-bit installer, as the game is: it runs under a 64-bit Wine alone as well.
+Target amd64-unicode
 ManifestDPIAware true
 SetCompressor /SOLID lzma
 RequestExecutionLevel admin
 
 !include MUI2.nsh
-!include x64.nsh
-!include LogicLib.nsh
 
 !define TITLE "Wedding Studio"
 !define EXE "wedding-studio.exe"
@@ -40,10 +39,6 @@ VIAddVersionKey "LegalCopyright" ""
 !insertmacro MUI_LANGUAGE "English"
 
 Function .onInit
-  ${IfNot} ${RunningX64}
-    MessageBox MB_OK|MB_ICONSTOP "${TITLE} needs a 64-bit Windows." /SD IDOK
-    Abort
-  ${EndIf}
   SetRegView 64
   SetShellVarContext all
 FunctionEnd
