@@ -154,15 +154,14 @@ public sealed class GameWindow : IDisposable
     public ulong? X11Window => (PointerEvents as X11PointerEvents)?.Window;
 
     // Opened on first use, once the window is on the display.
-    private unsafe IPointerEvents? PointerEvents
+    private IPointerEvents? PointerEvents
     {
         get
         {
             if (!pointerEventsTried)
             {
                 pointerEventsTried = true;
-                pointerEvents = X11PointerEvents.TryOpen()
-                    ?? (IPointerEvents?)Win32PointerEvents.TryOpen((IntPtr)Raylib.GetWindowHandle(), Raylib.GetMousePosition());
+                pointerEvents = X11PointerEvents.TryOpen() ?? (IPointerEvents?)Win32PointerEvents.TryOpen();
             }
             return pointerEvents;
         }

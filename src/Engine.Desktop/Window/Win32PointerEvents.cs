@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace WeddingStudio.Engine.Desktop;
 
@@ -28,11 +29,13 @@ internal sealed unsafe class Win32PointerEvents : IPointerEvents
     }
 
     /// <summary>Listens to the game's window; null off Windows or when its procedure cannot be wrapped.</summary>
-    public static Win32PointerEvents? TryOpen(IntPtr window, Vector2 pointer)
+    public static Win32PointerEvents? TryOpen()
     {
-        if (!OperatingSystem.IsWindows() || window == IntPtr.Zero || current != null) return null;
+        if (!OperatingSystem.IsWindows() || current != null) return null;
+        var window = (IntPtr)Raylib.GetWindowHandle();
+        if (window == IntPtr.Zero) return null;
         delegate* unmanaged<IntPtr, uint, nuint, nint, nint> procedure = &Procedure;
-        var listener = new Win32PointerEvents(window, pointer);
+        var listener = new Win32PointerEvents(window, Raylib.GetMousePosition());
         current = listener;
         listener.previousProcedure = Native.SetWindowLongPtrW(window, GwlpWndProc, (IntPtr)procedure);
         if (listener.previousProcedure != IntPtr.Zero) return listener;
