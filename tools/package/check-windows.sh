@@ -76,7 +76,8 @@ wait 1.6
 expect-scene MapScene
 expect-pref SelectedGirl 1
 SCRIPT
-wine "$exe" --headless --ads ready --script "$(windows_path "$work/play.txt")" || fail "the headless play-through failed"
+wine "$exe" --headless --ads ready --script "$(windows_path "$work/play.txt")" > "$work/play.log" 2>&1 \
+  || { cat "$work/play.log" >&2; fail "the headless play-through failed"; }
 prefs="$appdata/Wedding Studio/prefs.json"
 test -f "$prefs" || fail "no prefs.json under %APPDATA%\\Wedding Studio"
 grep -q '"SelectedGirl": *1' "$prefs" || fail "prefs.json does not hold the bride chosen"
