@@ -65,18 +65,7 @@ export DOTNET_EnableWriteXorExecute=0
 [ "$(win "$exe" --version)" = "$version" ] || fail "--version does not say $version"
 find "$install" | sort > "$work/files-before"
 
-cat > "$work/play.txt" <<'SCRIPT'
-wait 6
-expect-scene HomeScene
-tap Canvas/HomeScreen/AnimationHolder/ButtonPlay
-wait 1.6
-expect-scene GirlChoose
-tap Girl1
-wait 1.6
-expect-scene MapScene
-expect-pref SelectedGirl 1
-SCRIPT
-wine "$exe" --headless --ads ready --script "$(windows_path "$work/play.txt")" > "$work/play.log" 2>&1 \
+wine "$exe" --headless --ads ready --script "$(windows_path "$repo/tests/scripts/installed-play.txt")" > "$work/play.log" 2>&1 \
   || { cat "$work/play.log" >&2; fail "the headless play-through failed"; }
 prefs="$appdata/Wedding Studio/prefs.json"
 test -f "$prefs" || fail "no prefs.json under %APPDATA%\\Wedding Studio"
