@@ -16,6 +16,9 @@ stage="$work/stage"
 # As the .deb: one composite image of the game and the runtime, the quicker start for some more on disk.
 dotnet publish src/App/App.csproj -c Release -r win-x64 --self-contained -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$stage" -v quiet -nologo
 dotnet run --project tools/package/PackageArt -c Release -v quiet -- "$stage/content" "$stage/art-cache" "$work/icons"
+# The game's licence, which names the third-party pieces it carries, and the texts of their licences.
+cp LICENSE "$stage/LICENSE.txt"
+cp -r LICENSES "$stage/LICENSES"
 convert $(for size in 16 24 32 48 64 128 256; do echo "$work/icons/${size}x${size}/apps/wedding-studio.png"; done) "$stage/wedding-studio.ico"
 
 # The uninstaller's list: every file installed, then every folder, deepest first ('$' is written '$$').
