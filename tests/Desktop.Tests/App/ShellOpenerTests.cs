@@ -35,6 +35,8 @@ public sealed class ShellOpenerTests
     [InlineData(false, "/home/ann/Pictures/Wedding Studio", "/home/ann/Pictures/Wedding Studio")]
     // The separator at the end leaves the shell nothing to take for a program.
     [InlineData(true, @"C:\Users\Ann\Pictures\Wedding Studio", @"C:\Users\Ann\Pictures\Wedding Studio\")]
+    // The game hands its folders on as file addresses.
+    [InlineData(false, "file:///home/ann/Pictures/Wedding%20Studio", "/home/ann/Pictures/Wedding Studio")]
     public void One_of_the_game_s_folders_is_opened_as_a_folder(bool windows, string folder, string handedOn)
     {
         var start = ShellOpener.StartInfo(folder, windows, Folders.Contains)!;
