@@ -43,6 +43,10 @@ public sealed class GameComposition
     }
     /// <summary>Runs once on the new world before preferences are applied and the start scene loads.</summary>
     public Action<World, LaunchOptions>? Prepare { get; init; }
+    /// <summary>Picks the run's language once the preferences are read (the command line's --lang given); null keeps the world's texts.</summary>
+    public Action<World, string?>? ChooseLanguage { get; init; }
+    /// <summary>The fonts and the characters of them the chosen language needs; the bundled fonts with ASCII when null.</summary>
+    public Func<World, FontRequest>? Fonts { get; init; }
     /// <summary>Makes the driver that scripts run against.</summary>
     public Func<World, IFrameStepper, IGameDriver> Driver { get; init; } = (w, s) => new WorldDriver(w, s);
     public SceneInspector Inspector { get; init; } = new();
@@ -71,6 +75,8 @@ public sealed class GameComposition
                 GameRun.Prepare(options.Ads);
                 FrameRateCounter.Install(world, options.ShowFps);
             },
+            ChooseLanguage = (world, asked) => GameLanguage.Start(world, asked, Environment.GetEnvironmentVariable),
+            Fonts = world => FontRequest.Bundled(contentRoot.Value, world.Texts.Codepoints()),
         };
     }
 

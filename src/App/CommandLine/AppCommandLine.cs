@@ -31,8 +31,9 @@ public static class AppCommandLine
     private static readonly Option Ads = new("--ads", "ready|none|slow", "Force the ad stand-ins: ready, none or slow (for tests)");
     private static readonly Option SetPref = new("--set-pref", "KEY=VALUE", "Write a preference before the start scene loads (repeatable; integers are stored as ints)", Repeatable: true);
     private static readonly Option ShowFps = new("--show-fps", null, "Show the frame-rate counter at start (F3 toggles it)");
+    private static readonly Option Lang = new("--lang", "CODE", "Play in this language (en, es, fr, de, it, pt-BR, pl, ru) instead of the system's; an unknown one plays in English");
     private static readonly Option LogLevelOption = new("--log-level", "debug|warning|error", "Console log level: debug, warning or error");
-    private static readonly Option[] Options = [DataDir, Headless, Script, Window, Fullscreen, Ads, SetPref, ShowFps, LogLevelOption];
+    private static readonly Option[] Options = [DataDir, Headless, Script, Window, Fullscreen, Ads, SetPref, ShowFps, Lang, LogLevelOption];
 
     private static readonly string[] HelpNames = ["--help", "-h", "-?"];
     private const string VersionName = "--version";
@@ -119,6 +120,8 @@ public static class AppCommandLine
         if (dataDir != null && string.IsNullOrWhiteSpace(dataDir)) problems.Add("--data-dir needs a folder, not an empty name");
         (int w, int h)? window = Single(Window) is { } windowText ? ParseWindow(windowText, problems) : null;
         var ads = OneOf(Single(Ads), Ads, problems, "ready", "none", "slow");
+        var language = Single(Lang);
+        if (language != null && string.IsNullOrWhiteSpace(language)) problems.Add("--lang needs a language code, like de or pt-BR");
         var logLevel = OneOf(Single(LogLevelOption), LogLevelOption, problems, "debug", "warning", "error");
         var prefs = new List<KeyValuePair<string, string>>();
         foreach (var token in given.GetValueOrDefault(SetPref) ?? [])
@@ -146,6 +149,7 @@ public static class AppCommandLine
             },
             SetPrefs = prefs,
             ShowFps = given.ContainsKey(ShowFps),
+            Language = language,
             LogLevel = logLevel switch
             {
                 "debug" => LogLevel.Debug,

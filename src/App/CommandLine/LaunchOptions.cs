@@ -18,4 +18,6 @@ public sealed record LaunchOptions
     public IReadOnlyList<KeyValuePair<string, string>> SetPrefs { get; init; } = [];
     public LogLevel LogLevel { get; init; } = LogLevel.Warning;
     public bool ShowFps { get; init; }
+    /// <summary>The language asked for with --lang (this run only), or null for the kept or the system's one.</summary>
+    public string? Language { get; init; }
 }

@@ -107,13 +107,15 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
 
     private int RunWindowed(LaunchOptions options, Task<ScriptLoad>? reading)
     {
-        // The session and the start scene are made on a worker while the window opens here.
+        // The session and the start scene are made on a worker while the window opens here; the fonts of
+        // the session's language are drawn as soon as the worker knows it.
+        var fonts = new TaskCompletionSource<FontRequest>(TaskCreationOptions.RunContinuationsAsynchronously);
         var starting = BackgroundStart.Begin(options, composition, reading, () =>
         {
             var device = new RaylibAudio();
             device.Open();
             return device;
-        });
+        }, fonts);
         GameWindow window;
         try
         {
@@ -122,7 +124,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 Fullscreen = options.Fullscreen,
-            });
+            }, fonts.Task);
         }
         catch (WindowUnavailableException ex)
         {

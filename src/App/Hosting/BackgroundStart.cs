@@ -29,11 +29,18 @@ internal sealed class BackgroundStart
 
     /// <summary>
     /// Starts the worker. <paramref name="openAudio"/> opens the sound device (raylib's sound is apart from
-    /// its window, so it may open on another thread).
+    /// its window, so it may open on another thread);
+    /// <paramref name="fonts"/> gets the fonts the session's language needs as soon as it is known, so their
+    /// glyphs are drawn while the window opens.
     /// </summary>
-    public static BackgroundStart Begin(LaunchOptions options, GameComposition composition, Task<ScriptLoad>? script, Func<RaylibAudio> openAudio) =>
-        new(Task.Factory.StartNew(() => Prepare(options, composition, script, openAudio), CancellationToken.None,
-            TaskCreationOptions.LongRunning, TaskScheduler.Default));
+    public static BackgroundStart Begin(LaunchOptions options, GameComposition composition, Task<ScriptLoad>? script, Func<RaylibAudio> openAudio,
+        TaskCompletionSource<FontRequest>? fonts = null) =>
+        new(Task.Factory.StartNew(() =>
+        {
+            fonts ??= new();
+            try { return Prepare(options, composition, script, openAudio, fonts); }
+            finally { fonts.TrySetResult(FontRequest.Default()); }
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
 
     /// <summary>Waits for the worker and hands the world over to the calling thread.</summary>
     public Outcome Join()
@@ -43,7 +50,8 @@ internal sealed class BackgroundStart
         return outcome;
     }
 
-    private static Outcome Prepare(LaunchOptions options, GameComposition composition, Task<ScriptLoad>? script, Func<RaylibAudio> openAudio)
+    private static Outcome Prepare(LaunchOptions options, GameComposition composition, Task<ScriptLoad>? script, Func<RaylibAudio> openAudio,
+        TaskCompletionSource<FontRequest> fonts)
     {
         // The start scene's art is the longest part: it is read from the worker's first moment.
         composition.PrewarmStartScene();
@@ -57,6 +65,7 @@ internal sealed class BackgroundStart
             return new(null, null, false, failureExit, messages.ToString());
         }
         var world = session.World;
+        if (composition.Fonts is { } request) fonts.TrySetResult(request(world));
         RaylibAudio? audio = null;
         try
         {

@@ -30,6 +30,7 @@ public sealed class GameSession
         composition.Prepare?.Invoke(World, options);
         foreach (var (key, value) in options.SetPrefs) PrefValue.Write(World.Prefs, key, value);
         if (options.SetPrefs.Count > 0) World.Prefs.Save();
+        composition.ChooseLanguage?.Invoke(World, options.Language);
     }
 
     /// <summary>

@@ -40,6 +40,7 @@ public sealed class DisplayListRenderer : IDisposable
         pixels.AsSpan().Fill(new Color32(1, 2, 3, 255));
         DirtyRegion.CopyRows(pixels, 4, new RectInt(1, 1, 2, 2), new Color32[4].AsSpan(0));
         PixelOpacity.IsOpaque(pixels, 4, new RectInt(0, 0, 4, 4));
+        TextLayout.Fit("first frame\ntext", new Vector2(40, 40), 10, t => t.Length * 5f, out _);
         foreach (var _ in TextLayout.Lay("first frame\ntext", new Vector2(40, 40), 10, TextAlignment.MiddleCenter, t => t.Length * 5f)) { }
     }
 
@@ -163,12 +164,15 @@ public sealed class DisplayListRenderer : IDisposable
         var size = c.FontSize * world.CanvasScale;
         if (size < 1f) return;
         var set = fonts;
+        set.Cover(c.Text);
         var font = set.For(c.Bold);
         var tint = c.Tint.ToColor32();
         var color = new RlColor(tint.R, tint.G, tint.B, tint.A);
         // The box may be turned; its own top edge gives the angle on screen (y down there).
         var edge = cam.WorldToScreen(c.P2) - topLeft;
         var angle = edge.LengthSquared() > 1e-6f ? MathF.Atan2(edge.Y, edge.X) * 180f / MathF.PI : -c.Rotation;
+        var authored = size;
+        size *= TextLayout.Fit(c.Text, boxSize, authored, t => set.Measure(font, t, authored), out _);
         foreach (var line in TextLayout.Lay(c.Text, boxSize, size, c.Alignment, t => set.Measure(font, t, size)))
             Raylib.DrawTextPro(font, line.Text, topLeft, -line.Offset, angle, size, FontSet.Spacing, color);
     }

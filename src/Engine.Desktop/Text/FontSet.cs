@@ -1,48 +1,65 @@
-using System.Numerics;
 using Raylib_cs;
 using WeddingStudio.Engine;
 
 namespace WeddingStudio.Engine.Desktop;
 
 /// <summary>
-/// The regular and bold fonts at a large size with Latin-1 and the usual typographic marks, sampled down
-/// with mipmaps. Finding the files and drawing their glyphs into atlases needs no graphics context, so it
-/// runs in the background from the moment the set is made (while the window opens); a font's first use
-/// only uploads its atlas. Falls back to raylib's built-in font: the game never fails for a font.
+/// The regular and bold fonts at a large size, sampled down with mipmaps, holding only the characters the
+/// game's language needs (its texts, plain ASCII and a few marks): a small atlas uploads quickly at the
+/// first frame. Drawing the glyphs needs no graphics context, so it runs in the background as soon as the
+/// request is known (while the window opens); a font's first use only uploads its atlas. A text with a
+/// character the atlas lacks has the atlas drawn again with it. Falls back to raylib's built-in font: the
+/// game never fails for a font.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     public const int LoadSize = 96;
     public const float Spacing = 0f;
+    /// <summary>Strings already checked for characters the atlas lacks; past this many the memory of them starts afresh.</summary>
+    private const int CheckedLimit = 4096;
 
     private readonly List<Font> loaded = new();
-    private readonly Task<(string? regular, string? bold)> paths;
-    private readonly Task<FontAtlas?> regularAtlas, boldAtlas;
+    private readonly Task<FontRequest> request;
+    private Task<FontAtlas?> regularAtlas, boldAtlas;
+    private readonly HashSet<int> codepoints = new();
+    private readonly HashSet<string> checkedTexts = new(StringComparer.Ordinal);
     private Font? regular, bold;
 
-    public FontSet(FontLocator locator)
+    public FontSet(Task<FontRequest> request)
     {
-        paths = Task.Run(() => (locator.FindRegular(), locator.FindBold()));
-        regularAtlas = paths.ContinueWith(p => FontAtlas.Draw(p.Result.regular, LoadSize, Codepoints()), TaskScheduler.Default);
-        boldAtlas = paths.ContinueWith(p => HasOwnBold(p.Result) ? FontAtlas.Draw(p.Result.bold, LoadSize, Codepoints()) : null,
+        this.request = request;
+        regularAtlas = request.ContinueWith(r => FontAtlas.Draw(r.Result.Regular, LoadSize, [.. r.Result.Codepoints]), TaskScheduler.Default);
+        boldAtlas = request.ContinueWith(r => HasOwnBold(r.Result) ? FontAtlas.Draw(r.Result.Bold, LoadSize, [.. r.Result.Codepoints]) : null,
             TaskScheduler.Default);
     }
 
-    public string? RegularPath => paths.Result.regular;
+    public FontSet(FontRequest request) : this(Task.FromResult(request)) { }
+
+    public string? RegularPath => request.Result.Regular;
+
+    /// <summary>The characters the atlases hold (or were asked to hold: one the font lacks draws as its missing-glyph mark).</summary>
+    public IReadOnlyCollection<int> Codepoints
+    {
+        get
+        {
+            if (codepoints.Count == 0) codepoints.UnionWith(request.Result.Codepoints);
+            return codepoints;
+        }
+    }
 
     public Font Regular => regular ??= LoadRegular();
     public Font Bold => bold ??= LoadBold();
 
     private Font LoadRegular()
     {
-        if (RegularPath == null) Log.Warning("no TrueType font found (Quicksand or DejaVu Sans): texts use the built-in font");
+        if (RegularPath == null) Log.Warning($"the game's font ({FontLocator.Folder}/{FontLocator.RegularFile}) is missing: texts use the built-in font");
         return Upload(regularAtlas, RegularPath) ?? Raylib.GetFontDefault();
     }
 
     // Without a bold face of its own the regular one serves.
-    private Font LoadBold() => HasOwnBold(paths.Result) ? Upload(boldAtlas, paths.Result.bold) ?? Regular : Regular;
+    private Font LoadBold() => HasOwnBold(request.Result) ? Upload(boldAtlas, request.Result.Bold) ?? Regular : Regular;
 
-    private static bool HasOwnBold((string? regular, string? bold) found) => found.bold != null && found.bold != found.regular;
+    private static bool HasOwnBold(FontRequest found) => found.Bold != null && found.Bold != found.Regular;
 
     private Font? Upload(Task<FontAtlas?> atlas, string? path)
     {
@@ -65,13 +82,43 @@ public sealed class FontSet : IDisposable
         return f;
     }
 
-    public static int[] Codepoints()
+    /// <summary>Plain ASCII and the typographic marks and symbols any text may use, whatever the language.</summary>
+    public static int[] BaseCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++) list.Add(c);
-        for (var c = 160; c <= 255; c++) list.Add(c);
         list.AddRange([0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x20AC, 0x2605, 0x2665]);
         return list.ToArray();
+    }
+
+    /// <summary>
+    /// Makes sure the atlases hold every character of <paramref name="text"/>: a text from outside the
+    /// language's table (or a table changed while the game runs) has them drawn again with its characters.
+    /// Runs on the thread that holds the graphics context.
+    /// </summary>
+    public void Cover(string text)
+    {
+        if (checkedTexts.Contains(text)) return;
+        if (checkedTexts.Count >= CheckedLimit) checkedTexts.Clear();
+        checkedTexts.Add(text);
+        List<int>? missing = null;
+        for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+        {
+            var c = char.ConvertToUtf32(text, i);
+            if (c >= 32 && !Codepoints.Contains(c)) (missing ??= new()).Add(c);
+        }
+        if (missing == null) return;
+        codepoints.UnionWith(missing);
+        Log.Debug($"font: {missing.Count} more characters drawn into the atlas");
+        var all = codepoints.Order().ToArray();
+        var found = request.Result;
+        // The old atlases go when the new ones are up; a font not yet used simply starts from the new set.
+        ReleaseUnused();
+        regularAtlas = Task.FromResult(FontAtlas.Draw(found.Regular, LoadSize, all));
+        boldAtlas = Task.FromResult(HasOwnBold(found) ? FontAtlas.Draw(found.Bold, LoadSize, all) : null);
+        foreach (var f in loaded) Raylib.UnloadFont(f);
+        loaded.Clear();
+        regular = bold = null;
     }
 
     public Font For(bool bold) => bold ? Bold : Regular;
@@ -79,12 +126,17 @@ public sealed class FontSet : IDisposable
     public float Measure(Font font, string text, float size) =>
         text.Length == 0 ? 0 : Raylib.MeasureTextEx(font, text, size, Spacing).X;
 
+    private void ReleaseUnused()
+    {
+        // Atlases drawn but never uploaded still hold their glyphs.
+        foreach (var atlas in new[] { regularAtlas, boldAtlas })
+            if (atlas.IsCompletedSuccessfully) atlas.Result?.Dispose();
+    }
+
     public void Dispose()
     {
         foreach (var f in loaded) Raylib.UnloadFont(f);
         loaded.Clear();
-        // Atlases drawn but never uploaded still hold their glyphs.
-        foreach (var atlas in new[] { regularAtlas, boldAtlas })
-            if (atlas.IsCompletedSuccessfully) atlas.Result?.Dispose();
+        ReleaseUnused();
     }
 }

@@ -7,12 +7,49 @@ namespace WeddingStudio.Engine.Desktop;
 public readonly record struct TextLine(string Text, Vector2 Offset, float Width);
 
 /// <summary>
-/// Breaks a text into lines that fit a box and places them by the box's alignment. Words longer than the
-/// box get a line of their own rather than being cut, so nothing a child should read disappears.
+/// Breaks a text into lines that fit a box and places them by the box's alignment. A text too big for its
+/// box is made smaller until it fits (down to <see cref="MinimumScale"/> of its size); words are never cut,
+/// so nothing a child should read disappears.
 /// </summary>
 public static class TextLayout
 {
     public const float LineSpacing = 1.15f;
+    /// <summary>A text shrinks to fit its box down to this share of its size, and no further: smaller would not be read.</summary>
+    public const float MinimumScale = 0.5f;
+    private const float ScaleStep = 0.04f;
+
+    /// <summary>
+    /// The share of <paramref name="fontSize"/> (1 or less) at which the text, wrapped, fits the box in
+    /// both directions; <paramref name="fits"/> is false when even <see cref="MinimumScale"/> does not.
+    /// <paramref name="measure"/> gives a line's width at <paramref name="fontSize"/>: widths grow with the size.
+    /// </summary>
+    public static float Fit(string text, Vector2 boxSize, float fontSize, Func<string, float> measure, out bool fits)
+    {
+        for (var scale = 1f; scale > MinimumScale - ScaleStep / 2; scale -= ScaleStep)
+        {
+            var scaled = MathF.Max(scale, MinimumScale);
+            // At a smaller size the same lines sit in a box as much larger at this size.
+            if (Fits(text, boxSize / scaled, fontSize, measure))
+            {
+                fits = true;
+                return scaled;
+            }
+        }
+        fits = false;
+        return MinimumScale;
+    }
+
+    private static bool Fits(string text, Vector2 boxSize, float fontSize, Func<string, float> measure)
+    {
+        var lines = new List<(string text, float width)>();
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+            Wrap(paragraph, boxSize.X, measure, lines);
+        // Half a pixel of slack: a line measured exactly at the box's width fits.
+        if (lines.Any(l => l.width > boxSize.X + 0.5f)) return false;
+        return BlockHeight(lines.Count, fontSize) <= boxSize.Y + 0.5f;
+    }
+
+    private static float BlockHeight(int lines, float fontSize) => lines == 0 ? 0 : (lines - 1) * fontSize * LineSpacing + fontSize;
 
     public static List<TextLine> Lay(string text, Vector2 boxSize, float fontSize, TextAlignment alignment, Func<string, float> measure)
     {
@@ -21,7 +58,7 @@ public static class TextLayout
             Wrap(paragraph, boxSize.X, measure, lines);
 
         var lineHeight = fontSize * LineSpacing;
-        var blockHeight = lines.Count == 0 ? 0 : (lines.Count - 1) * lineHeight + fontSize;
+        var blockHeight = BlockHeight(lines.Count, fontSize);
         var top = Vertical(alignment) switch
         {
             0 => 0f,

@@ -28,7 +28,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Raised when the window loses the keyboard focus.</summary>
     public event Action? FocusLost;
 
-    public static GameWindow Open(WindowSettings settings, FontLocator? fonts = null)
+    /// <param name="fonts">The fonts and characters to draw, when known later (the game's language is read
+    /// while the window opens); the bundled fonts with plain ASCII when null.</param>
+    public static GameWindow Open(WindowSettings settings, Task<FontRequest>? fonts = null)
     {
         if (open) throw new InvalidOperationException("a window is already open in this process");
         if (settings.Width <= 0 || settings.Height <= 0) throw new ArgumentOutOfRangeException(nameof(settings), $"window size {settings.Width}x{settings.Height}");
@@ -46,7 +48,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         // The glyphs need no graphics context: they are drawn while the window opens, and the first frame's
         // other window-free code is compiled meanwhile.
-        var fontSet = new FontSet(fonts ?? FontLocator.ForThisMachine());
+        var fontSet = new FontSet(fonts ?? Task.Run(FontRequest.Default));
         _ = Task.Run(DisplayListRenderer.CompileAhead);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())

@@ -17,6 +17,9 @@ public sealed partial class AssetStore : IAssetStore
     /// <summary>The scene load each sprite was last asked for in (see <see cref="SceneLoadStarting"/>).</summary>
     private readonly Dictionary<string, int> lastUse = new(StringComparer.Ordinal);
     private int sceneLoads;
+    private string language = TextTable.SourceLanguage;
+    /// <summary>The ids the current language has its own files for, under `lang/CODE/`.</summary>
+    private HashSet<string> localizedIds = new(StringComparer.Ordinal);
 
     private sealed record LoaderEntry(Type Type, string? IdPrefix, Func<string, string, object?> Load);
 
@@ -46,6 +49,52 @@ public sealed partial class AssetStore : IAssetStore
     public string? CacheFolder { get; }
     public string? ShippedCacheFolder { get; }
     public float RasterScale { get; }
+
+    /// <summary>Where a language keeps the pictures and voices that have words in them, mirroring the shared ids.</summary>
+    public const string LanguageFolder = "lang";
+
+    /// <summary>
+    /// The language whose own files (`lang/CODE/ID`) stand in for the shared ones of the same id: pictures
+    /// with words on them and voice lines. Ids stay the same in every language; the rest is shared. Changing
+    /// it forgets what either language had of its own, so the next use reads the right file.
+    /// </summary>
+    public string Language
+    {
+        get { lock (gate) return language; }
+        set
+        {
+            var own = LocalizedIds(value);
+            lock (gate)
+            {
+                if (value == language) return;
+                foreach (var id in localizedIds.Concat(own))
+                {
+                    sprites.Remove(id);
+                    clips.Remove(id);
+                }
+                language = value;
+                localizedIds = own;
+            }
+        }
+    }
+
+    public IReadOnlyList<string> Languages => TextTable.Available(ContentRoot);
+
+    public TextTable Texts(string language) => TextTable.Load(ContentRoot, language);
+
+    public void UseLanguage(string language) => Language = language;
+
+    private HashSet<string> LocalizedIds(string code)
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        if (ContentPaths.Resolve(ContentRoot, $"{LanguageFolder}/{code}") is not { } folder || !Directory.Exists(folder)) return ids;
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(folder, file).Replace(Path.DirectorySeparatorChar, '/');
+            ids.Add(Path.ChangeExtension(relative, null));
+        }
+        return ids;
+    }
 
     /// <summary>Raised with the sprite id whenever an SVG is really rasterized (not served from a cache).</summary>
     public event Action<string>? Rasterizing;
@@ -314,6 +363,10 @@ public sealed partial class AssetStore : IAssetStore
     /// <summary>The file for an id plus extension, or null when the id would leave the content folder.</summary>
     private string? File(string id, string extension)
     {
+        if (localizedIds.Contains(id)
+            && ContentPaths.Resolve(ContentRoot, $"{LanguageFolder}/{language}/{id}{extension}") is { } own
+            && System.IO.File.Exists(own))
+            return own;
         var path = ContentPaths.Resolve(ContentRoot, id + extension);
         if (path == null && extension.Length == 0) Log.Warning($"'{id}' is not a content id inside the content folder");
         return path;

@@ -67,6 +67,8 @@ public sealed partial class World
     public Physics2DWorld Physics2D { get; }
     public PointerEventSystem PointerEvents { get; }
     public IAssetStore? Assets { get; set; }
+    /// <summary>The words the game shows, in its language; texts with a key read theirs here.</summary>
+    public TextTable Texts { get; set; } = TextTable.Empty;
     /// <summary>Plays sounds; null until an audio backend is set (the audio work supplies a headless one).</summary>
     public IAudioBackend? Audio { get; set; }
     public LogCapture LogCapture { get; } = new();

@@ -32,6 +32,8 @@ public sealed class HeadlessHost : IDisposable
         World.Current = World;
         Assets = options.Assets ?? new AssetStore(contentRoot, options.ArtCacheFolder ?? AssetStore.DefaultCacheFolder(options.ApplicationName), options.RasterScale);
         World.Assets = Assets;
+        World.Texts = Assets.Texts(options.Language);
+        Assets.Language = World.Texts.Language;
         World.Audio = options.Audio;
         Content = new ContentLoader(contentRoot);
         World.Scenes.Source = new ContentSceneSource(Content, Assets);

@@ -17,6 +17,8 @@ public sealed class HeadlessHostOptions
     /// <summary>Where a new asset store caches art; null for the application's user cache folder.</summary>
     public string? ArtCacheFolder { get; init; }
     public float RasterScale { get; init; } = 1f;
+    /// <summary>The language the world speaks (English unless a test asks for another; a store shared between hosts speaks it too).</summary>
+    public string Language { get; init; } = TextTable.SourceLanguage;
     /// <summary>The sound player; null leaves the world silent.</summary>
     public IAudioBackend? Audio { get; init; }
 }

@@ -23,4 +23,11 @@ public interface IAssetStore
     /// let go of the pixels it can read again (what is drawn later is read then).
     /// </summary>
     void SceneShown() { }
+
+    /// <summary>The languages the content has texts for, the source language first.</summary>
+    IReadOnlyList<string> Languages => [TextTable.SourceLanguage];
+    /// <summary>The texts of a language over the English ones (English with a warning when it has none).</summary>
+    TextTable Texts(string language) => TextTable.Empty;
+    /// <summary>From now on, the language's own pictures and voices stand in for the shared ones of the same ids.</summary>
+    void UseLanguage(string language) { }
 }

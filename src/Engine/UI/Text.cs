@@ -9,15 +9,30 @@ namespace WeddingStudio.Engine;
 public sealed class Text : Graphic
 {
     public string text = "";
+    /// <summary>When set, <see cref="text"/> is this key's text in the world's language, read again whenever the language changes.</summary>
+    public string key = "";
     /// <summary>Font size in canvas units at scale 1.</summary>
     public float fontSize = 40f;
     public TextAlignment alignment = TextAlignment.UpperLeft;
     public bool bold;
 
+    private TextTable? readFrom;
+
     public Text() => color = new Color(0.2f, 0.2f, 0.2f);
+
+    public override void Awake() => ReadKey();
+
+    /// <summary>Takes the key's text from the world's table, unless it was already read from that table.</summary>
+    public void ReadKey()
+    {
+        if (key.Length == 0 || SceneObject?.World is not { } world || ReferenceEquals(readFrom, world.Texts)) return;
+        readFrom = world.Texts;
+        text = world.Texts.Get(key);
+    }
 
     protected override void Populate(DisplayList list, RectF? clip)
     {
+        ReadKey();
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
         var r = Rect.LocalRect;
         var m = Rect.WorldMatrix;

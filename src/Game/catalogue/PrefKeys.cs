@@ -17,6 +17,8 @@ public static class PrefKeys
     public const string VremeQuit = "VremeQuit";
     /// <summary>The culture "VremeQuit" was written in, so it is read back the same way.</summary>
     public const string VremeQuitCulture = "VremeQuitCulture";
+    /// <summary>The language a grown-up chose for the game ("de", "pt-BR"); absent means the system's.</summary>
+    public const string Language = "Language";
     public const string SelectedGirl = "SelectedGirl";
     public const string SelectedGroom = "SelectedGroom";
     /// <summary>Written on the way home from the spa, make-up salon, cake maker and ceremony.</summary>

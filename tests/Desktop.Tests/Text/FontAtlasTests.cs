@@ -11,7 +11,7 @@ public class FontAtlasTests
     public async Task A_font_is_drawn_on_another_thread_with_every_glyph_and_the_mipmaps_its_small_texts_sample()
     {
         if (!File.Exists(DejaVuBold)) return;
-        var codepoints = FontSet.Codepoints();
+        var codepoints = FontSet.BaseCodepoints();
         using var atlas = await Task.Run(() => FontAtlas.Draw(DejaVuBold, FontSet.LoadSize, codepoints));
         Assert.NotNull(atlas);
         var (glyphs, width, height, mipmaps) = atlas.Shape;
@@ -30,11 +30,11 @@ public class FontAtlasTests
     {
         var path = Path.Combine(Path.GetTempPath(), $"ws-font-{Guid.NewGuid():N}.ttf");
         File.WriteAllText(path, contents);
-        try { Assert.Null(FontAtlas.Draw(path, FontSet.LoadSize, FontSet.Codepoints())); }
+        try { Assert.Null(FontAtlas.Draw(path, FontSet.LoadSize, FontSet.BaseCodepoints())); }
         finally { File.Delete(path); }
     }
 
     [Fact]
     public void A_missing_file_gives_no_atlas() =>
-        Assert.Null(FontAtlas.Draw(Path.Combine(Path.GetTempPath(), $"ws-gone-{Guid.NewGuid():N}.ttf"), FontSet.LoadSize, FontSet.Codepoints()));
+        Assert.Null(FontAtlas.Draw(Path.Combine(Path.GetTempPath(), $"ws-gone-{Guid.NewGuid():N}.ttf"), FontSet.LoadSize, FontSet.BaseCodepoints()));
 }

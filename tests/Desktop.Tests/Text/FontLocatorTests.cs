@@ -1,31 +1,37 @@
+using WeddingStudio.Engine;
 using WeddingStudio.Engine.Desktop;
 
 namespace WeddingStudio.Desktop.Tests;
 
+/// <summary>The fonts travel with the game: found in its content folder, licence beside them, never looked up on the system.</summary>
 public class FontLocatorTests
 {
-    private const string Quicksand = "/fonts/Quicksand-Regular.ttf";
-    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-
-    public static TheoryData<string, string?, string?, string[], string?> Cases => new()
+    [Fact]
+    public void The_bundled_fonts_and_their_licence_are_in_the_content_folder()
     {
-        // fontconfig answer for Quicksand, for DejaVu Sans, files present, expected file
-        { "Quicksand installed", $"Quicksand|{Quicksand}", $"DejaVu Sans|{DejaVu}", [Quicksand, DejaVu], Quicksand },
-        { "fontconfig substitutes another family for Quicksand", $"DejaVu Sans|{DejaVu}", $"DejaVu Sans|{DejaVu}", [DejaVu], DejaVu },
-        { "fontconfig answers with a bitmap font", "Quicksand|/fonts/quicksand.pcf.gz", $"DejaVu Sans|{DejaVu}", [DejaVu], DejaVu },
-        { "fontconfig names a file that is gone", $"Quicksand|{Quicksand}", $"DejaVu Sans|{DejaVu}", [DejaVu], DejaVu },
-        { "no fontconfig, DejaVu at its usual path", null, null, [DejaVu], DejaVu },
-        { "no font at all: the built-in one", null, null, [], null },
-        { "family list with several names", $"Foo,Quicksand|{Quicksand}", null, [Quicksand], Quicksand },
-    };
+        var content = ContentRoot.Locate();
+        var regular = FontLocator.Regular(content);
+        var bold = FontLocator.Bold(content);
+        Assert.Equal(Path.Combine(content, "fonts", "DejaVuSans.ttf"), regular);
+        Assert.Equal(Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf"), bold);
+        Assert.Contains("Bitstream Vera", File.ReadAllText(Path.Combine(content, "fonts", "LICENSE")));
+    }
 
-    [Theory]
-    [MemberData(nameof(Cases))]
-    public void Finds_the_first_font_that_really_is_there(string why, string? quicksand, string? dejavu, string[] files, string? expected)
+    [Fact]
+    public void A_content_folder_without_the_fonts_leaves_the_built_in_one()
     {
-        var locator = new FontLocator(
-            pattern => pattern.StartsWith("Quicksand") ? quicksand : dejavu,
-            files.Contains);
-        Assert.True(expected == locator.FindRegular(), why);
+        var empty = Path.Combine(Path.GetTempPath(), $"ws-nofonts-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(empty);
+        try
+        {
+            var request = FontRequest.Bundled(empty, "Ça".Select(c => (int)c));
+            Assert.Null(request.Regular);
+            Assert.Null(request.Bold);
+            // The characters asked for are kept, with the ones every text may use.
+            Assert.Contains('Ç', request.Codepoints);
+            Assert.Contains('A', request.Codepoints);
+        }
+        finally { Directory.Delete(empty, true); }
+        Assert.Null(FontLocator.Regular(null));
     }
 }
