@@ -11,6 +11,8 @@ public sealed class TextTable
 {
     public const string SourceLanguage = "en";
     public const string Folder = "texts";
+    /// <summary>Keys of spoken lines (a sound's id): the sound tool reads them, the screen never shows them.</summary>
+    public const string SpokenPrefix = "sounds/";
 
     private readonly Dictionary<string, string> texts;
     private readonly TextTable? fallback;
@@ -63,8 +65,9 @@ public sealed class TextTable
         foreach (var table in new[] { this, fallback })
         {
             if (table == null) continue;
-            foreach (var text in table.texts.Values)
-                for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+            foreach (var (key, text) in table.texts)
+                if (!key.StartsWith(SpokenPrefix, StringComparison.Ordinal))
+                    for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
                     all.Add(char.ConvertToUtf32(text, i));
         }
         return all;

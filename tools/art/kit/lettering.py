@@ -4,6 +4,8 @@ import os
 import struct
 
 FONT_CANDIDATES = [
+    # The game's own copy first, so the pictures use the same letters as its texts.
+    os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "..", "content", "fonts", "DejaVuSans-Bold.ttf"),
     "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
     "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
     "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
@@ -160,6 +162,19 @@ def font() -> Font:
 def _num(v):
     s = f"{v:.1f}".rstrip("0").rstrip(".")
     return "0" if s == "-0" else s
+
+
+def text_width(s: str, size: float, spacing: float = 0.0) -> float:
+    """How wide s is drawn at size."""
+    fnt = font()
+    k = size / fnt.units
+    return sum(fnt.advance(fnt.cmap.get(ord(ch), 0)) * k for ch in s) + spacing * (len(s) - 1)
+
+
+def missing(s: str) -> str:
+    """The characters of s the font has no glyph for."""
+    fnt = font()
+    return "".join(ch for ch in s if ch != " " and fnt.cmap.get(ord(ch), 0) == 0)
 
 
 def text_path(s: str, x: float, y: float, size: float, anchor: str = "middle", spacing: float = 0.0) -> str:

@@ -144,10 +144,20 @@ def group(inner, transform=None, opacity=None, clip=None):
     return f'<g {" ".join(a)}>{body}</g>'
 
 
-def label(x, y, s, size, fill=P.WHITE, stroke=P.PLUM, sw=None, anchor="middle", spacing=0.0, extra=""):
-    """Short UI words only, as outlines: a thick round-joined outline under the fill softens the letters."""
-    from .lettering import text_path
+def label(x, y, s, size, fill=P.WHITE, stroke=P.PLUM, sw=None, anchor="middle", spacing=0.0, extra="", max_width=None):
+    """Short UI words only, as outlines: a thick round-joined outline under the fill softens the letters.
+    Words wider than max_width are made smaller to fit, around the same middle."""
+    from .lettering import text_path, text_width, missing
+    if missing(s):
+        raise ValueError(f"the font cannot draw {missing(s)!r} of {s!r}")
     sw = sw if sw is not None else max(4, size * 0.16)
+    width = text_width(s, size, spacing)
+    if max_width is not None and width > max_width:
+        smaller = size * max_width / width
+        y -= (size - smaller) * 0.36
+        sw *= smaller / size
+        spacing *= smaller / size
+        size = smaller
     d = text_path(s, x, y, size, anchor, spacing)
     under = f'<path d="{d}" fill="{stroke}" stroke="{stroke}" stroke-width="{f(sw)}" stroke-linejoin="round"/>' \
         if stroke and stroke != "none" else ""

@@ -1,6 +1,7 @@
 """The interface kit: logo, loading bar, round buttons, category icons, item frame and badges, pop-ups,
 transition curtain, daily reward, rating, tutorial hints and the coming-soon board."""
 import math
+import os
 import random
 from . import palette as P
 from . import glyphs as G
@@ -52,7 +53,7 @@ def pill_button(path_out: str, text: str, base: str, w=400, h=160, font=62):
     s.add(rect(STROKE + 6, STROKE + 4, w - 2 * STROKE - 12, h - 2 * STROKE - 18, r - 6, fill=face))
     s.add(rect(STROKE + 30, STROKE + 12, w - 2 * STROKE - 60, 14, 7, fill=P.WHITE, opacity=0.45))
     s.add(rect(STROKE, STROKE + 8, w - 2 * STROKE, h - 2 * STROKE - 8, r, stroke=O))
-    s.add(label(w / 2, h / 2 + font * 0.36 + 2, text, font))
+    s.add(label(w / 2, h / 2 + font * 0.36 + 2, text, font, max_width=w - 30))
     s.save(path_out)
 
 
@@ -270,7 +271,7 @@ def transition(path_out: str, w=2400, h=1080):
     s.save(path_out)
 
 
-def day_tile(path_out: str, day: int, prize: str, w=240, h=290, big=False):
+def day_tile(path_out: str, day: int, prize: str, words, w=240, h=290, big=False):
     s = Svg(w, h)
     base = (P.PINK, P.LAVENDER, P.MINT, P.SKY, P.PEACH, P.GOLD)[day - 1]
     s.add(rect(STROKE, STROKE + 6, w - 2 * STROKE, h - 2 * STROKE - 6, 36, fill=P.shade(base, 0.2), stroke=O))
@@ -278,7 +279,7 @@ def day_tile(path_out: str, day: int, prize: str, w=240, h=290, big=False):
                fill=s.linear([(0, P.WHITE), (1, P.tint(base, 0.3))])))
     s.add(rect(STROKE, STROKE + 6, w - 2 * STROKE, h - 2 * STROKE - 6, 36, stroke=O))
     s.add(rect(30, 18, w - 60, 62, 26, fill=base, stroke=O, sw=4))
-    s.add(label(w / 2, 64, f"Day {day}", 40, sw=8))
+    s.add(label(w / 2, 64, words["daily.day"].replace("{day}", str(day)), 40, sw=8, max_width=w - 80))
     cx, cy = w / 2, 178
     s.add(circle(cx, cy, 70, fill=P.WHITE, opacity=0.7))
     if prize == "coins":
@@ -302,10 +303,10 @@ def collected_mark(path_out: str, w=240, h=290):
     s.save(path_out)
 
 
-def daily_panel(path_out: str, w=1500, h=900):
+def daily_panel(path_out: str, words, w=1500, h=900):
     s = Svg(w, h)
     s.add(panel(s, 20, 90, w - 40, h - 110, header_h=130, header=P.LAVENDER_MID))
-    s.add(label(w / 2, 134, "Daily Gift", 72, sw=14))
+    s.add(label(w / 2, 134, words["daily.title"], 72, sw=14, max_width=w * 0.7 - 100))
     for x, y, c in ((90, 820, P.PINK_MID), (w - 90, 820, P.MINT_MID)):
         s.add(soft_heart(s, x, y, 30, c))
     s.add(group(G.gift(P.PINK_MID, P.GOLD), transform=f"translate(120 240) scale(1.1) rotate(-12)"))
@@ -313,10 +314,10 @@ def daily_panel(path_out: str, w=1500, h=900):
     s.save(path_out)
 
 
-def rating_panel(path_out: str, w=1100, h=700):
+def rating_panel(path_out: str, words, w=1100, h=700):
     s = Svg(w, h)
     s.add(panel(s, 20, 90, w - 40, h - 110, header_h=120, header=P.GOLD_DEEP))
-    s.add(label(w / 2, 130, "Do you like it?", 58, sw=12))
+    s.add(label(w / 2, 130, words["rate.title"], 58, sw=12, max_width=w * 0.7 - 100))
     # a smiling heart mascot in the middle top
     s.add(soft_heart(s, w / 2, 300, 90, P.PINK_MID, sw=7))
     s.add(circle(w / 2 - 32, 290, 11, fill=O) + circle(w / 2 + 32, 290, 11, fill=O))
@@ -351,11 +352,11 @@ def big_gift(path_out: str, w=300, h=240):
     s.save(path_out)
 
 
-def gate_panel(path_out: str, w=1100, h=760):
+def gate_panel(path_out: str, words, w=1100, h=760):
     """The grown-ups' check before a link leaves the game: a calm sky-blue ribbon and a little padlock."""
     s = Svg(w, h)
     s.add(panel(s, 20, 90, w - 40, h - 110, header_h=120, header=P.SKY_DEEP))
-    s.add(label(w / 2, 130, "Grown-ups only", 58, sw=12))
+    s.add(label(w / 2, 130, words["gate.title"], 58, sw=12, max_width=w * 0.7 - 100))
     s.add(group(G.padlock(), transform=f"translate(110 250) scale(1.3) rotate(-10)"))
     s.add(soft_heart(s, w - 100, 250, 26, P.PINK_MID))
     s.add(sparkle(w - 150, 205, 14, fill=P.GOLD, stroke=O))
@@ -425,7 +426,7 @@ def dotted_arrow(path_out: str, w=420, h=200):
     s.save(path_out)
 
 
-def coming_soon(path_out: str, w=700, h=560):
+def coming_soon(path_out: str, words, w=700, h=560):
     s = Svg(w, h)
     # two posts and a hanging wooden board with a ribbon
     for x in (150, w - 150):
@@ -435,8 +436,8 @@ def coming_soon(path_out: str, w=700, h=560):
     s.add(rect(64, 114, w - 128, 232, 28, fill=P.CREAM, stroke=O, sw=4))
     for y in (150, 210, 270, 320):
         s.add(line(90, y, w - 90, y, stroke=P.CREAM_DEEP, sw=3))
-    s.add(label(w / 2, 212, "Coming", 76, fill=P.PINK_MID, sw=12))
-    s.add(label(w / 2, 300, "Soon!", 76, fill=P.LAVENDER_MID, sw=12))
+    s.add(label(w / 2, 212, words["coming-soon.top"], 76, fill=P.PINK_MID, sw=12, max_width=w - 160))
+    s.add(label(w / 2, 300, words["coming-soon.bottom"], 76, fill=P.LAVENDER_MID, sw=12, max_width=w - 160))
     s.add(G.ribbon_bow(P.PINK_MID).replace("<path", "<path", 1) and group(G.ribbon_bow(P.PINK_MID),
                                                                           transform=f"translate({w / 2} 84) scale(1.3)"))
     for x, c in ((100, P.PINK_MID), (w - 100, P.MINT_MID)):
@@ -523,8 +524,29 @@ BUTTONS = [
 ]
 
 
+def worded(ui: str, words):
+    """The pictures with words on them, in one language: `words` is that language's text table."""
+    pill_button(f"{ui}/buttons/button-collect.svg", words["button.collect"], P.MINT_MID)
+    pill_button(f"{ui}/buttons/button-ok.svg", words["button.ok"], P.PINK_MID, w=300)
+    pill_button(f"{ui}/buttons/button-no-thanks.svg", words["button.no-thanks"], P.PINK_MID, w=320, font=50)
+    pill_button(f"{ui}/buttons/button-later.svg", words["button.later"], P.LAVENDER_MID, w=320)
+    daily_panel(f"{ui}/daily/daily-panel.svg", words)
+    for d in range(1, 7):
+        day_tile(f"{ui}/daily/day-{d:02d}.svg", d, "gift" if d in (3, 6) else "coins", words, big=d == 6)
+    gate_panel(f"{ui}/popups/panel-gate.svg", words)
+    rating_panel(f"{ui}/popups/panel-rating.svg", words)
+    coming_soon(f"{ui}/coming-soon.svg", words)
+
+
 def generate(art: str):
+    """Every interface picture; those with words in English here and in each other language under
+    content/lang/CODE/art, from the text tables in content/texts."""
+    from .texts import tables
     ui = f"{art}/ui"
+    languages = tables(art)
+    worded(ui, languages.pop("en"))
+    for code, words in languages.items():
+        worded(f"{os.path.dirname(art)}/lang/{code}/art/ui", words)
     logo(f"{ui}/logo.svg")
     app_icon(f"{ui}/app-icon.svg")
     loading_frame(f"{ui}/loading-bar-frame.svg")
@@ -532,10 +554,6 @@ def generate(art: str):
     for name, colour, glyph, scale, size in BUTTONS:
         button(f"{ui}/buttons/button-{name}.svg", colour, glyph(), size=size, glyph_scale=scale)
     sound_off_mark(f"{ui}/buttons/button-sound-off.svg")
-    pill_button(f"{ui}/buttons/button-collect.svg", "Collect!", P.MINT_MID)
-    pill_button(f"{ui}/buttons/button-ok.svg", "OK", P.PINK_MID, w=300)
-    pill_button(f"{ui}/buttons/button-no-thanks.svg", "No thanks", P.PINK_MID, w=320, font=50)
-    pill_button(f"{ui}/buttons/button-later.svg", "Later", P.LAVENDER_MID, w=320)
     scroll_arrow(f"{ui}/buttons/scroll-left.svg", True)
     scroll_arrow(f"{ui}/buttons/scroll-right.svg", False)
     star_button(f"{ui}/buttons/star-empty.svg", False)
@@ -550,18 +568,12 @@ def generate(art: str):
     home_panel(f"{ui}/popups/panel-home.svg")
     text_box(f"{ui}/popups/text-box.svg")
     transition(f"{ui}/transition.svg")
-    daily_panel(f"{ui}/daily/daily-panel.svg")
-    for d in range(1, 7):
-        day_tile(f"{ui}/daily/day-{d:02d}.svg", d, "gift" if d in (3, 6) else "coins", big=d == 6)
     collected_mark(f"{ui}/daily/day-collected.svg")
     coin_icon(f"{ui}/daily/coin.svg")
     big_gift(f"{ui}/daily/big-gift.svg")
-    gate_panel(f"{ui}/popups/panel-gate.svg")
     number_button(f"{ui}/buttons/button-number.svg")
-    rating_panel(f"{ui}/popups/panel-rating.svg")
     tutorial_hand(f"{ui}/tutorial/hand.svg")
     dotted_arrow(f"{ui}/tutorial/dotted-arrow.svg")
-    coming_soon(f"{ui}/coming-soon.svg")
     for group_name, cats in CATEGORIES.items():
         for name, glyph, base in cats:
             category_icon(f"{ui}/categories/{group_name}/{name}.svg", glyph(), base)

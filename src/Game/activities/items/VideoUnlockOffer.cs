@@ -14,10 +14,11 @@ public sealed class VideoUnlockOffer
     public const string DialogYesPath = "AnimationHolder/Body/ButtonsHolder/ButtonYes";
     public const string DialogTextPath = "AnimationHolder/Body/ContentHolder/TextBG/TextHeader";
     public const string DialogTitlePath = "AnimationHolder/Body/HeaderHolder/TextHeader";
-    public const string DialogTitle = "Watch video ad?";
-    public const string DialogText = "Watch video ad to unlock item?";
-    public const string NotReadyTitle = "VIDEO NOT READY";
-    public const string NotReadyText = "VIDEO NOT READY, PLEASE TRY AGAIN LATER";
+    // The dialog's and the message's words, by their keys in the text tables.
+    public const string DialogTitleKey = "unlock.title";
+    public const string DialogTextKey = "unlock.text";
+    public const string NotReadyTitleKey = "unlock.not-ready.title";
+    public const string NotReadyTextKey = "unlock.not-ready.text";
 
     private readonly SceneObject canvas;
 
@@ -57,8 +58,9 @@ public sealed class VideoUnlockOffer
     {
         if (DialogYes == null) return;
         DialogYes.onClick.RemoveAllListeners();
-        if (DialogTextLabel != null) DialogTextLabel.text = DialogText;
-        if (DialogTitleLabel != null) DialogTitleLabel.text = DialogTitle;
+        var texts = canvas.World.Texts;
+        if (DialogTextLabel != null) DialogTextLabel.text = texts.Get(DialogTextKey);
+        if (DialogTitleLabel != null) DialogTitleLabel.text = texts.Get(DialogTitleKey);
         DialogYes.onClick.AddListener(() => RequestVideo(target, refreshAfterStartedVideo));
         Menu?.ShowPopUpMenu(DialogPopUp);
     }
@@ -79,7 +81,7 @@ public sealed class VideoUnlockOffer
             if (refreshAfterStartedVideo) ads.IsVideoRewardAvailable();
             return;
         }
-        Menu?.ShowPopUpMessage(NotReadyTitle, NotReadyText);
+        Menu?.ShowPopUpMessage(canvas.World.Texts.Get(NotReadyTitleKey), canvas.World.Texts.Get(NotReadyTextKey));
         ads?.IsVideoRewardAvailable();
     }
 }

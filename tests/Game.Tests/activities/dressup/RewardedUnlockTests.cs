@@ -30,8 +30,8 @@ public sealed class RewardedUnlockTests : IDisposable
 
         host.TapItem(BrideList, index);
         Assert.True(host.Find("Canvas/PopUps/PopUpDialog").ActiveSelf);
-        Assert.Equal(VideoUnlockOffer.DialogTitle, TextAt(host, DialogTitle));
-        Assert.Equal(VideoUnlockOffer.DialogText, TextAt(host, DialogText));
+        Assert.Equal("Watch video ad?", TextAt(host, DialogTitle));
+        Assert.Equal("Watch video ad to unlock item?", TextAt(host, DialogText));
         Assert.False(host.Prefs.HasKey(choiceKey));
         Assert.Equal(before, host.SpriteAt(BrideFigure + BrideRig.FrontHairPath));
 
@@ -70,8 +70,8 @@ public sealed class RewardedUnlockTests : IDisposable
         host.Tap(DialogYes);
         Assert.Equal(0, ads.SecondaryShows + ads.PrimaryVideoShows);
         Assert.True(host.Find(MenuManager.PopUpMessagePath.Insert(0, "Canvas/")).ActiveSelf);
-        Assert.Equal(VideoUnlockOffer.NotReadyTitle, TextAt(host, "Canvas/" + MenuManager.MessageTitlePath));
-        Assert.Equal(VideoUnlockOffer.NotReadyText, TextAt(host, "Canvas/" + MenuManager.MessageContentHolderPath + "/TextHeader"));
+        Assert.Equal("VIDEO NOT READY", TextAt(host, "Canvas/" + MenuManager.MessageTitlePath));
+        Assert.Equal("VIDEO NOT READY, PLEASE TRY AGAIN LATER", TextAt(host, "Canvas/" + MenuManager.MessageContentHolderPath + "/TextHeader"));
         Assert.True(host.LockShown(list, index));
         Assert.DoesNotContain(host.Prefs.Keys, k => k.EndsWith("Unlocked"));
     }
