@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Makes every sound of the game: voice lines with espeak-ng, effects and the music loop with sox.
-# Output: content/sounds/{voice,cheers,sfx,ceremony,music}/*.ogg (Vorbis, mono, 22050 Hz).
+# Output: content/sounds/{voice,cheers,sfx,ceremony,music}/*.ogg (Vorbis, mono, 22050 Hz), and each other
+# language's spoken lines in content/lang/CODE/sounds/{voice,cheers,ceremony} (sounds without words are shared).
 # The game only reads the committed files; run this again after changing a line or an effect.
 #   tools/sounds/make-sounds.sh            # writes into content/sounds
-#   tools/sounds/make-sounds.sh OUTDIR     # writes somewhere else
+#   tools/sounds/make-sounds.sh OUTDIR     # writes somewhere else (the languages beside it, in OUTDIR/../lang)
 set -euo pipefail
 
 for tool in espeak-ng sox; do
@@ -29,10 +30,41 @@ encode() { # encode IN.wav OUT.ogg
 }
 
 # ---- voices -------------------------------------------------------------------------------------
-# Friendly, bright and a little slow so small children follow; a touch of room so it is not dry.
-BRIDE_VOICE=(-v en-us+f4 -p 72 -s 135 -a 180)
-GROOM_VOICE=(-v en-us+m3 -p 58 -s 135 -a 180)
-HOST_VOICE=(-v en-us+f3 -p 66 -s 130 -a 180)
+# Friendly, bright and a little slow so small children follow; a touch of room so it is not dry. What each
+# line says comes from the language's text table (content/texts/CODE.yaml, under the sound's id), and is
+# spoken with espeak-ng's voice for that language.
+espeak_voice() { # espeak_voice CODE ; espeak-ng's voice for a table's language
+    case "$1" in
+        en) echo en-us ;; fr) echo fr-fr ;; pt-BR) echo pt-br ;; *) echo "$1" ;;
+    esac
+}
+
+use_voices() { # use_voices CODE ; sets the bride's, the groom's and the host's voice
+    local v; v="$(espeak_voice "$1")"
+    BRIDE_VOICE=(-v "$v+f4" -p 72 -s 135 -a 180)
+    GROOM_VOICE=(-v "$v+m3" -p 58 -s 135 -a 180)
+    HOST_VOICE=(-v "$v+f3" -p 66 -s 130 -a 180)
+}
+
+declare -A LINE
+read_lines() { # read_lines CODE ; fills LINE[id] with what each sound says in that language
+    LINE=()
+    local id text
+    while IFS=$'\t' read -r id text; do LINE[$id]="$text"; done < <(python3 - "$root/content/texts/$1.yaml" <<'PY'
+import sys, yaml
+with open(sys.argv[1], encoding="utf-8") as fh:
+    table = yaml.safe_load(fh)
+for key, text in table.items():
+    if key.startswith("sounds/"):
+        print(f"{key}\t{text}")
+PY
+)
+}
+
+says() { # says ID ; the line for a sound id in the language being made
+    [[ -n "${LINE[sounds/$1]:-}" ]] || { echo "make-sounds: no text for sounds/$1 in the table" >&2; exit 1; }
+    printf '%s' "${LINE[sounds/$1]}"
+}
 
 speak() { # speak NAME "TEXT" VOICE... ; writes $work/NAME.wav
     local name="$1" text="$2"; shift 2
@@ -44,44 +76,18 @@ speak() { # speak NAME "TEXT" VOICE... ; writes $work/NAME.wav
     "${SOX[@]}" "$work/$name.room.wav" "$work/$name.wav" fade q 0.01 -0 0.06
 }
 
-voice() { # voice FILE "TEXT" VOICE...
+voice() { # voice FILE VOICE... ; into $dest/voice
     local file="$1"; shift
-    speak "v-$file" "$@"
-    encode "$work/v-$file.wav" "$out/voice/$file.ogg"
+    speak "v-$file" "$(says "voice/$file")" "$@"
+    encode "$work/v-$file.wav" "$dest/voice/$file.ogg"
 }
 
-voice choose-your-salon     "Choose your salon!"            "${HOST_VOICE[@]}"
-voice beauty-salon          "Beauty salon!"                 "${HOST_VOICE[@]}"
-voice facial-paint          "Facial paint!"                 "${HOST_VOICE[@]}"
-voice dress-up-salon        "Dress up salon!"               "${HOST_VOICE[@]}"
-voice pick-your-girl        "Pick your bride!"              "${HOST_VOICE[@]}"
-voice make-my-face          "Make my face beautiful!"       "${BRIDE_VOICE[@]}"
-voice natural-mask          "A natural mask. So fresh!"     "${BRIDE_VOICE[@]}"
-voice wow-no-more-pimples   "Wow! No more pimples!"         "${BRIDE_VOICE[@]}"
-voice ouch-i-needed-that    "Ouch! I needed that!"          "${BRIDE_VOICE[@]}"
-voice cool-brows            "Cool brows!"                   "${BRIDE_VOICE[@]}"
-voice help-me               "Help me get ready!"            "${GROOM_VOICE[@]}"
-voice stylish-combination   "What a stylish combination!"   "${HOST_VOICE[@]}"
-voice show-me-the-bride     "Show me the bride!"            "${GROOM_VOICE[@]}"
-voice thanks-for-coming     "Thanks for coming to our wedding!" "${BRIDE_VOICE[@]}"
-voice seaside-wedding       "A seaside wedding!"            "${HOST_VOICE[@]}"
-voice wedding-ceremony      "The wedding ceremony!"         "${HOST_VOICE[@]}"
-
-# ---- cheers -------------------------------------------------------------------------------------
-cheer() { # cheer FILE "TEXT" VOICE...
+# Cheers: played on shoutVoice, one picked at random every few dress-up changes.
+cheer() { # cheer FILE VOICE... ; into $dest/cheers
     local file="$1"; shift
-    speak "c-$file" "$@"
-    encode "$work/c-$file.wav" "$out/cheers/$file.ogg"
+    speak "c-$file" "$(says "cheers/$file")" "$@"
+    encode "$work/c-$file.wav" "$dest/cheers/$file.ogg"
 }
-
-cheer bride-01 "Wow!"              "${BRIDE_VOICE[@]}"
-cheer bride-02 "Beautiful!"        "${BRIDE_VOICE[@]}"
-cheer bride-03 "I love it!"        "${BRIDE_VOICE[@]}"
-cheer bride-04 "So pretty!"        "${BRIDE_VOICE[@]}"
-cheer groom-01 "Awesome!"          "${GROOM_VOICE[@]}"
-cheer groom-02 "Looking sharp!"    "${GROOM_VOICE[@]}"
-cheer groom-03 "Great choice!"     "${GROOM_VOICE[@]}"
-cheer groom-04 "So cool!"          "${GROOM_VOICE[@]}"
 
 # ---- effects ------------------------------------------------------------------------------------
 synth() { # synth NAME SECONDS SOX-SYNTH-AND-EFFECTS... ; writes $work/NAME.wav
@@ -196,18 +202,13 @@ scene_bed() { # scene_bed NAME KIND ; writes $work/NAME.wav, 3 s
     esac
 }
 
-ceremony() { # ceremony FILE BED "TEXT"
-    speak "b-$1" "$3" "${HOST_VOICE[@]}"
+ceremony() { # ceremony FILE BED ; into $dest/ceremony
+    speak "b-$1" "$(says "ceremony/$1")" "${HOST_VOICE[@]}"
     scene_bed "bed-$1" "$2"
     "${SOX[@]}" "$work/b-$1.wav" -p pad 0.3 | "${SOX[@]}" -m - "$work/bed-$1.wav" "$work/mixed-$1.wav"
     "${SOX[@]}" "$work/mixed-$1.wav" "$work/final-$1.wav" fade q 0.02 -0 0.5
-    encode "$work/final-$1.wav" "$out/ceremony/$1.ogg"
+    encode "$work/final-$1.wav" "$dest/ceremony/$1.ogg"
 }
-
-ceremony garden-wedding    garden    "A garden wedding, how lovely!"
-ceremony seaside-wedding   seaside   "A wedding by the sea!"
-ceremony castle-wedding    castle    "A fairy tale castle wedding!"
-ceremony starlight-wedding starlight "A wedding under the stars!"
 
 # ---- music --------------------------------------------------------------------------------------
 # A gentle loop in C major, 8 bars of 3 s: melody plucks over soft sine chords.
@@ -243,4 +244,49 @@ done
 "${SOX[@]}" "$work/loop-twice.wav" "$work/loop-wet.wav" lowpass 3500 reverb 45 50 80 trim 24 24
 "${SOX[@]}" "$work/loop-wet.wav" -r $RATE -c 1 -C 3 "$out/music/theme.ogg" gain -n -3
 
-echo "make-sounds: wrote $(find "$out" -name '*.ogg' | wc -l) files to $out"
+# ---- the spoken lines, in every language --------------------------------------------------------
+spoken() { # spoken CODE DEST ; every line with words, in one language
+    local code="$1"
+    dest="$2"
+    mkdir -p "$dest"/{voice,cheers,ceremony}
+    read_lines "$code"
+    use_voices "$code"
+    voice choose-your-salon   "${HOST_VOICE[@]}"
+    voice beauty-salon        "${HOST_VOICE[@]}"
+    voice facial-paint        "${HOST_VOICE[@]}"
+    voice dress-up-salon      "${HOST_VOICE[@]}"
+    voice pick-your-girl      "${HOST_VOICE[@]}"
+    voice make-my-face        "${BRIDE_VOICE[@]}"
+    voice natural-mask        "${BRIDE_VOICE[@]}"
+    voice wow-no-more-pimples "${BRIDE_VOICE[@]}"
+    voice ouch-i-needed-that  "${BRIDE_VOICE[@]}"
+    voice cool-brows          "${BRIDE_VOICE[@]}"
+    voice help-me             "${GROOM_VOICE[@]}"
+    voice stylish-combination "${HOST_VOICE[@]}"
+    voice show-me-the-bride   "${GROOM_VOICE[@]}"
+    voice thanks-for-coming   "${BRIDE_VOICE[@]}"
+    voice seaside-wedding     "${HOST_VOICE[@]}"
+    voice wedding-ceremony    "${HOST_VOICE[@]}"
+    cheer bride-01 "${BRIDE_VOICE[@]}"
+    cheer bride-02 "${BRIDE_VOICE[@]}"
+    cheer bride-03 "${BRIDE_VOICE[@]}"
+    cheer bride-04 "${BRIDE_VOICE[@]}"
+    cheer groom-01 "${GROOM_VOICE[@]}"
+    cheer groom-02 "${GROOM_VOICE[@]}"
+    cheer groom-03 "${GROOM_VOICE[@]}"
+    cheer groom-04 "${GROOM_VOICE[@]}"
+    ceremony garden-wedding    garden
+    ceremony seaside-wedding   seaside
+    ceremony castle-wedding    castle
+    ceremony starlight-wedding starlight
+}
+
+# English is the shared set; every other language keeps its own under lang/CODE/sounds beside it.
+spoken en "$out"
+for table in "$root"/content/texts/*.yaml; do
+    code="$(basename "$table" .yaml)"
+    [[ "$code" == en ]] && continue
+    spoken "$code" "$(dirname "$out")/lang/$code/sounds"
+done
+
+echo "make-sounds: wrote $(find "$out" "$(dirname "$out")/lang" -name '*.ogg' | wc -l) files under $(dirname "$out")"
