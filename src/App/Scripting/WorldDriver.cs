@@ -126,9 +126,10 @@ public sealed class WorldDriver(World world, IFrameStepper stepper) : IGameDrive
         return all.FirstOrDefault(o => o.ActiveInHierarchy) ?? all.FirstOrDefault();
     }
 
+    /// <summary>A frame saved as PNG; "{lang}" in the name stands for the language the game speaks, so one script shoots every language.</summary>
     public void Screenshot(string file)
     {
-        var result = stepper.Step(world, file);
+        var result = stepper.Step(world, file.Replace("{lang}", world.Texts.Language, StringComparison.Ordinal));
         if (!result.Ok) throw new DriverException(result.Message);
     }
 

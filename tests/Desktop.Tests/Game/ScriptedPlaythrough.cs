@@ -29,6 +29,9 @@ public abstract class ScriptedPlaythrough : IDisposable
     public string DataFolder => Path.Combine(Folder, "data");
     public string PicturesFolder => Path.Combine(Folder, "Pictures");
 
+    /// <summary>The language the game plays in: English unless a play-through is about another, whatever the machine's.</summary>
+    protected virtual string Language => "en";
+
     /// <summary>KEY=VALUE preferences the game starts with; none for a first run.</summary>
     protected virtual IEnumerable<string> StartingPreferences() => [];
 
@@ -65,7 +68,7 @@ public abstract class ScriptedPlaythrough : IDisposable
         Directory.CreateDirectory(config);
         File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{PicturesFolder}\"\n");
         var path = Path.Combine(AppContext.BaseDirectory, "scripts", script);
-        var args = new List<string> { "--ads", "ready", "--window", $"{width}x{height}", "--data-dir", DataFolder };
+        var args = new List<string> { "--ads", "ready", "--window", $"{width}x{height}", "--data-dir", DataFolder, "--lang", Language };
         foreach (var pref in StartingPreferences()) args.AddRange(["--set-pref", pref]);
         args.AddRange(["--script", path]);
         var (exit, _, error) = ProcessRunner.Run(ProcessRunner.Game, args, TestDisplay.Name, seconds: seconds, workingDirectory: Folder,
