@@ -11,19 +11,24 @@ internal static class GameHost
 
     /// <summary>A host with the game's content, not yet in any scene; <paramref name="networks"/> (or fakes installed before) stand in for the house ads.</summary>
     /// <param name="rethrowExceptions">False to see the game's own handling of a failure, as in the app.</param>
-    public static HeadlessHost Create(AdReadiness? ads = AdReadiness.Ready, string? dataFolder = null, FakeAds? networks = null, bool rethrowExceptions = true)
+    /// <param name="language">The language the game speaks (English unless a test is about another).</param>
+    public static HeadlessHost Create(AdReadiness? ads = AdReadiness.Ready, string? dataFolder = null, FakeAds? networks = null, bool rethrowExceptions = true,
+        string language = TextTable.SourceLanguage)
     {
         GameRun.Prepare(ads);
         var installed = FakeAds.TakeForNextHost();
         (networks ?? installed)?.Apply();
-        return new HeadlessHost(new HeadlessHostOptions { Assets = SharedAssets.Value, DataFolder = dataFolder, RethrowExceptions = rethrowExceptions });
+        return new HeadlessHost(new HeadlessHostOptions
+        {
+            Assets = SharedAssets.Value, DataFolder = dataFolder, RethrowExceptions = rethrowExceptions, Language = language,
+        });
     }
 
     /// <summary>A host that has run the start scene and the splash and sits on the home screen.</summary>
     public static HeadlessHost AtHome(AdReadiness? ads = AdReadiness.Ready, Action<PreferenceStore>? before = null,
-        string? dataFolder = null, FakeAds? networks = null)
+        string? dataFolder = null, FakeAds? networks = null, string language = TextTable.SourceLanguage)
     {
-        var host = Create(ads, dataFolder, networks);
+        var host = Create(ads, dataFolder, networks, language: language);
         before?.Invoke(host.Prefs);
         host.StartScene(GameRun.StartScene);
         Assert.True(host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.Home, 10), "the home screen never came");

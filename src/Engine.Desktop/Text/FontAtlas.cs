@@ -67,6 +67,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         return edge;
     }
 
+    /// <summary>How wide a line is drawn at <paramref name="size"/> pixels, as the window measures it (no upload needed).</summary>
+    public float Measure(string text, float size) => text.Length == 0 ? 0 : Raylib.MeasureTextEx(font, text, size, FontSet.Spacing).X;
+
     /// <summary>How many glyphs, the atlas's size and its mipmap levels.</summary>
     public (int glyphs, int width, int height, int mipmaps) Shape => (font.GlyphCount, atlas.Width, atlas.Height, atlas.Mipmaps);
 

@@ -47,4 +47,27 @@ public class TextLayoutTests
         Assert.Equal((100 - block) / 2, lines[0].Offset.Y, 3);
         Assert.Equal(35, lines[0].Offset.X);
     }
+
+    [Theory]
+    // text, box, font size, the share of the size it is drawn at, whether it fits at all
+    [InlineData("hello", 190, 100, 20, 1f, true)]
+    // Wraps onto a second line before it shrinks: two lines of 20 fit 50 high.
+    [InlineData("watch the video ad", 100, 50, 20, 1f, true)]
+    // One line only (too low for two): shrinks until the line fits the width.
+    [InlineData("watch the video ad", 150, 24, 20, 0.84f, true)]
+    // A single word wider than the box shrinks rather than being cut.
+    [InlineData("supercalifragilistic", 150, 100, 20, 0.76f, true)]
+    // Never below half its size: beyond that it does not fit, and says so.
+    [InlineData("supercalifragilistic", 50, 100, 20, 0.5f, false)]
+    public void A_text_too_big_for_its_box_shrinks_until_it_fits(string text, float width, float height, float size, float scale, bool fits)
+    {
+        var drawnAt = TextLayout.Fit(text, new Vector2(width, height), size, Measure, out var fitted);
+        Assert.Equal(fits, fitted);
+        Assert.InRange(drawnAt, scale - 0.041f, scale + 0.001f);
+        if (!fits) return;
+        // Laid out at that size, every line is inside the box.
+        var lines = TextLayout.Lay(text, new Vector2(width, height), size * drawnAt, TextAlignment.UpperLeft, s => Measure(s) * drawnAt);
+        Assert.All(lines, l => Assert.True(l.Width <= width + 0.5f, $"'{l.Text}' is {l.Width} wide in {width}"));
+        Assert.True((lines.Count - 1) * size * drawnAt * TextLayout.LineSpacing + size * drawnAt <= height + 0.5f);
+    }
 }
