@@ -35,6 +35,8 @@ public class CommandLineTests
     [InlineData("--version", "--bogus")]
     [InlineData("--bogus", "--version")]
     [InlineData("--help", "extra-argument")]
+    [InlineData("--lang")]
+    [InlineData("--lang", " ")]
     public void Bad_usage_exits_2_with_a_message(params string[] args)
     {
         var (options, exit, _, error) = Parse(args);
@@ -55,7 +57,7 @@ public class CommandLineTests
         Assert.Equal(0, exit);
         Assert.NotEmpty(output.Trim());
         if (arg != "--version")
-            foreach (var option in new[] { "--data-dir", "--headless", "--script", "--window", "--fullscreen", "--ads", "--set-pref", "--show-fps", "--log-level" })
+            foreach (var option in new[] { "--data-dir", "--headless", "--script", "--window", "--fullscreen", "--ads", "--set-pref", "--show-fps", "--lang", "--log-level" })
                 Assert.Contains(option, output);
     }
 
@@ -63,7 +65,7 @@ public class CommandLineTests
     public void Every_option_reaches_the_launch_options()
     {
         var (options, exit, _, error) = Parse("--data-dir", "/tmp/x", "--headless", "--script", "play.txt", "--window", "1024x768",
-            "--fullscreen", "--ads", "slow", "--set-pref", "SoundOn=1", "--set-pref", "Name=a=b", "--show-fps", "--log-level", "debug");
+            "--fullscreen", "--ads", "slow", "--set-pref", "SoundOn=1", "--set-pref", "Name=a=b", "--show-fps", "--lang", "pt-BR", "--log-level", "debug");
         Assert.True(options != null, error);
         Assert.Equal(0, exit);
         Assert.Equal("/tmp/x", options.DataDir);
@@ -75,6 +77,7 @@ public class CommandLineTests
         Assert.Equal([new("SoundOn", "1"), new("Name", "a=b")], options.SetPrefs);
         Assert.Equal(LogLevel.Debug, options.LogLevel);
         Assert.True(options.ShowFps);
+        Assert.Equal("pt-BR", options.Language);
     }
 
     [Theory]
@@ -97,6 +100,7 @@ public class CommandLineTests
         Assert.Null(options.Ads);
         Assert.False(options.Headless);
         Assert.False(options.ShowFps);
+        Assert.Null(options.Language);
         Assert.Equal(LogLevel.Warning, options.LogLevel);
     }
 
