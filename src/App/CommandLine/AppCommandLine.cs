@@ -31,7 +31,7 @@ public static class AppCommandLine
     private static readonly Option Ads = new("--ads", "ready|none|slow", "Force the ad stand-ins: ready, none or slow (for tests)");
     private static readonly Option SetPref = new("--set-pref", "KEY=VALUE", "Write a preference before the start scene loads (repeatable; integers are stored as ints)", Repeatable: true);
     private static readonly Option ShowFps = new("--show-fps", null, "Show the frame-rate counter at start (F3 toggles it)");
-    private static readonly Option Lang = new("--lang", "CODE", "Play in this language (en, es, fr, de, it, pt-BR, pl, ru) instead of the system's; an unknown one plays in English");
+    private static readonly Option Lang = new("--lang", "CODE", "Play in this language (a code like de or pt-BR) instead of the kept or the system's one, this run only; an unknown one plays in English");
     private static readonly Option LogLevelOption = new("--log-level", "debug|warning|error", "Console log level: debug, warning or error");
     private static readonly Option[] Options = [DataDir, Headless, Script, Window, Fullscreen, Ads, SetPref, ShowFps, Lang, LogLevelOption];
 

@@ -21,10 +21,6 @@ public partial class TextTableContractTests
     private static Dictionary<string, string> Table(string language) =>
         TextTable.Parse(File.ReadAllText(Path.Combine(Content, TextTable.Folder, language + ".yaml")), language + ".yaml");
 
-    [Fact]
-    public void The_game_speaks_eight_languages() =>
-        Assert.Equal(["en", "de", "es", "fr", "it", "pl", "pt-BR", "ru"], Languages);
-
     [Theory]
     [MemberData(nameof(OtherLanguages))]
     public void Every_language_has_every_English_text_with_the_same_placeholders_and_nothing_else(string language)

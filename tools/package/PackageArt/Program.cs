@@ -32,6 +32,19 @@ var ids = Directory.EnumerateFiles(Path.Combine(content, "art"), "*.svg", Search
     .ToArray();
 var failed = ids.Length - DrawInto(content, cache, ids);
 Console.WriteLine($"art cache: {ids.Length - failed} of {ids.Length} pictures drawn into {cache}");
+// Each language's own pictures (those with words), under the same ids.
+foreach (var language in TextTable.Available(content).Skip(1))
+{
+    var own = Path.Combine(content, AssetStore.LanguageFolder, language);
+    if (!Directory.Exists(Path.Combine(own, "art"))) continue;
+    var localized = Directory.EnumerateFiles(Path.Combine(own, "art"), "*.svg", SearchOption.AllDirectories)
+        .Select(p => Path.ChangeExtension(Path.GetRelativePath(own, p), null).Replace('\\', '/'))
+        .Order(StringComparer.Ordinal)
+        .ToArray();
+    var drawn = DrawInto(content, cache, localized, language);
+    failed += localized.Length - drawn;
+    Console.WriteLine($"art cache: {drawn} of {localized.Length} pictures in {language} drawn into {cache}");
+}
 
 const string Icon = "art/ui/app-icon.svg";
 using var svg = SKSvg.CreateFromFile(Path.Combine(content, Icon));
@@ -56,9 +69,9 @@ Console.WriteLine($"icons: 8 sizes into {icons}");
 return failed == 0 ? 0 : 1;
 
 // How many of the pictures could be drawn (or were there already) in the cache folder.
-static int DrawInto(string content, string cache, IReadOnlyList<string> ids)
+static int DrawInto(string content, string cache, IReadOnlyList<string> ids, string language = TextTable.SourceLanguage)
 {
-    var store = new AssetStore(content, cache);
+    var store = new AssetStore(content, cache) { Language = language };
     store.Prewarm(ids);
     return ids.Count(id => store.GetSprite(id) != null);
 }
