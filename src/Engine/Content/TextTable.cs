@@ -68,7 +68,7 @@ public sealed class TextTable
             foreach (var (key, text) in table.texts)
                 if (!key.StartsWith(SpokenPrefix, StringComparison.Ordinal))
                     for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
-                    all.Add(char.ConvertToUtf32(text, i));
+                        all.Add(char.ConvertToUtf32(text, i));
         }
         return all;
     }
