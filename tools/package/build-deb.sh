@@ -86,9 +86,9 @@ rm -rf "$shlibs_dir"
 linked=${linked#shlibs:Depends=}
 # What the game opens at run time rather than links: the runtime looks for ICU from libicuuc.so.90 down to
 # .50 and takes the newest it finds, so any one of them will do; the window's X11, OpenGL and ALSA (named
-# libasound2t64 on newer releases); fontconfig and the DejaVu fonts for the text.
+# libasound2t64 on newer releases). The fonts travel with the game, in its content folder.
 icu=$(seq 90 -1 50 | sed 's/^/libicu/' | paste -sd '|' | sed 's/|/ | /g')
-depends="$linked, $icu, fontconfig, libgl1, libx11-6, libxrandr2, libxinerama1, libxcursor1, libxi6, libasound2 | libasound2t64, fonts-dejavu-core"
+depends="$linked, $icu, libgl1, libx11-6, libxrandr2, libxinerama1, libxcursor1, libxi6, libasound2 | libasound2t64"
 
 installed_kib=$(du -sk "$stage/usr" | cut -f1)
 sed "${fill[@]}" -e "s/@VERSION@/$deb_version/" -e "s/@INSTALLED_SIZE@/$installed_kib/" -e "s/@DEPENDS@/$depends/" \
