@@ -116,6 +116,8 @@ public sealed class FontSet : IDisposable
         ReleaseUnused();
         regularAtlas = Task.FromResult(FontAtlas.Draw(found.Regular, LoadSize, all));
         boldAtlas = Task.FromResult(HasOwnBold(found) ? FontAtlas.Draw(found.Bold, LoadSize, all) : null);
+        // Texts already batched this frame still sample the old atlases: draw them before those go.
+        if (loaded.Count > 0) Rlgl.DrawRenderBatchActive();
         foreach (var f in loaded) Raylib.UnloadFont(f);
         loaded.Clear();
         regular = bold = null;
