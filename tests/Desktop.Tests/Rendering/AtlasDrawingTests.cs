@@ -67,7 +67,7 @@ public sealed class AtlasDrawingTests
             Raylib.BeginDrawing();
             Raylib.ClearBackground(DisplayListRenderer.Background);
             Window.Renderer.Draw(World, List);
-            return GrabAndShow();
+            return ScreenPixels.GrabAndShow();
         }
 
         /// <summary>The same quads, each from a texture of its own made from the pictures' pixels now.</summary>
@@ -98,18 +98,8 @@ public sealed class AtlasDrawingTests
                 Rlgl.End();
                 Rlgl.SetTexture(0);
             }
-            var pixels = GrabAndShow();
+            var pixels = ScreenPixels.GrabAndShow();
             foreach (var t in made) Raylib.UnloadTexture(t);
-            return pixels;
-        }
-
-        private static unsafe Color32[] GrabAndShow()
-        {
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            var pixels = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height).ToArray();
-            Raylib.UnloadImage(image);
-            Raylib.EndDrawing();
             return pixels;
         }
 

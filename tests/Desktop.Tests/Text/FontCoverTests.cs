@@ -34,7 +34,7 @@ public sealed class FontCoverTests
 
     private static bool Dark(Color32 c) => c.R < 120 && c.G < 120 && c.B < 120;
 
-    private static unsafe Color32[] Drawn(GameWindow window, World world, string text)
+    private static Color32[] Drawn(GameWindow window, World world, string text)
     {
         var list = new DisplayList();
         list.Add(new DrawCommand
@@ -46,11 +46,6 @@ public sealed class FontCoverTests
         Raylib.BeginDrawing();
         Raylib.ClearBackground(DisplayListRenderer.Background);
         window.Renderer.Draw(world, list);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var pixels = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height).ToArray();
-        Raylib.UnloadImage(image);
-        Raylib.EndDrawing();
-        return pixels;
+        return ScreenPixels.GrabAndShow();
     }
 }
