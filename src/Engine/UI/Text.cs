@@ -9,7 +9,7 @@ namespace WeddingStudio.Engine;
 public sealed class Text : Graphic
 {
     public string text = "";
-    /// <summary>When set, <see cref="text"/> is this key's text in the world's language, read again whenever the language changes.</summary>
+    /// <summary>When set, <see cref="text"/> is this key's text in the world's language (read when the object wakes, and by <see cref="ReadKey"/>).</summary>
     public string key = "";
     /// <summary>Font size in canvas units at scale 1.</summary>
     public float fontSize = 40f;
@@ -32,7 +32,6 @@ public sealed class Text : Graphic
 
     protected override void Populate(DisplayList list, RectF? clip)
     {
-        ReadKey();
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
         var r = Rect.LocalRect;
         var m = Rect.WorldMatrix;

@@ -22,17 +22,23 @@ public static class GameLanguage
 
     public static IReadOnlyList<string> Available(World world) => world.Assets?.Languages ?? [TextTable.SourceLanguage];
 
-    /// <summary>The language's texts, pictures and voices from now on (texts already shown change at their next frame).</summary>
+    /// <summary>
+    /// The language's texts, pictures and voices from now on: the scene's texts with a key change at once, and
+    /// the pictures the scene shows are looked up again, so those with words come in the new language.
+    /// </summary>
     public static void Use(World world, string code)
     {
         if (world.Assets is not { } assets) return;
         world.Texts = assets.Texts(code);
         assets.UseLanguage(world.Texts.Language);
+        foreach (var text in world.FindAllComponents<Text>(includeInactive: true)) text.ReadKey();
+        foreach (var image in world.FindAllComponents<Image>(includeInactive: true))
+            if (image.sprite is { } shown && assets.GetSprite(shown.Id) is { } now) image.sprite = now;
     }
 
     /// <summary>
-    /// A grown-up's choice: kept in the preferences and shown at once (the scene comes in again, so its
-    /// pictures with words are the new language's). An unknown code changes nothing and says so.
+    /// A grown-up's choice: kept in the preferences and shown at once, where the grown-up is (the scene
+    /// stays). An unknown code changes nothing and says so.
     /// </summary>
     public static bool Choose(World world, string code)
     {
@@ -45,7 +51,6 @@ public static class GameLanguage
         world.Prefs.Save();
         if (known == world.Texts.Language) return true;
         Use(world, known);
-        if (world.Scenes.ActiveSceneName is { Length: > 0 } scene) world.Scenes.LoadScene(scene);
         return true;
     }
 }

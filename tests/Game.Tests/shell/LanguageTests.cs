@@ -44,7 +44,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void A_grown_up_s_choice_is_kept_and_shown_at_once_with_the_language_s_own_pictures()
+    public void A_grown_up_s_choice_is_kept_and_shown_at_once_in_the_scene_with_the_language_s_own_pictures()
     {
         using var host = GameHost.AtHome();
         host.World.Scenes.LoadScene(SceneNames.Map);
@@ -55,7 +55,10 @@ public class LanguageTests
         var englishPanel = host.Assets.GetSprite(panel)!.Texture.GetPixels32();
 
         Assert.True(GameLanguage.Choose(host.World, "fr"));
-        host.AdvanceToScene(SceneNames.Map);
+        host.Step();
+        // Where the grown-up is: the scene stays, its words change.
+        Assert.Equal(SceneNames.Map, host.World.Scenes.ActiveSceneName);
+        Assert.Same(sign, host.World.FindAllComponents<Text>().Single(t => t.key == "map.cake"));
         Assert.Equal("fr", host.Prefs.GetString(PrefKeys.Language));
         Assert.Equal("Pâtisserie", host.World.FindAllComponents<Text>().Single(t => t.key == "map.cake").text);
         // The daily gift's panel, under the same id, is now the French picture.
