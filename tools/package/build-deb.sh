@@ -43,6 +43,11 @@ doc="$stage/usr/share/doc/wedding-studio"
 # assemblies compiled one by one, for some 19 MB more on disk (bench/README.md, "Start against a bare window").
 dotnet publish src/App/App.csproj -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$lib" -v quiet -nologo
 dotnet run --project "$pkg/PackageArt" -c Release -v quiet -- "$lib/content" "$lib/art-cache" "$stage/usr/share/icons/hicolor"
+# The game's fonts are Debian's own DejaVu Sans: the package links them to fonts-dejavu-core's files (and
+# depends on it) rather than carrying a second copy. The game still reads them from its content folder.
+for font in DejaVuSans.ttf DejaVuSans-Bold.ttf; do
+  ln -sf "/usr/share/fonts/truetype/dejavu/$font" "$lib/content/fonts/$font"
+done
 # raylib and the drawing libraries come with their symbol tables, which the game never reads.
 strip --strip-unneeded --remove-section=.comment --remove-section=.note "$lib"/*.so
 
@@ -86,9 +91,9 @@ rm -rf "$shlibs_dir"
 linked=${linked#shlibs:Depends=}
 # What the game opens at run time rather than links: the runtime looks for ICU from libicuuc.so.90 down to
 # .50 and takes the newest it finds, so any one of them will do; the window's X11, OpenGL and ALSA (named
-# libasound2t64 on newer releases). The fonts travel with the game, in its content folder.
+# libasound2t64 on newer releases); the DejaVu fonts its content folder links to.
 icu=$(seq 90 -1 50 | sed 's/^/libicu/' | paste -sd '|' | sed 's/|/ | /g')
-depends="$linked, $icu, libgl1, libx11-6, libxrandr2, libxinerama1, libxcursor1, libxi6, libasound2 | libasound2t64"
+depends="$linked, $icu, libgl1, libx11-6, libxrandr2, libxinerama1, libxcursor1, libxi6, libasound2 | libasound2t64, fonts-dejavu-core"
 
 installed_kib=$(du -sk "$stage/usr" | cut -f1)
 sed "${fill[@]}" -e "s/@VERSION@/$deb_version/" -e "s/@INSTALLED_SIZE@/$installed_kib/" -e "s/@DEPENDS@/$depends/" \
