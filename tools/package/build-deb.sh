@@ -44,9 +44,10 @@ doc="$stage/usr/share/doc/wedding-studio"
 dotnet publish src/App/App.csproj -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$lib" -v quiet -nologo
 dotnet run --project "$pkg/PackageArt" -c Release -v quiet -- "$lib/content" "$lib/art-cache" "$stage/usr/share/icons/hicolor"
 # The game's fonts are Debian's own DejaVu Sans: the package links them to fonts-dejavu-core's files (and
-# depends on it) rather than carrying a second copy. The game still reads them from its content folder.
+# depends on it) rather than carrying a second copy, relative as policy wants within /usr. The game still
+# reads them from its content folder.
 for font in DejaVuSans.ttf DejaVuSans-Bold.ttf; do
-  ln -sf "/usr/share/fonts/truetype/dejavu/$font" "$lib/content/fonts/$font"
+  ln -sf "../../../../share/fonts/truetype/dejavu/$font" "$lib/content/fonts/$font"
 done
 # raylib and the drawing libraries come with their symbol tables, which the game never reads.
 strip --strip-unneeded --remove-section=.comment --remove-section=.note "$lib"/*.so
