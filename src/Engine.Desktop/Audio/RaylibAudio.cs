@@ -86,9 +86,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         Raylib.PlayMusicStream(music);
     }
 
+    // By file: a clip whose language changed plays its new file.
     private Sound? BaseSound(AudioClip clip)
     {
-        if (sounds.TryGetValue(clip.Id, out var cached)) return cached;
+        var key = clip.FilePath ?? clip.Id;
+        if (sounds.TryGetValue(key, out var cached)) return cached;
         Sound? result = null;
         if (Playable(clip, out var path))
         {
@@ -96,7 +98,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             if (Raylib.IsSoundValid(s)) result = s;
             else WarnOnce(clip, $"sound '{clip.Id}' could not be decoded ({path})");
         }
-        sounds[clip.Id] = result;
+        sounds[key] = result;
         return result;
     }
 

@@ -56,7 +56,8 @@ public sealed partial class AssetStore : IAssetStore
     /// <summary>
     /// The language whose own files (`lang/CODE/ID`) stand in for the shared ones of the same id: pictures
     /// with words on them and voice lines. Ids stay the same in every language; the rest is shared. Changing
-    /// it forgets what either language had of its own, so the next use reads the right file.
+    /// it forgets the pictures either language had of its own, so the next use reads the right file, and
+    /// points the clips already given out at the new language's files.
     /// </summary>
     public string Language
     {
@@ -67,13 +68,15 @@ public sealed partial class AssetStore : IAssetStore
             lock (gate)
             {
                 if (value == language) return;
-                foreach (var id in localizedIds.Concat(own))
-                {
-                    sprites.Remove(id);
-                    clips.Remove(id);
-                }
+                var changed = localizedIds.Concat(own).Distinct().ToList();
                 language = value;
                 localizedIds = own;
+                foreach (var id in changed)
+                {
+                    sprites.Remove(id);
+                    if (clips.GetValueOrDefault(id) is { } given && LoadClip(id) is { } now) given.Relocate(now);
+                    else clips.Remove(id);
+                }
             }
         }
     }

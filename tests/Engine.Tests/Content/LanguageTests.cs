@@ -97,15 +97,20 @@ public class LanguageTests
         fx.World();
         var store = fx.Store();
         Assert.Equal(40, store.GetSprite("art/ui/sign")!.DesignSize.X);
-        Assert.Equal(1.0, store.GetClip("sounds/voice/hello")!.Duration, 2);
+        var held = store.GetClip("sounds/voice/hello")!;
+        Assert.Equal(1.0, held.Duration, 2);
 
         store.Language = "de";
         Assert.Equal(60, store.GetSprite("art/ui/sign")!.DesignSize.X);
-        Assert.Equal(2.0, store.GetClip("sounds/voice/hello")!.Duration, 2);
+        // A clip already given out (to a sound source, a list of cheers) now speaks the language's file.
+        Assert.Same(held, store.GetClip("sounds/voice/hello"));
+        Assert.Equal(2.0, held.Duration, 2);
+        Assert.Contains(Path.Combine("lang", "de", "sounds"), held.FilePath);
         // What the language has nothing of its own for is shared.
         Assert.Equal(10, store.GetSprite("art/ui/plain")!.DesignSize.X);
 
         store.Language = "en";
         Assert.Equal(40, store.GetSprite("art/ui/sign")!.DesignSize.X);
+        Assert.Equal(1.0, held.Duration, 2);
     }
 }

@@ -66,6 +66,12 @@ public class LanguageTests
         Assert.Same(host.Assets.GetSprite(panel), shown);
         Assert.NotEqual(englishPanel, shown.Texture.GetPixels32());
 
+        // The voices the sound manager holds across scenes speak French too, under the same ids.
+        var sounds = SoundManager.Instance!;
+        Assert.Equal("sounds/voice/choose-your-salon", sounds.chooseYourSalonVoice!.clip!.Id);
+        Assert.Contains(Path.Combine("lang", "fr", "sounds"), sounds.chooseYourSalonVoice.clip.FilePath);
+        Assert.All(sounds.shouts, c => Assert.Contains(Path.Combine("lang", "fr", "sounds"), c.FilePath));
+
         // An unknown code changes nothing.
         Assert.False(GameLanguage.Choose(host.World, "tlh"));
         Assert.Equal("fr", host.Prefs.GetString(PrefKeys.Language));
