@@ -5,7 +5,8 @@ namespace WeddingStudio.Game;
 /// <summary>
 /// The grown-ups' corner behind the parental gate: quitting (the only way out in full screen), a volume
 /// for each of music, sounds and voices, where the wedding photos are (with a button that opens that
-/// folder), the privacy policy and where progress is kept. Rows stand one under another in "Rows".
+/// folder), the game's language, the privacy policy and where progress is kept. Rows stand one under another
+/// in "Rows"; their labels read their keys from the text tables, so a new language shows at once.
 /// </summary>
 public sealed class GrownUpsPanel : Component
 {
@@ -37,14 +38,6 @@ public sealed class GrownUpsPanel : Component
 
     public void Show()
     {
-        SetText("AnimationHolder/Body/Title", GrownUpsTexts.PanelTitle);
-        SetText($"{VolumeRow(SoundKind.Music)}/Label", GrownUpsTexts.Music);
-        SetText($"{VolumeRow(SoundKind.Sounds)}/Label", GrownUpsTexts.Sounds);
-        SetText($"{VolumeRow(SoundKind.Voices)}/Label", GrownUpsTexts.Voices);
-        SetText($"{RowsPath}/Photos/Label", GrownUpsTexts.PhotosHeading);
-        SetText($"{RowsPath}/Privacy/Label", GrownUpsTexts.PrivacyPolicy);
-        SetText($"{RowsPath}/Progress/Label", GrownUpsTexts.ProgressHeading);
-        SetText($"{RowsPath}/QuitGame/Label", GrownUpsTexts.Quit);
         foreach (var kind in Enum.GetValues<SoundKind>()) ShowLevel(kind, SoundVolumes.Level(World.Prefs, kind));
         SetText(PhotosFolderPath, Album.Folder);
         SetText(PrivacyNotePath, "");
@@ -65,6 +58,20 @@ public sealed class GrownUpsPanel : Component
     [ContentCallable]
     public void Louder(int kind) => Change(kind, SoundVolumes.Step);
 
+    /// <summary>The language row's arrows: the next or the previous language the game speaks, kept and shown at once.</summary>
+    [ContentCallable]
+    public void NextLanguage() => StepLanguage(1);
+
+    [ContentCallable]
+    public void PreviousLanguage() => StepLanguage(-1);
+
+    private void StepLanguage(int by)
+    {
+        var languages = GameLanguage.Available(World).ToList();
+        var at = Math.Max(0, languages.IndexOf(World.Texts.Language));
+        GameLanguage.Choose(World, languages[(at + by + languages.Count) % languages.Count]);
+    }
+
     [ContentCallable]
     public void OpenPhotos()
     {
@@ -74,7 +81,7 @@ public sealed class GrownUpsPanel : Component
         {
             Log.Warning($"wedding photos: {folder} cannot be made ({ex.Message})");
         }
-        if (!World.Device.OpenFolder(folder)) SetText(PhotosFolderPath, folder + "\n" + GrownUpsTexts.PhotosNotOpened);
+        if (!World.Device.OpenFolder(folder)) SetText(PhotosFolderPath, folder + "\n" + World.Texts.Get(GrownUpsTexts.PhotosNotOpened));
     }
 
     [ContentCallable]
@@ -86,7 +93,7 @@ public sealed class GrownUpsPanel : Component
             Log.Warning("privacy policy: no address is set");
             return;
         }
-        if (!World.Device.OpenUrl(link)) SetText(PrivacyNotePath, GrownUpsTexts.NoBrowser + " " + link);
+        if (!World.Device.OpenUrl(link)) SetText(PrivacyNotePath, World.Texts.Get(GrownUpsTexts.NoBrowser) + " " + link);
     }
 
     private void Change(int kind, int by)

@@ -1,28 +1,31 @@
+using WeddingStudio.Engine;
+
 namespace WeddingStudio.Game;
 
 /// <summary>
-/// The words the grown-ups' corner, the album, the photo's note and the check's fallback show, kept in one
-/// place so they can be translated together.
+/// The keys of the words the grown-ups' corner, the album, the photo's note and the check's fallback show
+/// (their texts are in the text tables, content/texts), with the few that are filled in.
 /// </summary>
 public static class GrownUpsTexts
 {
-    public const string GateHint = "Please ask a grown-up to help.";
-    public const string PanelTitle = "For grown-ups";
-    public const string Quit = "Quit the game";
-    public const string Music = "Music";
-    public const string Sounds = "Sounds";
-    public const string Voices = "Voices";
-    public const string PhotosHeading = "Wedding photos are kept in";
-    public const string OpenPhotos = "Open";
-    public const string PhotosNotOpened = "No file manager could be opened here.";
-    public const string PrivacyPolicy = "Privacy policy";
-    public const string ProgressHeading = "Progress is kept in";
-    public const string AlbumTitle = "Wedding photos";
-    public const string NoPhotosYet = "No photos yet: take one at the wedding!";
-    public const string NoBrowser = "No web browser could be opened here. The address is:";
+    public const string GateHint = "gate.ask";
+    public const string PanelTitle = "grownups.title";
+    public const string Quit = "grownups.quit";
+    public const string Music = "grownups.music";
+    public const string Sounds = "grownups.sounds";
+    public const string Voices = "grownups.voices";
+    public const string Language = "grownups.language";
+    public const string PhotosHeading = "grownups.photos";
+    public const string PhotosNotOpened = "grownups.photos-not-opened";
+    public const string PrivacyPolicy = "grownups.privacy";
+    public const string ProgressHeading = "grownups.progress";
+    public const string AlbumTitle = "album.title";
+    public const string NoPhotosYet = "album.empty";
+    public const string NoBrowser = "gate.no-browser";
+    /// <summary>A language's name in that language ("Deutsch"): each table names its own.</summary>
+    public const string LanguageName = "language.name";
 
-    public static string PhotoSavedIn(string folder) => $"Saved in {folder}";
-    public const string PhotoNotSaved = "The photo could not be saved.";
+    public static string PhotoSavedIn(TextTable texts, string folder) => texts.Format("photo.saved-in", ("folder", folder));
     public static string AlbumPage(int page, int count) => $"{page} / {count}";
     public static string Percent(int value) => $"{value} %";
 }

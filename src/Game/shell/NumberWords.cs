@@ -1,25 +1,19 @@
+using WeddingStudio.Engine;
+
 namespace WeddingStudio.Game;
 
-/// <summary>The numbers the grown-ups' check writes out in words, kept together so they can be translated as one.</summary>
+/// <summary>The grown-ups' check's question and the numbers it writes out in words, in the game's language (each language words its numbers its own way).</summary>
 public static class NumberWords
 {
-    private static readonly IReadOnlyList<string> Small =
-    [
-        "zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine",
-        "ten", "eleven", "twelve", "thirteen", "fourteen", "fifteen", "sixteen", "seventeen", "eighteen", "nineteen",
-    ];
-
-    private static readonly IReadOnlyList<string> Tens =
-        ["", "", "twenty", "thirty", "forty", "fifty", "sixty", "seventy", "eighty", "ninety"];
+    /// <summary>"What is {a} times {b}?"</summary>
+    public const string QuestionKey = "gate.question";
 
     /// <summary>"What is seven times eight?"</summary>
-    public static string TimesQuestion(int a, int b) => $"What is {InWords(a)} times {InWords(b)}?";
+    public static string TimesQuestion(TextTable texts, int a, int b) =>
+        texts.Format(QuestionKey, ("a", InWords(texts, a)), ("b", InWords(texts, b)));
 
-    /// <summary>0 to 99 in words ("fifty-six"); other numbers in digits.</summary>
-    public static string InWords(int n) => n switch
-    {
-        < 0 or > 99 => n.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        < 20 => Small[n],
-        _ => Tens[n / 10] + (n % 10 == 0 ? "" : "-" + Small[n % 10]),
-    };
+    /// <summary>A factor of the question in words.</summary>
+    public static string InWords(TextTable texts, int n) => texts.Get(Key(n));
+
+    public static string Key(int n) => "gate.number." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

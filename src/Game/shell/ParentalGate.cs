@@ -4,7 +4,7 @@ namespace WeddingStudio.Game;
 
 /// <summary>
 /// The grown-ups' check in front of every link out of the game and the grown-ups' corner: "What is seven
-/// times eight?", the numbers written in words, with four products to choose from. A reading child can
+/// times eight?", the numbers written in words in the game's language, with four products to choose from. A reading child can
 /// say the words but not yet the answer. A new question every time; a wrong answer or the close button
 /// lets nothing through. When a link has no browser to open it, the gate shows its address instead.
 /// </summary>
@@ -55,7 +55,7 @@ public sealed class ParentalGate : Component
         onPassed = passed;
         NewQuestion();
         ShowAnswers(true);
-        SetText(HintPath, GrownUpsTexts.GateHint);
+        SetText(HintPath, World.Texts.Get(GrownUpsTexts.GateHint));
         Manager()?.ShowPopUpMenu(SceneObject);
     }
 
@@ -83,7 +83,7 @@ public sealed class ParentalGate : Component
     {
         if (World.Device.OpenUrl(url)) return false;
         ShowAnswers(false);
-        SetText(HintPath, GrownUpsTexts.NoBrowser);
+        SetText(HintPath, World.Texts.Get(GrownUpsTexts.NoBrowser));
         SetText(QuestionPath, url);
         return true;
     }
@@ -102,7 +102,7 @@ public sealed class ParentalGate : Component
         answer = a * b;
         choices = Shuffled(Choices(a, b));
 
-        SetText(QuestionPath, NumberWords.TimesQuestion(a, b));
+        SetText(QuestionPath, NumberWords.TimesQuestion(World.Texts, a, b));
         for (var i = 0; i < AnswerCount; i++)
             SetText($"{AnswersPath}/Answer{i + 1}/Label", choices[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
     }

@@ -8,7 +8,7 @@ namespace WeddingStudio.Desktop.Tests;
 /// <summary>
 /// Every text of every scene, in every language, fits its box in a 1280 x 720 window with the bundled
 /// font, as the window measures it: shrunk if need be, never below half its size. The texts the code puts
-/// in (the gate's questions, the unlock dialog, the message) are tried in the boxes they go to.
+/// in (the gate's questions and hints, the unlock dialog, the message, the album's) are tried in the boxes they go to.
 /// </summary>
 public class TextFitTests
 {
@@ -20,9 +20,18 @@ public class TextFitTests
     private static IEnumerable<string> CodeTexts(string path, TextTable texts)
     {
         if (path.EndsWith(ParentalGate.QuestionPath, StringComparison.Ordinal))
-            for (var tens = 2; tens <= 9; tens++)
-                for (var ones = 1; ones <= 9; ones++)
-                    yield return texts.Format(ParentalGate.QuestionKey, ("number", ParentalGate.InWords(texts, tens * 10 + ones)));
+            for (var a = ParentalGate.SmallestFactor; a <= ParentalGate.LargestFactor; a++)
+                for (var b = ParentalGate.SmallestFactor; b <= ParentalGate.LargestFactor; b++)
+                    yield return NumberWords.TimesQuestion(texts, a, b);
+        if (path.EndsWith(ParentalGate.HintPath, StringComparison.Ordinal))
+        {
+            yield return texts.Get(GrownUpsTexts.GateHint);
+            yield return texts.Get(GrownUpsTexts.NoBrowser);
+        }
+        if (path.EndsWith("AnimationHolder/Body/Title", StringComparison.Ordinal) && path.Contains("Album", StringComparison.Ordinal))
+            yield return texts.Get(GrownUpsTexts.AlbumTitle);
+        if (path.EndsWith("AnimationHolder/Body/Empty", StringComparison.Ordinal))
+            yield return texts.Get(GrownUpsTexts.NoPhotosYet);
         if (path.EndsWith(VideoUnlockOffer.DialogPath + "/" + VideoUnlockOffer.DialogTitlePath, StringComparison.Ordinal))
             yield return texts.Get(VideoUnlockOffer.DialogTitleKey);
         if (path.EndsWith(VideoUnlockOffer.DialogPath + "/" + VideoUnlockOffer.DialogTextPath, StringComparison.Ordinal))

@@ -45,11 +45,10 @@ public partial class TextTableContractTests
                      .Where(f => !f.StartsWith(Path.Combine(Content, TextTable.Folder), StringComparison.Ordinal)))
             asked.AddRange(TextKey().Matches(File.ReadAllText(file)).Select(m => m.Groups[1].Value));
         Assert.True(asked.Count >= 16, $"only {asked.Count} texts in the content read a key");
-        asked.Add(ParentalGate.QuestionKey);
-        // The gate asks for any two different digits, the tens from 2.
-        for (var tens = 2; tens <= 9; tens++)
-            for (var ones = 1; ones <= 9; ones++)
-                asked.Add(ParentalGate.NumberKey(tens * 10 + ones));
+        asked.Add(NumberWords.QuestionKey);
+        for (var n = ParentalGate.SmallestFactor; n <= ParentalGate.LargestFactor; n++) asked.Add(NumberWords.Key(n));
+        // Every key the grown-ups' corner names.
+        asked.AddRange(typeof(GrownUpsTexts).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!));
         asked.AddRange([VideoUnlockOffer.DialogTitleKey, VideoUnlockOffer.DialogTextKey, VideoUnlockOffer.NotReadyTitleKey, VideoUnlockOffer.NotReadyTextKey]);
         // Every sound with words has its line, so the sound tool can speak it in every language.
         foreach (var folder in new[] { "voice", "cheers", "ceremony" })

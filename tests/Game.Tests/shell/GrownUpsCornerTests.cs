@@ -132,7 +132,7 @@ public class GrownUpsCornerTests
 
         host.World.Device.UrlOpener = _ => throw new System.ComponentModel.Win32Exception("no xdg-open");
         host.Tap(Rows + "/Photos/ButtonPhotos");
-        Assert.Contains(GrownUpsTexts.PhotosNotOpened, host.Find(Rows + "/Photos/Folder").GetComponent<Text>()!.text);
+        Assert.Contains("No file manager could be opened here.", host.Find(Rows + "/Photos/Folder").GetComponent<Text>()!.text);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public class LanguageTests
         {
             var session = new GameSession(new LaunchOptions { DataDir = data, Headless = true, Language = "it" }, GameComposition.CreateDefault());
             Assert.Equal("it", session.World.Texts.Language);
-            Assert.Equal("Tocca il numero {number}", session.World.Texts.Get(ParentalGate.QuestionKey));
+            Assert.Equal("Quanto fa {a} per {b}?", session.World.Texts.Get(NumberWords.QuestionKey));
             Assert.False(session.World.Prefs.HasKey(PrefKeys.Language));
         }
         finally { Directory.Delete(data, true); }
@@ -88,9 +88,36 @@ public class LanguageTests
         ParentalGate.Ask(host.World, "https://example.org/store");
         host.Step();
         var question = host.Find("Canvas/ParentalGate/" + ParentalGate.QuestionPath).GetComponent<Text>()!.text;
-        Assert.Equal("Tippen Sie auf die Zahl " + ParentalGate.InWords(host.World.Texts, gate.answer), question);
-        // German says the ones before the tens: 47 is "siebenundvierzig".
-        Assert.Equal("siebenundvierzig", ParentalGate.InWords(host.World.Texts, 47));
+        var asked = Enumerable.Range(ParentalGate.SmallestFactor, 4)
+            .SelectMany(a => Enumerable.Range(ParentalGate.SmallestFactor, 4).Select(b => (a, b)))
+            .Where(p => question == $"Wie viel ist {NumberWords.InWords(host.World.Texts, p.a)} mal {NumberWords.InWords(host.World.Texts, p.b)}?").ToList();
+        Assert.True(asked.Count == 1, $"\"{question}\" is not a German product of two numbers in words");
+        Assert.Equal(asked[0].a * asked[0].b, gate.answer);
+        Assert.Equal("sieben", NumberWords.InWords(host.World.Texts, 7));
         gate.Close();
+    }
+
+    [Fact]
+    public void The_grown_ups_corner_steps_through_the_languages_and_keeps_the_one_chosen()
+    {
+        using var host = GameHost.AtHome();
+        var panel = host.World.FindFirst<GrownUpsPanel>(includeInactive: true)!;
+        panel.Show();
+        host.Advance(0.6);
+        // The row is the list's last: scrolled into view, as a grown-up would.
+        host.Find("Canvas/GrownUpsPanel/AnimationHolder/Body/Rows").GetComponent<ScrollRect>()!.verticalNormalizedPosition = 0;
+        host.Step();
+        const string row = "Canvas/GrownUpsPanel/" + GrownUpsPanel.RowsPath + "/Language";
+        string Shown(string path) => host.Find(path).GetComponent<Text>()!.text;
+        Assert.Equal(("Language", "English", "For grown-ups"), (Shown(row + "/Label"), Shown(row + "/Name"), Shown("Canvas/GrownUpsPanel/AnimationHolder/Body/Title")));
+
+        host.Tap(row + "/ButtonNext");
+        Assert.Equal("de", host.Prefs.GetString(PrefKeys.Language));
+        Assert.Equal(("Sprache", "Deutsch", "Für Erwachsene"), (Shown(row + "/Label"), Shown(row + "/Name"), Shown("Canvas/GrownUpsPanel/AnimationHolder/Body/Title")));
+        // The panel stays open for the next step; from the first language back round to the last.
+        Assert.True(host.Find("Canvas/GrownUpsPanel").ActiveInHierarchy);
+        host.Tap(row + "/ButtonPrevious");
+        host.Tap(row + "/ButtonPrevious");
+        Assert.Equal(("ru", "Русский"), (host.Prefs.GetString(PrefKeys.Language), Shown(row + "/Name")));
     }
 }

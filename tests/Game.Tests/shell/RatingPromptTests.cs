@@ -144,7 +144,7 @@ public class RatingPromptTests
             var question = host.Find(Gate + "/AnimationHolder/Body/Question").GetComponent<Text>()!.text;
             var factors = Enumerable.Range(ParentalGate.SmallestFactor, 4)
                 .SelectMany(a => Enumerable.Range(ParentalGate.SmallestFactor, 4).Select(b => (a, b)))
-                .Where(p => question == NumberWords.TimesQuestion(p.a, p.b)).ToList();
+                .Where(p => question == NumberWords.TimesQuestion(host.World.Texts, p.a, p.b)).ToList();
             Assert.True(factors.Count == 1, $"\"{question}\" is not a product of two numbers from 6 to 9 in words");
             Assert.DoesNotContain(question, char.IsDigit);
             Assert.Equal(factors[0].a * factors[0].b, gate.answer);
@@ -181,10 +181,8 @@ public class RatingPromptTests
     }
 
     [Theory]
-    [InlineData(0, "zero")]
-    [InlineData(13, "thirteen")]
-    [InlineData(21, "twenty-one")]
-    [InlineData(56, "fifty-six")]
-    [InlineData(90, "ninety")]
-    public void Numbers_are_written_in_words(int n, string words) => Assert.Equal(words, NumberWords.InWords(n));
+    [InlineData(6, "six")]
+    [InlineData(9, "nine")]
+    public void Numbers_are_written_in_words(int n, string words) =>
+        Assert.Equal(words, NumberWords.InWords(TextTable.Load(ContentRoot.Locate(), "en"), n));
 }

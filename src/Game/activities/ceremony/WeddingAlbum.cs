@@ -50,8 +50,8 @@ public sealed class WeddingAlbum : Component
         photos.AddRange(Album.Photos());
         ReleaseAll();
         Manager()?.ShowPopUpMenu(SceneObject);
-        if (title != null) title.text = GrownUpsTexts.AlbumTitle;
-        if (empty != null) empty.text = photos.Count == 0 ? GrownUpsTexts.NoPhotosYet : "";
+        if (title != null) title.text = World.Texts.Get(GrownUpsTexts.AlbumTitle);
+        if (empty != null) empty.text = photos.Count == 0 ? World.Texts.Get(GrownUpsTexts.NoPhotosYet) : "";
         MakePages();
         pages?.Rebuild(0);
         shownPage = -1;

@@ -101,7 +101,7 @@ public sealed class WeddingPhoto : Component
         if (thumbnail == null) yield break;
         developing = true;
         if (picture != null) picture.texture = photo;
-        if (savedIn != null) savedIn.text = GrownUpsTexts.PhotoSavedIn(Path.GetDirectoryName(path) ?? path);
+        if (savedIn != null) savedIn.text = GrownUpsTexts.PhotoSavedIn(World.Texts, Path.GetDirectoryName(path) ?? path);
         thumbnail.SetActive(true);
         thumbnail.GetComponent<Animator>()?.Play("SlideIn");
         yield return Wait.Seconds(ThumbnailSeconds);

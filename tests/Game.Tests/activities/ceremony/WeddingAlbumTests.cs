@@ -84,7 +84,7 @@ public sealed class WeddingAlbumTests : IDisposable
         album.Open();
         host.Advance(0.6);
         Assert.Empty(album.Photos);
-        Assert.Equal(GrownUpsTexts.NoPhotosYet, host.Find(PopUp + "/AnimationHolder/Body/Empty").GetComponent<Text>()!.text);
+        Assert.Equal("No photos yet: take one at the wedding!", host.Find(PopUp + "/AnimationHolder/Body/Empty").GetComponent<Text>()!.text);
         Assert.Equal("", PageNumber(host));
     }
 }
