@@ -15,6 +15,23 @@ if (args.Length > 0 && args[0] == "memory")
     return MemoryCheck.Run(rounds, windowed);
 }
 
+// "idle [seconds] [rounds] [scene ...]" leaves the game and the bare window alone on a scene, in turns; "idle-child" is one game side.
+if (args.Length > 0 && args[0] == "idle")
+{
+    var seconds = 20.0;
+    var idleRounds = 2;
+    if ((args.Length > 1 && (!double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out seconds) || seconds <= 0))
+        || (args.Length > 2 && (!int.TryParse(args[2], out idleRounds) || idleRounds < 1)))
+    {
+        Console.Error.WriteLine("usage: idle [seconds] [rounds] [scene ...]");
+        return 2;
+    }
+    var scenes = args.Length > 3 ? args[3..] : [WeddingStudio.Game.SceneNames.Home, WeddingStudio.Game.SceneNames.Map];
+    return WeddingStudio.Bench.Desktop.IdleCheck.Run(seconds, idleRounds, scenes);
+}
+if (args.Length == 3 && args[0] == WeddingStudio.Bench.Desktop.IdleCheck.ChildMode)
+    return WeddingStudio.Bench.Desktop.IdleCheck.Child(args[1], double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+
 // "soak [events] [seed]" runs the monkey for long; "kill-soak [kills] [folder]" kills the real game mid-save.
 if (args.Length > 0 && args[0] == "soak")
 {

@@ -33,16 +33,16 @@ internal static class MemoryCheck
         var results = new List<Sample>();
         for (var round = 1; round <= rounds; round++)
         {
-            var longestDraws = new List<string>();
+            var longestFrames = new List<string>();
             foreach (var scene in scenes)
             {
-                window?.TakeLongestDraw();
+                window?.TakeLongestFrame();
                 GameTour.Visit(host, scene);
-                if (window != null) longestDraws.Add($"{scene} {window.TakeLongestDraw().TotalMilliseconds:0} ms");
+                if (window != null) longestFrames.Add($"{scene} {window.TakeLongestFrame().TotalMilliseconds:0} ms");
                 if (round == 1) Console.WriteLine($"  {scene}: {host.World.AllObjects().Count()} objects in the tree after the visit, peak resident so far {Mb(PeakResident())}");
             }
             // The first round reads every picture for the first time; the second shows what going back costs.
-            if (round <= 2 && longestDraws.Count > 0) Console.WriteLine($"  longest drawn frame of each visit: {string.Join(", ", longestDraws)}");
+            if (round <= 2 && longestFrames.Count > 0) Console.WriteLine($"  longest whole frame (update and draw) of each visit: {string.Join(", ", longestFrames)}");
             var sample = Measure(host);
             results.Add(sample);
             Console.WriteLine($"round {round}: {Describe(sample)}{window?.Held()}");

@@ -31,22 +31,27 @@ internal sealed class TourWindow : IDisposable
     public void Attach(HeadlessHost host)
     {
         host.World.ScreenSize = window.Size;
+        long frameStarted = 0;
+        void MarkStart() => frameStarted = Stopwatch.GetTimestamp();
+        host.World.RunOnMainLoop(MarkStart);
         host.Draw = () =>
         {
-            var started = Stopwatch.GetTimestamp();
             DisplayListBuilder.Build(host.World, list);
             window.Present(host.World, list);
-            longestDraw = TimeSpan.FromTicks(Math.Max(longestDraw.Ticks, Stopwatch.GetElapsedTime(started).Ticks));
+            // The whole frame: from its start (the main-loop queue runs first thing) to drawn and shown; a
+            // scene load, which ends the frame that asked for it, is timed apart by the load benchmarks.
+            longestFrame = TimeSpan.FromTicks(Math.Max(longestFrame.Ticks, Stopwatch.GetElapsedTime(frameStarted).Ticks));
+            host.World.RunOnMainLoop(MarkStart);
         };
     }
 
-    private TimeSpan longestDraw;
+    private TimeSpan longestFrame;
 
-    /// <summary>The longest drawn frame since the last call: a scene's first frame uploads (and may read) its pictures.</summary>
-    public TimeSpan TakeLongestDraw()
+    /// <summary>The longest whole frame (update and draw) since the last call: a scene's first frame uploads (and may read) its pictures.</summary>
+    public TimeSpan TakeLongestFrame()
     {
-        var longest = longestDraw;
-        longestDraw = TimeSpan.Zero;
+        var longest = longestFrame;
+        longestFrame = TimeSpan.Zero;
         return longest;
     }
 

@@ -15,6 +15,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
 
     private volatile bool quitRequested;
     private ScriptRunner? script;
+    private volatile FramePacer? pacer;
 
     public int Run(string[] args)
     {
@@ -65,6 +66,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
     {
         quitRequested = true;
         if (script != null) script.StopRequested = true;
+        pacer?.Wake();
     }
 
     private sealed class Registrations(List<PosixSignalRegistration> list) : IDisposable
@@ -176,27 +178,9 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
 
     private void RunInteractive(World world, GameWindow window)
     {
-        var list = new DisplayList();
-        var awake = new ScreenAwake();
-        var firstFrame = true;
-        while (!quitRequested && !window.CloseRequested)
-        {
-            window.Poll(world);
-            window.FeedInput(world);
-            // Real time, but a stall (a drag of the window, a slow disk) never jumps the game far ahead.
-            var dt = Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, 0.1f);
-            world.Frame(dt, () =>
-            {
-                composition.BuildDisplayList(world, list);
-                window.Present(world, list);
-            });
-            awake.Update(world, () => window.X11Window);
-            if (firstFrame)
-            {
-                firstFrame = false;
-                Log.Debug($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
-            }
-        }
+        var loop = new InteractiveLoop(composition, window, world);
+        pacer = loop.Pacer;
+        loop.Run(() => quitRequested);
     }
 
     private int RunScript(GameSession session, IFrameStepper stepper, List<ScriptCommand> commands)

@@ -50,33 +50,67 @@ public sealed class DisplayListRenderer : IDisposable
     public GpuTextureCache Textures => textures;
     public FontSet Fonts => fonts;
 
+    /// <summary>Draws the whole list at once: <see cref="Prepare"/>, every command, <see cref="Finish"/>.</summary>
     public void Draw(World world, DisplayList list)
+    {
+        Prepare(world, list);
+        DrawRegion(world, list, ScreenRect(world), clear: false);
+        Finish(world);
+    }
+
+    /// <summary>Gets the list's pictures onto the GPU (decoding, packing and uploading what changed) before anything draws.</summary>
+    public void Prepare(World world, DisplayList list)
     {
         var newScene = world.Scenes.LoadCount != scenesSeen;
         scenesSeen = world.Scenes.LoadCount;
         textures.Prepare(list, newScene, world.CanvasScale);
+    }
+
+    /// <summary>Ends a frame, drawn or not: the texture cache counts frames and sweeps.</summary>
+    public void Finish(World world)
+    {
+        Blend(true);
+        // The window now holds what the new scene shows: the store's copies of the rest can go too.
+        if (textures.EndFrame()) world.Assets?.SceneShown();
+    }
+
+    /// <summary>The window (or render target) the world is laid out for, in pixels.</summary>
+    public static RectInt ScreenRect(World world) => new(0, 0, (int)world.ScreenSize.X, (int)world.ScreenSize.Y);
+
+    /// <summary>
+    /// Draws the commands that reach <paramref name="region"/>, clipped to it, back to front; with
+    /// <paramref name="clear"/> the region is cleared first. Whatever lies under the last opaque picture that
+    /// covers the whole region is neither cleared nor drawn: it could not show.
+    /// </summary>
+    /// <param name="boundsAt">Each command's window rectangle, to skip those outside the region (all drawn without).</param>
+    public void DrawRegion(World world, DisplayList list, RectInt region, bool clear, Func<int, RectInt>? boundsAt = null)
+    {
+        if (region.IsEmpty) return;
+        var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands);
+        var first = LastCover(world, commands, region);
+        var whole = region == ScreenRect(world);
+        if (!whole) Raylib.BeginScissorMode(region.X, region.Y, region.Width, region.Height);
+        if (clear && first < 0) Raylib.ClearBackground(Background);
         Rlgl.DisableBackfaceCulling();
         RectF? activeClip = null;
-        bool scissorOn = false, clippedAway = false;
-        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
+        var clipScissor = region;
+        var scissor = region;
+        for (var i = Math.Max(first, 0); i < commands.Length; i++)
         {
+            ref readonly var c = ref commands[i];
+            if (boundsAt != null && FrameDamage.Intersect(boundsAt(i), region).IsEmpty) continue;
             if (c.Clip != activeClip)
             {
-                if (scissorOn) { Raylib.EndScissorMode(); scissorOn = false; }
                 activeClip = c.Clip;
-                clippedAway = false;
-                if (c.Clip is { } clip)
-                {
-                    var (x, y, w, h) = ScreenMapping.ScissorFor(world, clip);
-                    clippedAway = w <= 0 || h <= 0;
-                    if (!clippedAway)
-                    {
-                        Raylib.BeginScissorMode(x, y, w, h);
-                        scissorOn = true;
-                    }
-                }
+                clipScissor = c.Clip is { } clip ? FrameDamage.Intersect(Scissor(world, clip), region) : region;
             }
-            if (clippedAway) continue;
+            if (clipScissor.IsEmpty) continue;
+            if (clipScissor != scissor)
+            {
+                scissor = clipScissor;
+                if (scissor == ScreenRect(world)) Raylib.EndScissorMode();
+                else Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+            }
             switch (c.Kind)
             {
                 case DrawKind.Quad: DrawQuad(world, in c); break;
@@ -84,10 +118,82 @@ public sealed class DisplayListRenderer : IDisposable
                 case DrawKind.Text: Blend(true); DrawText(world, in c); break;
             }
         }
-        if (scissorOn) Raylib.EndScissorMode();
-        Blend(true);
-        // The window now holds what the new scene shows: the store's copies of the rest can go too.
-        if (textures.EndFrame()) world.Assets?.SceneShown();
+        if (scissor != ScreenRect(world)) Raylib.EndScissorMode();
+    }
+
+    private static RectInt Scissor(World world, RectF clip)
+    {
+        var (x, y, w, h) = ScreenMapping.ScissorFor(world, clip);
+        return w <= 0 || h <= 0 ? default : new RectInt(x, y, w, h);
+    }
+
+    /// <summary>The last command that covers the whole region with opaque pixels, or -1.</summary>
+    private int LastCover(World world, ReadOnlySpan<DrawCommand> commands, RectInt region)
+    {
+        for (var i = commands.Length - 1; i >= 0; i--)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind != DrawKind.Quad || c.Tint.A < 1f || !textures.DrawsOpaque(c.Texture)) continue;
+            if (c.Clip is { } clip && FrameDamage.Intersect(Scissor(world, clip), region) != region) continue;
+            var cam = world.Camera;
+            Span<Vector2> s = [cam.WorldToScreen(c.P0), cam.WorldToScreen(c.P1), cam.WorldToScreen(c.P2), cam.WorldToScreen(c.P3)];
+            var (min, max) = (s[0], s[0]);
+            foreach (var p in s) (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+            var upright = true;
+            foreach (var p in s)
+                upright &= (p.X == min.X || p.X == max.X) && (p.Y == min.Y || p.Y == max.Y);
+            if (upright && min.X <= region.X && min.Y <= region.Y && max.X >= region.XMax && max.Y >= region.YMax) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// The window pixels a command may touch (its mask applied), a pixel wider all round for filtering and
+    /// rounding; texts take their laid-out lines with room for the glyphs' overhang.
+    /// </summary>
+    public RectInt Bounds(World world, in DrawCommand c)
+    {
+        var cam = world.Camera;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        void Take(Vector2 p) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
+        switch (c.Kind)
+        {
+            case DrawKind.Triangles:
+                if (c.Positions is { } points) foreach (var p in points) Take(cam.WorldToScreen(p));
+                break;
+            case DrawKind.Text:
+                TextBounds(world, in c, Take);
+                break;
+            default:
+                Take(cam.WorldToScreen(c.P0)); Take(cam.WorldToScreen(c.P1)); Take(cam.WorldToScreen(c.P2)); Take(cam.WorldToScreen(c.P3));
+                break;
+        }
+        if (min.X > max.X || !float.IsFinite(min.X + min.Y + max.X + max.Y)) return min.X > max.X ? default : ScreenRect(world);
+        var x0 = (int)MathF.Max(MathF.Floor(min.X) - 1, -1);
+        var y0 = (int)MathF.Max(MathF.Floor(min.Y) - 1, -1);
+        var x1 = (int)MathF.Min(MathF.Ceiling(max.X) + 1, world.ScreenSize.X + 1);
+        var y1 = (int)MathF.Min(MathF.Ceiling(max.Y) + 1, world.ScreenSize.Y + 1);
+        var rect = x1 <= x0 || y1 <= y0 ? default : new RectInt(x0, y0, x1 - x0, y1 - y0);
+        return c.Clip is { } clip ? FrameDamage.Intersect(rect, Scissor(world, clip)) : rect;
+    }
+
+    private void TextBounds(World world, in DrawCommand c, Action<Vector2> take)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0) return;
+        var (topLeft, boxSize, size, angle) = TextPlace(world, in c);
+        if (size < 1f) return;
+        fonts.Cover(c.Text);
+        var font = fonts.For(c.Bold);
+        size = Fitted(c.Text, boxSize, size, font);
+        var (sin, cos) = MathF.SinCos(angle * MathF.PI / 180f);
+        var margin = size * 0.5f;
+        foreach (var line in TextLayout.Lay(c.Text, boxSize, size, c.Alignment, t => fonts.Measure(font, t, size)))
+        {
+            var (left, top) = (line.Offset.X - margin, line.Offset.Y - margin);
+            var (right, bottom) = (line.Offset.X + line.Width + margin, line.Offset.Y + size + margin);
+            foreach (var corner in new[] { new Vector2(left, top), new Vector2(right, top), new Vector2(left, bottom), new Vector2(right, bottom) })
+                take(topLeft + new Vector2(corner.X * cos - corner.Y * sin, corner.X * sin + corner.Y * cos));
+        }
     }
 
     private GpuPicture Picture(EngineTexture? texture) =>
@@ -155,24 +261,33 @@ public sealed class DisplayListRenderer : IDisposable
         Rlgl.Vertex2f(s.X, s.Y);
     }
 
-    private void DrawText(World world, in DrawCommand c)
+    /// <summary>Where a text box lies on screen: its top-left corner, its size, the font size and its angle (degrees, y down).</summary>
+    private static (Vector2 topLeft, Vector2 boxSize, float size, float angle) TextPlace(World world, in DrawCommand c)
     {
-        if (string.IsNullOrEmpty(c.Text) || c.Tint.A <= 0 || c.FontSize <= 0) return;
         var cam = world.Camera;
         var topLeft = cam.WorldToScreen(c.P1);
         var boxSize = new Vector2(Vector2.Distance(c.P1, c.P2), Vector2.Distance(c.P0, c.P1)) * world.CanvasScale;
-        var size = c.FontSize * world.CanvasScale;
+        // The box may be turned; its own top edge gives the angle on screen (y down there).
+        var edge = cam.WorldToScreen(c.P2) - topLeft;
+        var angle = edge.LengthSquared() > 1e-6f ? MathF.Atan2(edge.Y, edge.X) * 180f / MathF.PI : -c.Rotation;
+        return (topLeft, boxSize, c.FontSize * world.CanvasScale, angle);
+    }
+
+    /// <summary>The font size a text is drawn at: its own, or smaller where it would not fit its box.</summary>
+    private float Fitted(string text, Vector2 boxSize, float size, Font font) =>
+        size * TextLayout.Fit(text, boxSize, size, t => fonts.Measure(font, t, size), out _);
+
+    private void DrawText(World world, in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.Tint.A <= 0 || c.FontSize <= 0) return;
+        var (topLeft, boxSize, size, angle) = TextPlace(world, in c);
         if (size < 1f) return;
         var set = fonts;
         set.Cover(c.Text);
         var font = set.For(c.Bold);
         var tint = c.Tint.ToColor32();
         var color = new RlColor(tint.R, tint.G, tint.B, tint.A);
-        // The box may be turned; its own top edge gives the angle on screen (y down there).
-        var edge = cam.WorldToScreen(c.P2) - topLeft;
-        var angle = edge.LengthSquared() > 1e-6f ? MathF.Atan2(edge.Y, edge.X) * 180f / MathF.PI : -c.Rotation;
-        var authored = size;
-        size *= TextLayout.Fit(c.Text, boxSize, authored, t => set.Measure(font, t, authored), out _);
+        size = Fitted(c.Text, boxSize, size, font);
         foreach (var line in TextLayout.Lay(c.Text, boxSize, size, c.Alignment, t => set.Measure(font, t, size)))
             Raylib.DrawTextPro(font, line.Text, topLeft, -line.Offset, angle, size, FontSet.Spacing, color);
     }

@@ -168,6 +168,10 @@ public sealed class GpuTextureCache : IDisposable
         return Create(texture).Picture;
     }
 
+    /// <summary>Whether the picture is drawn now from a GPU copy known to be wholly opaque (nothing is uploaded to find out).</summary>
+    public bool DrawsOpaque(EngineTexture? texture) =>
+        texture != null && !texture.IsDirty && EntryOf(texture) is { Opaque: true, Uploaded: true };
+
     private static Entry? EntryOf(EngineTexture texture) =>
         texture.BackendHandle is Entry e && e.Width == texture.Width && e.Height == texture.Height ? e : null;
 

@@ -18,6 +18,9 @@ public sealed class GameWindow : IDisposable
     private readonly PointerEdgeFeed edgeFeed = new();
     private readonly List<KeyboardKey> keysPressed = new();
     private static bool open;
+    private readonly RetainedFrame kept = new();
+    private readonly FrameDamage damage = new();
+    private bool showAgain;
 
     private GameWindow(DisplayListRenderer renderer) => this.renderer = renderer;
 
@@ -60,9 +63,9 @@ public sealed class GameWindow : IDisposable
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        if (settings.TargetFps > 0) Raylib.SetTargetFPS(settings.TargetFps);
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        return new GameWindow(new DisplayListRenderer(fontSet));
+        // The loop paces itself (FramePacer): a frame that shows nothing new never reaches raylib's own wait.
+        return new GameWindow(new DisplayListRenderer(fontSet)) { Pacer = settings.TargetFps > 0 ? new FramePacer(settings.TargetFps) : null };
     }
 
     /// <summary>Gives the window its icon, at most <see cref="IconSize"/> pixels across.</summary>
@@ -90,12 +93,18 @@ public sealed class GameWindow : IDisposable
     /// <summary>Docks show icons at up to this size; a larger one only costs the window manager memory.</summary>
     public const int IconSize = 128;
 
-    /// <summary>Stops pacing frames to the display, for scripted runs that only need the pictures.</summary>
-    public void Unpace() => Raylib.SetTargetFPS(0);
+    /// <summary>The clock the loop waits on between frames; null when frames run as fast as they can.</summary>
+    public FramePacer? Pacer { get; private set; }
+
+    /// <summary>Stops pacing frames, for scripted runs that only need the pictures.</summary>
+    public void Unpace() => Pacer = null;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Minimised or without the focus (as of the last <see cref="Poll"/>): nobody is playing, a few frames a second do.</summary>
+    public bool Idle => wasMinimized || !wasFocused;
 
     /// <summary>Window-level keys and state: F11, size, minimise and focus. Runs before every frame.</summary>
     public void Poll(World world)
@@ -107,10 +116,13 @@ public sealed class GameWindow : IDisposable
         if (minimized != wasMinimized)
         {
             wasMinimized = minimized;
+            // Back on screen, the window's picture may have gone meanwhile.
+            showAgain = true;
             PauseChanged?.Invoke(minimized);
         }
         var focused = Raylib.IsWindowFocused();
         if (wasFocused && !focused) FocusLost?.Invoke();
+        if (focused && !wasFocused) showAgain = true;
         wasFocused = focused;
     }
 
@@ -169,15 +181,55 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Draws one frame and, when asked, saves it as a PNG before it is shown.</summary>
+    /// <summary>Frames that were drawn and shown, of those presented; a still scene stops adding to it.</summary>
+    public long ShownFrames { get; private set; }
+
+    /// <summary>
+    /// Draws one frame and, when asked, saves it as a PNG before it is shown. Only what changed since the
+    /// last frame is drawn again, into the kept frame; a frame that changes nothing is neither drawn nor shown
+    /// (the window's input is still read), unless a screenshot is asked for or the window needs its picture back.
+    /// </summary>
     public ScreenshotResult Present(World world, DisplayList list, string? screenshotPath = null)
     {
+        renderer.Prepare(world, list);
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var remade = kept.Fit(size.Item1, size.Item2);
+        if (!kept.Ready) return PresentWhole(world, list, screenshotPath);
+        damage.Next(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands), c => renderer.Bounds(world, in c),
+            world.ScreenSize, world.CanvasScale, world.Scenes.LoadCount);
+        if (damage.None && !remade && !showAgain && screenshotPath == null)
+        {
+            renderer.Finish(world);
+            Raylib.PollInputEvents();
+            return ScreenshotResult.None;
+        }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(DisplayListRenderer.Background);
-        renderer.Draw(world, list);
+        kept.Begin();
+        if (remade) renderer.DrawRegion(world, list, DisplayListRenderer.ScreenRect(world), clear: true, damage.BoundsAt);
+        else
+            foreach (var rect in damage.Rects) renderer.DrawRegion(world, list, rect, clear: true, damage.BoundsAt);
+        renderer.Finish(world);
+        kept.End();
+        kept.Show();
+        return Show(screenshotPath);
+    }
+
+    /// <summary>The frame drawn straight into the window, whole: without a render target to keep it in.</summary>
+    private ScreenshotResult PresentWhole(World world, DisplayList list, string? screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        renderer.DrawRegion(world, list, DisplayListRenderer.ScreenRect(world), clear: true);
+        renderer.Finish(world);
+        return Show(screenshotPath);
+    }
+
+    private ScreenshotResult Show(string? screenshotPath)
+    {
         var result = ScreenshotResult.None;
         if (screenshotPath != null) result = Capture(screenshotPath);
         Raylib.EndDrawing();
+        showAgain = false;
+        ShownFrames++;
         return result;
     }
 
@@ -206,6 +258,7 @@ public sealed class GameWindow : IDisposable
     {
         if (!open) return;
         pointerEvents?.Dispose();
+        kept.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
         open = false;
