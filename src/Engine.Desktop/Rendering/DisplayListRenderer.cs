@@ -88,6 +88,7 @@ public sealed class DisplayListRenderer : IDisposable
         if (region.IsEmpty) return;
         var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands);
         var first = LastCover(world, commands, region);
+        for (var i = 0; i < first; i++) textures.Touch(commands[i].Texture);
         var whole = region == ScreenRect(world);
         if (!whole) Raylib.BeginScissorMode(region.X, region.Y, region.Width, region.Height);
         if (clear && first < 0) Raylib.ClearBackground(Background);

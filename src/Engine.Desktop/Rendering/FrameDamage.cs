@@ -38,6 +38,18 @@ public sealed class FrameDamage
     public bool Whole { get; private set; }
     public bool None => rects.Count == 0;
 
+    /// <summary>
+    /// Takes the GPU copies the list was drawn from, once it is drawn: a picture first uploaded while drawing
+    /// is then the same next frame, not a change.
+    /// </summary>
+    public void Drawn(ReadOnlySpan<DrawCommand> commands)
+    {
+        var prints = CollectionsMarshal.AsSpan(last);
+        for (var i = 0; i < prints.Length && i < commands.Length; i++)
+            if (ReferenceEquals(prints[i].Command.Texture, commands[i].Texture) && prints[i].TextureVersion == (commands[i].Texture?.Version ?? 0))
+                prints[i].GpuCopy = commands[i].Texture?.BackendHandle;
+    }
+
     /// <summary>The window rectangle of the list's command <paramref name="index"/>, as the last <see cref="Next"/> found it.</summary>
     public RectInt BoundsAt(int index) => last[index].Bounds;
 

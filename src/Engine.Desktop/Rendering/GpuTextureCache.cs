@@ -139,7 +139,10 @@ public sealed class GpuTextureCache : IDisposable
             if (c.Texture is not { } texture || c.Kind == DrawKind.Text) continue;
             if (EntryOf(texture) is { } e)
             {
-                if (texture.IsDirty) Update(texture, e);
+                if (texture.IsDirty) e = Update(texture, e);
+                // Read again for something else (a painting's copy, say): the GPU copy is the one kept, even
+                // when this frame draws nothing new.
+                if (e.Uploaded && texture.HasPixelsInMemory && !texture.IsDirty) texture.DropPixels();
             }
             // A picture not in memory is one the frame does not show: it is read when something draws it.
             else if (texture.HasPixelsInMemory && AtlasPacking.Fits(texture.Width, texture.Height) && arrivingSet.Add(texture))
@@ -166,6 +169,12 @@ public sealed class GpuTextureCache : IDisposable
             return e.Picture;
         }
         return Create(texture).Picture;
+    }
+
+    /// <summary>Counts the picture as drawn this frame though it was not: it is on screen under an opaque one, or kept from an earlier frame.</summary>
+    public void Touch(EngineTexture? texture)
+    {
+        if (texture != null && EntryOf(texture) is { } e) e.LastDrawnFrame = frame;
     }
 
     /// <summary>Whether the picture is drawn now from a GPU copy known to be wholly opaque (nothing is uploaded to find out).</summary>

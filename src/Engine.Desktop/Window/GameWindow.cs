@@ -208,6 +208,7 @@ public sealed class GameWindow : IDisposable
         if (remade) renderer.DrawRegion(world, list, DisplayListRenderer.ScreenRect(world), clear: true, damage.BoundsAt);
         else
             foreach (var rect in damage.Rects) renderer.DrawRegion(world, list, rect, clear: true, damage.BoundsAt);
+        damage.Drawn(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands));
         renderer.Finish(world);
         kept.End();
         kept.Show();
