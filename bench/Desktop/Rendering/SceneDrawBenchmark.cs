@@ -56,7 +56,8 @@ public class SceneDrawBenchmark
     }
 
     /// <summary>
-    /// A whole drawn frame: the list built, submitted through the renderer and shown. The swap makes the
+    /// A whole drawn frame: the list built, submitted through the renderer and shown, as when the scene is
+    /// entered (the window would otherwise draw only what changed, here nothing). Showing makes the
     /// GL driver finish the frame, so with software GL (Xvfb) its rasterizing is in the figure; without
     /// it, flushed batches pile up in the driver and the timings swing with how full its queue is.
     /// </summary>
@@ -64,6 +65,7 @@ public class SceneDrawBenchmark
     public void BuildSubmitAndShow()
     {
         DisplayListBuilder.Build(host.World, list);
+        window.ForgetShown();
         window.Present(host.World, list);
     }
 

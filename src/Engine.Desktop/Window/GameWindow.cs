@@ -20,6 +20,8 @@ public sealed class GameWindow : IDisposable
     private static bool open;
     private readonly RetainedFrame kept = new();
     private readonly FrameDamage damage = new();
+    private GlxSubBuffer? subBuffer;
+    private (int, int) shownSize;
     private bool showAgain;
 
     private GameWindow(DisplayListRenderer renderer) => this.renderer = renderer;
@@ -65,7 +67,11 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // The loop paces itself (FramePacer): a frame that shows nothing new never reaches raylib's own wait.
-        return new GameWindow(new DisplayListRenderer(fontSet)) { Pacer = settings.TargetFps > 0 ? new FramePacer(settings.TargetFps) : null };
+        return new GameWindow(new DisplayListRenderer(fontSet))
+        {
+            Pacer = settings.TargetFps > 0 ? new FramePacer(settings.TargetFps) : null,
+            subBuffer = GlxSubBuffer.TryOpen(),
+        };
     }
 
     /// <summary>Gives the window its icon, at most <see cref="IconSize"/> pixels across.</summary>
@@ -186,52 +192,80 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Draws one frame and, when asked, saves it as a PNG before it is shown. Only what changed since the
-    /// last frame is drawn again, into the kept frame; a frame that changes nothing is neither drawn nor shown
-    /// (the window's input is still read), unless a screenshot is asked for or the window needs its picture back.
+    /// last frame is drawn again, over the frame kept from last time; a frame that changes nothing is neither
+    /// drawn nor shown (the window's input is still read), unless a screenshot is asked for or the window
+    /// needs its picture back.
     /// </summary>
     public ScreenshotResult Present(World world, DisplayList list, string? screenshotPath = null)
     {
         renderer.Prepare(world, list);
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var remade = kept.Fit(size.Item1, size.Item2);
-        if (!kept.Ready) return PresentWhole(world, list, screenshotPath);
-        damage.Next(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands), c => renderer.Bounds(world, in c),
-            world.ScreenSize, world.CanvasScale, world.Scenes.LoadCount);
-        if (damage.None && !remade && !showAgain && screenshotPath == null)
+        var resized = size != shownSize;
+        shownSize = size;
+        var screen = new RectInt(0, 0, size.Item1, size.Item2);
+        var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands);
+        damage.Next(commands, c => renderer.Bounds(world, in c), world.ScreenSize, world.CanvasScale, world.Scenes.LoadCount);
+        if (subBuffer == null && kept.Fit(size.Item1, size.Item2)) resized = true;
+        if (subBuffer == null && !kept.Ready) return PresentWhole(world, list, screenshotPath);
+        if (damage.None && !resized && !showAgain && screenshotPath == null)
         {
             renderer.Finish(world);
             Raylib.PollInputEvents();
             return ScreenshotResult.None;
         }
         Raylib.BeginDrawing();
-        kept.Begin();
-        if (remade) renderer.DrawRegion(world, list, DisplayListRenderer.ScreenRect(world), clear: true, damage.BoundsAt);
+        if (subBuffer == null) kept.Begin();
+        if (resized) renderer.DrawRegion(world, list, screen, clear: true, damage.BoundsAt);
         else
             foreach (var rect in damage.Rects) renderer.DrawRegion(world, list, rect, clear: true, damage.BoundsAt);
-        damage.Drawn(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands));
+        damage.Drawn(commands);
         renderer.Finish(world);
-        kept.End();
-        kept.Show();
-        return Show(screenshotPath);
+        var shown = resized || showAgain || !damage.None;
+        if (subBuffer == null)
+        {
+            kept.End();
+            kept.Show();
+            return Show(screenshotPath, shown);
+        }
+        // The back buffer is the kept frame: it is never swapped, only the parts that changed go on screen.
+        var result = screenshotPath == null ? ScreenshotResult.None : Capture(screenshotPath);
+        Rlgl.DrawRenderBatchActive();
+        if (resized || showAgain) subBuffer.Show(screen, size.Item2);
+        else
+            foreach (var rect in damage.Rects) subBuffer.Show(rect, size.Item2);
+        Raylib.PollInputEvents();
+        showAgain = false;
+        if (shown) ShownFrames++;
+        return result;
     }
 
-    /// <summary>The frame drawn straight into the window, whole: without a render target to keep it in.</summary>
+    /// <summary>The frame drawn whole straight into the window and swapped: where no frame can be kept.</summary>
     private ScreenshotResult PresentWhole(World world, DisplayList list, string? screenshotPath)
     {
         Raylib.BeginDrawing();
         renderer.DrawRegion(world, list, DisplayListRenderer.ScreenRect(world), clear: true);
         renderer.Finish(world);
-        return Show(screenshotPath);
+        return Show(screenshotPath, shown: true);
     }
 
-    private ScreenshotResult Show(string? screenshotPath)
+    private ScreenshotResult Show(string? screenshotPath, bool shown)
     {
         var result = ScreenshotResult.None;
         if (screenshotPath != null) result = Capture(screenshotPath);
         Raylib.EndDrawing();
         showAgain = false;
-        ShownFrames++;
+        if (shown) ShownFrames++;
         return result;
+    }
+
+    /// <summary>Draws the next frame whole, as a new scene's first frame is: for timing a whole frame, or after something else drew into the window.</summary>
+    public void ForgetShown() => shownSize = default;
+
+    /// <summary>Keeps the frame in a render target and swaps whole frames, as where parts cannot be shown; for tests of that way.</summary>
+    internal void KeepFrameInRenderTarget()
+    {
+        subBuffer = null;
+        ForgetShown();
     }
 
     private static ScreenshotResult Capture(string path)

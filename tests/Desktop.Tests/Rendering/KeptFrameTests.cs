@@ -77,18 +77,25 @@ public sealed class KeptFrameTests : IDisposable
         return rows;
     }
 
-    /// <summary>The same list drawn whole, straight into the window's back buffer, top row first.</summary>
+    /// <summary>The same list drawn whole into a render target of the window's size, top row first; the window's own buffers are left alone.</summary>
     private unsafe Color32[] Whole()
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(DisplayListRenderer.Background);
-        window.Renderer.Draw(world, list);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var pixels = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height).ToArray();
-        Raylib.UnloadImage(image);
-        Raylib.EndDrawing();
-        return pixels;
+        var target = Raylib.LoadRenderTexture(640, 360);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(DisplayListRenderer.Background);
+            window.Renderer.Draw(world, list);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            var pixels = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height).ToArray();
+            Raylib.UnloadImage(image);
+            // GL keeps the bottom row first.
+            var rows = new Color32[pixels.Length];
+            for (var y = 0; y < 360; y++) pixels.AsSpan(y * 640, 640).CopyTo(rows.AsSpan((359 - y) * 640));
+            return rows;
+        }
+        finally { Raylib.UnloadRenderTexture(target); }
     }
 
     /// <summary>
@@ -110,9 +117,13 @@ public sealed class KeptFrameTests : IDisposable
         Assert.True(worst <= 2 && differing <= 8, $"{frame}: {differing} pixels differ from the frame drawn whole, by up to {worst} at ({at % 640}, {at / 640})");
     }
 
-    [WindowFact]
-    public void Every_frame_drawn_in_part_shows_what_the_whole_frame_would()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_frame_drawn_in_part_shows_what_the_whole_frame_would(bool inRenderTarget)
     {
+        // Where the back buffer's parts cannot be shown, the frame is kept in a render target and swapped whole.
+        if (inRenderTarget) window.KeepFrameInRenderTarget();
         var backdrop = Picture(1200, 900, 255, 1); // too large for an atlas page: a texture of its own, drawn without blending
         var card = Picture(60, 40, 255, 2);
         var ghost = Picture(50, 50, 150, 3);
