@@ -12,12 +12,16 @@ namespace WeddingStudio.Bench.Desktop;
 /// 60 frames a second. Each side is a process of its own, run in turns, and each reports the CPU (user and
 /// system) it spent over the idle time only, after its start: the game through the window's own loop, once
 /// a script has brought it to the scene. Budgets: a still scene at most 0.5x the bare window, an animated one
-/// (home and its rising hearts) at most 2x.
+/// (home and its rising hearts) at most 2x. A scene written "HomeScene:background" is left alone with its window
+/// out of focus, as behind another window, where it runs a few frames a second.
 /// </summary>
-internal static class IdleCheck
+internal static partial class IdleCheck
 {
     public const string ChildMode = "idle-child";
     private const string Report = "idle cpu ";
+
+    /// <summary>Written after a scene's name, the game's window loses the keyboard focus before it is left alone.</summary>
+    public const string InBackground = ":background";
 
     /// <summary>How the game gets to each scene the check knows, from its start.</summary>
     private static readonly Dictionary<string, string> Routes = new()
@@ -36,7 +40,7 @@ internal static class IdleCheck
             return 2;
         }
         foreach (var s in scenes)
-            if (!Routes.ContainsKey(s))
+            if (!Routes.ContainsKey(SceneOf(s)))
             {
                 Console.Error.WriteLine($"no way to '{s}' is known; scenes: {string.Join(", ", Routes.Keys)}");
                 return 2;
@@ -86,9 +90,12 @@ internal static class IdleCheck
         return double.Parse(parts[0], CultureInfo.InvariantCulture) / double.Parse(parts[1], CultureInfo.InvariantCulture);
     }
 
+    private static string SceneOf(string name) => name.EndsWith(InBackground, StringComparison.Ordinal) ? name[..^InBackground.Length] : name;
+
     /// <summary>The child: the game brought to the scene by its route, then left alone in the window's own loop.</summary>
-    public static int Child(string scene, double seconds)
+    public static int Child(string name, double seconds)
     {
+        var scene = SceneOf(name);
         var composition = GameComposition.CreateDefault();
         var data = Directory.CreateTempSubdirectory("ws-idle-").FullName;
         try
@@ -111,6 +118,7 @@ internal static class IdleCheck
             var route = new ScriptRunner(composition.Driver(world, new WindowStepper(window, composition)), composition.Inspector, Console.Error);
             if (route.Run(ScriptParser.Parse(Routes[scene])) != 0) return 1;
 
+            if (name != scene) X11Focus.MoveAway();
             var loop = new InteractiveLoop(composition, window, world);
             var clock = Stopwatch.StartNew();
             var cpu = Process.GetCurrentProcess().TotalProcessorTime;
@@ -123,6 +131,33 @@ internal static class IdleCheck
             return 0;
         }
         finally { Directory.Delete(data, recursive: true); }
+    }
+
+    /// <summary>Gives the keyboard focus to whatever window the pointer is over, as clicking another window would.</summary>
+    private static partial class X11Focus
+    {
+        public static void MoveAway()
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) throw new InvalidOperationException("the X display could not be opened");
+            XSetInputFocus(display, 1, 1, 0);
+            XSync(display, 0);
+            XCloseDisplay(display);
+            // The window hears of it at its next look at its events.
+            Thread.Sleep(200);
+        }
+
+        [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+        private static partial IntPtr XOpenDisplay(IntPtr name);
+
+        [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+        private static partial int XSetInputFocus(IntPtr display, nuint focus, int revertTo, nuint time);
+
+        [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+        private static partial int XSync(IntPtr display, int discard);
+
+        [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+        private static partial int XCloseDisplay(IntPtr display);
     }
 
     private static string? FindBareWindow()

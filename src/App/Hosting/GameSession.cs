@@ -102,6 +102,8 @@ public sealed class GameSession
         if (ended) return;
         ended = true;
         World.NotifyApplicationQuit();
+        // A photo still being written is kept, not cut off by the quit.
+        World.Device.FinishSaving(TimeSpan.FromSeconds(5));
         Save();
     }
 }

@@ -20,6 +20,8 @@ public sealed class WindowStepper(GameWindow window, GameComposition composition
             composition.BuildDisplayList(world, list);
             shot = window.Present(world, list, screenshotPath);
         });
+        // A script's frames are the same on every run: a photo written aside is done before the next frame.
+        world.Device.FinishSaving(TimeSpan.FromSeconds(30));
         return shot;
     }
 }

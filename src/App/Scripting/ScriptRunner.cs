@@ -148,6 +148,8 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
     /// <summary>The last picture the game saved for the player is a design-sized PNG with a picture on it; optionally keeps a copy.</summary>
     private void ExpectPhoto(string? copyTo)
     {
+        // A photo is written aside from the frame that drew it: what was taken is what counts.
+        if (!World.Device.FinishSaving(TimeSpan.FromSeconds(30))) throw new DriverException("the photo is still being saved after 30 s");
         var saved = World.Device.SavedPictures;
         if (saved.Count == 0) throw new DriverException("no photo was saved");
         var path = saved[^1];

@@ -7,6 +7,7 @@ public sealed class Device
 {
     private readonly List<string> openedUrls = new();
     private readonly List<string> savedPictures = new();
+    private readonly List<Task> saving = new();
 
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
     public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
@@ -31,9 +32,35 @@ public sealed class Device
     public DateTime Now => Clock();
     public IReadOnlyList<string> OpenedUrls => openedUrls;
     /// <summary>Every picture file the game saved for the player to keep, oldest first (scripts check the last).</summary>
-    public IReadOnlyList<string> SavedPictures => savedPictures;
+    public IReadOnlyList<string> SavedPictures
+    {
+        get { lock (savedPictures) return savedPictures.ToArray(); }
+    }
 
-    public void NoteSavedPicture(string path) => savedPictures.Add(path);
+    /// <summary>Notes a picture kept on disk; any thread (pictures are written aside from the frame).</summary>
+    public void NoteSavedPicture(string path)
+    {
+        lock (savedPictures) savedPictures.Add(path);
+    }
+
+    /// <summary>A picture being written aside from the frame: <see cref="FinishSaving"/> waits for it.</summary>
+    public void SavingPicture(Task save)
+    {
+        lock (saving)
+        {
+            saving.RemoveAll(t => t.IsCompleted);
+            saving.Add(save);
+        }
+    }
+
+    /// <summary>Waits (up to <paramref name="timeout"/>) for the pictures still being written: before a quit, or a check of what was saved.</summary>
+    public bool FinishSaving(TimeSpan timeout)
+    {
+        Task[] pending;
+        lock (saving) pending = saving.ToArray();
+        try { return Task.WaitAll(pending, timeout); }
+        catch (AggregateException) { return true; }
+    }
 
     /// <summary>Opens a web address; false (with a warning) when it is none or nothing could open it.</summary>
     public bool OpenUrl(string url)

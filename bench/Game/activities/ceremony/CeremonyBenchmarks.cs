@@ -62,7 +62,8 @@ public class CeremonyLoadBenchmark
 /// <summary>
 /// One wedding photo from the camera button to the file on disk: the wedding drawn off screen at
 /// 1920 x 1080 through the window's renderer, read back, encoded as PNG and written atomically into the
-/// album. Needs a display, like the other drawing benchmarks. Budget: under 150 ms.
+/// album. Needs a display, like the other drawing benchmarks. Budget: under 150 ms; the frame of the tap, which
+/// only draws the photo (the game encodes and writes it aside), under 33 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class WeddingPhotoBenchmark
@@ -92,6 +93,10 @@ public class WeddingPhotoBenchmark
 
     [Benchmark(Description = "wedding photo, drawn to the file on disk")]
     public string TakeAndSave() => camera.SavePhoto().path ?? throw new InvalidOperationException("no photo was saved");
+
+    /// <summary>What the frame of the tap does: the photo drawn; its encoding and writing run aside (budget: under 33 ms).</summary>
+    [Benchmark(Description = "wedding photo, the frame of the tap (drawn; saved aside)")]
+    public Texture2D DrawOnly() => camera.DrawPhoto() ?? throw new InvalidOperationException("no photo was drawn");
 
     [GlobalCleanup]
     public void Cleanup()

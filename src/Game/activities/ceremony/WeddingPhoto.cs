@@ -37,9 +37,25 @@ public sealed class WeddingPhoto : Component
     public void TakePhoto()
     {
         if (developing) return;
-        var (photo, path) = SavePhoto();
+        var photo = DrawPhoto();
+        if (photo == null) return;
+        // The picture is drawn in this frame; encoding and writing it would hold the frame several times over,
+        // so they run aside and the flash comes when the photo is kept.
+        developing = true;
+        var (world, album, takenAt) = (World, Album, World.Device.Now);
+        // The flash is queued before the save counts as done, so whoever waits for the save sees it next frame.
+        world.Device.SavingPicture(Task.Run(() =>
+        {
+            var path = Keep(photo, album, takenAt, world.Device);
+            world.RunOnMainLoop(() => Developed(photo, path));
+        }));
+    }
+
+    private void Developed(Texture2D photo, string? path)
+    {
+        developing = false;
         // No flash for a photo that was not kept: the click would say it was.
-        if (photo == null || path == null) return;
+        if (path == null || !IsActiveAndEnabled) return;
         if (SoundManager.soundOn != 0 && shutter != null)
         {
             // The shutter is one of the game's sounds: it follows the grown-ups' sounds volume.
@@ -57,27 +73,46 @@ public sealed class WeddingPhoto : Component
     /// </summary>
     public (Texture2D? photo, string? path) SavePhoto()
     {
+        var photo = DrawPhoto();
+        return photo == null ? (null, null) : (photo, Keep(photo, Album, World.Device.Now, World.Device));
+    }
+
+    /// <summary>The photo's picture, drawn at photo size in the window (null, with a warning, when it cannot be): what the frame of the tap does.</summary>
+    public Texture2D? DrawPhoto()
+    {
         var camera = World.Device.FrameCapture;
         if (camera == null)
         {
             Log.Warning("wedding photo: taking a photo needs the window; nothing was saved");
-            return (null, null);
+            return null;
         }
         var canvas = World.Find("Canvas");
-        if (canvas == null) return (null, null);
+        if (canvas == null) return null;
         var shown = Shown.Select(p => canvas.Find(p)).OfType<SceneObject>().ToArray();
         var photo = camera.Capture(World, Width, Height, c => shown.Any(s => IsWithin(c.Source, s)));
         if (photo == null)
         {
             Log.Warning("wedding photo: the picture could not be drawn; nothing was saved");
-            return (null, null);
+            return null;
         }
         photo.Id = "wedding-photo";
-        var path = Album.Save(PngCodec.Encode(photo), World.Device.Now);
-        if (path == null) return (photo, null);
-        World.Device.NoteSavedPicture(path);
+        return photo;
+    }
+
+    /// <summary>Encodes the photo and writes it into the album (on any thread); where it went, or null.</summary>
+    private static string? Keep(Texture2D photo, PhotoAlbum album, DateTime takenAt, Device device)
+    {
+        string? path;
+        try { path = album.Save(PngCodec.Encode(photo), takenAt); }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Warning($"wedding photo: it could not be saved ({ex.Message})");
+            return null;
+        }
+        if (path == null) return null;
+        device.NoteSavedPicture(path);
         Log.Debug($"wedding photo saved: {path}");
-        return (photo, path);
+        return path;
     }
 
     private static bool IsWithin(SceneObject? o, SceneObject root)
