@@ -227,4 +227,56 @@ public class CeremonyBrokenSceneTests
         host.Tap("ButtonMap");
         host.AdvanceToScene(SceneNames.Map);
     }
+
+    /// <summary>A camera that hands back a plain picture at once, as the window's would after drawing it.</summary>
+    private sealed class StandInCamera : IFrameCapture
+    {
+        public int Taken;
+
+        public Texture2D Capture(World world, int width, int height, Func<DrawCommand, bool> keep)
+        {
+            Taken++;
+            var picture = new Texture2D(width, height, "stand-in photo");
+            picture.Fill(new Color32(200, 180, 220, 255));
+            return picture;
+        }
+    }
+
+    [Fact]
+    public void The_photo_is_written_aside_from_its_frame_and_the_flash_comes_once_it_is_kept()
+    {
+        using var c = Open();
+        var album = Path.Combine(c.Host.Files.Path, "pictures");
+        var camera = new StandInCamera();
+        c.World.Device.FrameCapture = camera;
+        c.Part("Canvas/WeddingPhoto").GetComponent<WeddingPhoto>()!.Album = new PhotoAlbum(c.Host.Files, () => album);
+        c.Host.Tap("ButtonPhoto");
+        Assert.Equal(1, camera.Taken);
+        Assert.True(c.World.Device.FinishSaving(TimeSpan.FromSeconds(30)));
+        var saved = Assert.Single(c.World.Device.SavedPictures);
+        Assert.StartsWith(Path.Combine(album, PhotoAlbum.FolderName), saved);
+        Assert.NotNull(PngCodec.Decode(File.ReadAllBytes(saved)));
+        c.Host.Step(2);
+        Assert.True(c.Shown("Canvas/WeddingPhoto/Thumbnail"), "the thumbnail follows the kept photo");
+        // While it shows, another tap takes nothing.
+        c.Host.Tap("ButtonPhoto");
+        Assert.Equal(1, camera.Taken);
+    }
+
+    [Fact]
+    public void A_photo_that_could_be_kept_nowhere_gets_no_flash()
+    {
+        using var c = Open();
+        var blocked = Path.Combine(c.Host.Files.Path, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the pictures folder would be");
+        c.World.Device.FrameCapture = new StandInCamera();
+        var photo = c.Part("Canvas/WeddingPhoto").GetComponent<WeddingPhoto>()!;
+        photo.Album = new PhotoAlbum(new DataFolder(blocked), () => blocked);
+        c.Host.Tap("ButtonPhoto");
+        Assert.True(c.World.Device.FinishSaving(TimeSpan.FromSeconds(30)));
+        c.Host.Step(2);
+        Assert.Empty(c.World.Device.SavedPictures);
+        Assert.False(c.Shown("Canvas/WeddingPhoto/Thumbnail"));
+        Assert.False(c.Shown("Canvas/WeddingPhoto/Flash"));
+    }
 }
