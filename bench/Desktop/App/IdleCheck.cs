@@ -133,14 +133,14 @@ internal static partial class IdleCheck
         finally { Directory.Delete(data, recursive: true); }
     }
 
-    /// <summary>Gives the keyboard focus to whatever window the pointer is over, as clicking another window would.</summary>
+    /// <summary>Takes the keyboard focus from every window, as clicking another program's window would take it from the game's.</summary>
     private static partial class X11Focus
     {
         public static void MoveAway()
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) throw new InvalidOperationException("the X display could not be opened");
-            XSetInputFocus(display, 1, 1, 0);
+            XSetInputFocus(display, 0, 0, 0);
             XSync(display, 0);
             XCloseDisplay(display);
             // The window hears of it at its next look at its events.
