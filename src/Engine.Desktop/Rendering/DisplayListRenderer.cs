@@ -19,6 +19,7 @@ public sealed class DisplayListRenderer : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly FontSet fonts;
     private int scenesSeen = -1;
+    private readonly Dictionary<(string?, float, TextAlignment, bool, float, Vector2, Vector2, Vector2, float, Vector2), (Vector2, Vector2)> textBounds = new();
     private bool blending = true;
 
     /// <param name="fonts">Fonts made earlier, so their glyphs are drawn while the window opens.</param>
@@ -163,7 +164,15 @@ public sealed class DisplayListRenderer : IDisposable
                 if (c.Positions is { } points) foreach (var p in points) Take(cam.WorldToScreen(p));
                 break;
             case DrawKind.Text:
-                TextBounds(world, in c, Take);
+                var key = (c.Text, c.FontSize, c.Alignment, c.Bold, c.Rotation, c.P0, c.P1, c.P2, world.CanvasScale, world.ScreenSize);
+                if (!textBounds.TryGetValue(key, out var known))
+                {
+                    TextBounds(world, in c, Take);
+                    // A frame's texts are laid out once while they stay as they are, not every frame.
+                    if (textBounds.Count >= 512) textBounds.Clear();
+                    textBounds[key] = known = (min, max);
+                }
+                (min, max) = known;
                 break;
             default:
                 Take(cam.WorldToScreen(c.P0)); Take(cam.WorldToScreen(c.P1)); Take(cam.WorldToScreen(c.P2)); Take(cam.WorldToScreen(c.P3));

@@ -22,6 +22,9 @@ public sealed class GameWindow : IDisposable
     private readonly FrameDamage damage = new();
     private GlxSubBuffer? subBuffer;
     private (int, int) shownSize;
+    private World? presenting;
+    private Func<DrawCommand, RectInt>? bounds;
+    private Func<int, RectInt>? boundsAt;
     private bool showAgain;
 
     private GameWindow(DisplayListRenderer renderer) => this.renderer = renderer;
@@ -204,7 +207,8 @@ public sealed class GameWindow : IDisposable
         shownSize = size;
         var screen = new RectInt(0, 0, size.Item1, size.Item2);
         var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands);
-        damage.Next(commands, c => renderer.Bounds(world, in c), world.ScreenSize, world.CanvasScale, world.Scenes.LoadCount);
+        presenting = world;
+        damage.Next(commands, bounds ??= c => renderer.Bounds(presenting!, in c), world.ScreenSize, world.CanvasScale, world.Scenes.LoadCount);
         if (subBuffer == null && kept.Fit(size.Item1, size.Item2)) resized = true;
         if (subBuffer == null && !kept.Ready) return PresentWhole(world, list, screenshotPath);
         if (damage.None && !resized && !showAgain && screenshotPath == null)
@@ -215,9 +219,9 @@ public sealed class GameWindow : IDisposable
         }
         Raylib.BeginDrawing();
         if (subBuffer == null) kept.Begin();
-        if (resized) renderer.DrawRegion(world, list, screen, clear: true, damage.BoundsAt);
+        if (resized) renderer.DrawRegion(world, list, screen, clear: true, boundsAt ??= damage.BoundsAt);
         else
-            foreach (var rect in damage.Rects) renderer.DrawRegion(world, list, rect, clear: true, damage.BoundsAt);
+            foreach (var rect in damage.Rects) renderer.DrawRegion(world, list, rect, clear: true, boundsAt ??= damage.BoundsAt);
         damage.Drawn(commands);
         renderer.Finish(world);
         var shown = resized || showAgain || !damage.None;
