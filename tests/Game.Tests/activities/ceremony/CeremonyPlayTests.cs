@@ -196,37 +196,6 @@ public class CeremonyPlayTests
         Assert.Empty(c.World.Device.SavedPictures);
         Assert.False(c.Shown("Canvas/WeddingPhoto/Thumbnail"));
     }
-}
-
-/// <summary>Scenes as the game has them, but one of them fails to build, as a damaged content file would.</summary>
-internal sealed class BrokenScene(ISceneSource real, string broken) : ISceneSource
-{
-    public bool Has(string name) => real.Has(name);
-
-    public IReadOnlyList<SceneObject> Build(World world, string name) =>
-        name == broken ? throw new ContentException("scenes/" + name + ".yaml", "", "damaged") : real.Build(world, name);
-}
-
-public class CeremonyBrokenSceneTests
-{
-    [Fact]
-    public void A_way_out_to_a_scene_that_fails_to_load_lifts_the_curtain_and_shows_the_board()
-    {
-        using var host = GameHost.Create(rethrowExceptions: false);
-        host.StartScene(SceneNames.WeddingDay);
-        host.World.Scenes.Source = new BrokenScene(host.World.Scenes.Source!, SceneNames.GroomChoose);
-        host.Step();
-        host.Tap("ButtonGroomChoose");
-        host.Advance(2);
-        Assert.Equal(SceneNames.WeddingDay, host.World.Scenes.ActiveSceneName);
-        Assert.False(host.Find("Canvas/Transition").ActiveSelf);
-        Assert.True(host.Find("Canvas/ComingSoon").ActiveSelf);
-        Assert.Contains(host.Log.Lines(LogLevel.Error), e => e.Contains("GroomChoose"));
-        // The player can still leave another way.
-        host.Tap("Canvas/ComingSoon");
-        host.Tap("ButtonMap");
-        host.AdvanceToScene(SceneNames.Map);
-    }
 
     /// <summary>A camera that hands back a plain picture at once, as the window's would after drawing it.</summary>
     private sealed class StandInCamera : IFrameCapture
@@ -267,16 +236,49 @@ public class CeremonyBrokenSceneTests
     public void A_photo_that_could_be_kept_nowhere_gets_no_flash()
     {
         using var c = Open();
+        // Files where the pictures folder and the data folder's photos would be.
         var blocked = Path.Combine(c.Host.Files.Path, "not-a-folder");
         File.WriteAllText(blocked, "a file where the pictures folder would be");
+        File.WriteAllText(c.Host.Files.FullPath(PhotoAlbum.DataFolderPhotos), "a file where the photos would be");
         c.World.Device.FrameCapture = new StandInCamera();
         var photo = c.Part("Canvas/WeddingPhoto").GetComponent<WeddingPhoto>()!;
-        photo.Album = new PhotoAlbum(new DataFolder(blocked), () => blocked);
+        photo.Album = new PhotoAlbum(c.Host.Files, () => blocked);
         c.Host.Tap("ButtonPhoto");
         Assert.True(c.World.Device.FinishSaving(TimeSpan.FromSeconds(30)));
         c.Host.Step(2);
         Assert.Empty(c.World.Device.SavedPictures);
         Assert.False(c.Shown("Canvas/WeddingPhoto/Thumbnail"));
         Assert.False(c.Shown("Canvas/WeddingPhoto/Flash"));
+    }
+}
+
+/// <summary>Scenes as the game has them, but one of them fails to build, as a damaged content file would.</summary>
+internal sealed class BrokenScene(ISceneSource real, string broken) : ISceneSource
+{
+    public bool Has(string name) => real.Has(name);
+
+    public IReadOnlyList<SceneObject> Build(World world, string name) =>
+        name == broken ? throw new ContentException("scenes/" + name + ".yaml", "", "damaged") : real.Build(world, name);
+}
+
+public class CeremonyBrokenSceneTests
+{
+    [Fact]
+    public void A_way_out_to_a_scene_that_fails_to_load_lifts_the_curtain_and_shows_the_board()
+    {
+        using var host = GameHost.Create(rethrowExceptions: false);
+        host.StartScene(SceneNames.WeddingDay);
+        host.World.Scenes.Source = new BrokenScene(host.World.Scenes.Source!, SceneNames.GroomChoose);
+        host.Step();
+        host.Tap("ButtonGroomChoose");
+        host.Advance(2);
+        Assert.Equal(SceneNames.WeddingDay, host.World.Scenes.ActiveSceneName);
+        Assert.False(host.Find("Canvas/Transition").ActiveSelf);
+        Assert.True(host.Find("Canvas/ComingSoon").ActiveSelf);
+        Assert.Contains(host.Log.Lines(LogLevel.Error), e => e.Contains("GroomChoose"));
+        // The player can still leave another way.
+        host.Tap("Canvas/ComingSoon");
+        host.Tap("ButtonMap");
+        host.AdvanceToScene(SceneNames.Map);
     }
 }
