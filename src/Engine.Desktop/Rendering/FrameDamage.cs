@@ -118,7 +118,8 @@ public sealed class FrameDamage
             for (var i = prefix; i < m - suffix; i++) Add(next[i].Bounds, screen);
         }
         if (changed.Count == 0) return;
-        Merge(changed);
+        // Merging is quadratic: a crowd of changes (a burst of particles) is taken as the one rectangle around it.
+        if (changed.Count <= MaxRects * 4) Merge(changed);
         if (changed.Count > MaxRects)
         {
             var around = changed[0];

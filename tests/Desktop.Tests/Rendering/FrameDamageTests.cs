@@ -77,6 +77,16 @@ public class FrameDamageTests
     }
 
     [Fact]
+    public void A_crowd_of_small_changes_is_drawn_as_the_rectangle_around_it()
+    {
+        // Confetti: 300 specks, each a few pixels, all moving in one corner of the window.
+        DrawCommand[] Specks(float shift) =>
+            [Still[0], .. Enumerable.Range(0, 300).Select(i => Quad(600 + i % 20 * 15 + shift, 300 + i / 20 * 10, 4))];
+        var damage = After(Specks(0), Specks(2));
+        Assert.Equal([new RectInt(600, 300, 291, 144)], damage.Rects);
+    }
+
+    [Fact]
     public void Pixels_painted_into_a_picture_and_points_moved_in_place_are_changes()
     {
         var painted = new Texture2D(8, 8, "painted");

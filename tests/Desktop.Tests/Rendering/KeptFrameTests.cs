@@ -14,22 +14,20 @@ namespace WeddingStudio.Desktop.Tests;
 public sealed class KeptFrameTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("ws-kept-").FullName;
-    private readonly GameWindow window;
-    private readonly World world;
+    // Made and closed inside each test, on the test's own thread: the window's GL context lives there.
+    private GameWindow window = null!;
+    private World world = null!;
     private readonly DisplayList list = new();
 
-    public KeptFrameTests()
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private GameWindow Open()
     {
         TestDisplay.UseInThisProcess();
         window = GameWindow.Open(new WindowSettings { Width = 640, Height = 360, VSync = false, TargetFps = 0 });
         world = new World(new WorldOptions { RethrowExceptions = true }) { ScreenSize = window.Size };
         World.Current = world;
-    }
-
-    public void Dispose()
-    {
-        window.Dispose();
-        Directory.Delete(dir, recursive: true);
+        return window;
     }
 
     private static EngineTexture Picture(int width, int height, byte alpha, int seed)
@@ -122,6 +120,7 @@ public sealed class KeptFrameTests : IDisposable
     [InlineData(true)]
     public void Every_frame_drawn_in_part_shows_what_the_whole_frame_would(bool inRenderTarget)
     {
+        using var _ = Open();
         // Where the back buffer's parts cannot be shown, the frame is kept in a render target and swapped whole.
         if (inRenderTarget) window.KeepFrameInRenderTarget();
         var backdrop = Picture(1200, 900, 255, 1); // too large for an atlas page: a texture of its own, drawn without blending
@@ -156,6 +155,7 @@ public sealed class KeptFrameTests : IDisposable
     [WindowFact]
     public void A_still_frame_is_not_shown_again_and_one_change_is()
     {
+        using var _ = Open();
         var backdrop = Picture(1200, 900, 255, 1);
         var star = Picture(30, 30, 255, 5);
         list.Add(Quad(backdrop, Vector2.Zero, new(1920, 1080)));
