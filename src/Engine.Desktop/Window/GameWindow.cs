@@ -147,6 +147,7 @@ public sealed class GameWindow : IDisposable
             edges.Clear();
             var wheel = Vector2.Zero;
             pointerEvents.Drain(edges, ref wheel);
+            if (pointerEvents.TakeUncovered()) showAgain = true;
             var (position, overWindow) = edges.Count > 0 || wheel != Vector2.Zero ? pointerEvents.Pointer(Size) : (Raylib.GetMousePosition(), true);
             edgeFeed.Feed(world.Input, edges, position, overWindow);
             // X hears the wheel anywhere on the screen; only turns over the game are the game's.

@@ -13,4 +13,7 @@ internal interface IPointerEvents : IDisposable
 
     /// <summary>Where the pointer is now in the window's pixels, and whether it is over the window itself.</summary>
     (Vector2 position, bool overWindow) Pointer(Vector2 windowSize);
+
+    /// <summary>Whether part of the window was uncovered since the last call, so its picture must be shown again.</summary>
+    bool TakeUncovered();
 }

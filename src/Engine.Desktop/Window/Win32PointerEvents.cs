@@ -56,6 +56,9 @@ internal sealed unsafe class Win32PointerEvents : IPointerEvents
     // was reported is over the window.
     public (Vector2 position, bool overWindow) Pointer(Vector2 windowSize) => (position, true);
 
+    // The desktop's compositor keeps every window's picture: nothing uncovered needs showing again.
+    public bool TakeUncovered() => false;
+
     private void Note(Win32PointerMessage.Reading reading)
     {
         var point = new Native.Point { X = reading.X, Y = reading.Y };

@@ -12,7 +12,8 @@ namespace WeddingStudio.Engine.Desktop;
 /// </summary>
 internal sealed class X11PointerEvents : IPointerEvents
 {
-    private const int GenericEvent = 35;
+    private const int GenericEvent = 35, Expose = 12;
+    private const long ExposureMask = 1L << 15;
     private const int XiRawButtonPress = 15, XiRawButtonRelease = 16, XiRawMotion = 17;
     private const int XiAllMasterDevices = 1;
     private const int LeftButton = 1;
@@ -23,7 +24,7 @@ internal sealed class X11PointerEvents : IPointerEvents
     private readonly ulong window;
     private readonly int opcode;
     private readonly IntPtr eventBuffer = Marshal.AllocHGlobal(192);
-    private bool disposed;
+    private bool disposed, uncovered;
 
     private X11PointerEvents(IntPtr display, ulong window, int opcode)
     {
@@ -58,6 +59,10 @@ internal sealed class X11PointerEvents : IPointerEvents
             var window = FindWindowOfProcess(display, root, Environment.ProcessId);
             if (window == 0) return Fail(display, "the game's window was not found on the display");
             SelectRawButtonEvents(display, root);
+            // The frame is kept between draws: without a compositor, a part of the window that another one
+            // covered comes back blank until it is shown again.
+            Native.XSelectInput(display, window, ExposureMask);
+            Native.XFlush(display);
             return new X11PointerEvents(display, window, opcode);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -89,7 +94,9 @@ internal sealed class X11PointerEvents : IPointerEvents
         while (Native.XPending(display) > 0)
         {
             Native.XNextEvent(display, eventBuffer);
-            if (Marshal.ReadInt32(eventBuffer) != GenericEvent) continue;
+            var kind = Marshal.ReadInt32(eventBuffer);
+            if (kind == Expose) uncovered = true;
+            if (kind != GenericEvent) continue;
             if (!Native.XGetEventData(display, eventBuffer)) continue;
             try
             {
@@ -108,6 +115,13 @@ internal sealed class X11PointerEvents : IPointerEvents
             }
             finally { Native.XFreeEventData(display, eventBuffer); }
         }
+    }
+
+    public bool TakeUncovered()
+    {
+        var was = uncovered;
+        uncovered = false;
+        return was;
     }
 
     private static Vector2 WheelNotch(int button) => button switch
@@ -203,6 +217,7 @@ internal sealed class X11PointerEvents : IPointerEvents
         [DllImport(X11)] public static extern int XCloseDisplay(IntPtr display);
         [DllImport(X11)] public static extern ulong XDefaultRootWindow(IntPtr display);
         [DllImport(X11)] public static extern int XFlush(IntPtr display);
+        [DllImport(X11)] public static extern int XSelectInput(IntPtr display, ulong w, long eventMask);
         [DllImport(X11)] public static extern int XPending(IntPtr display);
         [DllImport(X11)] public static extern int XNextEvent(IntPtr display, IntPtr ev);
         [DllImport(X11)] public static extern bool XGetEventData(IntPtr display, IntPtr cookie);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json.Nodes;
 
@@ -152,5 +153,57 @@ public sealed class RealPointerTests : IDisposable
         }
         Await(game, "probe heard escape 3", 10);
         Assert.Equal(3, (int)StopAndReadPrefs(game)["ProbeEscapes"]!);
+    }
+
+    [RealInputFact("xmessage:x11-utils", "import:imagemagick")]
+    public void A_still_scene_shows_its_picture_again_where_another_window_covered_it()
+    {
+        using var game = Start(ProcessRunner.Game);
+        using var pointer = new XTestPointer(TestDisplay.Name);
+        Await(game, "scene 'HomeScene' loaded");
+        pointer.FollowWindowOf(game.Id, TestDisplay.Name);
+        Thread.Sleep(2500);
+        var (playX, playY) = Pixel(0, -200);
+        pointer.InstantClick(playX, playY);
+        Await(game, "scene 'GirlChoose' loaded", 10);
+        Thread.Sleep(2000);
+        var (brideX, brideY) = Pixel(0, -70);
+        pointer.InstantClick(brideX, brideY);
+        Await(game, "scene 'MapScene' loaded", 10);
+        // The map's interstitial closes after two seconds; then the map stands still and nothing is drawn.
+        Thread.Sleep(2500);
+        var (closeX, closeY) = Pixel(600, 378);
+        pointer.InstantClick(closeX, closeY);
+        Thread.Sleep(1500);
+        var (x, y) = pointer.Origin;
+        var before = RootShot("before", x, y);
+
+        // A plain window over part of the game, then gone again, with no compositor to keep what it hid.
+        using (var cover = Process.Start(new ProcessStartInfo("xmessage",
+                   ["-display", TestDisplay.Name, "-geometry", $"500x300+{x + 200}+{y + 150}", "-bg", "black", "covering the game"])
+               { UseShellExecute = false })!)
+        {
+            Thread.Sleep(1000);
+            cover.Kill();
+            cover.WaitForExit();
+        }
+        Thread.Sleep(1000);
+        var after = RootShot("after", x, y);
+
+        var (meanDifference, differingShare) = after.CompareTo(before);
+        Assert.True(differingShare < 0.01, $"{differingShare:P1} of the window differs once uncovered (mean {meanDifference:F1})");
+        game.Signal("TERM");
+        Assert.Equal(0, game.WaitForExit(30));
+    }
+
+    /// <summary>The game's part of the screen as the X server holds it (what a player sees), not the game's own capture.</summary>
+    private Picture RootShot(string name, int x, int y)
+    {
+        var file = Path.Combine(data, name + ".png");
+        Directory.CreateDirectory(data);
+        using var import = Process.Start(new ProcessStartInfo("import",
+            ["-display", TestDisplay.Name, "-window", "root", "-crop", $"{Width}x{Height}+{x}+{y}", "+repage", file]) { UseShellExecute = false })!;
+        Assert.True(import.WaitForExit(20_000), "import did not finish");
+        return new Picture(file);
     }
 }

@@ -65,7 +65,13 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 /// <summary>A window test driven with real X input (XTEST), skipped with the reason when that input cannot be made.</summary>
 public sealed class RealInputFactAttribute : FactAttribute
 {
-    public RealInputFactAttribute() { if (RealInput.WhyUnavailable is { } why) Skip = why; }
+    /// <param name="programs">Other programs the test runs, each with the package that has it ("xmessage:x11-utils").</param>
+    public RealInputFactAttribute(params string[] programs)
+    {
+        if (RealInput.WhyUnavailable is { } why) Skip = why;
+        else if (programs.Select(p => p.Split(':')).FirstOrDefault(p => VirtualDisplay.FindOnPath(p[0]) == null) is { } missing)
+            Skip = $"skipped: {missing[0]} is not installed (apt-get install {missing[^1]})";
+    }
 }
 
 /// <summary>Window tests start real processes on one display: one at a time.</summary>

@@ -42,6 +42,9 @@ public sealed class XTestPointer : IDisposable
         return output;
     }
 
+    /// <summary>The window's top left on the screen, as <see cref="FollowWindowOf"/> found it.</summary>
+    public (int X, int Y) Origin => (originX, originY);
+
     public XTestPointer MoveTo(int x, int y) { XTestFakeMotionEvent(display, -1, originX + x, originY + y, 0); return this; }
     public XTestPointer Press() { XTestFakeButtonEvent(display, 1, true, 0); return this; }
     public XTestPointer Release() { XTestFakeButtonEvent(display, 1, false, 0); return this; }
