@@ -179,9 +179,8 @@ public sealed class RealPointerTests : IDisposable
         var before = RootShot("before", x, y);
 
         // A plain window over part of the game, then gone again, with no compositor to keep what it hid.
-        using (var cover = Process.Start(new ProcessStartInfo("xmessage",
-                   ["-display", TestDisplay.Name, "-geometry", $"500x300+{x + 200}+{y + 150}", "-bg", "black", "covering the game"])
-        { UseShellExecute = false })!)
+        using (var cover = Process.Start("xmessage",
+                   ["-display", TestDisplay.Name, "-geometry", $"500x300+{x + 200}+{y + 150}", "-bg", "black", "covering the game"]))
         {
             Thread.Sleep(1000);
             cover.Kill();
@@ -201,9 +200,8 @@ public sealed class RealPointerTests : IDisposable
     {
         var file = Path.Combine(data, name + ".png");
         Directory.CreateDirectory(data);
-        using var import = Process.Start(new ProcessStartInfo("import",
-            ["-display", TestDisplay.Name, "-window", "root", "-crop", $"{Width}x{Height}+{x}+{y}", "+repage", file])
-        { UseShellExecute = false })!;
+        using var import = Process.Start("import",
+            ["-display", TestDisplay.Name, "-window", "root", "-crop", $"{Width}x{Height}+{x}+{y}", "+repage", file]);
         Assert.True(import.WaitForExit(20_000), "import did not finish");
         return new Picture(file);
     }
