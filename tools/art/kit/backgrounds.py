@@ -104,7 +104,8 @@ def choice(out, tint_a=P.PINK, tint_b=P.PINK_PALE, accent=P.PINK_MID):
         s.add(ellipse(x - 60, H - 104, 70, 12, fill=P.WHITE, opacity=0.4))
     s.add(S.curtain(0, 0, 300, H - 160, accent, 1) + S.curtain(W - 300, 0, 300, H - 160, accent, -1))
     s.add(S.valance(0, 0, W, P.tint(accent, 0.2), 12))
-    s.add(S.garland_hearts(320, W - 320, 150, 40))
+    # two garlands, leaving the middle clear for the title
+    s.add(S.garland_hearts(320, CX - 340, 150, 30) + S.garland_hearts(CX + 340, W - 320, 150, 30))
     s.save(out)
 
 
@@ -234,12 +235,13 @@ def bakery(out):
 # the map --------------------------------------------------------------------------------------------
 PLACES = {
     # name: (x, y) of the plot centre on the map, in map artboard units; the place pictures are 420 x 420
-    "spa": (560, 300),
-    "makeup": (1200, 240),
-    "boutique": (1840, 300),
-    "tailor": (560, 820),
+    # the top row sits low enough to keep clear of the banner and of the home and sound buttons in the corners
+    "spa": (680, 340),
+    "makeup": (1200, 310),
+    "boutique": (1720, 340),
+    "tailor": (680, 820),
     "bakery": (1200, 820),
-    "chapel": (1840, 820),
+    "chapel": (1720, 820),
 }
 PLOT_DY = 172  # a place picture's foot lies this far below its centre
 
@@ -269,7 +271,7 @@ def map_background(out):
         seg = f"M{a[0]},{a[1]} L{b[0]},{b[1]}"
         s.add(path(seg, stroke=P.CREAM_DEEP, sw=58) + path(seg, stroke=P.WOOD, sw=8, extra='stroke-dasharray="6 40"'))
     # bridges where the paths cross the river
-    for bx in (560, 1200, 1840):
+    for bx in (PLACES["spa"][0], 1200, PLACES["boutique"][0]):
         by = river_y(bx)
         s.add(rect(bx - 70, by - 66, 140, 132, 18, fill=P.WOOD, stroke=O))
         for k in range(5):
@@ -282,7 +284,7 @@ def map_background(out):
         s.add(ellipse(x, y + PLOT_DY, 210, 60, fill=P.CREAM_DEEP, stroke=O, sw=5))
     # trees and flowers filling the gaps, more of them in the bleed
     rnd = random.Random(21)
-    spots = [(150, 200), (230, 880), (120, 720), (880, 150), (880, 720), (1520, 150), (1520, 720), (2230, 200),
+    spots = [(150, 200), (230, 880), (120, 720), (945, 120), (945, 720), (1455, 120), (1455, 720), (2230, 200),
              (2270, 880), (2330, 700), (60, 420), (2340, 420)]
     for x, y in spots:
         s.add(S.tree(x, y + 100, rnd.uniform(0.55, 0.75)))

@@ -56,12 +56,12 @@ internal static class Salon
     public static int Changed(Color32[] before, Color32[] after) => before.Zip(after).Count(p => p.First != p.Second);
 
     // Tip targets on the face of the close-up bride.
-    public static readonly Vector2 Lips = new(-250, -108);
-    public static readonly Vector2 LeftCheek = new(-300, -81);
-    public static readonly Vector2 RightCheek = new(30, -95);
-    public static readonly Vector2 EyeLids = new(-300, 112);
-    public static readonly Vector2 RightEyeLine = new(-70, 80);
-    public static readonly Vector2 LeftEyeLine = new(-300, 85);
-    public static readonly Vector2 RightBrow = new(-60, 225);
-    public static readonly Vector2 LeftBrow = new(-320, 228);
+    public static readonly Vector2 Lips = new(-250, -218);
+    public static readonly Vector2 LeftCheek = new(-300, -191);
+    public static readonly Vector2 RightCheek = new(30, -205);
+    public static readonly Vector2 EyeLids = new(-300, 2);
+    public static readonly Vector2 RightEyeLine = new(-70, -30);
+    public static readonly Vector2 LeftEyeLine = new(-300, -25);
+    public static readonly Vector2 RightBrow = new(-60, 115);
+    public static readonly Vector2 LeftBrow = new(-320, 118);
 }
