@@ -66,7 +66,7 @@ internal sealed class ScreenLayout(World world)
     }
 
     /// <summary>Where an object's picture is painted, or null when it shows nothing.</summary>
-    private static RectF? Painted(SceneObject o)
+    public static RectF? Painted(SceneObject o)
     {
         var image = o.GetComponent<Image>();
         if (image is not { Enabled: true } || image.color.A <= 0.01f || image.sprite == null) return null;

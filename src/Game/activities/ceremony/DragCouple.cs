@@ -4,8 +4,10 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Game;
 
 /// <summary>
-/// Lets the player move a character about the wedding: it glides a tenth of the way to the finger each
-/// frame, never above <see cref="topDragLimit"/>, and the button bar slides away while it is dragged.
+/// Lets the player move the couple about the wedding: it glides a tenth of the way to the finger each
+/// frame, never above <see cref="topDragLimit"/>, and the button bar slides away while it is dragged. The
+/// bride and the groom each carry one; whichever is pressed, the other keeps its place beside it, so one
+/// press anywhere on the couple drags the couple.
 /// </summary>
 public sealed class DragCouple : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -16,11 +18,23 @@ public sealed class DragCouple : Component, IBeginDragHandler, IDragHandler, IEn
     public Vector3 position;
     public SceneObject? objectBeingDragged;
 
+    // The other half of the couple and where it stands from the pressed one, taken at drag start.
+    private readonly List<(SceneObject partner, Vector2 offset)> partners = new();
+
     public void OnBeginDrag(PointerEventData eventData)
     {
         ButtonBar()?.SetTrigger(CloseTrigger);
         objectBeingDragged = SceneObject;
         position = SceneObject.Rect.WorldPosition;
+        partners.Clear();
+        foreach (var other in World.FindAllComponents<DragCouple>())
+        {
+            if (other == this || other.SceneObject.IsDestroyed) continue;
+            // A partner's own drag, if any, gives way: the couple moves as one.
+            other.objectBeingDragged = null;
+            var offset = other.SceneObject.Rect.WorldPosition - position;
+            partners.Add((other.SceneObject, new Vector2(offset.X, offset.Y)));
+        }
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -34,6 +48,7 @@ public sealed class DragCouple : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnEndDrag(PointerEventData eventData)
     {
         objectBeingDragged = null;
+        partners.Clear();
         ButtonBar()?.ResetTrigger(CloseTrigger);
     }
 
@@ -46,6 +61,12 @@ public sealed class DragCouple : Component, IBeginDragHandler, IDragHandler, IEn
             now.X + (position.X - now.X) * FollowPerFrame,
             now.Y + (position.Y - now.Y) * FollowPerFrame,
             now.Z);
+        var moved = rect.WorldPosition;
+        foreach (var (partner, offset) in partners)
+        {
+            if (partner.IsDestroyed) continue;
+            partner.Rect.WorldPosition = new Vector3(moved.X + offset.X, moved.Y + offset.Y, partner.Rect.WorldPosition.Z);
+        }
     }
 
     private Animator? ButtonBar() =>

@@ -99,6 +99,34 @@ public class CeremonyPlayTests
         Assert.Null(bride.GetComponent<DragCouple>()!.objectBeingDragged);
     }
 
+    [Theory]
+    [InlineData("Jacket")]
+    [InlineData("Head")]
+    public void One_press_on_the_groom_drags_the_whole_couple_side_by_side(string groomPart)
+    {
+        using var c = Open();
+        var bride = c.Part(BrideAt.TrimEnd('/'));
+        var groom = c.Part(GroomAt.TrimEnd('/'));
+        var brideFrom = bride.Rect.WorldPosition;
+        var groomFrom = groom.Rect.WorldPosition;
+        var pressed = Layout.ScreenLayout.Painted(c.Part(GroomAt + groomPart))!.Value.Center;
+        var input = c.World.Input;
+        var from = c.World.Camera.WorldToScreen(pressed);
+        var to = c.World.Camera.WorldToScreen(pressed + new Vector2(300, -120));
+        input.QueuePointer(from, true);
+        for (var i = 1; i <= 10; i++) input.QueuePointer(Vector2.Lerp(from, to, i / 10f), true);
+        c.Host.Step(11);
+        for (var i = 0; i < 120; i++) input.QueuePointer(to, true);
+        c.Host.Step(120);
+        input.QueuePointer(to, false);
+        c.Host.Step(2);
+
+        var brideMoved = bride.Rect.WorldPosition - brideFrom;
+        var groomMoved = groom.Rect.WorldPosition - groomFrom;
+        Assert.True(Vector3.Distance(brideMoved, groomMoved) < 1f, $"the couple came apart: bride {brideMoved}, groom {groomMoved}");
+        Assert.True(groomMoved.X > 250f, $"the couple did not follow the finger: {groomMoved}");
+    }
+
     [Fact]
     public void Home_clears_every_outfit_and_cake_choice_but_the_base_and_the_next_wedding_starts_afresh()
     {
