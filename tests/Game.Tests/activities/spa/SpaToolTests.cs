@@ -149,6 +149,25 @@ public class SpaToolTests
         Assert.True(Vector3.Distance(placed, onFace.Rect.WorldPosition) < 0.01f);
     }
 
+    [Fact]
+    public void A_second_slice_drawn_straight_across_the_covered_eye_goes_on_to_the_other()
+    {
+        using var spa = new SpaStage();
+        var left = spa.Find(SpaStage.Neck + "/CucumberLeft");
+        var right = spa.Find(SpaStage.Neck + "/CucumberRight");
+        left.SetActive(true);
+        spa.Press("ToolCucumber");
+        // From the bowl left of the face the straight way to the right eye crosses the left one.
+        spa.MoveTo(Eyes + "/EyeHolderLeft");
+        Assert.NotNull(spa.Tool("ToolCucumber").GetComponent<Tool>()!.ObjectBeingDragged);
+        Assert.False(right.ActiveSelf);
+        spa.MoveTo(Eyes + "/EyeHolderRight");
+        Assert.True(left.ActiveSelf);
+        Assert.True(right.ActiveSelf);
+        Assert.Null(spa.Tool("ToolCucumber").GetComponent<Tool>()!.ObjectBeingDragged);
+        spa.Release();
+    }
+
     [Theory]
     [InlineData("ToolPimplePopper")]
     [InlineData("ToolShower")]
