@@ -73,7 +73,7 @@ def art_readme(bride_out, groom_defaults):
         lines.append("| `%s` | %s | %s |" % (art_id, size_of(first_id(art_id)), what))
     lines += ["", "The eyeball sprites (`art/bride/bride-0N/eyeball`, `art/makeup/eye/eyeball-01 .. -06`) are %s;" % size_of("makeup/eye/eyeball-01"),
               "\"/EyeBall.png\" stores that many pixels.", "",
-              "Tan colour for the tanning cream: `%s` at alpha %.2f, as floats %s." % (
+              "Tan colour for the tanning cream: `%s`, the layer at most alpha %.2f, as floats %s (each stamp moves it part of the way there)." % (
                   spa.TAN_COLOUR, spa.TAN_ALPHA, str(P.rgba_floats(spa.TAN_COLOUR, spa.TAN_ALPHA))), "",
               "### Brides", "",
               "`art/bride/bride-01` (light skin, blonde), `bride-02` (medium skin, dark brown), `bride-03` (deep skin, black).",

@@ -8,8 +8,9 @@ import brides
 
 FACE_TEXTURE = (512, 512)
 FACE_SCALE = FACE_TEXTURE[0] / RECT["FaceSurface"][2]
-TAN_COLOUR = "#C68650"
-TAN_ALPHA = 0.45
+# Darker than every skin tone in every channel, so a tan never lightens; its alpha is the most tan there is.
+TAN_COLOUR = "#4E2C16"
+TAN_ALPHA = 0.30
 
 FUZZY_SIZE = (24, 40)
 FUZZY_HAIRS = [(284, 156, 1), (300, 148, 2), (316, 156, 3), (206, 128, 2), (394, 128, 1), (300, 166, 3)]
@@ -21,9 +22,13 @@ def _face_part():
     return Part(RECT["FaceSurface"], FACE_SCALE)
 
 
+# How far each stamp of cream moves the tan layer towards its limit: a stroke tans a little, strokes build up.
+TAN_RATE = 0.35
+
+
 def tanning_mask():
-    # white where the cream may go: the whole face with its ears, one connected area
-    return _face_part().add([P.path(d, fill=P.WHITE) for d in brides.face_silhouette_with_ears()])
+    # where the cream may go, and how strongly each stamp works: the face inside its outline, one connected area
+    return _face_part().add(P.path(brides.face_outline(), fill=P.WHITE, opacity=TAN_RATE))
 
 
 def blank(rect, scale):

@@ -169,7 +169,9 @@ public sealed class Tool : Component, IBeginDragHandler, IDragHandler, IEndDragH
                 foreach (var surface in Surfaces())
                 {
                     surface.SetMaskLayer(mask);
-                    surface.SetBrush(32, color, null, additive: false, canPaintOverBlack: false, lockToArea: true, useBrushAlpha: true);
+                    // Each stamp moves the layer part of the way (the mask's strength) to the colour, never past it: a
+                    // tan builds up to a limit. Laying the colour over by its alpha instead saturated in one stroke.
+                    surface.SetBrush(32, color, null, additive: false, canPaintOverBlack: false, lockToArea: true, useBrushAlpha: false);
                     surface.LockAreaAt(256, 256);
                     surface.RaySource = cream.GetChild(0);
                     surface.UseRaySource = true;

@@ -91,6 +91,85 @@ public class SpaToolTests
         Assert.False(surface.IsInLockArea(2, 2));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Tanning_darkens_each_skin_a_little_up_to_a_limit_and_only_inside_the_face(int bride)
+    {
+        using var spa = new SpaStage(bride);
+        var surface = spa.Surface(SpaStage.Tanning);
+        var face = spa.Find(SpaStage.Head).GetComponent<Image>()!;
+        var cheek = new Vector2(spa.Centre(SpaStage.Tanning).X - 80 * spa.Find(SpaStage.Tanning).Rect.LossyScale.X, spa.Centre(SpaStage.Tanning).Y - 40);
+        var before = Grey(SkinAt(face, cheek));
+
+        var greys = new List<float>();
+        for (var coat = 0; coat < 3; coat++)
+        {
+            spa.Press("ToolTanningCream");
+            spa.Scrub(SpaStage.Tanning, 1f);
+            spa.Release();
+            greys.Add(Grey(Over(SkinAt(face, cheek), TanAt(surface, spa.Find(SpaStage.Tanning), cheek))));
+        }
+        Assert.True(greys[0] < before - 3, $"bride {bride}: the cheek went from grey {before} to {greys[0]}");
+        // However long it is rubbed, a tan is a tan: never more than a limit darker.
+        Assert.True(greys[^1] > before * 0.7f, $"bride {bride}: the cheek went from grey {before} to {greys[^1]}");
+        Assert.True(greys[^1] <= greys[0] + 0.5f, $"bride {bride}: more cream lightened the cheek: {string.Join(", ", greys)}");
+
+        // Nothing is tanned where the face picture does not show: no hair, no background.
+        var target = spa.Find(SpaStage.Tanning);
+        var working = surface.WorkingTexture!;
+        var source = surface.SourceTexture!;
+        var spilt = 0;
+        for (var y = 0; y < working.Height; y += 2)
+            for (var x = 0; x < working.Width; x += 2)
+            {
+                if (working.GetPixel(x, y) == source.GetPixel(x, y)) continue;
+                if (SkinAt(face, WorldOf(target, x, y, working)).A < 128) spilt++;
+            }
+        Assert.Equal(0, spilt);
+    }
+
+    private static Vector2 WorldOf(SceneObject target, int x, int y, Texture2D texture)
+    {
+        var r = target.Rect.LocalRect;
+        var local = new Vector3(r.X + (x + 0.5f) / texture.Width * r.Width, r.Y + (y + 0.5f) / texture.Height * r.Height, 0);
+        var w = Vector3.Transform(local, target.Rect.WorldMatrix);
+        return new Vector2(w.X, w.Y);
+    }
+
+    private static Color32 TanAt(PaintSurface surface, SceneObject target, Vector2 world)
+    {
+        Assert.True(target.Rect.WorldToLocal(world, out var local));
+        var r = target.Rect.LocalRect;
+        var t = surface.WorkingTexture!;
+        return t.GetPixel((int)((local.X - r.X) / r.Width * t.Width), (int)((local.Y - r.Y) / r.Height * t.Height));
+    }
+
+    /// <summary>The face picture's pixel under a world point (clear outside the picture).</summary>
+    private static Color32 SkinAt(Image face, Vector2 world)
+    {
+        if (!face.Rect.WorldToLocal(world, out var local)) return default;
+        var rect = face.DrawnRect;
+        var sprite = face.sprite!;
+        var p = sprite.Placement;
+        rect = new RectF(rect.X + rect.Width * p.X, rect.Y + rect.Height * p.Y, rect.Width * p.Width, rect.Height * p.Height);
+        if (!rect.Contains(local)) return default;
+        var u = (local.X - rect.X) / rect.Width;
+        var v = (local.Y - rect.Y) / rect.Height;
+        var x = (int)(sprite.Rect.X + u * (sprite.Rect.Width - 1));
+        var y = (int)(sprite.Rect.Y + v * (sprite.Rect.Height - 1));
+        return sprite.Texture.GetPixel(x, y);
+    }
+
+    private static Color32 Over(Color32 under, Color32 layer)
+    {
+        var a = layer.A / 255f;
+        return new Color32((byte)(under.R * (1 - a) + layer.R * a), (byte)(under.G * (1 - a) + layer.G * a), (byte)(under.B * (1 - a) + layer.B * a), under.A);
+    }
+
+    private static float Grey(Color32 c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+
     [Fact]
     public void The_tweezers_pluck_three_hairs_with_three_snips_and_rest_once_off_them()
     {
