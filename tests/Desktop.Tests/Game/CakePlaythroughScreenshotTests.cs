@@ -22,12 +22,12 @@ public sealed class CakePlaythroughScreenshotTests(CakePlaythrough playthrough) 
     [InlineData("cake-maker-decorated.png", "the lilac striped bottom tier", 650, 385, 40, 25, 208, 192, 223)]
     [InlineData("cake-maker-decorated.png", "the lilac striped middle tier", 705, 290, 60, 25, 211, 192, 227)]
     [InlineData("cake-maker-decorated.png", "the groom's blue suit on top", 738, 140, 16, 40, 150, 168, 194)]
-    [InlineData("cake-maker-decorated.png", "the list's next arrow, lit: more flowers lie past the view", 1215, 570, 40, 50, 190, 174, 210)]
+    [InlineData("cake-maker-decorated.png", "the list's next arrow, faded: every flower fits the view", 1145, 570, 40, 50, 235, 230, 241)]
     [InlineData("cake-maker-locked.png", "the dialog's cream panel", 430, 440, 40, 40, 255, 245, 225)]
-    [InlineData("cake-maker-locked.png", "the item list dimmed behind it", 1000, 600, 60, 40, 135, 114, 135)]
-    [InlineData("cake-maker-locked.png", "the fifth flowers' padlock", 1095, 570, 50, 30, 121, 102, 120)]
-    [InlineData("cake-maker-unlocked.png", "the fifth flowers without their lock", 1095, 570, 50, 30, 226, 223, 229)]
-    [InlineData("cake-maker-unlocked.png", "the list's next arrow, faded at the list's end", 1215, 570, 40, 50, 235, 230, 241)]
+    [InlineData("cake-maker-locked.png", "the item list dimmed behind it", 767, 600, 60, 40, 135, 114, 135)]
+    [InlineData("cake-maker-locked.png", "the fifth flowers' padlock", 1020, 585, 50, 30, 121, 102, 120)]
+    [InlineData("cake-maker-unlocked.png", "the fifth flowers without their lock", 1020, 585, 50, 30, 226, 223, 229)]
+    [InlineData("cake-maker-unlocked.png", "the list's next arrow, faded at the list's end", 1145, 570, 40, 50, 235, 230, 241)]
     public void The_cake_and_its_list_show_what_was_chosen(string shot, string what, int x, int y, int width, int height, int r, int g, int b) =>
         ScreenshotChecks.ShowsColour(playthrough.Screenshot(shot), shot, what, (x, y, width, height), (r, g, b), ArtTolerance);
 }

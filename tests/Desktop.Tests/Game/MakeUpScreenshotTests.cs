@@ -19,10 +19,10 @@ public sealed class MakeUpScreenshotTests(MakeUpPlaythrough playthrough) : IClas
 
     // Regions of the 1280x720 window (top left origin) on the bride's face, and what the make-up does to them.
     [WindowTheory]
-    [InlineData("the lips", 540, 425, 80, 18, "redder")]
-    [InlineData("the left cheek", 425, 385, 60, 40, "pinker")]
-    [InlineData("the right eye's iris", 640, 320, 30, 24, "more violet")]
-    [InlineData("the left eye's lid line", 440, 285, 90, 20, "darker")]
+    [InlineData("the lips", 540, 498, 80, 18, "redder")]
+    [InlineData("the left cheek", 425, 458, 60, 40, "pinker")]
+    [InlineData("the right eye's iris", 640, 393, 30, 24, "more violet")]
+    [InlineData("the left eye's lid line", 440, 358, 90, 20, "darker")]
     public void The_make_up_lands_where_the_strokes_aimed(string what, int x, int y, int width, int height, string change)
     {
         var (r0, g0, b0) = new Picture(playthrough.Screenshot("makeup-salon.png")).Mean(x, y, width, height);

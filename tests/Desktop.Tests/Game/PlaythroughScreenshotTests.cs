@@ -35,7 +35,7 @@ public sealed class PlaythroughScreenshotTests(ShellPlaythrough playthrough) : I
     [InlineData("bride-choice.png", "the first bride's white dress", 230, 560, 60, 40, 253, 253, 252)]
     [InlineData("bride-choice.png", "the stage floor", 1190, 640, 80, 60, 217, 168, 119)]
     [InlineData("map.png", "the river", 420, 385, 120, 15, 191, 227, 247)]
-    [InlineData("map.png", "the meadow", 330, 470, 40, 60, 157, 223, 175)]
+    [InlineData("map.png", "the meadow", 10, 460, 40, 60, 157, 223, 175)]
     [InlineData("groom-choice.png", "the blue wall", 420, 250, 100, 60, 236, 247, 253)]
     [InlineData("groom-choice.png", "the first groom's dark suit", 220, 400, 60, 60, 96, 80, 105)]
     public void Every_screen_shows_its_own_art(string shot, string what, int x, int y, int width, int height, int r, int g, int b)
