@@ -25,8 +25,8 @@ public sealed class CakePlaythroughScreenshotTests(CakePlaythrough playthrough) 
     [InlineData("cake-maker-decorated.png", "the list's next arrow, faded: every flower fits the view", 1145, 570, 40, 50, 235, 230, 241)]
     [InlineData("cake-maker-locked.png", "the dialog's cream panel", 430, 440, 40, 40, 255, 245, 225)]
     [InlineData("cake-maker-locked.png", "the item list dimmed behind it", 767, 600, 60, 40, 135, 114, 135)]
-    [InlineData("cake-maker-locked.png", "the fifth flowers' padlock", 1020, 585, 50, 30, 121, 102, 120)]
-    [InlineData("cake-maker-unlocked.png", "the fifth flowers without their lock", 1020, 585, 50, 30, 226, 223, 229)]
+    [InlineData("cake-maker-locked.png", "the fifth flowers' padlock", 1020, 570, 50, 30, 121, 102, 120)]
+    [InlineData("cake-maker-unlocked.png", "the fifth flowers without their lock", 1020, 570, 50, 30, 226, 223, 229)]
     [InlineData("cake-maker-unlocked.png", "the list's next arrow, faded at the list's end", 1145, 570, 40, 50, 235, 230, 241)]
     public void The_cake_and_its_list_show_what_was_chosen(string shot, string what, int x, int y, int width, int height, int r, int g, int b) =>
         ScreenshotChecks.ShowsColour(playthrough.Screenshot(shot), shot, what, (x, y, width, height), (r, g, b), ArtTolerance);
