@@ -93,14 +93,18 @@ public sealed class BrideRig
 
     public void PaintEyes(BrideGirl bride, DataFolder files)
     {
-        PaintEyeOutlines(bride);
+        PaintEyeBalls(bride);
         PaintEyeMakeUp(files);
     }
 
-    public void PaintEyeOutlines(BrideGirl bride)
+    /// <summary>
+    /// The bride's own eyeball in each eye's white outline, as every other scene draws her. The record's eye is
+    /// the eyeball picture: laid on the outline it stretched over the white and hid it.
+    /// </summary>
+    public void PaintEyeBalls(BrideGirl bride)
     {
-        RigSlot.SetSprite(Figure.Find(EyeOutlineLeftPath), bride.eye);
-        RigSlot.SetSprite(Figure.Find(EyeOutlineRightPath), bride.eye);
+        RigSlot.SetSprite(Figure.Find(EyeOutlineLeftPath + "/EyeBall"), bride.eye);
+        RigSlot.SetSprite(Figure.Find(EyeOutlineRightPath + "/EyeBall"), bride.eye);
     }
 
     /// <summary>The six painted eye layers, then the painted eyeball on both eyes (its colour white).</summary>

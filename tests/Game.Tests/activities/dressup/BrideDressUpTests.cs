@@ -34,11 +34,38 @@ public class BrideDressUpTests
         Assert.Same(bride.mouth, RawAt(host, Head + "MouthHolder/MouthClosedHappyLipStick"));
         Assert.Same(bride.eyebrow, RawAt(host, Head + "EyeBrowLeft"));
         Assert.Same(bride.eyebrow, RawAt(host, Head + "EyeBrowRight"));
-        Assert.Equal(bride.eye, host.SpriteAt(BrideFigure + BrideRig.EyeOutlineRightPath));
+        Assert.Equal(bride.eye, host.SpriteAt(BrideFigure + BrideRig.EyeOutlineRightPath + "/EyeBall"));
         // No category list opens by itself; a hand shows where to start.
         Assert.Single(host.Find(BrideList).Children);
         Assert.True(host.Find("Canvas/" + DressUpGameManager.CategoryHint).ActiveSelf);
         Assert.Empty(host.Log.Lines(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Her_eyes_are_drawn_as_at_the_wedding_white_outline_coloured_eyeball_and_lashes(int girl)
+    {
+        using var dressUp = Bride(girl);
+        var atDressUp = EyeLayers(dressUp, BrideFigure + "AnimationHolder/Legs/Body/Neck/Head/");
+        using var wedding = Ceremony.CeremonyHost.Open(p => p.SetInt(PrefKeys.SelectedGirl, girl));
+        var atWedding = EyeLayers(wedding.Host, Ceremony.CeremonyHost.HeadAt);
+        Assert.Equal(atWedding, atDressUp);
+    }
+
+    /// <summary>What each layer of both open eyes shows: sprite or texture, and where it sits.</summary>
+    private static List<string> EyeLayers(HeadlessHost host, string head)
+    {
+        var layers = new List<string>();
+        foreach (var eye in new[] { "EyesHolder/EyeHolderLeft/EyeOpenLeft", "EyesHolder/EyeHolderRight/EyeOpenRight" })
+            foreach (var part in host.Find(head + eye).SelfAndDescendants())
+            {
+                var picture = part.GetComponent<Image>() is { } image ? image.sprite?.Id + " " + image.color
+                    : part.GetComponent<RawImage>()?.texture?.Id;
+                layers.Add($"{part.Name}: {picture} at {part.Rect.AnchoredPosition} {part.Rect.Size}");
+            }
+        return layers;
     }
 
     [Fact]
