@@ -6,8 +6,9 @@ namespace WeddingStudio.Game.Tests.Layout;
 
 /// <summary>
 /// Every real scene in the three window shapes a child's screen can have: nothing a child taps and no
-/// character's head sits under the top banner or off the window, and no two controls overlap (the items of a
-/// scrolling list share their viewport, so the viewport is checked in their place).
+/// character's head sits under the top banner or off the window, no two controls overlap (the items of a
+/// scrolling list share their viewport, so the viewport is checked in their place), and the backdrop keeps
+/// its own scale, so what stands on it stays on its place.
 /// </summary>
 public class ScreenLayoutTests
 {
@@ -59,6 +60,10 @@ public class ScreenLayoutTests
                 if (box.Max.Y > window.Max.Y + 1 || box.X < window.X - 1 || box.Max.X > window.Max.X + 1)
                     faults.Add($"character {character}: {name} {box} leaves the window {window}");
             }
+            // What stands on a backdrop stays on its place only while the backdrop keeps its own scale.
+            foreach (var backdrop in host.World.FindAllComponents<AspectRatioFitter>())
+                if (backdrop.GetComponent<Image>()?.sprite is { } art && Vector2.Distance(backdrop.Rect.Size, art.DesignSize) > 1f)
+                    faults.Add($"character {character}: backdrop {backdrop.SceneObject.Path} ({art.Id}, {art.DesignSize}) is drawn at {backdrop.Rect.Size}");
             for (var i = 0; i < controls.Count; i++)
                 for (var j = i + 1; j < controls.Count; j++)
                     if (controls[i].Box.Overlaps(controls[j].Box))

@@ -9,18 +9,21 @@ from . import scenery as S
 
 O = P.PLUM
 W, H = S.W, S.H
+L, T, R, B = S.L, S.T, S.R, S.B
 CX = W / 2
 
 
 def start(out):
     """Loading screen: a soft pink sky with hearts floating up; the logo and loading bar go on top."""
-    s = Svg(W, H)
+    s = S.backdrop()
     s.add(S.sky(s, P.LAVENDER_PALE, P.PINK))
     s.add(circle(CX, 420, 460, fill=s.radial([(0, P.WHITE, 0.8), (1, P.WHITE, 0)])))
     rnd = random.Random(3)
     for x in range(0, W, 200):
         s.add(S.cloud(x + rnd.uniform(-40, 40), H - 60 + rnd.uniform(-30, 30), 1.3, 1))
-    s.add(rect(0, H - 50, W, 50, fill=P.WHITE))
+    for x in (-160, W + 40):
+        s.add(S.cloud(x, H - 60, 1.3, 1))
+    s.add(rect(L, H - 50, R - L, B - H + 50, fill=P.WHITE))
     for _ in range(24):
         x, y = rnd.uniform(40, W - 40), rnd.uniform(60, H - 200)
         if abs(x - CX) < 560 and 150 < y < 820:
@@ -33,7 +36,7 @@ def start(out):
 
 def splash(out):
     """Studio splash: a cream card with a ribbon bow over a lavender sky."""
-    s = Svg(W, H)
+    s = S.backdrop()
     s.add(S.sky(s, P.LAVENDER, P.LAVENDER_PALE))
     for i in range(16):
         a = math.radians(i * 22.5)
@@ -51,7 +54,7 @@ def splash(out):
 def home(out):
     """Home: a garden with a little white chapel on the hill, arch of flowers, bunting; the play button sits low
     in the middle."""
-    s = Svg(W, H)
+    s = S.backdrop()
     s.add(S.sky(s, P.SKY, P.PINK_PALE))
     s.add(circle(CX, 300, 260, fill=s.radial([(0, P.GOLD_PALE), (1, P.GOLD_PALE, 0)])))
     for x, y, sc in ((300, 180, 1.1), (900, 110, 0.8), (1600, 160, 1.0), (2150, 120, 0.9)):
@@ -68,8 +71,8 @@ def home(out):
                fill=P.LAVENDER_MID, stroke=O, sw=5))
     s.add(S.tree(360, 860, 1.3) + S.tree(180, 900, 1.0) + S.tree(2120, 880, 1.2) + S.tree(2300, 920, 0.9))
     # flower arch framing the middle
-    s.add(path(f"M{CX - 520},{H} L{CX - 520},500 A520,420 0 0 1 {CX + 520},500 L{CX + 520},{H}", stroke=O, sw=70))
-    s.add(path(f"M{CX - 520},{H} L{CX - 520},500 A520,420 0 0 1 {CX + 520},500 L{CX + 520},{H}", stroke=P.WHITE, sw=56))
+    s.add(path(f"M{CX - 520},{B + 40} L{CX - 520},500 A520,420 0 0 1 {CX + 520},500 L{CX + 520},{B + 40}", stroke=O, sw=70))
+    s.add(path(f"M{CX - 520},{B + 40} L{CX - 520},500 A520,420 0 0 1 {CX + 520},500 L{CX + 520},{B + 40}", stroke=P.WHITE, sw=56))
     rnd = random.Random(11)
     for i in range(34):
         t = i / 33
@@ -86,31 +89,32 @@ def home(out):
         s.add(group(G.flower(c, P.GOLD, 16, 5), transform=f"translate({f(x)} {f(y)})"))
     s.add(S.bunting(120, 760, 80, 50) + S.bunting(1640, 2280, 80, 50))
     s.add(S.flower_patch(600, 990, 8, 2, 1.3) + S.flower_patch(1800, 1000, 8, 4, 1.3))
+    s.add(S.flower_patch(300, 1170, 7, 5, 1.2) + S.flower_patch(2100, 1180, 7, 6, 1.2))
     s.add(ellipse(CX, 1010, 420, 50, fill=P.shade(P.GREEN_LEAF, 0.2), opacity=0.35))
     s.save(out)
 
 
 def choice(out, tint_a=P.PINK, tint_b=P.PINK_PALE, accent=P.PINK_MID):
     """Character choice: a little stage with curtains and three spotlights for three characters."""
-    s = Svg(W, H)
+    s = S.backdrop()
     s.add(S.wall(s, 0, H, tint_b, P.tint(tint_a, 0.5), "hearts"))
     for x in (CX - 560, CX, CX + 560):
         s.add(path(f"M{x - 60},0 L{x + 60},0 L{x + 240},{H - 120} L{x - 240},{H - 120} Z", fill=P.WHITE, opacity=0.3))
-    s.add(rect(0, H - 180, W, 180, fill=P.WOOD))
-    s.add(rect(0, H - 180, W, 22, fill=P.WOOD_DEEP, stroke=O, sw=4))
+    s.add(rect(L, H - 180, R - L, B - H + 180, fill=P.WOOD))
+    s.add(rect(L, H - 180, R - L, 22, fill=P.WOOD_DEEP, stroke=O, sw=4))
     for x in (CX - 560, CX, CX + 560):
         s.add(ellipse(x, H - 90, 240, 50, fill=P.WHITE, opacity=0.5))
         s.add(ellipse(x, H - 90, 210, 40, fill=P.tint(accent, 0.5), stroke=O, sw=5))
         s.add(ellipse(x - 60, H - 104, 70, 12, fill=P.WHITE, opacity=0.4))
-    s.add(S.curtain(0, 0, 300, H - 160, accent, 1) + S.curtain(W - 300, 0, 300, H - 160, accent, -1))
-    s.add(S.valance(0, 0, W, P.tint(accent, 0.2), 12))
+    s.add(S.curtain(L, T, 300 - L, H - 160 - T, accent, 1) + S.curtain(W - 300, T, 300 + R - W, H - 160 - T, accent, -1))
+    s.add(S.valance(L, 0, R - L, P.tint(accent, 0.2), 13))
     # two garlands, leaving the middle clear for the title
     s.add(S.garland_hearts(320, CX - 340, 150, 30) + S.garland_hearts(CX + 340, W - 320, 150, 30))
     s.save(out)
 
 
 def spa(out):
-    s = Svg(W, H)
+    s = S.backdrop()
     s.add(S.wall(s, 0, 800, P.MINT_PALE, P.tint(P.MINT, 0.4), "scallops"))
     s.add(S.wainscot(640, 160, P.MINT))
     s.add(S.tile_floor(s, 800, P.WHITE, P.MINT_PALE))
@@ -137,7 +141,7 @@ def spa(out):
 
 
 def makeup(out):
-    s = Svg(W, H)
+    s = S.backdrop()
     s.add(S.wall(s, 0, 820, P.PINK_PALE, P.tint(P.PINK, 0.45), "stripes"))
     s.add(S.wood_floor(820, P.mix(P.WOOD, P.PINK, 0.3)))
     s.add(S.mirror(120, 150, 440, 540) + S.mirror(1840, 150, 440, 540))
@@ -155,7 +159,7 @@ def makeup(out):
 
 
 def boutique(out):
-    s = Svg(W, H)
+    s = S.backdrop()
     s.add(S.wall(s, 0, 820, P.LAVENDER_PALE, P.tint(P.LAVENDER, 0.5), "diamonds"))
     s.add(S.wood_floor(820, P.CREAM_DEEP))
     # dress racks at the sides
@@ -176,7 +180,7 @@ def boutique(out):
 
 
 def tailor(out):
-    s = Svg(W, H)
+    s = S.backdrop()
     s.add(S.wall(s, 0, 820, P.tint(P.SKY, 0.5), P.tint(P.SKY, 0.2), "stripes"))
     s.add(S.wainscot(640, 180, P.tint(P.LAVENDER_MID, 0.3)))
     s.add(S.wood_floor(820, P.WOOD))
@@ -200,17 +204,17 @@ def tailor(out):
 
 
 def bakery(out):
-    s = Svg(W, H)
+    s = S.backdrop()
     s.add(S.wall(s, 0, 700, P.CREAM, P.CREAM_DEEP, "dots"))
     # the counter the cake stands on, with cupboard doors below
-    s.add(rect(0, 700, W, H - 700, fill=P.PINK_PALE))
-    for x in range(30, W, 240):
+    s.add(rect(L, 700, R - L, B - 700, fill=P.PINK_PALE))
+    for x in range(30 - 240, R, 240):
         s.add(rect(x, 750, 200, 290, 24, fill=P.WHITE, stroke=O, sw=5))
         s.add(rect(x + 22, 772, 156, 246, 16, stroke=P.PINK, sw=5))
         s.add(path(heart_d(x + 100, 900, 14), fill=P.PINK_MID, stroke=O, sw=3))
-    s.add(rect(0, 1040, W, 40, fill=P.shade(P.PINK_PALE, 0.15)))
-    s.add(rect(0, 680, W, 50, 12, fill=P.WOOD, stroke=O))
-    s.add(rect(20, 688, W - 40, 10, 5, fill=P.WHITE, opacity=0.35))
+    s.add(rect(L, 1040, R - L, B - 1040, fill=P.shade(P.PINK_PALE, 0.15)))
+    s.add(rect(L - 20, 680, R - L + 40, 50, 12, fill=P.WOOD, stroke=O))
+    s.add(rect(L, 688, R - L, 10, 5, fill=P.WHITE, opacity=0.35))
     s.add(S.window(s, 180, 120, 340, 400) + S.valance(150, 100, 400, P.MINT, 4))
     s.add(S.shelf(1780, 260, 480, [S.jar(P.PINK_MID), S.jar(P.MINT_MID, 80), S.jar(P.GOLD, 56), S.jar(P.LAVENDER_MID)]))
     s.add(S.shelf(1780, 470, 480, [group(G.topping_drip(c), transform="translate(0 -44) scale(1.0)") for c in
@@ -251,12 +255,12 @@ def river_y(x):
 
 
 def map_background(out):
-    s = Svg(W, H)
-    s.add(rect(0, 0, W, H, fill=P.mix(P.GREEN_LEAF, P.MINT, 0.6)))
+    s = S.backdrop()
+    s.add(rect(L, T, R - L, B - T, fill=P.mix(P.GREEN_LEAF, P.MINT, 0.6)))
     inner = circle(20, 20, 4, fill=P.MINT_PALE, opacity=0.6) + circle(70, 60, 3, fill=P.GREEN_LEAF_DEEP, opacity=0.3)
-    s.add(rect(0, 0, W, H, fill=s.pattern(inner, 100, 100)))
+    s.add(rect(L, T, R - L, B - T, fill=s.pattern(inner, 100, 100)))
     # a river winding between the two rows of places
-    pts = [(x, river_y(x)) for x in range(-40, W + 81, 40)]
+    pts = [(x, river_y(x)) for x in range(L - 40, R + 81, 40)]
     d = "M" + " L".join(f"{x},{y:.1f}" for x, y in pts)
     s.add(path(d, stroke=O, sw=96) + path(d, stroke=P.SKY, sw=84))
     s.add(path("M" + " L".join(f"{x},{y - 14:.1f}" for x, y in pts), stroke=P.WHITE, sw=7, opacity=0.5,
@@ -290,6 +294,11 @@ def map_background(out):
         s.add(S.tree(x, y + 100, rnd.uniform(0.55, 0.75)))
     for x, y in ((300, 470), (1000, 470), (1400, 700), (2100, 470), (1000, 700)):
         s.add(S.flower_patch(x, y, 5, int(x), 1.0))
+    # the bleed a taller window shows: more trees along the top, flowers along the bottom
+    for x, y in ((330, -150), (760, -180), (1200, -160), (1640, -180), (2070, -150)):
+        s.add(S.tree(x, y + 100, rnd.uniform(0.5, 0.6)))
+    for x in (330, 900, 1500, 2070):
+        s.add(S.flower_patch(x, 1180, 5, x + 1, 0.9))
     # the bottom row's gaps are narrow: smaller patches there keep clear of the places' names
     for x in (860, 1540):
         s.add(S.flower_patch(x, 1040, 5, x, 0.7))

@@ -10,11 +10,12 @@ from . import scenery as S
 
 O = P.PLUM
 W, H = S.W, S.H
+L, T, R, B = S.L, S.T, S.R, S.B
 CX = W / 2
 
 
 def chapel(out):
-    s = Svg(W, H)
+    s = S.backdrop()
     s.add(S.wall(s, 0, 860, P.CREAM, P.CREAM_DEEP, "stripes"))
     # tall stained windows either side of the altar
     for x in (360, 760, 1520, 1920):
@@ -32,8 +33,9 @@ def chapel(out):
     s.add(S.chandelier(CX - 700, 0, 0.8) + S.chandelier(CX + 700, 0, 0.8))
     s.add(S.wood_floor(860, P.mix(P.WOOD, P.CREAM, 0.3)))
     # the aisle runner with petals
-    s.add(path(f"M{CX - 220},860 L{CX + 220},860 L{CX + 420},{H} L{CX - 420},{H} Z", fill=P.PINK, stroke=O, sw=STROKE))
-    s.add(path(f"M{CX - 190},870 L{CX - 370},{H} M{CX + 190},870 L{CX + 370},{H}", stroke=P.GOLD, sw=6))
+    # the runner goes on widening into the bleed below the artboard
+    s.add(path(f"M{CX - 220},860 L{CX + 220},860 L{CX + 584},{B + 20} L{CX - 584},{B + 20} Z", fill=P.PINK, stroke=O, sw=STROKE))
+    s.add(path(f"M{CX - 190},870 L{CX - 524},{B} M{CX + 190},870 L{CX + 524},{B}", stroke=P.GOLD, sw=6))
     rnd = random.Random(2)
     for _ in range(18):
         x, y = CX + rnd.uniform(-300, 300), rnd.uniform(880, 1060)
@@ -47,7 +49,7 @@ def chapel(out):
 
 
 def garden(out):
-    s = Svg(W, H)
+    s = S.backdrop()
     s.add(S.sky(s, P.SKY, P.PINK_PALE))
     for x, y, sc in ((200, 140, 1.0), (760, 90, 0.7), (1700, 120, 0.9), (2200, 200, 0.8)):
         s.add(S.cloud(x, y, sc))
@@ -81,17 +83,18 @@ def garden(out):
 
 
 def beach(out):
-    s = Svg(W, H)
-    s.add(rect(0, 0, W, 640, fill=s.linear([(0, P.LAVENDER_MID), (0.45, P.PINK), (1, P.GOLD_PALE)])))
+    s = S.backdrop()
+    s.add(rect(L, T, R - L, 640 - T, fill=s.linear([(0, P.LAVENDER_MID), (0.45, P.PINK), (1, P.GOLD_PALE)])))
     s.add(circle(CX, 600, 170, fill=s.radial([(0, P.GOLD_PALE), (1, P.GOLD)]), stroke=O, sw=STROKE))
     for x, y, sc in ((300, 180, 1.0), (1700, 140, 0.8), (2150, 260, 0.7), (800, 260, 0.6)):
         s.add(S.cloud(x, y, sc, 0.8, P.PINK_PALE))
-    s.add(rect(0, 600, W, 220, fill=s.linear([(0, P.mix(P.SKY_DEEP, P.LAVENDER_MID, 0.4)), (1, P.SKY)])))
+    s.add(rect(L, 600, R - L, 220, fill=s.linear([(0, P.mix(P.SKY_DEEP, P.LAVENDER_MID, 0.4)), (1, P.SKY)])))
     for y in (640, 690, 750):
-        s.add(path(" ".join(f"M{x},{y} q30,-12 60,0" for x in range(0, W, 160)), stroke=P.WHITE, sw=5, opacity=0.6))
+        s.add(path(" ".join(f"M{x},{y} q30,-12 60,0" for x in range(-160, R, 160)), stroke=P.WHITE, sw=5, opacity=0.6))
     s.add(rect(CX - 140, 640, 280, 14, 7, fill=P.GOLD_PALE, opacity=0.8) + rect(CX - 90, 680, 180, 10, 5, fill=P.GOLD_PALE, opacity=0.7))
-    s.add(path(f"M0,800 Q600,760 1200,800 Q1800,840 {W},790 L{W},{H} L0,{H} Z", fill=P.CREAM_DEEP, stroke=O, sw=STROKE))
-    s.add(path(f"M0,800 Q600,760 1200,800 Q1800,840 {W},790", stroke=P.WHITE, sw=16, opacity=0.8))
+    s.add(path(f"M{L},806 L0,800 Q600,760 1200,800 Q1800,840 {W},790 L{R},786 L{R},{B + 10} L{L},{B + 10} Z",
+               fill=P.CREAM_DEEP, stroke=O, sw=STROKE))
+    s.add(path(f"M{L},806 L0,800 Q600,760 1200,800 Q1800,840 {W},790 L{R},786", stroke=P.WHITE, sw=16, opacity=0.8))
     # palm trees at the edges
     for x, lean in ((220, 1), (2180, -1)):
         s.add(path(f"M{x},{H - 40} Q{x + lean * 30},600 {x + lean * 120},360", stroke=O, sw=50)
@@ -119,7 +122,7 @@ def beach(out):
 
 
 def ballroom(out):
-    s = Svg(W, H)
+    s = S.backdrop()
     s.add(S.wall(s, 0, 820, P.LAVENDER_PALE, P.tint(P.LAVENDER, 0.5), "diamonds"))
     # columns and big arched windows with a night sky
     for x in (200, 700, 1580, 2080):
@@ -134,11 +137,11 @@ def ballroom(out):
         s.add(rect(x - 30, 120, 60, 700, 10, fill=P.WHITE, stroke=O) + rect(x - 44, 110, 88, 30, 8, fill=P.GOLD, stroke=O, sw=4)
               + rect(x - 44, 800, 88, 30, 8, fill=P.GOLD, stroke=O, sw=4) + line(x, 150, x, 790, stroke=P.LAVENDER, sw=6))
     s.add(S.chandelier(CX, 0, 1.3))
-    s.add(S.valance(0, 0, W, P.PINK_MID, 14))
+    s.add(S.valance(L, 0, R - L, P.PINK_MID, 15))
     # a grand staircase hint and the checker floor
     s.add(S.tile_floor(s, 820, P.WHITE, P.LAVENDER_PALE))
-    s.add(path(f"M{CX - 360},{H} L{CX - 200},830 L{CX + 200},830 L{CX + 360},{H} Z", fill=P.PINK_MID, stroke=O, sw=STROKE))
-    s.add(path(f"M{CX - 320},{H} L{CX - 180},840 M{CX + 320},{H} L{CX + 180},840", stroke=P.GOLD, sw=6))
+    s.add(path(f"M{CX - 475},{B + 20} L{CX - 200},830 L{CX + 200},830 L{CX + 475},{B + 20} Z", fill=P.PINK_MID, stroke=O, sw=STROKE))
+    s.add(path(f"M{CX - 430},{B} L{CX - 180},840 M{CX + 430},{B} L{CX + 180},840", stroke=P.GOLD, sw=6))
     rnd = random.Random(12)
     s.add(S.sparkles_field(rnd, 26, 0, W, 150, 700, avoid=(CX - 400, 0, CX + 400, 1080), colour=P.GOLD_PALE))
     s.save(out)

@@ -8,56 +8,74 @@ from .svg import (Svg, circle, ellipse, rect, path, poly, line, group, label, he
 
 O = P.PLUM
 W, H = 2400, 1080
+# A backdrop is drawn past its 2400 x 1080 artboard by a bleed on every side, so a 21:9 or a 4:3 window shows
+# more room round the same picture instead of the picture scaled: what stands on it stays on its place.
+BX, BY = 80, 180
+L, T, R, B = -BX, -BY, W + BX, H + BY
+
+
+def backdrop():
+    """An empty backdrop, artboard coordinates 0..W x 0..H, with its bleed round them."""
+    return Svg(W + 2 * BX, H + 2 * BY, origin=(L, T))
+
+
+def _top(y):
+    return T if y <= 0 else y
+
+
+def _bottom(y):
+    return B if y >= H else y
 
 
 def wall(s: Svg, top, bottom, c1, c2, motif="stripes", motif_colour=P.WHITE):
-    out = [rect(0, top, W, bottom - top, fill=c1)]
+    top, bottom = _top(top), _bottom(bottom)
+    out = [rect(L, top, R - L, bottom - top, fill=c1)]
     if motif == "stripes":
-        out += [rect(x, top, 60, bottom - top, fill=c2) for x in range(0, W, 120)]
+        out += [rect(x, top, 60, bottom - top, fill=c2) for x in range(-120, R, 120)]
     elif motif == "dots":
         inner = circle(30, 30, 7, fill=c2) + circle(90, 90, 7, fill=c2)
-        out.append(rect(0, top, W, bottom - top, fill=s.pattern(inner, 120, 120)))
+        out.append(rect(L, top, R - L, bottom - top, fill=s.pattern(inner, 120, 120)))
     elif motif == "hearts":
         inner = path(heart_d(40, 40, 12), fill=c2) + path(heart_d(120, 120, 9), fill=c2)
-        out.append(rect(0, top, W, bottom - top, fill=s.pattern(inner, 160, 160)))
+        out.append(rect(L, top, R - L, bottom - top, fill=s.pattern(inner, 160, 160)))
     elif motif == "diamonds":
         inner = poly([(50, 0), (100, 50), (50, 100), (0, 50)], fill=c2)
-        out.append(rect(0, top, W, bottom - top, fill=s.pattern(inner, 100, 100)))
+        out.append(rect(L, top, R - L, bottom - top, fill=s.pattern(inner, 100, 100)))
     elif motif == "scallops":
         inner = path("M0,40 Q25,0 50,40 Q75,0 100,40", stroke=c2, sw=6)
-        out.append(rect(0, top, W, bottom - top, fill=s.pattern(inner, 100, 60)))
+        out.append(rect(L, top, R - L, bottom - top, fill=s.pattern(inner, 100, 60)))
     # soft light in the middle of the room, darker towards the sides
-    out.append(rect(0, top, W, bottom - top, fill=s.radial([(0, P.WHITE, 0.35), (1, P.WHITE, 0)], cx=0.5, cy=0.4, r=0.55)))
-    out.append(rect(0, top, W, bottom - top, fill=s.linear([(0, "#3A2448", 0.12), (0.3, "#3A2448", 0), (0.7, "#3A2448", 0),
+    out.append(rect(L, top, R - L, bottom - top, fill=s.radial([(0, P.WHITE, 0.35), (1, P.WHITE, 0)], cx=0.5, cy=0.4, r=0.55)))
+    out.append(rect(L, top, R - L, bottom - top, fill=s.linear([(0, "#3A2448", 0.12), (0.3, "#3A2448", 0), (0.7, "#3A2448", 0),
                                                             (1, "#3A2448", 0.12)], 0, 0, 1, 0)))
     return "".join(out)
 
 
 def wainscot(y, h, c, trim=P.WHITE):
-    out = [rect(0, y, W, h, fill=c), rect(0, y - 10, W, 20, 6, fill=trim, stroke=O, sw=4)]
-    for x in range(40, W, 200):
+    out = [rect(L, y, R - L, h, fill=c), rect(L, y - 10, R - L, 20, 6, fill=trim, stroke=O, sw=4)]
+    for x in range(-160, R, 200):
         out.append(rect(x, y + 30, 150, h - 60, 18, stroke=P.shade(c, 0.15), sw=5))
     return "".join(out)
 
 
 def wood_floor(y, c=P.WOOD, h=None):
-    h = h or H - y
-    out = [rect(0, y, W, h, fill=c)]
-    for i, yy in enumerate(range(int(y) + 40, H, 46)):
-        out.append(line(0, yy, W, yy, stroke=P.shade(c, 0.2), sw=3, extra='opacity="0.5"'))
+    h = h or B - y
+    out = [rect(L, y, R - L, h, fill=c)]
+    for i, yy in enumerate(range(int(y) + 40, int(y + h), 46)):
+        out.append(line(L, yy, R, yy, stroke=P.shade(c, 0.2), sw=3, extra='opacity="0.5"'))
         off = 120 * (i % 3)
-        for x in range(off, W, 360):
+        for x in range(off - 360, R, 360):
             out.append(line(x, yy - 46, x, yy, stroke=P.shade(c, 0.2), sw=3, extra='opacity="0.5"'))
-    out.append(rect(0, y, W, 14, fill=P.shade(c, 0.25)))
+    out.append(rect(L, y, R - L, 14, fill=P.shade(c, 0.25)))
     return "".join(out)
 
 
 def tile_floor(s: Svg, y, c1, c2):
     inner = rect(0, 0, 80, 80, fill=c1) + rect(80, 80, 80, 80, fill=c1) + rect(80, 0, 80, 80, fill=c2) + rect(0, 80, 80,
                                                                                                          80, fill=c2)
-    return (rect(0, y, W, H - y, fill=s.pattern(inner, 160, 160))
-            + rect(0, y, W, H - y, fill=s.linear([(0, "#3A2448", 0.18), (1, "#3A2448", 0)]))
-            + rect(0, y - 6, W, 16, fill=P.WHITE, stroke=O, sw=4))
+    return (rect(L, y, R - L, B - y, fill=s.pattern(inner, 160, 160))
+            + rect(L, y, R - L, H - y, fill=s.linear([(0, "#3A2448", 0.18), (1, "#3A2448", 0)]))
+            + rect(L, y - 6, R - L, 16, fill=P.WHITE, stroke=O, sw=4))
 
 
 def rug(cx, cy, rx, ry, c, trim=P.WHITE):
@@ -183,7 +201,8 @@ def mirror(x, y, w, h, frame=P.GOLD, bulbs=True):
 
 
 def hanging_lamp(x, y, drop=120, c=P.PINK):
-    return (line(x, y, x, y + drop, stroke=O, sw=4)
+    # hung from the ceiling: at the artboard's top edge the cord goes on up through the bleed
+    return (line(x, _top(y), x, y + drop, stroke=O, sw=4)
             + path(f"M{x - 70},{y + drop + 60} Q{x - 60},{y + drop} {x},{y + drop} Q{x + 60},{y + drop} {x + 70},{y + drop + 60} Z",
                    fill=c, stroke=O, sw=STROKE)
             + circle(x, y + drop + 66, 18, fill=P.GOLD_PALE, stroke=O, sw=4)
@@ -191,7 +210,7 @@ def hanging_lamp(x, y, drop=120, c=P.PINK):
 
 
 def chandelier(x, y, s=1.0, c=P.GOLD):
-    out = [line(x, y, x, y + 80 * s, stroke=O, sw=5)]
+    out = [line(x, _top(y), x, y + 80 * s, stroke=O, sw=5)]
     out.append(path(f"M{x - 160 * s},{y + 130 * s} Q{x},{y + 220 * s} {x + 160 * s},{y + 130 * s}", stroke=O, sw=14 * s))
     out.append(path(f"M{x - 160 * s},{y + 130 * s} Q{x},{y + 220 * s} {x + 160 * s},{y + 130 * s}", stroke=c, sw=7 * s))
     out.append(ellipse(x, y + 100 * s, 40 * s, 26 * s, fill=c, stroke=O, sw=5))
@@ -209,7 +228,7 @@ def chandelier(x, y, s=1.0, c=P.GOLD):
 
 # outdoor ---------------------------------------------------------------------------------------------
 def sky(s: Svg, top=P.SKY, bottom=P.PINK_PALE, h=H):
-    return rect(0, 0, W, h, fill=s.linear([(0, top), (1, bottom)]))
+    return rect(L, T, R - L, _bottom(h) - T, fill=s.linear([(0, top), (1, bottom)]))
 
 
 def cloud(x, y, sc=1.0, opacity=0.95, c=P.WHITE):
@@ -219,10 +238,10 @@ def cloud(x, y, sc=1.0, opacity=0.95, c=P.WHITE):
 
 
 def hills(s: Svg, y, c1=P.MINT, c2=P.GREEN_LEAF):
-    back = path(f"M0,{y} Q300,{y - 160} 700,{y - 40} Q1100,{y - 200} 1500,{y - 60} Q1900,{y - 180} {W},{y - 50} L{W},{H} L0,{H} Z",
-                fill=c1, stroke=O, sw=STROKE)
-    front = path(f"M0,{y + 80} Q500,{y - 40} 1000,{y + 70} Q1500,{y - 20} 1900,{y + 60} Q2200,{y} {W},{y + 40} L{W},{H} L0,{H} Z",
-                 fill=c2, stroke=O, sw=STROKE)
+    back = path(f"M{L},{y + 20} L0,{y} Q300,{y - 160} 700,{y - 40} Q1100,{y - 200} 1500,{y - 60} Q1900,{y - 180} {W},{y - 50} "
+                f"L{R},{y - 40} L{R},{B + 10} L{L},{B + 10} Z", fill=c1, stroke=O, sw=STROKE)
+    front = path(f"M{L},{y + 90} L0,{y + 80} Q500,{y - 40} 1000,{y + 70} Q1500,{y - 20} 1900,{y + 60} Q2200,{y} {W},{y + 40} "
+                 f"L{R},{y + 44} L{R},{B + 10} L{L},{B + 10} Z", fill=c2, stroke=O, sw=STROKE)
     return back + front
 
 

@@ -24,8 +24,10 @@ def attrs(**kw) -> str:
 
 
 class Svg:
-    def __init__(self, width: int, height: int):
+    def __init__(self, width: int, height: int, origin=(0, 0)):
+        """A picture of width x height; origin is the user-space point at its top left (a backdrop's bleed)."""
         self.w, self.h = width, height
+        self.origin = origin
         self.defs: list[str] = []
         self.body: list[str] = []
         self._ids = 0
@@ -69,7 +71,7 @@ class Svg:
         defs = f"<defs>{''.join(self.defs)}</defs>" if self.defs else ""
         return (f'<?xml version="1.0" encoding="UTF-8"?>\n'
                 f'<svg xmlns="http://www.w3.org/2000/svg" version="1.1" width="{self.w}" height="{self.h}" '
-                f'viewBox="0 0 {self.w} {self.h}">\n{defs}\n' + "\n".join(self.body) + "\n</svg>\n")
+                f'viewBox="{f(self.origin[0])} {f(self.origin[1])} {self.w} {self.h}">\n{defs}\n' + "\n".join(self.body) + "\n</svg>\n")
 
     def save(self, path: str):
         os.makedirs(os.path.dirname(path), exist_ok=True)
