@@ -151,16 +151,23 @@ def draw_eyeball(iris, cx=None, cy=None):
 
 
 def lid_line():
+    """The upper lid from the inner corner to the outer one."""
     ex, ey = eye_centre("left")
-    return "M%s,%s Q%s,%s %s,%s Q%s,%s %s,%s" % (
-        ex + EYE_RX - 2, ey + 6, ex + 6, ey - EYE_RY - 14, ex - EYE_RX + 2, ey - 4,
-        ex - EYE_RX - 8, ey - 12, ex - EYE_RX - 12, ey - 20)
+    return "M%s,%s Q%s,%s %s,%s" % (ex + EYE_RX - 2, ey + 6, ex + 6, ey - EYE_RY - 14, ex - EYE_RX + 2, ey - 4)
+
+
+def lid_wing():
+    """A solid wing from the outer end of the lid, flicking up and out; drawn filled, so it never reads as a V."""
+    ex, ey = eye_centre("left")
+    return "M%s,%s Q%s,%s %s,%s Q%s,%s %s,%s Z" % (ex - 15, ey - 18, ex - 30, ey - 22, ex - EYE_RX - 14, ey - 22,
+                                                   ex - 34, ey - 10, ex - EYE_RX + 2, ey - 4)
 
 
 def draw_eyelash(length=1.0, count=3, colour=P.OUTLINE, thick=7):
     """Upper lid line with lashes flicking out at the outer (screen-left) corner."""
     ex, ey = eye_centre("left")
-    items = [P.line(lid_line(), width=thick, stroke=colour)]
+    items = [P.line(lid_line(), width=thick, stroke=colour),
+             P.path(lid_wing(), fill=colour, stroke=colour, stroke_width=3, stroke_linejoin="round")]
     for i in range(count):
         t = i / max(1, count - 1)
         a = math.radians(196 + t * 40)

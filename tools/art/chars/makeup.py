@@ -49,22 +49,22 @@ def lipstick_swatch(colour):
 
 
 def eyeshadow_texture():
+    """The lid from lashes to brow, strongest just above the lashes where it shows between lid and brow."""
     ex, ey = CX - EYE_DX, EYE_Y
     part = eye_part()
-    part.define(P.radial_gradient("lid", [(0, P.WHITE, 1), (0.62, P.WHITE, 0.95), (0.82, "#E0E0E0", 0.55),
-                                          (1, "#C8C8C8", 0)], cx=0.5, cy=0.62, r=0.55))
-    d = P.smooth_closed([(ex + EYE_RX + 8, ey + 4), (ex + 20, ey - 42), (ex - 14, ey - 46), (ex - EYE_RX - 18, ey - 24),
-                         (ex - EYE_RX - 14, ey + 2), (ex, ey + 6)], tension=0.9)
+    part.define(P.radial_gradient("lid", [(0, P.WHITE, 1), (0.7, P.WHITE, 1), (0.88, P.WHITE, 0.7),
+                                          (1, P.WHITE, 0)], cx=0.5, cy=0.75, r=0.6))
+    d = P.smooth_closed([(ex + EYE_RX + 10, ey + 2), (ex + 24, ey - 48), (ex - 12, ey - 56), (ex - EYE_RX - 14, ey - 34),
+                         (ex - EYE_RX - 12, ey - 2), (ex, ey + 4)], tension=0.9)
     return part.add(P.path(d, fill="url(#lid)"))
 
 
 def eyeliner(colour):
-    ex, ey = CX - EYE_DX, EYE_Y
-    wing = "M%s,%s Q%s,%s %s,%s L%s,%s Z" % (ex - EYE_RX + 2, ey - 10, ex - EYE_RX - 10, ey - 16,
-                                              ex - EYE_RX - 22, ey - 26, ex - EYE_RX + 4, ey - 2)
-    return eye_part("EyelinerLeft").add(P.line(brides.lid_line(), width=12, stroke=colour),
-                                        P.path(wing, fill=colour, stroke=colour, stroke_width=3),
-                                        P.line(brides.lid_line(), width=3, stroke=P.WHITE, opacity=0.25))
+    """A smooth line along the upper lid ending in one solid wing."""
+    return eye_part("EyelinerLeft").add(P.line(brides.lid_line(), width=9, stroke=colour),
+                                        P.path(brides.lid_wing(), fill=colour, stroke=colour, stroke_width=4,
+                                               stroke_linejoin="round"),
+                                        P.line(brides.lid_line(), width=2.5, stroke=P.WHITE, opacity=0.3))
 
 
 def eyelash(length, count, thick):
@@ -72,13 +72,15 @@ def eyelash(length, count, thick):
 
 
 def lip_gloss():
+    """A clear pink shine over both lips with a bright streak on each, so it shows over any lipstick."""
     upper, lower, _ = brides.mouth_shapes()
     part = Part(RECT["Mouth"], TEXTURE_SCALE)
     part.define(P.clip_path("lips", upper + " " + lower))
-    shine = [P.path(upper, fill=P.PINK_PALE, opacity=0.12), P.path(lower, fill=P.PINK_PALE, opacity=0.12),
-             P.path(P.ellipse_path(CX + 4, 318, 16, 6), fill=P.WHITE, opacity=0.8),
-             P.path(P.ellipse_path(CX - 14, 296, 8, 3), fill=P.WHITE, opacity=0.7),
-             P.path(P.sparkle_path(CX + 20, 312, 5), fill=P.WHITE), P.path(P.sparkle_path(CX - 20, 316, 3.5), fill=P.WHITE)]
+    shine = [P.path(upper, fill=P.PINK_PALE, opacity=0.4), P.path(lower, fill=P.PINK_PALE, opacity=0.4),
+             P.path(P.ellipse_path(CX + 6, 310, 15, 4.5), fill=P.WHITE, opacity=0.9),
+             P.path(P.ellipse_path(CX - 16, 298, 9, 3), fill=P.WHITE, opacity=0.85),
+             P.path(P.ellipse_path(CX + 17, 298, 6, 2.5), fill=P.WHITE, opacity=0.8),
+             P.path(P.sparkle_path(CX + 22, 309, 5), fill=P.WHITE), P.path(P.sparkle_path(CX - 20, 311, 3.5), fill=P.WHITE)]
     return part.add(P.group(shine, clip="lips"))
 
 

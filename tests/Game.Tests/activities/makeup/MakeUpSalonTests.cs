@@ -1,3 +1,4 @@
+using System.Numerics;
 using WeddingStudio.Engine;
 
 namespace WeddingStudio.Game.Tests.MakeUp;
@@ -9,6 +10,34 @@ public class MakeUpSalonTests
     private const string Blush = "BlushHolder/Blush";
 
     private static IEnumerable<string> FaceParts => MakeUpFiles.All.Where(f => f.FileName != MakeUpFiles.EyeBallFile).Select(f => f.FacePart);
+
+    [Theory]
+    [InlineData("SlotBlushBrush/BlushBrush")]
+    [InlineData("SlotSparkleBrush/SparkleBrush")]
+    [InlineData("SlotEyeShadowBrush/EyeShadowBrush")]
+    [InlineData("SlotEyeliner/Eyeliner")]
+    [InlineData("SlotMascara/Mascara")]
+    [InlineData("SlotEyebrowPencil/EyebrowPencil")]
+    [InlineData("SlotLipstick/Lipstick")]
+    [InlineData("SlotLipGloss/LipGloss")]
+    [InlineData("SlotSponge/Sponge")]
+    public void A_dragged_tool_paints_under_the_finger(string slotAndTool)
+    {
+        using var host = Salon.Open();
+        var tool = host.Find(Salon.Tools + "/" + slotAndTool);
+        var tip = tool.FindChild("ToolTip")!;
+        var input = host.World.Input;
+        var from = host.ScreenCentre(tool);
+        var finger = new Vector2(-250, -150);
+        var to = host.World.Camera.WorldToScreen(finger);
+        input.QueuePointer(from, true);
+        for (var i = 1; i <= 20; i++) input.QueuePointer(Vector2.Lerp(from, to, i / 20f), true);
+        host.Step(21);
+        var at = tip.Rect.WorldCenter;
+        Assert.True(Vector2.Distance(finger, new Vector2(at.X, at.Y)) < 4f, $"{slotAndTool} paints at {at}, the finger is at {finger}");
+        input.QueuePointer(to, false);
+        host.Step(2);
+    }
 
     [Theory]
     [InlineData(0, "bride-01")]

@@ -11,8 +11,6 @@ internal static class Salon
     public const string Properties = "Canvas/" + MakeUpSalonGameManager.PropertiesScrollContentPath;
     public const string Tools = "Canvas/MakeUpTools/ToolsRight";
 
-    /// <summary>Where each tool's tip sits from the point the finger holds.</summary>
-    private static readonly Vector2 TipOffset = new(60, 60), SpongeTipOffset = new(0, 56);
 
     /// <summary>Loads the salon (in the given host, or a new one) and lets its set-up finish.</summary>
     public static HeadlessHost Open(HeadlessHost? host = null, int girl = 0)
@@ -33,10 +31,11 @@ internal static class Salon
 
     public static Color32[] Pixels(this HeadlessHost host, string facePart) => host.Picture(facePart).Pixels.ToArray();
 
-    /// <summary>Drags a tool from its tray so that its tip ends on <paramref name="tip"/> (canvas units).</summary>
+    /// <summary>Drags a tool from its tray so that its tip (under the finger) ends on <paramref name="tip"/> (canvas units).</summary>
     public static void Stroke(this HeadlessHost host, string slotAndTool, Vector2 tip, double seconds = 0.5)
     {
-        host.Drag(Tools + "/" + slotAndTool, tip - (slotAndTool.EndsWith("Sponge") ? SpongeTipOffset : TipOffset), seconds);
+        // A tool holds its tip under the finger.
+        host.Drag(Tools + "/" + slotAndTool, tip, seconds);
         host.Advance(0.6);
     }
 
