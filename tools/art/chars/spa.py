@@ -38,11 +38,35 @@ def blank(rect, scale):
         P.fmt(x), P.fmt(y), P.fmt(w), P.fmt(h)))
 
 
+# The face outline's middle, about which the soft edge's layers shrink.
+FACE_MID = (CX, 208)
+SOFT_STEPS = (1.0, 0.985, 0.97, 0.955)
+
+
+def _shrunk(items, k):
+    cx, cy = FACE_MID
+    return P.group(items, transform="translate(%s %s) scale(%s) translate(%s %s)" % (
+        P.fmt(cx), P.fmt(cy), P.fmt(k), P.fmt(-cx), P.fmt(-cy)))
+
+
+def soft_face(d, fill, opacity, **kw):
+    """The face shape filled with a soft edge: a few slightly smaller copies laid over each other build the colour up
+    to its opacity a few pixels inside the outline, never past it."""
+    layers, covered = [], 0.0
+    for i, k in enumerate(SOFT_STEPS, 1):
+        # each layer adds an even share of the opacity, so the edge ramps up evenly
+        target = opacity * i / len(SOFT_STEPS)
+        layers.append(_shrunk([P.path(d, fill=fill, opacity=round((target - covered) / (1 - covered), 4), **kw)], k))
+        covered = target
+    return layers
+
+
 def soap_foam():
+    """Foam over the whole face inside its outline, chin included, fading out softly at the edge."""
     rnd = random.Random(7)
     part = _face_part()
     part.define(P.clip_path("face", brides.face_outline()))
-    bubbles = [P.path(brides.face_outline(), fill=P.WHITE, opacity=0.55)]
+    bubbles = []
     x0, y0, w, h = RECT["FaceSurface"]
     for _ in range(140):
         x = x0 + rnd.uniform(0, w)
@@ -51,11 +75,12 @@ def soap_foam():
         tint = rnd.choice([P.WHITE, P.WHITE, P.SKY, P.LAVENDER_PALE, P.PINK_PALE])
         bubbles.append(P.path(P.circle_path(x, y, r), fill=tint, stroke=P.LAVENDER, stroke_width=1.5, opacity=0.9))
         bubbles.append(P.path(P.circle_path(x - r * 0.35, y - r * 0.35, r * 0.28), fill=P.WHITE, opacity=0.9))
-    return part.add(P.group(bubbles, clip="face"))
+    # the bubbles keep a little inside the outline, so the soft base is what meets it
+    return part.add(soft_face(brides.face_outline(), P.WHITE, 0.55), _shrunk([P.group(bubbles, clip="face")], SOFT_STEPS[-1]))
 
 
 def face_mask():
-    """The mint face mask, with holes for the eyes and the mouth."""
+    """The mint face mask, with holes for the eyes and the mouth, over the whole face and fading out at its edge."""
     part = _face_part()
     holes = [P.ellipse_path(CX - EYE_DX, EYE_Y + 2, 40, 44), P.ellipse_path(CX + EYE_DX, EYE_Y + 2, 40, 44),
              P.ellipse_path(CX, MOUTH_Y + 4, 44, 24)]
@@ -66,9 +91,9 @@ def face_mask():
         x, y = rnd.uniform(180, 420), rnd.uniform(80, 340)
         dots.append(P.path(P.circle_path(x, y, rnd.uniform(2, 5)), fill=P.MINT_DEEP, opacity=0.6))
     part.define(P.clip_path("mask", d).replace("<path ", '<path clip-rule="evenodd" '))
-    return part.add(P.path(d, fill=P.MINT, fill_rule="evenodd", opacity=0.95),
-                    P.group(dots + [P.highlight(P.ellipse_path(262, 120, 60, 26))], clip="mask"),
-                    P.path(d, fill="none", stroke=P.MINT_DEEP, stroke_width=3, fill_rule="evenodd"))
+    return part.add(soft_face(d, P.MINT, 0.95, fill_rule="evenodd"),
+                    _shrunk([P.group(dots + [P.highlight(P.ellipse_path(262, 120, 60, 26))], clip="mask")], SOFT_STEPS[-1]),
+                    [P.path(h, fill="none", stroke=P.MINT_DEEP, stroke_width=3) for h in holes])
 
 
 def dark_circle(side):

@@ -130,6 +130,43 @@ public class SpaToolTests
         Assert.Equal(0, spilt);
     }
 
+    [Theory]
+    [InlineData("ToolSponge", 0.55)]
+    [InlineData("ToolFaceMask", 0.95)]
+    public void Foam_and_the_mask_cover_the_face_to_its_chin_inside_its_outline_with_a_soft_edge(string tool, double opacity)
+    {
+        using var spa = new SpaStage(1);
+        var target = spa.Find(SpaStage.Soap);
+        var surface = spa.Surface(SpaStage.Soap);
+        var face = spa.Find(SpaStage.Head).GetComponent<Image>()!;
+        spa.Press(tool);
+        // Close rows over the whole surface, so every pixel the tool may paint is painted.
+        var c = spa.Centre(SpaStage.Soap);
+        var half = target.Rect.Size * target.Rect.LossyScale / 2;
+        for (var y = c.Y + half.Y; y >= c.Y - half.Y; y -= 30)
+        {
+            spa.MoveTo(new Vector2(c.X - half.X, y));
+            spa.MoveTo(new Vector2(c.X + half.X, y));
+        }
+        spa.Release();
+
+        var painted = surface.WorkingTexture!;
+        int outside = 0;
+        for (var y = 0; y < painted.Height; y += 2)
+            for (var x = 0; x < painted.Width; x += 2)
+                if (painted.GetPixel(x, y).A > 8 && SkinAt(face, WorldOf(target, x, y, painted)).A < 128) outside++;
+        Assert.Equal(0, outside);
+
+        // The chin, just above its outline: the surface's bottom rows (v = 0 at the bottom) are the chin's.
+        Assert.True(painted.GetPixel(painted.Width / 2, 28).A > 0.3 * 255 * opacity, $"the chin is bare: {painted.GetPixel(painted.Width / 2, 28)}");
+
+        // Across the cheek from outside in: the layer fades in over several pixels, not in one step.
+        var row = painted.Height / 4;
+        var first = Enumerable.Range(0, painted.Width / 2).First(x => painted.GetPixel(x, row).A > 8);
+        var full = Enumerable.Range(first, painted.Width / 2 - first).First(x => painted.GetPixel(x, row).A >= 0.9 * 255 * opacity);
+        Assert.True(full - first >= 4, $"{tool}: the edge goes from clear to full in {full - first} pixels");
+    }
+
     private static Vector2 WorldOf(SceneObject target, int x, int y, Texture2D texture)
     {
         var r = target.Rect.LocalRect;
