@@ -61,7 +61,7 @@ def eyeshadow_texture():
 
 def eyeliner(colour):
     """A smooth line along the upper lid ending in one solid wing."""
-    return eye_part("EyelinerLeft").add(P.line(brides.lid_line(), width=9, stroke=colour),
+    return eye_part("EyelinerLeft").add(P.line(brides.lid_line(), width=12, stroke=colour),
                                         P.path(brides.lid_wing(), fill=colour, stroke=colour, stroke_width=4,
                                                stroke_linejoin="round"),
                                         P.line(brides.lid_line(), width=2.5, stroke=P.WHITE, opacity=0.3))
@@ -72,14 +72,13 @@ def eyelash(length, count, thick):
 
 
 def lip_gloss():
-    """A clear pink shine over both lips with a bright streak on each, so it shows over any lipstick."""
+    """A clear shine over both lips with bright streaks, so it shows over any lipstick and keeps its colour."""
     upper, lower, _ = brides.mouth_shapes()
     part = Part(RECT["Mouth"], TEXTURE_SCALE)
     part.define(P.clip_path("lips", upper + " " + lower))
-    shine = [P.path(upper, fill=P.PINK_PALE, opacity=0.4), P.path(lower, fill=P.PINK_PALE, opacity=0.4),
-             P.path(P.ellipse_path(CX + 6, 310, 15, 4.5), fill=P.WHITE, opacity=0.9),
-             P.path(P.ellipse_path(CX - 16, 298, 9, 3), fill=P.WHITE, opacity=0.85),
-             P.path(P.ellipse_path(CX + 17, 298, 6, 2.5), fill=P.WHITE, opacity=0.8),
+    shine = [P.path(upper, fill=P.PINK_PALE, opacity=0.12), P.path(lower, fill=P.PINK_PALE, opacity=0.12),
+             P.path(P.ellipse_path(CX + 4, 316, 12, 4), fill=P.WHITE, opacity=0.85),
+             P.path(P.ellipse_path(CX - 14, 296, 8, 3), fill=P.WHITE, opacity=0.8),
              P.path(P.sparkle_path(CX + 22, 309, 5), fill=P.WHITE), P.path(P.sparkle_path(CX - 20, 311, 3.5), fill=P.WHITE)]
     return part.add(P.group(shine, clip="lips"))
 

@@ -1,5 +1,5 @@
-"""Scene backgrounds, 2400 x 1080: the important part sits in the central 1920 so wider screens only show more
-edge. Characters stand in the middle (about x 900..1500, feet near y 960), so the middle stays calm."""
+"""Scene backgrounds, 2400 x 1080 with a bleed round them (scenery.backdrop): the important part sits in the
+central 1920 so wider screens only show more edge. Characters stand in the middle (about x 900..1500, feet near y 960), so the middle stays calm."""
 import math
 import random
 from . import palette as P

@@ -1,4 +1,4 @@
-"""Wedding ceremony backgrounds (2400 x 1080, the couple stands in the middle, feet near y 960) and the confetti
+"""Wedding ceremony backgrounds (2400 x 1080 with a bleed round them, the couple stands in the middle, feet near y 960) and the confetti
 button."""
 import math
 import random
