@@ -16,6 +16,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
     private volatile bool quitRequested;
     private ScriptRunner? script;
     private volatile FramePacer? pacer;
+    private volatile GameWindow? window;
 
     public int Run(string[] args)
     {
@@ -56,6 +57,12 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
                     RequestQuit();
                 }));
             }
+            catch (PlatformNotSupportedException) { }
+        }
+        // A second start on the same data folder asks this copy to show itself.
+        if (RunningCopy.Supported)
+        {
+            try { registrations.Add(PosixSignalRegistration.Create((PosixSignal)RunningCopy.ForwardSignal, ctx => { ctx.Cancel = true; window?.RequestForward(); })); }
             catch (PlatformNotSupportedException) { }
         }
         return new Registrations(registrations);
@@ -118,6 +125,8 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             device.Open();
             return device;
         }, fonts);
+        // Only the copy that holds the data folder opens a window.
+        if (!starting.WaitForFolder()) return Report(starting.Join());
         GameWindow window;
         try
         {
@@ -138,6 +147,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             return Failed;
         }
         using var _ = window;
+        this.window = window;
         var started = starting.Join();
         var session = started.Session;
         using var audio = started.Audio;

@@ -12,8 +12,20 @@ namespace WeddingStudio.App;
 internal sealed class BackgroundStart
 {
     private readonly Task<Outcome> work;
+    private readonly TaskCompletionSource<bool> folderHeld = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private BackgroundStart(Task<Outcome> work) => this.work = work;
+    private BackgroundStart(Func<BackgroundStart, Outcome> prepare) =>
+        work = Task.Factory.StartNew(() =>
+        {
+            try { return prepare(this); }
+            finally { folderHeld.TrySetResult(false); }
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>
+    /// Waits until the worker holds the data folder (true) or knows the start cannot go on (false): a second
+    /// copy, an unusable folder or a refused script never opens a window only to close it.
+    /// </summary>
+    public bool WaitForFolder() => folderHeld.Task.GetAwaiter().GetResult();
 
     /// <summary>What the worker left: a started session with its sound device, or why there is none.</summary>
     public sealed record Outcome(GameSession? Session, RaylibAudio? Audio, bool Started, int FailureExit, string Messages)
@@ -34,13 +46,15 @@ internal sealed class BackgroundStart
     /// glyphs are drawn while the window opens.
     /// </summary>
     public static BackgroundStart Begin(LaunchOptions options, GameComposition composition, Task<ScriptLoad>? script, Func<RaylibAudio> openAudio,
-        TaskCompletionSource<FontRequest>? fonts = null) =>
-        new(Task.Factory.StartNew(() =>
+        TaskCompletionSource<FontRequest>? fonts = null)
+    {
+        fonts ??= new();
+        return new(start =>
         {
-            fonts ??= new();
-            try { return Prepare(options, composition, script, openAudio, fonts); }
+            try { return start.Prepare(options, composition, script, openAudio, fonts); }
             finally { fonts.TrySetResult(FontRequest.Default()); }
-        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
+        });
+    }
 
     /// <summary>Waits for the worker and hands the world over to the calling thread.</summary>
     public Outcome Join()
@@ -50,7 +64,7 @@ internal sealed class BackgroundStart
         return outcome;
     }
 
-    private static Outcome Prepare(LaunchOptions options, GameComposition composition, Task<ScriptLoad>? script, Func<RaylibAudio> openAudio,
+    private Outcome Prepare(LaunchOptions options, GameComposition composition, Task<ScriptLoad>? script, Func<RaylibAudio> openAudio,
         TaskCompletionSource<FontRequest> fonts)
     {
         // The start scene's art is the longest part: it is read from the worker's first moment.
@@ -59,7 +73,7 @@ internal sealed class BackgroundStart
         if (script?.GetAwaiter().GetResult() is { Failed: true } refused)
             return new(null, null, false, refused.FailureExit, refused.Failure);
         var messages = new StringWriter();
-        if (GameSession.TryOpen(options, composition, out var failure, out var failureExit) is not { } session)
+        if (GameSession.TryOpen(options, composition, out var failure, out var failureExit, () => folderHeld.TrySetResult(true)) is not { } session)
         {
             messages.WriteLine(failure);
             return new(null, null, false, failureExit, messages.ToString());

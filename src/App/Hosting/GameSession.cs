@@ -11,8 +11,10 @@ public sealed class GameSession
 {
     private bool ended;
     private readonly Task prewarm;
+    private readonly DataFolderLock folderLock;
 
-    public GameSession(LaunchOptions options, GameComposition composition)
+    /// <param name="locked">Called as soon as this copy holds the data folder, before anything is written to it.</param>
+    public GameSession(LaunchOptions options, GameComposition composition, Action? locked = null)
     {
         Options = options;
         Composition = composition;
@@ -21,6 +23,8 @@ public sealed class GameSession
             DataFolder = DataFolder.DefaultPath(composition.ApplicationName, options.DataDir, composition.Title),
             FallbackDataFolder = DataFolder.DefaultPath(composition.ApplicationName, title: composition.Title),
         });
+        folderLock = DataFolderLock.TryTake(World.Files.Path, out var holder) ?? throw new DataFolderInUseException(World.Files.Path, holder);
+        locked?.Invoke();
         World.Current = World;
         if (options.WindowSizeGiven) World.ScreenSize = new(options.WindowWidth, options.WindowHeight);
         World.Scenes.Source = composition.Scenes(World);
@@ -35,13 +39,22 @@ public sealed class GameSession
 
     /// <summary>
     /// Makes the session, or (null) says why not, with the exit code: 1 when the game's content cannot be found
-    /// (a broken install), 2 when its data folder cannot be used.
+    /// (a broken install) or another copy runs on the data folder (it is asked to come forward), 2 when the
+    /// data folder cannot be used.
     /// </summary>
-    public static GameSession? TryOpen(LaunchOptions options, GameComposition composition, out string failure, out int exitCode)
+    public static GameSession? TryOpen(LaunchOptions options, GameComposition composition, out string failure, out int exitCode,
+        Action? locked = null)
     {
         failure = "";
         exitCode = 0;
-        try { return new GameSession(options, composition); }
+        try { return new GameSession(options, composition, locked); }
+        catch (DataFolderInUseException ex)
+        {
+            var forward = RunningCopy.AskForward(ex.Holder) ? "; its window was asked to come forward" : "";
+            failure = $"{composition.ApplicationName}: the game is already running on {ex.Folder}{forward}. Only one copy can play at a time, so this one stops.";
+            exitCode = AppRunner.Failed;
+            return null;
+        }
         catch (ContentFolderMissingException ex)
         {
             failure = $"{composition.ApplicationName}: {ex.Message}";
@@ -105,5 +118,15 @@ public sealed class GameSession
         // A photo still being written is kept, not cut off by the quit.
         World.Device.FinishSaving(TimeSpan.FromSeconds(5));
         Save();
+        folderLock.Dispose();
     }
+}
+
+/// <summary>Another running copy holds the data folder.</summary>
+public sealed class DataFolderInUseException(string folder, int holder)
+    : IOException($"the data folder {folder} is in use by another copy of the game")
+{
+    public string Folder { get; } = folder;
+    /// <summary>The other copy's process id; 0 when it is not known.</summary>
+    public int Holder { get; } = holder;
 }

@@ -26,6 +26,7 @@ public sealed class GameWindow : IDisposable
     private Func<DrawCommand, RectInt>? bounds;
     private Func<int, RectInt>? boundsAt;
     private bool showAgain;
+    private volatile bool forwardRequested;
 
     private GameWindow(DisplayListRenderer renderer) => this.renderer = renderer;
 
@@ -47,9 +48,13 @@ public sealed class GameWindow : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new WindowUnavailableException("there is no display to open the window on (DISPLAY is not set): run with --headless, or under Xvfb");
+        if (!X11Display.Answers())
+            throw new WindowUnavailableException($"the display '{Environment.GetEnvironmentVariable("DISPLAY")}' could not be opened (is its X server running?): run with --headless, or on a running display");
         NativeHeap.MapLargeBlocksApart();
         // No multisampling: the art carries its own smooth edges, and on software GL it nearly doubles a frame.
         var flags = ConfigFlags.ResizableWindow;
+        // Minimised, raylib would otherwise block in its event wait: no pause save, no quit on a signal.
+        flags |= ConfigFlags.AlwaysRunWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         // raylib's own lines are for us, not the player: only errors, unless the log is verbose.
         Raylib.SetTraceLogLevel(Log.ConsoleLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
@@ -102,6 +107,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Docks show icons at up to this size; a larger one only costs the window manager memory.</summary>
     public const int IconSize = 128;
 
+    /// <summary>Asks for the window to be restored and raised at the next poll; safe from any thread.</summary>
+    public void RequestForward() => forwardRequested = true;
+
     /// <summary>The clock the loop waits on between frames; null when frames run as fast as they can.</summary>
     public FramePacer? Pacer { get; private set; }
 
@@ -128,6 +136,13 @@ public sealed class GameWindow : IDisposable
             // Back on screen, the window's picture may have gone meanwhile.
             showAgain = true;
             PauseChanged?.Invoke(minimized);
+        }
+        if (forwardRequested)
+        {
+            forwardRequested = false;
+            if (minimized) Raylib.RestoreWindow();
+            Raylib.SetWindowFocused();
+            Log.Debug("window brought forward");
         }
         var focused = Raylib.IsWindowFocused();
         if (wasFocused && !focused) FocusLost?.Invoke();

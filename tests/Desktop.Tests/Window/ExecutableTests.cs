@@ -42,4 +42,22 @@ public class ExecutableTests
             try { if (File.Exists(data)) File.Delete(data); else Directory.Delete(data, true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void A_display_that_cannot_be_opened_is_said_and_exits_1()
+    {
+        // A display number with no server behind it.
+        var free = Enumerable.Range(400, 200).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        var data = Path.Combine(Path.GetTempPath(), "ws-deaddisplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (exit, _, error) = ProcessRunner.Run(ProcessRunner.Probe, ["--data-dir", data], display: $":{free}", seconds: 30);
+            Assert.Equal(1, exit);
+            Assert.Contains($"the display ':{free}' could not be opened", error);
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
 }

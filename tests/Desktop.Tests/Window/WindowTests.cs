@@ -147,4 +147,52 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("Anna", (string)prefs["Name"]!);
         Assert.Empty(Directory.GetFiles(data, "*.tmp*"));
     }
+
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_minimised_window_still_saves_on_pause_and_quits_at_once_on_a_signal(string signal)
+    {
+        var data = Path.Combine(dir, "data");
+        using var app = new ProcessRunner(ProcessRunner.Probe, ["--data-dir", data, "--log-level", "debug"], TestDisplay.Name);
+        Assert.True(app.WaitForError("first frame drawn"), app.Error);
+        X11WindowState.Minimise(X11WindowState.WindowOf(app.Id, TestDisplay.Name), TestDisplay.Name);
+        Assert.True(app.WaitForError("probe heard the pause", 10), app.Error);
+        // The pause's save is on disk while the window is still minimised.
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(data, "prefs.json"))
+            && File.ReadAllText(Path.Combine(data, "prefs.json")).Contains("ProbePauses"), TimeSpan.FromSeconds(5)), app.Error);
+        app.Signal(signal);
+        Assert.Equal(0, app.WaitForExit(10));
+        Assert.Contains("probe heard the quit", app.Error);
+    }
+
+    [WindowFact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_first_alone_and_a_killed_copy_leaves_no_lock()
+    {
+        var data = Path.Combine(dir, "data");
+        using var first = new ProcessRunner(ProcessRunner.Probe,
+            ["--data-dir", data, "--set-pref", "ProbeLevel=3", "--log-level", "debug"], TestDisplay.Name);
+        Assert.True(first.WaitForError("first frame drawn"), first.Error);
+
+        var (exit, _, said) = ProcessRunner.Run(ProcessRunner.Probe, ["--data-dir", data, "--set-pref", "ProbeLevel=1"], TestDisplay.Name, seconds: 30);
+        Assert.Equal(1, exit);
+        Assert.Contains("already running", said);
+        Assert.True(first.WaitForError("window brought forward", 10), first.Error);
+        // The second copy wrote nothing over the first's progress.
+        Assert.Equal(3, (int)JsonNode.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")))!["ProbeLevel"]!);
+        Assert.False(first.HasExited);
+
+        first.Signal("KILL");
+        first.WaitForExit(20);
+        var (afterKill, _, error) = ProcessRunner.Run(ProcessRunner.Probe, ["--data-dir", data, "--script", WriteScript("wait 0.1")], TestDisplay.Name);
+        Assert.True(afterKill == 0, error);
+    }
+
+    private string WriteScript(string text)
+    {
+        var file = Path.Combine(dir, "short.script");
+        File.WriteAllText(file, text);
+        return file;
+    }
 }

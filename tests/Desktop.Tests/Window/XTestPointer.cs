@@ -31,7 +31,7 @@ public sealed class XTestPointer : IDisposable
         }
     }
 
-    private static string Xdotool(string displayName, params string[] args)
+    internal static string Xdotool(string displayName, params string[] args)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -197,6 +197,14 @@ public sealed class ProbePrefReader : Component
         Log.Debug($"at load ProbeLevel={(World.Prefs.HasKey("ProbeLevel") ? World.Prefs.GetInt("ProbeLevel").ToString() : "none")}");
 
     public override void OnApplicationQuit() => Log.Debug("probe heard the quit");
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (!paused) return;
+        // Stored only through the pause's own save, so a test can tell that save happened.
+        World.Prefs.SetInt("ProbePauses", World.Prefs.GetInt("ProbePauses") + 1);
+        Log.Debug("probe heard the pause");
+    }
 }
 
 /// <summary>Lets scripts read the probe's own pictures and texts.</summary>
