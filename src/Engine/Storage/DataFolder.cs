@@ -50,6 +50,9 @@ public sealed class DataFolder
     /// <summary>The file's bytes; anything but a regular file is refused with an <see cref="IOException"/>.</summary>
     public byte[] ReadAllBytes(string name) => RegularFile.ReadAllBytes(FullPath(name));
 
+    /// <summary>The same, refusing with an <see cref="IOException"/> a file longer than <paramref name="maxLength"/> bytes before reading any of it.</summary>
+    public byte[] ReadAllBytes(string name, long maxLength) => RegularFile.ReadAllBytes(FullPath(name), maxLength);
+
     public void WriteAllBytes(string name, ReadOnlySpan<byte> bytes) => AtomicFile.Write(FullPath(name), bytes);
 
     /// <summary>

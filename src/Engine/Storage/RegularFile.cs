@@ -10,15 +10,17 @@ namespace WeddingStudio.Engine;
 /// </summary>
 public static class RegularFile
 {
-    public static byte[] ReadAllBytes(string path)
+    public static byte[] ReadAllBytes(string path, long maxLength = long.MaxValue)
     {
         if (!FileStatus.Supported)
         {
             if (Directory.Exists(path)) throw new IOException($"{Path.GetFileName(path)} is a folder, not a regular file");
+            if (new FileInfo(path).Length is var size && size > maxLength) throw TooLarge(path, size, maxLength);
             return File.ReadAllBytes(path);
         }
         using var handle = Open(path);
         var length = RandomAccess.GetLength(handle);
+        if (length > maxLength) throw TooLarge(path, length, maxLength);
         if (length > Array.MaxLength) throw new IOException($"{Path.GetFileName(path)} is too large to read");
         var bytes = new byte[length];
         var read = 0;
@@ -30,6 +32,9 @@ public static class RegularFile
         }
         return read == bytes.Length ? bytes : bytes[..read];
     }
+
+    private static IOException TooLarge(string path, long length, long maxLength) =>
+        new($"{Path.GetFileName(path)} is {length:N0} bytes, more than the {maxLength:N0} it may hold");
 
     /// <summary>The first <paramref name="count"/> bytes of the file, or all of it when it is shorter.</summary>
     public static byte[] ReadStart(string path, int count)

@@ -69,6 +69,7 @@ public sealed class MakeUpSalonGameManager : Component
         eyebrowsToDraw = null;
         lipsticToDraw = null;
         eyeShadowToDraw = null;
+        UnsavedMakeUp.ResetForNewRun();
     }
 
     public bool PropertySelected => propertySelected;
@@ -180,7 +181,7 @@ public sealed class MakeUpSalonGameManager : Component
     {
         var head = Head;
         if (head == null) return;
-        var stored = MakeUpFiles.ReadExisting(World.Files);
+        var stored = MakeUpFiles.ReadExisting(World.Files, surfaceOf: file => SurfaceSize(head.Find(file.FacePart)));
         foreach (var file in MakeUpFiles.All)
         {
             if (!stored.TryGetValue(file, out var picture)) continue;
@@ -199,6 +200,14 @@ public sealed class MakeUpSalonGameManager : Component
             var authored = raw.texture;
             raw.texture = FitToSize(file, picture, authored == null ? null : new Vector2(authored.Width, authored.Height));
         }
+    }
+
+    /// <summary>The size a face part's picture is painted at: its texture's, or the eyeball sprite's.</summary>
+    private static (int, int)? SurfaceSize(SceneObject? part)
+    {
+        if (part?.GetComponent<RawImage>()?.texture is { } texture) return (texture.Width, texture.Height);
+        if (part?.GetComponent<Image>()?.sprite is { } sprite) return ((int)MathF.Round(sprite.Rect.Width), (int)MathF.Round(sprite.Rect.Height));
+        return null;
     }
 
     /// <summary>A stored picture of another size than its part's (an older or foreign file) is resized to fit.</summary>
@@ -392,11 +401,14 @@ public sealed class MakeUpSalonGameManager : Component
 
     // ---- the make-up files --------------------------------------------------------------------
 
-    /// <summary>Writes all thirteen files: each face part's picture as it is now, and the left eyeball's sprite.</summary>
-    public void SaveMakeUpTextures()
+    /// <summary>
+    /// Writes all thirteen files: each face part's picture as it is now, and the left eyeball's sprite. The
+    /// reason when some could not be written (their pictures are then held in memory), else null.
+    /// </summary>
+    public string? SaveMakeUpTextures()
     {
         var head = World.Find("Canvas", includeInactive: true)?.Find(HeadPath);
-        MakeUpFiles.WriteAll(World.Files, file =>
+        return MakeUpFiles.WriteAll(World.Files, file =>
         {
             var part = head?.Find(file.FacePart);
             if (file.FileName != MakeUpFiles.EyeBallFile) return part?.GetComponent<RawImage>()?.texture;
@@ -407,19 +419,21 @@ public sealed class MakeUpSalonGameManager : Component
 
     public void DeleteMakeUpTextures() => MakeUpFiles.DeleteAll(World.Files);
 
-    /// <summary>Saves; a save that fails keeps the player here rather than lose the painting.</summary>
-    private bool TrySave()
+    /// <summary>
+    /// Saves. A file that cannot be written never keeps the child here: the painting goes on in memory for
+    /// the run, the files are tried again later, and the grown-up is told once.
+    /// </summary>
+    private void Save()
     {
-        try
+        string? failure;
+        try { failure = SaveMakeUpTextures(); }
+        catch (InvalidOperationException ex)
         {
-            SaveMakeUpTextures();
-            return true;
+            // A picture that cannot be encoded has nothing to keep; the files stay as they were.
+            Log.Warning($"make-up salon: the painted make-up could not be encoded ({ex.Message})");
+            return;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            Log.Warning($"make-up salon: the painted make-up could not be saved ({ex.Message}); staying in the salon");
-            return false;
-        }
+        if (failure != null) UnsavedMakeUp.Keep(World, failure);
     }
 
     // ---- leaving ------------------------------------------------------------------------------
@@ -430,10 +444,12 @@ public sealed class MakeUpSalonGameManager : Component
     [ContentCallable]
     public void ReturnToMap() => SaveAndLeave(SceneNames.Map);
 
-    /// <summary>The painting is kept on the way out; a save that failed keeps the child in the salon.</summary>
+    /// <summary>The painting is kept on the way out; one the files could not take goes on in memory.</summary>
     private void SaveAndLeave(string scene)
     {
-        if (!SceneExit.IsTaken(World) && TrySave()) Transition(scene);
+        if (SceneExit.IsTaken(World)) return;
+        Save();
+        Transition(scene);
     }
 
     /// <summary>Home, asking first while a painted face is kept or on the bride.</summary>
@@ -441,7 +457,7 @@ public sealed class MakeUpSalonGameManager : Component
     public void ReturnToHome() => HomeConfirmation.Ask(World, HasPaintedFace(), GoHome);
 
     private bool HasPaintedFace() =>
-        MakeUpFiles.All.Any(f => World.Files.Exists(f.FileName)) || World.FindAllComponents<PaintSurface>().Any(s => s.HasBeenPainted);
+        MakeUpFiles.All.Any(f => World.Files.Exists(f.FileName)) || MakeUpFiles.HasHeld(World.Files) || World.FindAllComponents<PaintSurface>().Any(s => s.HasBeenPainted);
 
     /// <summary>Throws the painted face away and goes home.</summary>
     public void GoHome()
@@ -459,11 +475,11 @@ public sealed class MakeUpSalonGameManager : Component
     // A closed or paused game keeps the child's painting as if she had moved on; going home has thrown it away.
     public override void OnApplicationPause(bool paused)
     {
-        if (paused && !goingHome) TrySave();
+        if (paused && !goingHome) Save();
     }
 
     public override void OnApplicationQuit()
     {
-        if (!goingHome) TrySave();
+        if (!goingHome) Save();
     }
 }

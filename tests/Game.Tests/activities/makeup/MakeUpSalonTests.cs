@@ -334,28 +334,34 @@ public class MakeUpSalonTests
     }
 
     [Fact]
-    public void A_save_that_fails_keeps_the_player_in_the_salon_and_every_file_whole()
+    public void A_save_that_fails_lets_the_child_go_on_with_the_painting_in_memory_tells_the_grown_up_once_and_saves_it_later()
     {
         using var host = Salon.Open();
-        host.Manager().SaveMakeUpTextures();
         host.Stroke("SlotBlushBrush/BlushBrush", Salon.LeftCheek);
-        host.Stroke("SlotMascara/Mascara", Salon.RightEyeLine);
         var blush = host.Pixels(Blush);
-        var earlierLashes = host.Files.ReadAllBytes("/EyeLashRight.png");
-        // Something in the way of the ninth file: the save stops there.
-        host.Files.Delete("/EyeBrowRight.png");
-        Directory.CreateDirectory(host.Files.FullPath("/EyeBrowRight.png"));
+        // Something in the way of the first file, as a full disk would be for all of them.
+        Directory.CreateDirectory(Path.Combine(host.Files.FullPath("/Blush.png"), "in-the-way"));
 
         host.Tap("Canvas/NavigationButtons/ButtonMap");
-        host.Advance(2);
+        host.AdvanceToScene(SceneNames.Map);
 
-        Assert.Equal(SceneNames.MakeUpSalon, host.World.Scenes.ActiveSceneName);
-        Assert.Contains(host.Log.Lines(LogLevel.Warning), w => w.Contains("could not be saved"));
+        Assert.Equal(NoticeTexts.MakeUpNotSaved, host.World.FindFirst<OnScreenNotice>()?.Message);
+        Assert.Single(host.Log.Lines(LogLevel.Warning), w => w.Contains("could not be saved"));
+        // Back in the salon the painting is there to go on with; leaving again fails again, quietly.
+        Salon.Open(host);
+        Assert.Equal(blush, host.Pixels(Blush));
+        host.Advance(OnScreenNotice.ShownSeconds);
+        host.Tap("Canvas/NavigationButtons/ButtonNext");
+        host.AdvanceToScene(SceneNames.BrideDressUp);
+        Assert.Single(host.Log.Lines(LogLevel.Warning), w => w.Contains("could not be saved"));
+        Assert.Null(host.World.FindFirst<OnScreenNotice>());
+
+        // Once the way is clear the next scene change writes the painting.
+        Directory.Delete(host.Files.FullPath("/Blush.png"), recursive: true);
+        host.StartScene(SceneNames.Map);
         Assert.Equal(blush, host.ReadFile("/Blush.png")!.Pixels.ToArray());
-        Assert.NotEqual(earlierLashes, host.Files.ReadAllBytes("/EyeLashRight.png"));
-        foreach (var file in MakeUpFiles.All.Where(f => f.FileName != "/EyeBrowRight.png"))
-            Assert.True(host.ReadFile(file.FileName) != null, $"{file.FileName} is not a whole picture");
-        Assert.DoesNotContain(Directory.GetFiles(host.Files.Path), f => !f.EndsWith(".png") && !f.EndsWith(".json"));
+        Assert.False(MakeUpFiles.HasHeld(host.Files));
+        Assert.Contains(host.Log.Lines(LogLevel.Warning), w => w.Contains("is saved now"));
     }
 
     [Fact]

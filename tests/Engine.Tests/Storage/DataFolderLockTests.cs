@@ -1,0 +1,32 @@
+using WeddingStudio.Engine;
+
+namespace WeddingStudio.Engine.Tests.Storage;
+
+public class DataFolderLockTests
+{
+    [Fact]
+    public void The_lock_is_held_once_names_its_holder_and_is_free_again_when_let_go()
+    {
+        using var folder = new TempFolder();
+        using (var first = DataFolderLock.TryTake(folder.Path, out _))
+        {
+            Assert.NotNull(first);
+            // A second open of the file is a second holder, even in one process.
+            Assert.Null(DataFolderLock.TryTake(folder.Path, out var holder));
+            Assert.Equal(Environment.ProcessId, holder);
+        }
+        using var again = DataFolderLock.TryTake(folder.Path, out _);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void A_stale_lock_file_left_by_a_killed_copy_does_not_lock_the_folder()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(DataFolderLock.FileName), "999999\n");
+        using var taken = DataFolderLock.TryTake(folder.Path, out _);
+        Assert.NotNull(taken);
+        Assert.Null(DataFolderLock.TryTake(folder.Path, out var holder));
+        Assert.Equal(Environment.ProcessId, holder);
+    }
+}
