@@ -74,6 +74,10 @@ public sealed class GameComposition
             {
                 GameRun.Prepare(options.Ads);
                 FrameRateCounter.Install(world, options.ShowFps);
+                // What killed photo saves of earlier runs left in the album, cleared beside the start.
+                var album = PhotoAlbum.ForUser(world.Files);
+                Task.Run(album.Tidy).ContinueWith(t => Log.Warning($"wedding photo: the album could not be tidied: {t.Exception?.InnerException?.Message}"),
+                    CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
             },
             ChooseLanguage = (world, asked) => GameLanguage.Start(world, asked, Environment.GetEnvironmentVariable),
             Fonts = world => FontRequest.Bundled(contentRoot.Value, world.Texts.Codepoints()),

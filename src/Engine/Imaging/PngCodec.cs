@@ -34,6 +34,26 @@ public static class PngCodec
         return true;
     }
 
+    /// <summary>
+    /// Whether the bytes are a PNG's from its signature to its end chunk, every chunk within them: what a
+    /// write cut off part way never is. Checks the layout only, not the pixels.
+    /// </summary>
+    public static bool IsComplete(ReadOnlySpan<byte> data)
+    {
+        if (data.Length < Signature.Length || !data[..Signature.Length].SequenceEqual(Signature)) return false;
+        long at = Signature.Length;
+        while (at + 12 <= data.Length)
+        {
+            var length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.Slice((int)at, 4));
+            var type = data.Slice((int)at + 4, 4);
+            var next = at + 12 + length;
+            if (next > data.Length) return false;
+            if (type.SequenceEqual("IEND"u8)) return next == data.Length;
+            at = next;
+        }
+        return false;
+    }
+
     /// <summary>Decodes a PNG into a new texture, or returns null with a warning when the data is not a readable PNG.</summary>
     public static Texture2D? Decode(byte[]? data, string? id = null)
     {

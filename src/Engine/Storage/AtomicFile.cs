@@ -88,17 +88,34 @@ public static class AtomicFile
         var removed = 0;
         foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp"))
         {
-            if (!TryParseOwner(Path.GetFileName(file), out var pid)) continue;
+            if (!TryParseOwner(Path.GetFileName(file), out var pid, out _)) continue;
             if (!IsStale(file, pid)) continue;
             if (TryDelete(file)) removed++;
         }
         return removed;
     }
 
-    /// <summary>Reads the process id out of ".name.PID.RANDOM.tmp" (or ".name.PID.tmp" of older builds); other dot files are not ours.</summary>
-    private static bool TryParseOwner(string fileName, out int pid)
+    /// <summary>
+    /// The temp files that writes of other processes, killed or crashed, left in <paramref name="folder"/>, each
+    /// with the path it was to be renamed to. Those of this process are never listed: a write may be under way.
+    /// </summary>
+    public static List<(string temp, string target)> AbandonedByOthers(string folder)
+    {
+        var found = new List<(string, string)>();
+        if (!Directory.Exists(folder)) return found;
+        foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp"))
+        {
+            if (!TryParseOwner(Path.GetFileName(file), out var pid, out var target) || pid == Environment.ProcessId) continue;
+            if (IsStale(file, pid)) found.Add((file, Path.Combine(folder, target)));
+        }
+        return found;
+    }
+
+    /// <summary>Reads the process id and the target's name out of ".name.PID.RANDOM.tmp" (or ".name.PID.tmp" of older builds); other dot files are not ours.</summary>
+    private static bool TryParseOwner(string fileName, out int pid, out string target)
     {
         pid = 0;
+        target = "";
         var stem = fileName[..^".tmp".Length];
         var dot = stem.LastIndexOf('.');
         if (dot <= 0) return false;
@@ -109,7 +126,8 @@ public static class AtomicFile
             dot = stem.LastIndexOf('.');
             if (dot <= 0) return false;
         }
-        return int.TryParse(stem.AsSpan(dot + 1), NumberStyles.None, CultureInfo.InvariantCulture, out pid) && pid > 0;
+        target = stem[1..dot];
+        return int.TryParse(stem.AsSpan(dot + 1), NumberStyles.None, CultureInfo.InvariantCulture, out pid) && pid > 0 && target.Length > 0;
     }
 
     private static bool IsLowerHex(ReadOnlySpan<char> s)
@@ -136,7 +154,8 @@ public static class AtomicFile
         catch (InvalidOperationException) { return true; }
     }
 
-    private static bool TryDelete(string file)
+    /// <summary>Deletes the file; false when it could not be.</summary>
+    public static bool TryDelete(string file)
     {
         try
         {

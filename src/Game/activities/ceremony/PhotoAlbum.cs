@@ -93,6 +93,64 @@ public sealed class PhotoAlbum(DataFolder data, Func<string?> picturesFolder)
             && int.TryParse(suffix[2..^1], NumberStyles.None, CultureInfo.InvariantCulture, out attempt) && attempt is > 1 and <= MaxPerSecond;
     }
 
+    /// <summary>
+    /// Clears what killed saves of earlier runs left in the album's folders: a whole photo whose rename was
+    /// cut off gets the name it was saved under (or the next free one), a torn one is removed. Returns how
+    /// many photos were kept and how many torn files removed.
+    /// </summary>
+    public (int kept, int removed) Tidy()
+    {
+        var folders = new List<string>();
+        if (picturesFolder() is { } pictures) folders.Add(Path.Combine(pictures, FolderName));
+        folders.Add(DataFolderAlbum);
+        int kept = 0, removed = 0;
+        foreach (var folder in folders)
+        {
+            try
+            {
+                foreach (var (temp, target) in AtomicFile.AbandonedByOthers(folder))
+                {
+                    if (!TryParseName(Path.GetFileName(target), out _, out _)) continue;
+                    if (IsWholePhoto(temp) && KeepUnder(temp, target)) kept++;
+                    else if (AtomicFile.TryDelete(temp)) removed++;
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"wedding photo: {folder} could not be tidied ({ex.Message})");
+            }
+        }
+        if (kept + removed > 0)
+            Log.Warning($"wedding photo: {kept} photo(s) whose save was cut off were kept, {removed} torn file(s) removed");
+        return (kept, removed);
+    }
+
+    /// <summary>The most a photo's PNG can take: its pixels stored unpacked, with room for its chunks.</summary>
+    private const long MaxPhotoBytes = (long)WeddingPhoto.Width * WeddingPhoto.Height * 5 + 64 * 1024;
+
+    private static bool IsWholePhoto(string temp)
+    {
+        try { return PngCodec.IsComplete(RegularFile.ReadAllBytes(temp, MaxPhotoBytes)); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>Renames a recovered photo to its own name, or " (2)"... when a later photo took it.</summary>
+    private static bool KeepUnder(string temp, string target)
+    {
+        var stem = Path.Combine(Path.GetDirectoryName(target)!, Path.GetFileNameWithoutExtension(target));
+        for (var attempt = 1; attempt <= MaxPerSecond; attempt++)
+        {
+            var path = attempt == 1 ? target : $"{stem} ({attempt}).png";
+            try
+            {
+                File.Move(temp, path, overwrite: false);
+                return true;
+            }
+            catch (IOException) when (Path.Exists(path)) { }
+        }
+        return false;
+    }
+
     public static string FileName(DateTime takenAt, int attempt) =>
         "Wedding " + takenAt.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture)
                    + (attempt > 1 ? $" ({attempt})" : "") + ".png";

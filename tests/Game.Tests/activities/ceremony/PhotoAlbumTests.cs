@@ -81,4 +81,34 @@ public sealed class PhotoAlbumTests : IDisposable
         World.Current = previous;
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
     }
+
+    [Fact]
+    public void Tidying_keeps_whole_photos_whose_rename_was_cut_off_and_removes_torn_ones_but_not_a_running_save()
+    {
+        var folder = Path.Combine(Pictures, PhotoAlbum.FolderName);
+        Directory.CreateDirectory(folder);
+        var photo = PngCodec.Encode(new Texture2D(64, 36));
+        const int dead = 999_999_999;
+        string Temp(string name, int pid) => Path.Combine(folder, $".{name}.{pid}.0123456789abcdef.tmp");
+        File.WriteAllBytes(Temp("Wedding 2026-06-20 15-04-09.png", dead), photo);
+        // A later photo already took the name of this one: it is kept beside it.
+        File.WriteAllBytes(Path.Combine(folder, "Wedding 2026-06-20 15-04-10.png"), Png);
+        File.WriteAllBytes(Temp("Wedding 2026-06-20 15-04-10.png", dead), photo);
+        File.WriteAllBytes(Temp("Wedding 2026-06-20 15-04-11.png", dead), photo.AsSpan(0, photo.Length - 5).ToArray());
+        File.WriteAllBytes(Temp("Wedding 2026-06-20 15-04-12.png", Environment.ProcessId), photo[..10]);
+        var data = Data;
+        var inData = Path.Combine(data.Path, PhotoAlbum.DataFolderPhotos);
+        Directory.CreateDirectory(inData);
+        File.WriteAllBytes(Path.Combine(inData, $".Wedding 2026-06-20 15-04-13.png.{dead}.0123456789abcdef.tmp"), photo[..100]);
+
+        var (kept, removed) = new PhotoAlbum(data, () => Pictures).Tidy();
+
+        Assert.Equal((2, 2), (kept, removed));
+        Assert.Equal(photo, File.ReadAllBytes(Path.Combine(folder, "Wedding 2026-06-20 15-04-09.png")));
+        Assert.Equal(Png, File.ReadAllBytes(Path.Combine(folder, "Wedding 2026-06-20 15-04-10.png")));
+        Assert.Equal(photo, File.ReadAllBytes(Path.Combine(folder, "Wedding 2026-06-20 15-04-10 (2).png")));
+        Assert.Equal([Path.GetFileName(Temp("Wedding 2026-06-20 15-04-12.png", Environment.ProcessId))],
+            Directory.GetFiles(folder, ".*").Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFiles(inData));
+    }
 }
