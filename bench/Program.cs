@@ -32,17 +32,19 @@ if (args.Length > 0 && args[0] == "idle")
 if (args.Length == 3 && args[0] == WeddingStudio.Bench.Desktop.IdleCheck.ChildMode)
     return WeddingStudio.Bench.Desktop.IdleCheck.Child(args[1], double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
 
-// "soak [events] [seed]" runs the monkey for long; "kill-soak [kills] [folder]" kills the real game mid-save.
+// "soak [--window] [events] [seed]" runs the monkey for long; "kill-soak [kills] [folder]" kills the real game mid-save.
 if (args.Length > 0 && args[0] == "soak")
 {
+    var windowedSoak = args.Contains("--window");
+    var soakArgs = args.Skip(1).Where(a => a != "--window").ToArray();
     var events = 1_000_000;
     var seed = 1;
-    if ((args.Length > 1 && (!int.TryParse(args[1], out events) || events < 1)) || (args.Length > 2 && !int.TryParse(args[2], out seed)))
+    if ((soakArgs.Length > 0 && (!int.TryParse(soakArgs[0], out events) || events < 1)) || (soakArgs.Length > 1 && !int.TryParse(soakArgs[1], out seed)))
     {
-        Console.Error.WriteLine("usage: soak [events] [seed]");
+        Console.Error.WriteLine("usage: soak [--window] [events] [seed]");
         return 2;
     }
-    return MonkeySoak.Run(events, seed);
+    return MonkeySoak.Run(events, seed, windowedSoak);
 }
 if (args.Length > 0 && args[0] == "kill-soak")
 {

@@ -13,13 +13,15 @@ internal static class MonkeySoak
 {
     private const int Step = 100_000;
 
-    public static int Run(int events, int seed)
+    public static int Run(int events, int seed, bool windowed = false)
     {
         GameRun.Prepare(AdReadiness.Ready);
         using var host = new HeadlessHost(new HeadlessHostOptions { RethrowExceptions = false });
+        using var window = windowed ? WindowFor(host) : null;
+        using var album = windowed ? PhotosInto(host) : null;
         host.StartScene(GameRun.StartScene);
         var monkey = new MonkeyPlayer(host, seed);
-        Console.WriteLine($"monkey soak {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: {events:N0} events, seed {seed}");
+        Console.WriteLine($"monkey soak {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: {events:N0} events, seed {seed}{(window == null ? "" : ", " + window.Describe())}");
         var clock = Stopwatch.StartNew();
         MonkeyReport? report = null;
         var played = 0;
@@ -36,5 +38,51 @@ internal static class MonkeySoak
         Console.WriteLine(monkey.Watch);
         Console.WriteLine($"{(report.Fault == null ? "passed" : "FAILED")}: {played / clock.Elapsed.TotalSeconds:N0} events a second");
         return report.Fault == null ? 0 : 1;
+    }
+
+    // ---- the window run: every frame drawn, and the wedding photos really taken --------------------
+
+    private static TourWindow WindowFor(HeadlessHost host)
+    {
+        var window = TourWindow.Open();
+        window.Attach(host);
+        window.LendCamera(host);
+        return window;
+    }
+
+    /// <summary>The photos go to a folder of the soak's own, never the player's pictures; each is checked and removed.</summary>
+    private static PhotoFolder PhotosInto(HeadlessHost host)
+    {
+        var folder = new PhotoFolder(Directory.CreateTempSubdirectory("ws-soak-photos-").FullName);
+        host.World.Scenes.SceneLoaded += (_, _) =>
+        {
+            foreach (var camera in host.World.FindAllComponents<WeddingPhoto>())
+                camera.Album = new PhotoAlbum(host.World.Files, () => folder.Path);
+            folder.CheckAndClear();
+        };
+        return folder;
+    }
+
+    private sealed class PhotoFolder(string path) : IDisposable
+    {
+        public string Path { get; } = path;
+
+        /// <summary>Every photo saved so far must be a whole 1920 x 1080 PNG; they are removed to keep the disk free.</summary>
+        public void CheckAndClear()
+        {
+            foreach (var file in Directory.EnumerateFiles(Path, "*", SearchOption.AllDirectories))
+            {
+                var picture = PngCodec.Decode(File.ReadAllBytes(file));
+                if (picture is not { Width: WeddingPhoto.Width, Height: WeddingPhoto.Height })
+                    Log.Error($"monkey soak: {file} is no whole wedding photo");
+                File.Delete(file);
+            }
+        }
+
+        public void Dispose()
+        {
+            CheckAndClear();
+            Directory.Delete(Path, recursive: true);
+        }
     }
 }

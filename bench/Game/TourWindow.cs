@@ -47,6 +47,9 @@ internal sealed class TourWindow : IDisposable
 
     private TimeSpan longestFrame;
 
+    /// <summary>Gives the host's game the window's camera, so it can take wedding photos as the app does.</summary>
+    public void LendCamera(HeadlessHost host) => host.World.Device.FrameCapture = new OffscreenCapture(window.Renderer);
+
     /// <summary>The longest whole frame (update and draw) since the last call: a scene's first frame uploads (and may read) its pictures.</summary>
     public TimeSpan TakeLongestFrame()
     {

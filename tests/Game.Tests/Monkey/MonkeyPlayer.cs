@@ -1,14 +1,19 @@
 using System.Numerics;
 using WeddingStudio.Engine;
+using WeddingStudio.Game;
 
 namespace WeddingStudio.Testing;
 
 /// <summary>What a monkey run found: how far it got, where it went, and the first fault with the events that led to it.</summary>
 public sealed record MonkeyReport(int Seed, int Events, double VirtualSeconds, IReadOnlyDictionary<string, int> SceneVisits, string? Fault)
 {
+    /// <summary>How often the child's own moves were made: videos watched to their end, colours picked, photos saved.</summary>
+    public IReadOnlyDictionary<string, int> ChildMoves { get; init; } = new Dictionary<string, int>();
+
     public override string ToString() =>
         $"seed {Seed}: {Events} events over {VirtualSeconds:0} s of game time, scenes "
         + string.Join(", ", SceneVisits.OrderBy(v => v.Key, StringComparer.Ordinal).Select(v => $"{v.Key} x{v.Value}"))
+        + (ChildMoves.Count == 0 ? "" : "; " + string.Join(", ", ChildMoves.OrderBy(m => m.Key, StringComparer.Ordinal).Select(m => $"{m.Key} x{m.Value}")))
         + (Fault == null ? "" : $"\n{Fault}");
 }
 
@@ -61,7 +66,8 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
         return Report(events, null);
     }
 
-    private MonkeyReport Report(int events, string? fault) => new(seed, events, host.Now, new Dictionary<string, int>(visits), fault);
+    private MonkeyReport Report(int events, string? fault) =>
+        new(seed, events, host.Now, new Dictionary<string, int>(visits), fault) { ChildMoves = new Dictionary<string, int>(moves) };
 
     private void Remember(string what)
     {
@@ -72,6 +78,7 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
     private string NextEvent()
     {
         if (Watch.WantsBackKeyUnderOverlay()) return Watch.BackKeyUnderOverlay(out watchFault);
+        if (ChildMove() is { } move) return move;
         var roll = random.NextDouble();
         if (roll < 0.02 && Watch.TwoWaysOut(ScreenPoint, out watchFault) is { } both) return both;
         if (roll < 0.35) return TapAt(RandomScreenPoint());
@@ -87,6 +94,69 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
         host.Step(frames);
         return $"wait {frames} frames";
     }
+
+    // ---- what a child does that random taps almost never hit ----------------------------------------
+
+    public const string VideoWatched = "video watched to its end", ColourPicked = "colour picked in the salon", PhotoSaved = "wedding photo saved";
+    private const string SalonCategories = "Canvas/InterfaceHolder/CategoryButtonsHolder/Viewport/Content";
+    private const string SalonProperties = "Canvas/" + MakeUpSalonGameManager.PropertiesScrollContentPath;
+
+    private readonly Dictionary<string, int> moves = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Now and then, a move a child makes on purpose: sits through a rewarded video (random taps hit its skip
+    /// button long before its end), opens a colour list in the salon and picks from it, or takes the wedding photo.
+    /// </summary>
+    private string? ChildMove()
+    {
+        if (World.FindFirst<HouseAdsRuntime>(includeInactive: true) is { IsShowingVideo: true } ads && random.NextDouble() < 0.7)
+        {
+            var frames = 0;
+            for (; ads.IsShowingVideo && frames < 60 * (HouseAdsRuntime.VideoLength + 2); frames++) host.Step();
+            if (!ads.IsShowingVideo) Count(VideoWatched);
+            return $"watch the video ({frames} frames)";
+        }
+        var roll = random.NextDouble();
+        if (roll < 0.5 && World.Find("ButtonYes") is { ActiveInHierarchy: true } yes && OnScreen([yes]) is [var (_, yesAt)])
+            return TapAt(yesAt) + " on yes";
+        if (roll < 0.04 && OnScreen(World.FindAllComponents<Button>().Where(b => b.interactable && b.SceneObject.FindChild("Lock") is { ActiveSelf: true })
+                .Select(b => b.SceneObject)) is { Count: > 0 } locked)
+        {
+            var (item, at) = locked[random.Next(locked.Count)];
+            return TapAt(at) + $" on the locked {item.Path}";
+        }
+        if (World.Scenes.ActiveSceneName == SceneNames.MakeUpSalon && roll < 0.12) return PickSalonColour();
+        if (World.Scenes.ActiveSceneName == SceneNames.WeddingDay && roll < 0.04) return TakePhoto();
+        return null;
+    }
+
+    private string PickSalonColour()
+    {
+        var categories = World.Find(SalonCategories);
+        var buttons = categories == null ? [] : OnScreen(categories.Children.Where(c => c.GetComponent<Button>() != null));
+        if (buttons.Count == 0) return TapSomethingVisible();
+        var (category, at) = buttons[random.Next(buttons.Count)];
+        var what = TapAt(at) + $" on {category.Path}";
+        host.Step(36);
+        var entries = World.Find(SalonProperties) is { } list ? OnScreen(list.Children.Select(e => e.ChildCount > 0 ? e.GetChild(0) : e)) : [];
+        if (entries.Count == 0) return what + ", no list";
+        var (entry, entryAt) = entries[random.Next(entries.Count)];
+        Count(ColourPicked);
+        return what + ", then " + TapAt(entryAt) + $" on {entry.Path}";
+    }
+
+    private string TakePhoto()
+    {
+        var button = World.Find("ButtonPhoto");
+        var on = button == null ? [] : OnScreen([button]);
+        if (on.Count == 0) return TapSomethingVisible();
+        var saved = World.Device.SavedPictures.Count;
+        var what = TapAt(on[0].at) + " on the camera";
+        if (World.Device.SavedPictures.Count > saved) Count(PhotoSaved);
+        return what;
+    }
+
+    private void Count(string move) => moves[move] = moves.GetValueOrDefault(move) + 1;
 
     private Vector2 RandomScreenPoint() =>
         new((float)(random.NextDouble() * World.ScreenSize.X), (float)(random.NextDouble() * World.ScreenSize.Y));
