@@ -48,14 +48,20 @@ if (args.Length > 0 && args[0] == "soak")
 }
 if (args.Length > 0 && args[0] == "kill-soak")
 {
+    // "kill-soak makeup|photos [kills] [folder]" kills a writer of the make-up files or of wedding photos instead.
+    var files = args.Length > 1 && args[1] is HardKillFileSoak.MakeUp or HardKillFileSoak.Photos ? args[1] : null;
+    var killArgs = args.Skip(files == null ? 1 : 2).ToArray();
     var kills = 1000;
-    if (args.Length > 1 && (!int.TryParse(args[1], out kills) || kills < 1))
+    if (killArgs.Length > 0 && (!int.TryParse(killArgs[0], out kills) || kills < 1))
     {
-        Console.Error.WriteLine("usage: kill-soak [kills] [folder]");
+        Console.Error.WriteLine("usage: kill-soak [makeup|photos] [kills] [folder]");
         return 2;
     }
-    return HardKillSoak.Run(kills, args.Length > 2 ? args[2] : null);
+    var killFolder = killArgs.Length > 1 ? killArgs[1] : null;
+    return files == null ? HardKillSoak.Run(kills, killFolder) : HardKillFileSoak.Run(files, kills, killFolder);
 }
+if (args.Length == 5 && args[0] == "kill-writer")
+    return HardKillFileSoak.Write(args[1], args[2], args[3], int.Parse(args[4]));
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
