@@ -88,7 +88,9 @@ internal static class HardKillSoak
                 if (world.Prefs.GetInt(Counter) != after.counter) return Fail(round, "the next start read another counter");
                 if (Directory.GetFiles(data, ".*.tmp").Length > 0) return Fail(round, "a temp file survived the next start");
                 tempsCleared += temps;
-                var others = Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Where(n => n != PreferenceStore.FileName).ToList();
+                // The lock file stays by design: the lock is the system's, on the open file, and went with the killed game.
+                var others = Directory.GetFileSystemEntries(data).Select(Path.GetFileName)
+                    .Where(n => n != PreferenceStore.FileName && n != DataFolderLock.FileName).ToList();
                 if (others.Count > 0) return Fail(round, "unexpected entries in the data folder: " + string.Join(", ", others));
 
                 if (round % 100 == 0 || round == kills)
