@@ -41,7 +41,7 @@ internal static class HardKillFileSoak
             {
                 var delay = random.Next(0, 400);
                 using (var writer = Process.Start(new ProcessStartInfo("dotnet", [self, "kill-writer", what, data, pictures, round.ToString()])
-                       { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!)
+                { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!)
                 {
                     writer.ErrorDataReceived += (_, _) => { };
                     writer.BeginErrorReadLine();
