@@ -35,6 +35,11 @@ internal static class MonkeySoak
             if (report.Fault != null) break;
         }
         Console.WriteLine(report! with { Events = played });
+        if (album != null)
+        {
+            album.CheckAndClear();
+            Console.WriteLine($"wedding photos saved and checked whole: {album.Checked}");
+        }
         Console.WriteLine(monkey.Watch);
         Console.WriteLine($"{(report.Fault == null ? "passed" : "FAILED")}: {played / clock.Elapsed.TotalSeconds:N0} events a second");
         return report.Fault == null ? 0 : 1;
@@ -66,6 +71,7 @@ internal static class MonkeySoak
     private sealed class PhotoFolder(string path) : IDisposable
     {
         public string Path { get; } = path;
+        public int Checked { get; private set; }
 
         /// <summary>Every photo saved so far must be a whole 1920 x 1080 PNG; they are removed to keep the disk free.</summary>
         public void CheckAndClear()
@@ -76,6 +82,7 @@ internal static class MonkeySoak
                 if (picture is not { Width: WeddingPhoto.Width, Height: WeddingPhoto.Height })
                     Log.Error($"monkey soak: {file} is no whole wedding photo");
                 File.Delete(file);
+                Checked++;
             }
         }
 

@@ -126,7 +126,7 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
             return TapAt(at) + $" on the locked {item.Path}";
         }
         if (World.Scenes.ActiveSceneName == SceneNames.MakeUpSalon && roll < 0.12) return PickSalonColour();
-        if (World.Scenes.ActiveSceneName == SceneNames.WeddingDay && roll < 0.04) return TakePhoto();
+        if (World.Scenes.ActiveSceneName == SceneNames.WeddingDay && roll < 0.1) return TakePhoto();
         return null;
     }
 
@@ -147,6 +147,10 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
 
     private string TakePhoto()
     {
+        // The ad that greets the wedding covers the camera: a child closes it first.
+        if (World.FindFirst<HouseAdsRuntime>(includeInactive: true) is { IsShowingInterstitial: true }
+            && World.Find("AdsOverlay/Interstitial/ButtonClose") is { ActiveInHierarchy: true } close && OnScreen([close]) is [var (_, closeAt)])
+            return TapAt(closeAt) + " on the ad's close button";
         var button = World.Find("ButtonPhoto");
         var on = button == null ? [] : OnScreen([button]);
         if (on.Count == 0) return TapSomethingVisible();
