@@ -35,7 +35,7 @@ public sealed class UnsavedMakeUp : Component
         }
         told = true;
         Log.Warning($"make-up salon: the painted make-up could not be saved ({reason}); it is kept in memory while the game runs and saving is tried again");
-        OnScreenNotice.Show(world, NoticeTexts.MakeUpNotSaved);
+        OnScreenNotice.Show(world, world.Texts.Get(NoticeTexts.MakeUpNotSaved));
     }
 
     public override void Awake() => World.Scenes.SceneLoaded += OnSceneLoaded;

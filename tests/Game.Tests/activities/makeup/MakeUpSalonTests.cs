@@ -345,7 +345,8 @@ public class MakeUpSalonTests
         host.Tap("Canvas/NavigationButtons/ButtonMap");
         host.AdvanceToScene(SceneNames.Map);
 
-        Assert.Equal(NoticeTexts.MakeUpNotSaved, host.World.FindFirst<OnScreenNotice>()?.Message);
+        Assert.Equal("The painted make-up could not be saved (is the disk full?).\nIt is kept while the game runs, and saving is tried again.",
+            host.World.FindFirst<OnScreenNotice>()?.Message);
         Assert.Single(host.Log.Lines(LogLevel.Warning), w => w.Contains("could not be saved"));
         // Back in the salon the painting is there to go on with; leaving again fails again, quietly.
         Salon.Open(host);
