@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace WeddingStudio.Engine;
 
-/// <summary>The frame loop: one frame in the agreed order, the main-loop queue and the app's pause and quit.</summary>
+/// <summary>The frame loop: one frame in its fixed order, the main-loop queue and the app's pause and quit.</summary>
 public sealed partial class World
 {
     // ---- the frame ---------------------------------------------------------------------------

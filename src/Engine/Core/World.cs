@@ -5,7 +5,7 @@ namespace WeddingStudio.Engine;
 
 /// <summary>
 /// Everything one running game owns: the scene tree, clocks, input, routines, scenes, preferences, files
-/// and the subsystems that run in the frame. <see cref="Frame"/> runs one frame in the one agreed order.
+/// and the subsystems that run in the frame. <see cref="Frame"/> runs one frame in one fixed order, which components rely on.
 /// </summary>
 public sealed partial class World
 {

@@ -5,7 +5,8 @@ namespace WeddingStudio.Engine;
 /// <summary>
 /// Runs the game without a window on a virtual clock: every frame is exactly 1/60 s. Starts scenes from
 /// content, injects taps, drags, holds and keys on objects named by path, and exposes the tree, the
-/// preferences, the files and the log for checking. Used by tests and by the script driver.
+/// preferences, the files and the log for checking. The tests and the benchmarks run the game on it; the
+/// script driver steps the app's own world instead.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {

@@ -29,7 +29,6 @@ public sealed class AdsManager : Component
     public static UnlockCatalogue? itemsCatalogue;
     public static int indexOfItemToUnlock;
     public static string watchVideoInitiatedFromSalon = "";
-    // Spelling kept: agreed name.
     public static bool isBridehair;
     public static bool isBrideShoes, isGroomShoes, isGroomBowTie;
     public static int bowTieIndex;
@@ -179,8 +178,6 @@ public sealed class AdsManager : Component
         }
     }
 
-    // Spelled as the rest of the game knows it.
-    // Spelling kept: agreed name.
     private bool isVideoAvaiable()
     {
         Log.Debug("isVideoAvailable");

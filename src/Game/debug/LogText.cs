@@ -5,22 +5,37 @@ namespace WeddingStudio.Game;
 
 public enum LogColour { Grey = 90, Red = 31, Green = 32, Yellow = 33, Blue = 34, Magenta = 35, Cyan = 36 }
 
+/// <summary>How large a log line is drawn: terminals size whole lines, in double width or double width and height.</summary>
+public enum LogSize { Normal, Wide, Tall }
+
 /// <summary>
-/// Colour and emphasis for log text on a terminal, as ANSI escapes. Console lines are coloured by level
+/// Colour, size and emphasis for log text on a terminal, as ANSI escapes. Console lines are coloured by level
 /// when the output is a terminal; written to a file or a pipe, the escapes are stripped, so logs stay
 /// plain text.
 /// </summary>
 public static partial class LogText
 {
     private const string Reset = "\u001b[0m";
+    private const string WideLine = "\u001b#6", TallTop = "\u001b#3", TallBottom = "\u001b#4";
 
     public static string Colour(string text, LogColour colour) => Wrap(text, (int)colour);
     public static string Bold(string text) => Wrap(text, 1);
     public static string Italic(string text) => Wrap(text, 3);
     public static string Underline(string text) => Wrap(text, 4);
 
-    /// <summary>Text without the escapes the operations above add.</summary>
-    public static string Strip(string text) => Escapes().Replace(text, "");
+    /// <summary>
+    /// The text in that size. Terminals size whole lines, so the line the text is on grows with it; a tall
+    /// line is drawn as two, the top and the bottom half of the same text, and <see cref="Strip"/> keeps one.
+    /// </summary>
+    public static string Size(string text, LogSize size) => size switch
+    {
+        LogSize.Wide => WideLine + text,
+        LogSize.Tall => $"{TallTop}{text}\n{TallBottom}{text}",
+        _ => text,
+    };
+
+    /// <summary>Text without the escapes the operations above add (a tall line's bottom half goes with its escape).</summary>
+    public static string Strip(string text) => Escapes().Replace(TallBottoms().Replace(text, ""), "");
 
     /// <summary>A console line with its level tag coloured: debug grey, warning yellow, error bold red.</summary>
     public static string ColouredLine(LogLevel level, string message)
@@ -51,6 +66,9 @@ public static partial class LogText
 
     private static string Wrap(string text, int code) => $"\u001b[{code}m{text}{Reset}";
 
-    [GeneratedRegex("\u001b\\[[0-9;]*m")]
+    [GeneratedRegex("\u001b(\\[[0-9;]*m|#[3-6])")]
     private static partial Regex Escapes();
+
+    [GeneratedRegex("\n\u001b#4[^\n]*")]
+    private static partial Regex TallBottoms();
 }

@@ -33,7 +33,7 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
     public Vector3 scaleVector;
     public bool resizeWhenGrabbed;
     public Vector2 resizeVector;
-    // Spelling kept: content calls it.
+    // Spelling kept: scenes set it by this name.
     public bool rotateWenGrabbed;
     public Vector3 rotationVector;
     public EventCallList itemDone = new();
@@ -270,7 +270,7 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
         if (targetsToBeDone == targetsDone) ItemDone();
     }
 
-    // Spelling kept: the rest of the game knows it by this name.
+    // Spelling kept: scene calls reach it by this name.
     public void DecreseTargetsToBeDone()
     {
         targetsToBeDone--;

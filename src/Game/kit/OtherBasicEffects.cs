@@ -45,7 +45,6 @@ public sealed class OtherBasicEffects : Component
         animator.SetInteger(BasicEffects_AnimatorStateManager.CounterParameter, tempAnimCounter);
     }
 
-    // Spelling kept: content calls it.
     [ContentCallable]
     public void Effect_SoftAppear(float ammount)
     {
@@ -57,7 +56,6 @@ public sealed class OtherBasicEffects : Component
         StartRoutine(CSoftAppear());
     }
 
-    // Spelling kept: content calls it.
     [ContentCallable]
     public void Effect_SoftDisappear(float ammount)
     {

@@ -19,14 +19,13 @@ public sealed class SoundManager : Component
     public AudioSource? defaultSound, buttonClick, idleSound, chooseYourSalonVoice, beautySalonVoice, facialPaintVoice,
         dressUpSalonVoice, pickYourGirlVoice, makeMyFaceVoice, itemsSwipeSound, itemsPickSound, showerSound,
         naturalMaskVoice, steamSound, wowNoMoreVoice, ouchINeededVoice, coolBrowsVoice, scissorsSound, shoutVoice;
-    // Spelling kept: content calls it.
+    // Spelling kept: the sound manager's prefab sets it by this name.
     public AudioSource? helpme;
     public AudioSource? stylishCombination, showMeBride, applause, thanksForComing, seasideWedding, weddingCeremony;
 
     public List<AudioClip> shouts = new();
     public List<AudioClip> groomShouts = new();
     public int shoutInterval = 7;
-    // Spelling kept: agreed name.
     private int shoutCouter = 1;
     private readonly Random random = new();
     // Each source's volume as made, which the grown-ups' volumes scale.
@@ -110,7 +109,6 @@ public sealed class SoundManager : Component
     public void PlayRandomShout() => PlayCheer(shouts, "shouts");
     public void PlayRandomShoutGroom() => PlayCheer(groomShouts, "groomShouts");
 
-    // Spelling kept: agreed name.
     public void ToogleSound()
     {
         var prefs = World.Prefs;

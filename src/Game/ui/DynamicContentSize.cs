@@ -14,7 +14,7 @@ public sealed class DynamicContentSize : Component
     public float itemSpacing = 10f;
     public float itemSize;
 
-    // Spelling kept: content calls it.
+    // Spelling kept: scene calls reach it by this name.
     [ContentCallable]
     public void SetSizeAndChildern() => StartRoutine(WaitAndDoWork());
 

@@ -8,7 +8,6 @@ public sealed class Menu : Component
 {
     public const string IsOpenParameter = "IsOpen";
 
-    // Spelling kept: agreed name.
     private Animator? _animtor;
 
     public override void Awake()

@@ -7,7 +7,7 @@ namespace WeddingStudio.Game;
 /// towards its end, crossing the whole list in about 3.3 s. A quick tap instead glides the list on by one
 /// item. An arrow with nowhere to go fades.
 /// </summary>
-// Spelling kept: content calls it.
+// Spelling kept: scenes place the component by this name.
 public sealed class ScrollControlls : Component
 {
     /// <summary>Normalised positions per second.</summary>

@@ -5,7 +5,7 @@ namespace WeddingStudio.Game;
 /// <summary>Menu manager of the ceremony: the confetti button follows the sound switch.</summary>
 public sealed class WeddingDayMenuManager : MenuManager
 {
-    // Spelling kept: content calls it.
+    // Spelling kept: the ceremony scene names its confetti button so.
     public const string ConfettiButtonPath = "InterfaceHolder/MenuHolder/AnimationHolder/ButtonsHolder/AnimationHolder/ButtonConffetii";
 
     protected override string MessageContentText => "TextMessage";

@@ -35,4 +35,16 @@ public class LogTextTests
         Assert.Equal(4, text.Split("\u001b[0m").Length - 1);
         Assert.Equal("hello you", LogText.Strip(text));
     }
+
+    [Theory]
+    [InlineData(LogSize.Normal, 0)]
+    [InlineData(LogSize.Wide, 1)]
+    [InlineData(LogSize.Tall, 2)]
+    public void A_sized_line_strips_back_to_its_text_once(LogSize size, int lineEscapes)
+    {
+        var line = "scene " + LogText.Size(LogText.Bold("MapScene"), size);
+        Assert.Equal(lineEscapes, line.Split('\u001b').Count(part => part.StartsWith('#')));
+        Assert.Equal("scene MapScene", LogText.Strip(line));
+        Assert.Equal(Log.PlainLine(LogLevel.Debug, "scene MapScene"), LogText.PlainLine(LogLevel.Debug, line));
+    }
 }

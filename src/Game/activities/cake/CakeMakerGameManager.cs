@@ -103,7 +103,7 @@ public sealed class CakeMakerGameManager : Component
     public void ChangeCakeFigures(Sprite? sprite, bool effect) => Parts.Show(CakePart.Figures, sprite, effect);
     public void ChangeCakeRibbon(Sprite? sprite, bool effect) => Parts.Show(CakePart.Ribbon, sprite, effect);
 
-    // Spelling kept: agreed log lines.
+    // The log lines are kept word for word: tests read them.
     public void DefaultCakeLayer(bool effect) =>
         ApplyDefault(data!.defaultCakeLayerSprite, CakePart.Layers, effect, "Nije podese defaultcakelayer u CakeMakerData SO-u, te gasim spratovetorte");
 

@@ -156,7 +156,7 @@ public sealed class WeddingCeremonyGameManager : Component
     }
 
     [ContentCallable]
-    public void PlayStopConffetti() => SoundManager.Instance?.applause?.Play(); // Spelling kept: content calls it.
+    public void PlayStopConffetti() => SoundManager.Instance?.applause?.Play(); // Spelling kept: the confetti button calls it so.
 
     [ContentCallable]
     public void BackToMap() => Transition(SceneNames.Map);

@@ -25,7 +25,6 @@ public sealed class MakeUpSalonGameManager : Component
 
     /// <summary>The choices of the properties list; they outlive the scene for the rest of the run.</summary>
     public static Texture2D? eyebrowsToDraw;
-    // Spelling kept: content calls it.
     public static Texture2D? lipsticToDraw;
     public static Texture2D? eyeShadowToDraw;
 
@@ -363,7 +362,7 @@ public sealed class MakeUpSalonGameManager : Component
     public void SetActiveEyeLashLeftMeshCollider(bool state) => SetCollider(eyeLashAndLinerGOLeft?.FindChild("EyeLash"), state);
     public void SetActiveEyeLashRightMeshCollider(bool state) => SetCollider(eyeLashAndLinerGORight?.FindChild("EyeLash"), state);
     public void SetActiveLipstickMeshCollider(bool state) => SetCollider(lipstickGO, state);
-    // Spelling kept: the rest of the game knows it by this name.
+    // Spelling kept: scene calls reach it by this name.
     public void SetActiveLiptickGlossMeshCollider(bool state) => SetCollider(lipStickGlossGO, state);
 
     /// <summary>Every surface but the two eye shadows waits, collider off, for the tool that paints it.</summary>

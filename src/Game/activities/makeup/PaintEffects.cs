@@ -91,7 +91,6 @@ public sealed class PaintEffects : Component
         shuffleCoroutine = StartRoutine(ShuffleColiders());
     }
 
-    // Spelling kept: the rest of the game knows it by this name.
     public IEnumerator ShuffleColiders()
     {
         var next = 0;

@@ -62,7 +62,6 @@ public sealed class Tool : Component, IBeginDragHandler, IDragHandler, IEndDragH
     public void OnEndDrag(PointerEventData eventData) => EndDrag();
 
     /// <summary>Ends the drag now (a piece reached its place); the rest of the gesture moves nothing.</summary>
-    // Spelling kept: the rest of the game knows it by this name.
     public void StopDraging()
     {
         EndDrag();
