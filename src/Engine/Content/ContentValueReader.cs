@@ -239,6 +239,14 @@ internal sealed class ContentValueReader(ContentLoadContext context)
             call = new AuthoredCall(target, shape.Type, shape.Method, component);
             wrong = EventBinder.Validate(call);
         }
+        if (wrong != null && argument is string id && EventBinder.AssetParameter(shape.Type, shape.Method) is { } assetType)
+        {
+            // A method that takes a sprite, texture or clip gets the asset the text names, as a field would.
+            var asset = ReadPlain(shape.Arg!, assetType, site)
+                        ?? throw site.Error($"call {shape.Type}.{shape.Method}: no {assetType.Name} '{id}'", shape.Node);
+            call = new AuthoredCall(target, shape.Type, shape.Method, asset);
+            wrong = EventBinder.Validate(call);
+        }
         if (wrong != null) throw site.Error($"call {shape.Type}.{shape.Method} on '{target.Path}' does not resolve: {wrong}", shape.Node);
         return call;
     }

@@ -5,7 +5,8 @@ namespace WeddingStudio.Engine;
 /// <summary>
 /// The one place where calls written in content (button events, animation events, drag kit events) find
 /// their method and are made. Only public instance methods marked <see cref="ContentCallableAttribute"/>
-/// can be called, with no argument or one int, float, bool, string, object or component.
+/// can be called, with no argument or one int, float, bool, string, object, component or asset (a sprite,
+/// texture or clip, written as its id).
 /// </summary>
 public static class EventBinder
 {
@@ -101,6 +102,25 @@ public static class EventBinder
         }
         return null;
     }
+
+    /// <summary>
+    /// For a call whose argument is text while the method takes a sprite, texture or clip: that asset type,
+    /// whose id the text is; else null.
+    /// </summary>
+    public static Type? AssetParameter(string componentType, string method)
+    {
+        var type = TargetType(componentType);
+        if (type == null) return null;
+        foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (m.Name != method || !IsContentCallable(m)) continue;
+            var ps = m.GetParameters();
+            if (ps.Length == 1 && IsAsset(ps[0].ParameterType)) return ps[0].ParameterType;
+        }
+        return null;
+    }
+
+    public static bool IsAsset(Type t) => t == typeof(Sprite) || t == typeof(Texture2D) || t == typeof(AudioClip);
 
     private static Type? TargetType(string componentType) =>
         componentType == nameof(SceneObject) ? typeof(SceneObject) : ResolveType(componentType);

@@ -14,6 +14,7 @@ public sealed class BasicEffects_ItemGroupManager : Component
 
     public override void Start() => counter = 0;
 
+    [ContentCallable]
     public void SetCounterToZero() => counter = 0;
 
     [ContentCallable]
@@ -35,6 +36,7 @@ public sealed class BasicEffects_ItemGroupManager : Component
     }
 
     /// <summary>Hides the current item and moves on; past the last one the group is finished.</summary>
+    [ContentCallable]
     public void Effect_DeactivateOneByOneForward(bool destroyPrevious)
     {
         items[counter].SetActive(false);

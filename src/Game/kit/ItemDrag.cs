@@ -271,6 +271,7 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
     }
 
     // Spelling kept: scene calls reach it by this name.
+    [ContentCallable]
     public void DecreseTargetsToBeDone()
     {
         targetsToBeDone--;

@@ -10,6 +10,7 @@ public sealed class OtherBasicEffects : Component
     private Image? tmpImage;
     private Color tmpColor;
 
+    [ContentCallable]
     public void Effect_Destroy() => SceneObject.Destroy();
 
     /// <summary>Switches the item's dragging, its collider, its body and its targets' colliders together.</summary>
@@ -30,6 +31,7 @@ public sealed class OtherBasicEffects : Component
     [ContentCallable]
     public void Effect_PlayAnimation(string animStateName) => GetComponent<Animator>()?.Play(animStateName);
 
+    [ContentCallable]
     public void Effect_StopAnimation()
     {
         var animator = GetComponent<Animator>();

@@ -17,6 +17,7 @@ public abstract class TargetConditionBase : Component
     public abstract void TargetCondition();
 
     /// <summary>Offered to authored events; the kit itself never calls it.</summary>
+    [ContentCallable]
     public virtual void TargetEffects_Start() => LogDebug("TargetEffects_Start");
 
     /// <summary>The item left the target.</summary>

@@ -117,6 +117,7 @@ public sealed class DailyRewards : Component
         else TakeReward();
     }
 
+    [ContentCallable]
     public void TakeReward()
     {
         if (rewardCompleted) return;
@@ -128,6 +129,7 @@ public sealed class DailyRewards : Component
     /// The big last day of the cycle counts nothing: a cheer and a burst of sparkles over the big gift,
     /// and the collect button gives way to the OK button, which sends the panel off.
     /// </summary>
+    [ContentCallable]
     public void TakeSixthReward()
     {
         if (rewardCompleted) return;

@@ -160,11 +160,13 @@ public sealed class SoundManager : Component
         return Array.IndexOf(voices, source) >= 0 ? SoundKind.Voices : SoundKind.Sounds;
     }
 
+    [ContentCallable]
     public void Mute(string ignored)
     {
         foreach (var source in ChildSources()) source.mute = true;
     }
 
+    [ContentCallable]
     public void Unmute(string ignored)
     {
         foreach (var source in ChildSources()) source.mute = false;

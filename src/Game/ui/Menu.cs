@@ -24,8 +24,10 @@ public sealed class Menu : Component
         set => (_animtor ??= GetComponent<Animator>())?.SetBool(IsOpenParameter, value);
     }
 
+    [ContentCallable]
     public void ResetObject() => SceneObject.SetActive(false);
 
+    [ContentCallable]
     public void DisableObject(string gameObjectName)
     {
         var target = World.Find(gameObjectName);

@@ -48,6 +48,7 @@ public abstract class MenuManager : Component
 
     // ---- panels ----------------------------------------------------------------------------------
 
+    [ContentCallable]
     public void ShowMenu(SceneObject menu)
     {
         if (currentMenu != null)
@@ -60,6 +61,7 @@ public abstract class MenuManager : Component
         if (currentMenu != null) currentMenu.IsOpen = true;
     }
 
+    [ContentCallable]
     public void CloseMenu(SceneObject? menu)
     {
         if (menu == null) return;
@@ -68,6 +70,7 @@ public abstract class MenuManager : Component
         menu.SetActive(false);
     }
 
+    [ContentCallable]
     public void ShowPopUpMenu(SceneObject? menu)
     {
         if (menu == null)
@@ -115,8 +118,10 @@ public abstract class MenuManager : Component
         ShowPopUpMenu(SceneObject.Find(PopUpMessagePath));
     }
 
+    [ContentCallable]
     public void ShowPopUpMessageTitleText(string messageTitleText) => SetText(MessageTitlePath, messageTitleText);
 
+    [ContentCallable]
     public void ShowPopUpMessageCustomMessageText(string messageText)
     {
         SetText(MessageContentHolderPath + "/TextMessage", messageText);
@@ -129,8 +134,10 @@ public abstract class MenuManager : Component
         ShowPopUpDialogCustomMessageText(dialogMessageText);
     }
 
+    [ContentCallable]
     public void ShowPopUpDialogTitleText(string dialogTitleText) => SetText(MessageTitlePath, dialogTitleText);
 
+    [ContentCallable]
     public void ShowPopUpDialogCustomMessageText(string dialogMessageText) => ShowPopUpMessageCustomMessageText(dialogMessageText);
 
     private void SetText(string path, string value)
@@ -142,6 +149,7 @@ public abstract class MenuManager : Component
 
     // ---- small bound operations -----------------------------------------------------------------
 
+    [ContentCallable]
     public void ShowMessage(string message) => Log.Debug(message);
 
     [ContentCallable]
@@ -159,6 +167,7 @@ public abstract class MenuManager : Component
         }
     }
 
+    [ContentCallable]
     public void EnableObject(SceneObject? gameObject)
     {
         if (gameObject != null && !gameObject.ActiveSelf) gameObject.SetActive(true);
@@ -174,6 +183,7 @@ public abstract class MenuManager : Component
     [ContentCallable]
     public void LoadScene(string levelName) => Load(levelName);
 
+    [ContentCallable]
     public void LoadSceneAsync(string levelName) => Load(levelName);
 
     private void Load(string levelName)
@@ -196,6 +206,7 @@ public abstract class MenuManager : Component
         }
     }
 
+    [ContentCallable]
     public void StartLoading()
     {
         var loading = SceneObject.Find("LoadingMenu");

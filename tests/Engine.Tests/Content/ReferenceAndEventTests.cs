@@ -54,14 +54,17 @@ public class ReferenceAndEventTests
                         - { target: /Panel, call: Marker.Toggle, arg: false }
                         - { target: /Panel, call: Marker.Point, arg: { ref: . } }
                         - { target: /Panel, call: Marker.Mark, arg: { ref: /Panel } }
+                        - { target: /Panel, call: Marker.Show, arg: art/dot }
+                        - { target: /Panel, call: Marker.Paint, arg: art/dot }
                         - { target: /Panel, call: SceneObject.SetActive, arg: false }
               - name: Panel
                 components: [ Marker ]
             """);
+        fx.Svg("art/dot", 24, 24);
         var w = fx.Load("Calls");
         var marker = w.Find("Panel")!.GetComponent<Marker>()!;
         w.Find("Button")!.GetComponent<Everything>()!.onPoke.Invoke();
-        Assert.Equal(["Poke", "Add(3)", "Scale(1.5)", "Scale(2)", "Say(7)", "Say(hi)", "Toggle(False)", "Point(Button)", "Mark(Panel)"],
+        Assert.Equal(["Poke", "Add(3)", "Scale(1.5)", "Scale(2)", "Say(7)", "Say(hi)", "Toggle(False)", "Point(Button)", "Mark(Panel)", "Show(art/dot)", "Paint(24)"],
             marker.calls);
         Assert.False(marker.SceneObject.ActiveSelf);
     }

@@ -63,6 +63,10 @@ public sealed class Marker : Component
     public void Point(SceneObject at) => calls.Add($"Point({at.Path})");
     [ContentCallable]
     public void Mark(Marker other) => calls.Add($"Mark({other.SceneObject.Path})");
+    [ContentCallable]
+    public void Show(Sprite picture) => calls.Add($"Show({picture.Id})");
+    [ContentCallable]
+    public void Paint(Texture2D pattern) => calls.Add($"Paint({pattern.Width})");
     /// <summary>Public for code, not for content.</summary>
     public void Clear() => calls.Clear();
     public void Follow(Marker other) => calls.Add($"Follow({other.SceneObject.Path})");

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.RegularExpressions;
 using WeddingStudio.Engine;
 using YamlDotNet.RepresentationModel;
 
@@ -13,7 +12,8 @@ internal sealed record ContentCall(string File, string? Type, string Method)
 
 /// <summary>
 /// Compares the calls written in content with the methods marked <see cref="ContentCallableAttribute"/>:
-/// content must call only marked methods, and a marked method nothing calls is a stale mark.
+/// content must call only marked methods. A mark says what a component offers, so a marked method no
+/// scene calls yet is fine; one no call could ever reach is not.
 /// </summary>
 internal static class ContentCallAudit
 {
@@ -80,29 +80,27 @@ internal static class ContentCallAudit
     }
 
     /// <summary>
-    /// Marked methods that no content call reaches and no test source names (the method's name beside its
-    /// type's name or a derived type's name in one file).
+    /// Marked methods no content call could be written for: not a public instance method, more than one
+    /// parameter, a parameter content cannot write, or a routine whose steps a call would drop.
     /// </summary>
-    public static List<string> Uncalled(IReadOnlyCollection<MethodInfo> marked, IReadOnlyCollection<ContentCall> calls,
-        Func<string, Type?> resolveType, IReadOnlyCollection<string> testSources)
+    public static List<string> Unwritable(IEnumerable<MethodInfo> marked)
     {
-        var stale = new List<string>();
+        var wrong = new List<string>();
         foreach (var m in marked)
         {
-            var owner = m.DeclaringType!;
-            bool Reaches(ContentCall c)
-            {
-                if (c.Method != m.Name) return false;
-                if (c.Type == null) return true;
-                var t = c.Type == nameof(SceneObject) ? typeof(SceneObject) : resolveType(c.Type);
-                return t != null && owner.IsAssignableFrom(t);
-            }
-            if (calls.Any(Reaches)) continue;
-            var names = owner.Assembly.GetTypes().Where(owner.IsAssignableFrom).Select(t => t.Name).ToArray();
-            var method = new Regex($@"\b{Regex.Escape(m.Name)}\b");
-            if (testSources.Any(s => method.IsMatch(s) && names.Any(n => Regex.IsMatch(s, $@"\b{Regex.Escape(n)}\b")))) continue;
-            stale.Add($"{owner.Name}.{m.Name}");
+            var ps = m.GetParameters();
+            var why = !m.IsPublic || m.IsStatic ? "is not a public instance method"
+                : ps.Length > 1 ? $"takes {ps.Length} arguments"
+                : ps.Length == 1 && !Writable(ps[0].ParameterType) ? $"takes a {ps[0].ParameterType.Name}"
+                : m.ReturnType == typeof(System.Collections.IEnumerator) ? "is a routine"
+                : null;
+            if (why != null) wrong.Add($"{m.DeclaringType!.Name}.{m.Name} {why}");
         }
-        return stale;
+        return wrong;
     }
+
+    /// <summary>What a content call's one argument can be: a number, a flag, text, an object, a component or an asset.</summary>
+    private static bool Writable(Type t) =>
+        t == typeof(int) || t == typeof(float) || t == typeof(bool) || t == typeof(string) || t == typeof(object)
+        || t == typeof(SceneObject) || typeof(Component).IsAssignableFrom(t) || EventBinder.IsAsset(t);
 }

@@ -20,17 +20,6 @@ public class ContentCallTests
     private static List<System.Reflection.MethodInfo> GameMarks() =>
         ContentCallAudit.Marked(typeof(Component).Assembly, typeof(GameRun).Assembly);
 
-    /// <summary>Every test source but this audit's own files, which name methods only to show the audit works.</summary>
-    private static List<string> TestSources()
-    {
-        var tests = Path.Combine(Repo, "tests");
-        return Directory.EnumerateFiles(tests, "*.cs", SearchOption.AllDirectories)
-            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")
-                        && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}")
-                        && !Path.GetFileName(f).StartsWith("ContentCall", StringComparison.Ordinal))
-            .Select(File.ReadAllText).ToList();
-    }
-
     [Fact]
     public void Content_calls_only_methods_marked_content_callable()
     {
@@ -40,11 +29,87 @@ public class ContentCallTests
     }
 
     [Fact]
-    public void Every_marked_method_is_called_by_content_or_named_by_a_test()
+    public void Every_marked_method_is_one_content_can_call() =>
+        Assert.Empty(ContentCallAudit.Unwritable(GameMarks()));
+
+    /// <summary>
+    /// Operations the components offer for authored events that no scene of the game calls yet: each is
+    /// written as a scene would write it, with an argument of its kind, and the scene must load.
+    /// </summary>
+    public static TheoryData<string, string, string?> OfferedOperations => new()
     {
-        var calls = ContentCallAudit.Calls(ContentFolder);
-        var uncalled = ContentCallAudit.Uncalled(GameMarks(), calls, ContentLoader.FindComponentType, TestSources());
-        Assert.True(uncalled.Count == 0, "marked but never called by content nor named by a test:\n" + string.Join("\n", uncalled));
+        { "ItemDrag", "DecreseTargetsToBeDone", null },
+        { "TargetCondition_DragToPlace", "TargetEffects_Start", null },
+        { "TargetCondition_FadeIn", "TargetEffects_Start", null },
+        { "TargetCondition_RightAmountOfTime", "TargetEffects_Start", null },
+        { "OtherBasicEffects", "Effect_Destroy", null },
+        { "OtherBasicEffects", "Effect_StopAnimation", null },
+        { "BasicEffects_ItemGroupManager", "SetCounterToZero", null },
+        { "BasicEffects_ItemGroupManager", "Effect_DeactivateOneByOneForward", "true" },
+        { "PaintEffects", "Effect_SetTextureToDraw", "art/makeup/lip-gloss/lip-gloss" },
+        { "PaintEffects", "Effect_SetSpriteToDraw", "art/makeup/lip-gloss/lip-gloss" },
+        { "PaintEffects", "Effect_SetPatternDrawingMode", null },
+        { "PaintEffects", "Effect_SetBrushSize", "12" },
+        { "MakeUpSalonGameManager", "SetLipstickTextureForDraw", "art/makeup/lip-gloss/lip-gloss" },
+        { "MakeUpSalonGameManager", "SetEyeShadowTextureForDraw", "art/makeup/lip-gloss/lip-gloss" },
+        { "MakeUpSalonGameManager", "SetEyebrowTextureForDraw", "art/makeup/lip-gloss/lip-gloss" },
+        { "MakeUpSalonGameManager", "SetActiveBlushMeshCollider", "true" },
+        { "MakeUpSalonGameManager", "SetActiveBlushSparklesMeshCollider", "false" },
+        { "MakeUpSalonGameManager", "SetActiveEyeBrowRightMeshCollider", "true" },
+        { "MakeUpSalonGameManager", "SetActiveEyeBrowLeftMeshCollider", "true" },
+        { "MakeUpSalonGameManager", "SetActiveEyeLinerLeftMeshCollider", "true" },
+        { "MakeUpSalonGameManager", "SetActiveEyeLinerRightMeshCollider", "true" },
+        { "MakeUpSalonGameManager", "SetActiveEyeLashLeftMeshCollider", "true" },
+        { "MakeUpSalonGameManager", "SetActiveEyeLashRightMeshCollider", "true" },
+        { "MakeUpSalonGameManager", "SetActiveLipstickMeshCollider", "true" },
+        { "MakeUpSalonGameManager", "SetActiveLiptickGlossMeshCollider", "true" },
+        { "MakeUpSalonGameManager", "DisableAllPaintSurfaceMeshColliders", null },
+        { "ReferencesObject", "EnableSoapTarget", null },
+        { "ReferencesObject", "EnableTanningTarget", null },
+        { "ReferencesObject", "EnableEyeCirclesTarget", null },
+        { "SpaSalonGameManager", "LoadGirl", "2" },
+        { "Menu", "ResetObject", null },
+        { "Menu", "DisableObject", "PopUpRate" },
+        { "SoundManager", "Mute", "all" },
+        { "SoundManager", "Unmute", "all" },
+        { "DailyRewards", "TakeReward", null },
+        { "DailyRewards", "TakeSixthReward", null },
+        { "SpaSalonMenuManager", "ShowMenu", "{ ref: . }" },
+        { "SpaSalonMenuManager", "CloseMenu", "{ ref: . }" },
+        { "SpaSalonMenuManager", "ShowPopUpMenu", "{ ref: . }" },
+        { "SpaSalonMenuManager", "ShowPopUpMessageTitleText", "Hello" },
+        { "SpaSalonMenuManager", "ShowPopUpMessageCustomMessageText", "Hello" },
+        { "SpaSalonMenuManager", "ShowPopUpDialogTitleText", "Hello" },
+        { "SpaSalonMenuManager", "ShowPopUpDialogCustomMessageText", "Hello" },
+        { "SpaSalonMenuManager", "ShowMessage", "Hello" },
+        { "SpaSalonMenuManager", "EnableObject", "{ ref: . }" },
+        { "SpaSalonMenuManager", "LoadSceneAsync", "MapScene" },
+        { "SpaSalonMenuManager", "StartLoading", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(OfferedOperations))]
+    public void A_scene_calling_an_offered_operation_loads(string component, string method, string? arg)
+    {
+        var root = Directory.CreateTempSubdirectory("offered-call").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "scenes"));
+            File.WriteAllText(Path.Combine(root, "scenes", "Offered.yaml"), $$"""
+                name: Offered
+                roots:
+                  - name: Holder
+                    components:
+                      - {{component}}: {}
+                      - Button:
+                          onClick:
+                            - { target: ., call: {{component}}.{{method}}{{(arg == null ? "" : ", arg: " + arg)}} }
+                """);
+            using var host = GameHost.Create();
+            var roots = new ContentLoader(root).LoadScene(host.World, "Offered", host.Assets);
+            Assert.Single(roots);
+        }
+        finally { Directory.Delete(root, recursive: true); }
     }
 
     // ---- the audit itself, on a small fixture -----------------------------------------------------
@@ -107,13 +172,20 @@ public class ContentCallTests
         finally { Directory.Delete(root, recursive: true); }
     }
 
-    [Fact]
-    public void The_audit_reports_a_marked_method_that_neither_content_nor_a_test_reaches()
+    private sealed class Offerer : Component
     {
-        var marks = ContentCallAudit.Marked(typeof(Greeter).Assembly).Where(m => m.DeclaringType == typeof(Greeter)).ToList();
-        ContentCall[] calls = [new("bar.yaml", "Greeter", "Wave")];
-        // A test naming the method on another type does not cover it.
-        string[] sources = ["greeter.Bow();\nvar g = new Greeter();", "class Dancer { void Curtsy() {} }"];
-        Assert.Equal(["Greeter.Curtsy"], ContentCallAudit.Uncalled(marks, calls, FixtureType, sources));
+        [ContentCallable] public void Wave(int times) { }
+        [ContentCallable] public void Greet(string who, int times) { }
+        [ContentCallable] public void Point(System.Numerics.Vector2 at) { }
+        [ContentCallable] public System.Collections.IEnumerator Dance() { yield break; }
+        [ContentCallable] public void Show(Sprite picture) { }
+    }
+
+    [Fact]
+    public void The_audit_names_each_mark_no_content_call_could_reach()
+    {
+        var marks = ContentCallAudit.Marked(typeof(Offerer).Assembly).Where(m => m.DeclaringType == typeof(Offerer));
+        Assert.Equal(["Offerer.Greet takes 2 arguments", "Offerer.Point takes a Vector2", "Offerer.Dance is a routine"],
+            ContentCallAudit.Unwritable(marks));
     }
 }

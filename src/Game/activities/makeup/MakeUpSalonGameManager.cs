@@ -325,10 +325,13 @@ public sealed class MakeUpSalonGameManager : Component
         eyeShadowToDraw = tinted;
     }
 
+    [ContentCallable]
     public void SetLipstickTextureForDraw(Texture2D tex) => lipsticToDraw = tex;
 
+    [ContentCallable]
     public void SetEyeShadowTextureForDraw(Texture2D tex) => eyeShadowToDraw = tex;
 
+    [ContentCallable]
     public void SetEyebrowTextureForDraw(Texture2D tex) => eyebrowsToDraw = tex;
 
     /// <summary>Right after a choice the list closes; otherwise it shows for a moment, to say a colour can be chosen.</summary>
@@ -353,19 +356,30 @@ public sealed class MakeUpSalonGameManager : Component
 
     // ---- colliders ----------------------------------------------------------------------------
 
+    [ContentCallable]
     public void SetActiveBlushMeshCollider(bool state) => SetCollider(blushGO, state);
+    [ContentCallable]
     public void SetActiveBlushSparklesMeshCollider(bool state) => SetCollider(blushGlossGO, state);
+    [ContentCallable]
     public void SetActiveEyeBrowRightMeshCollider(bool state) => SetCollider(eyeBrowRightGO, state);
+    [ContentCallable]
     public void SetActiveEyeBrowLeftMeshCollider(bool state) => SetCollider(eyeBrowLeftGO, state);
+    [ContentCallable]
     public void SetActiveEyeLinerLeftMeshCollider(bool state) => SetCollider(eyeLashAndLinerGOLeft?.FindChild("Eyeliner"), state);
+    [ContentCallable]
     public void SetActiveEyeLinerRightMeshCollider(bool state) => SetCollider(eyeLashAndLinerGORight?.FindChild("Eyeliner"), state);
+    [ContentCallable]
     public void SetActiveEyeLashLeftMeshCollider(bool state) => SetCollider(eyeLashAndLinerGOLeft?.FindChild("EyeLash"), state);
+    [ContentCallable]
     public void SetActiveEyeLashRightMeshCollider(bool state) => SetCollider(eyeLashAndLinerGORight?.FindChild("EyeLash"), state);
+    [ContentCallable]
     public void SetActiveLipstickMeshCollider(bool state) => SetCollider(lipstickGO, state);
     // Spelling kept: scene calls reach it by this name.
+    [ContentCallable]
     public void SetActiveLiptickGlossMeshCollider(bool state) => SetCollider(lipStickGlossGO, state);
 
     /// <summary>Every surface but the two eye shadows waits, collider off, for the tool that paints it.</summary>
+    [ContentCallable]
     public void DisableAllPaintSurfaceMeshColliders()
     {
         SetActiveBlushMeshCollider(false);

@@ -32,14 +32,18 @@ public sealed class PaintEffects : Component
         if (targetSurface != null && !targetSurfaces.Contains(targetSurface)) targetSurfaces.Add(targetSurface);
     }
 
+    [ContentCallable]
     public void Effect_SetTextureToDraw(Texture2D tex) => texture = tex;
 
     /// <summary>The sprite's pixels in a texture of their own, resized to 128 x 128.</summary>
+    [ContentCallable]
     public void Effect_SetSpriteToDraw(Sprite sprite) =>
         texture = TextureOps.ResizeBilinear(TextureOps.CopySpriteRect(sprite), SpriteTextureSize, SpriteTextureSize);
 
+    [ContentCallable]
     public void Effect_SetPatternDrawingMode() => drawMode = DrawMode.Pattern;
 
+    [ContentCallable]
     public void Effect_SetBrushSize(int size) => brushSize = size;
 
     [ContentCallable]

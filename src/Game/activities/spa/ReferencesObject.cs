@@ -8,10 +8,13 @@ public sealed class ReferencesObject : Component
     [ContentCallable]
     public void CloseEyesAndDisableBlinking() => SpaSalonGameManager.Instance?.DisableBlinkingAndCloseEyes();
 
+    [ContentCallable]
     public void EnableSoapTarget() => Only(m => m.SetActiveSoapTargetMeshCollider(true));
 
+    [ContentCallable]
     public void EnableTanningTarget() => Only(m => m.SetActiveTanningTargetMeshCollider(true));
 
+    [ContentCallable]
     public void EnableEyeCirclesTarget() => Only(m => m.SetActiveEyeCirclesMeshCollider(true));
 
     private static void Only(Action<SpaSalonGameManager> enable)

@@ -152,6 +152,7 @@ public sealed class SpaSalonGameManager : Component
         else image.sprite = sprite;
     }
 
+    [ContentCallable]
     public void LoadGirl(int index)
     {
         if (Data == null) return;
