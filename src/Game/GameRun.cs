@@ -20,13 +20,13 @@ public static class GameRun
     /// <summary>One line per activity of this build.</summary>
     private static void RegisterActivities()
     {
-        Activities.Clear();
-        Activities.Register(SpaSalonGameManager.Descriptor);
-        Activities.Register(BrideDressUpGameManager.Descriptor);
-        Activities.Register(GroomDressUpGameManager.Descriptor);
-        Activities.Register(CakeMakerGameManager.Descriptor);
-        Activities.Register(MakeUpSalonGameManager.Descriptor);
-        Activities.Register(Ceremony.Descriptor);
+        ActivityRegistry.Clear();
+        ActivityRegistry.Register(SpaSalonGameManager.Descriptor);
+        ActivityRegistry.Register(BrideDressUpGameManager.Descriptor);
+        ActivityRegistry.Register(GroomDressUpGameManager.Descriptor);
+        ActivityRegistry.Register(CakeMakerGameManager.Descriptor);
+        ActivityRegistry.Register(MakeUpSalonGameManager.Descriptor);
+        ActivityRegistry.Register(WeddingCeremonyGameManager.Descriptor);
     }
 
     /// <summary>Puts back every static that lives for one run: each owner resets its own, each activity through its descriptor.</summary>
@@ -38,6 +38,6 @@ public static class GameRun
         AdsManager.ResetForNewRun();
         Rate.ResetForNewRun();
         DailyRewards.ResetForNewRun();
-        foreach (var activity in Activities.All) activity.ResetRun?.Invoke();
+        foreach (var activity in ActivityRegistry.All) activity.ResetRun?.Invoke();
     }
 }

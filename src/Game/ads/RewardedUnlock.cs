@@ -8,7 +8,7 @@ public static class RewardedUnlock
     public static void Run()
     {
         var scene = AdsManager.watchVideoInitiatedFromSalon;
-        if (Activities.ForScene(scene)?.RewardedUnlock is { } step) step();
+        if (ActivityRegistry.ForScene(scene)?.RewardedUnlock is { } step) step();
         else Log.Warning($"rewarded video finished, but no unlock step is known for '{scene}'");
     }
 }

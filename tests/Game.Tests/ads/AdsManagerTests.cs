@@ -12,7 +12,7 @@ public class AdsManagerTests
     {
         var host = GameHost.AtHome(networks: ads);
         // A stand-in activity that records what a finished video would unlock; the next run's set-up drops it.
-        Activities.Register(new Activity { SceneName = "TestScene", RewardedUnlock = () => unlocks.Add(AdsManager.indexOfItemToUnlock.ToString()) });
+        ActivityRegistry.Register(new Activity { SceneName = "TestScene", RewardedUnlock = () => unlocks.Add(AdsManager.indexOfItemToUnlock.ToString()) });
         AdsManager.watchVideoInitiatedFromSalon = "TestScene";
         AdsManager.indexOfItemToUnlock = 4;
         return host;

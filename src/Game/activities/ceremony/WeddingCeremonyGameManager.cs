@@ -18,6 +18,13 @@ public sealed class WeddingCeremonyGameManager : Component
     public const string ConfettiButtonPath = WeddingDayMenuManager.ConfettiButtonPath;
     public const string ChangeBackgroundButtonPath = ButtonBarPath + "/ButtonChangeBG";
 
+    /// <summary>The last activity: it only shows what the others made.</summary>
+    public static Activity Descriptor { get; } = new()
+    {
+        SceneName = SceneNames.WeddingDay,
+        Transition = TransitionStyle.Ceremony,
+    };
+
     public BrideDressUpData? brideData;
     public GroomDressUpData? groomData;
     public CakeMakerData? cakeData;
@@ -180,7 +187,7 @@ public sealed class WeddingCeremonyGameManager : Component
         Transition(SceneNames.Home);
     }
 
-    private void Transition(string scene) => SceneExit.Take(this, scene, Ceremony.Descriptor.Transition);
+    private void Transition(string scene) => SceneExit.Take(this, scene, Descriptor.Transition);
 
     /// <summary>The background button shows the picture of the place it leads to next.</summary>
     private void ShowNextBackgroundOnButton()

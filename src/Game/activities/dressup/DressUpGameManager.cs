@@ -197,5 +197,5 @@ public abstract class DressUpGameManager : Component
 
     /// <summary>Leaves for <paramref name="scene"/>; false when another way out of this visit came first.</summary>
     public bool Transition(string scene) =>
-        SceneExit.Take(this, scene, Activities.ForScene(SceneName)?.Transition ?? TransitionStyle.Activity);
+        SceneExit.Take(this, scene, ActivityRegistry.ForScene(SceneName)?.Transition ?? TransitionStyle.Activity);
 }

@@ -3,7 +3,7 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Game;
 
 /// <summary>The activities of this build, by scene name.</summary>
-public static class Activities
+public static class ActivityRegistry
 {
     private static readonly Dictionary<string, Activity> byScene = new(StringComparer.Ordinal);
 
