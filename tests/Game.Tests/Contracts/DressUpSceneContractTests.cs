@@ -1,5 +1,6 @@
 using WeddingStudio.Engine;
 using WeddingStudio.Game;
+using WeddingStudio.Game.Tests.DressUp;
 using static WeddingStudio.Game.Tests.Contracts.SceneAsserts;
 
 namespace WeddingStudio.Game.Tests.Contracts;
@@ -66,7 +67,7 @@ public class DressUpSceneContractTests
     [InlineData(SceneNames.GroomDressUp)]
     public void Every_category_button_opens_a_list(string scene)
     {
-        using var host = DressUp.DressUpHost.Enter(scene);
+        using var host = DressUpHost.Enter(scene);
         var buttons = host.World.AllObjects().Where(o => o.Name.StartsWith("Button") && o.Parent?.Parent?.Parent?.Name == "CategoryButtonsHolder").ToList();
         Assert.Equal(scene == SceneNames.BrideDressUp ? 9 : 7, buttons.Count);
         var content = host.World.FindFirst<DressUpGameManager>()!.ItemList!.Content;

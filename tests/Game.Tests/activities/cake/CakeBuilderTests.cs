@@ -7,7 +7,7 @@ namespace WeddingStudio.Game.Tests.Cakes;
 /// <summary>The whole cake built from the kept choices, as the scenes that show the finished cake build it.</summary>
 public class CakeBuilderTests
 {
-    private static CakeParts PartsOf(HeadlessHost host) => CakeParts.Find(host.Find(Cake), CakePaths.CakeMaker);
+    private static CakeParts PartsOf(HeadlessHost host) => CakeParts.Find(host.Find(CakePath), CakePaths.CakeMaker);
 
     [Fact]
     public void The_built_cake_shows_each_kept_entry_else_its_default_else_nothing_and_restores_the_base()
@@ -22,13 +22,13 @@ public class CakeBuilderTests
         var data = Manager(host).data!;
         CakeBuilder.Build(PartsOf(host), data, host.Prefs);
 
-        Assert.Equal("art/cake/base/base-03", Shown(host, Cake + "/CakeBase"));
-        Assert.Equal("art/cake/ribbon/ribbon-02", Shown(host, Cake + "/Ribbon"));
-        Assert.Equal("art/cake/decoration/decoration-01", Shown(host, Cake + "/ThirdCakeLayer/Decoration"));
+        Assert.Equal("art/cake/base/base-03", Shown(host, CakePath + "/CakeBase"));
+        Assert.Equal("art/cake/ribbon/ribbon-02", Shown(host, CakePath + "/Ribbon"));
+        Assert.Equal("art/cake/decoration/decoration-01", Shown(host, CakePath + "/ThirdCakeLayer/Decoration"));
         Assert.All(Tiers, t => Assert.Equal("art/cake/layer/layer-default", Shown(host, t)));
         // Out of its list and without a default: nothing, said once.
-        Assert.Null(Shown(host, Cake + "/FiguresOnTop"));
-        Assert.Null(Shown(host, Cake + "/ThirdCakeLayer/ThirdCakeLayerTopping"));
+        Assert.Null(Shown(host, CakePath + "/FiguresOnTop"));
+        Assert.Null(Shown(host, CakePath + "/ThirdCakeLayer/ThirdCakeLayerTopping"));
         Assert.Contains(host.Warnings(), w => w.Contains(PrefKeys.CakeFigures, StringComparison.Ordinal));
         Assert.All(PartsOf(host).Of(CakePart.Base), o => Assert.False(o.GetComponent<Animator>()!.IsInState("Change")));
     }
@@ -53,10 +53,10 @@ public class CakeBuilderTests
     public void A_cake_laid_out_otherwise_is_found_by_its_own_paths()
     {
         using var host = Enter();
-        var cake = host.Find(Cake);
+        var cake = host.Find(CakePath);
         // Ribbon on the middle tier, flowers and figures on the top one.
-        host.Find(Cake + "/Ribbon").SetParent(host.Find(Tiers[1]), false);
-        host.Find(Cake + "/Flowers").SetParent(host.Find(Tiers[2]), false);
+        host.Find(CakePath + "/Ribbon").SetParent(host.Find(Tiers[1]), false);
+        host.Find(CakePath + "/Flowers").SetParent(host.Find(Tiers[2]), false);
         var layout = CakePaths.CakeMaker with { Ribbon = "SecondCakeLayer/Ribbon", Flowers = "ThirdCakeLayer/Flowers" };
         host.Prefs.SetInt(PrefKeys.CakeFlowers, 3);
 

@@ -17,9 +17,9 @@ public class CakeMakerTests
     {
         using var host = Enter();
         Assert.All(Tiers, t => Assert.Equal("art/cake/layer/layer-default", Shown(host, t)));
-        Assert.Equal("art/cake/base/base-default", Shown(host, Cake + "/CakeBase"));
+        Assert.Equal("art/cake/base/base-default", Shown(host, CakePath + "/CakeBase"));
         foreach (var hidden in ToppingPaths.Concat(RingPaths).Concat(DecorationPaths)
-                     .Concat([Cake + "/Flowers", Cake + "/FiguresOnTop", Cake + "/Ribbon"]))
+                     .Concat([CakePath + "/Flowers", CakePath + "/FiguresOnTop", CakePath + "/Ribbon"]))
             Assert.False(host.Find(hidden).ActiveSelf, $"{hidden} should be hidden without a default");
         var lines = host.Debug().Where(l => l.StartsWith("Nije", StringComparison.Ordinal)).ToList();
         Assert.Equal([
@@ -51,7 +51,7 @@ public class CakeMakerTests
         host.Tap("Item0");
         host.Tap("ButtonReset");
         // The reset belongs to the ribbons now: the ribbon goes, the rings stay.
-        Assert.False(host.Find(Cake + "/Ribbon").ActiveSelf);
+        Assert.False(host.Find(CakePath + "/Ribbon").ActiveSelf);
         Assert.False(host.Prefs.HasKey(PrefKeys.CakeRibbon));
         Assert.All(RingPaths, r => Assert.Equal("art/cake/ring/ring-03", Shown(host, r)));
         Assert.Equal(2, host.Prefs.GetInt(PrefKeys.CakeRings));
@@ -134,11 +134,11 @@ public class CakeMakerTests
         using var host = Enter();
         Open(host, "ButtonBases");
         host.Tap("Item1");
-        Assert.Equal("art/cake/base/base-02", Shown(host, Cake + "/CakeBase"));
+        Assert.Equal("art/cake/base/base-02", Shown(host, CakePath + "/CakeBase"));
         Assert.Equal(1, host.Prefs.GetInt(PrefKeys.CakeBase));
 
         Revisit(host);
-        Assert.Equal("art/cake/base/base-default", Shown(host, Cake + "/CakeBase"));
+        Assert.Equal("art/cake/base/base-default", Shown(host, CakePath + "/CakeBase"));
         Assert.Equal(1, host.Prefs.GetInt(PrefKeys.CakeBase));
 
         host.Tap("ButtonHome");
@@ -163,8 +163,8 @@ public class CakeMakerTests
         });
         Assert.All(Tiers, t => Assert.Equal("art/cake/layer/layer-default", Shown(host, t)));
         Assert.All(ToppingPaths, t => Assert.Null(Shown(host, t)));
-        Assert.Null(Shown(host, Cake + "/Ribbon"));
-        Assert.Equal("art/cake/flowers/flowers-02", Shown(host, Cake + "/Flowers"));
+        Assert.Null(Shown(host, CakePath + "/Ribbon"));
+        Assert.Equal("art/cake/flowers/flowers-02", Shown(host, CakePath + "/Flowers"));
         Assert.Single(host.Warnings(), w => w.Contains(key, StringComparison.Ordinal));
     }
 }

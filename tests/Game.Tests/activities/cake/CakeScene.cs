@@ -6,7 +6,7 @@ namespace WeddingStudio.Game.Tests.Cakes;
 /// <summary>The real cake maker reached from the home screen, with the paths its tests look at.</summary>
 internal static class CakeScene
 {
-    public const string Cake = "Canvas/MainMenu/AnimationHolder/Cake";
+    public const string CakePath = "Canvas/MainMenu/AnimationHolder/Cake";
     public const string Content = "Canvas/MainMenu/AnimationHolder/CategoryItemsScroll/Viewport/Content";
     public const string Panel = "Canvas/MainMenu/AnimationHolder/CategoryItemsScroll";
     public const string Dialog = "Canvas/PopUps/PopUpDialog";
@@ -15,7 +15,7 @@ internal static class CakeScene
     public const string MessageTitle = Message + "/AnimationHolder/Body/HeaderHolder/TextHeader";
     public const string MessageText = Message + "/AnimationHolder/Body/ContentHolder/TextBG/TextHeader";
 
-    public static readonly string[] Tiers = [Cake + "/FirstCakeLayer", Cake + "/SecondCakeLayer", Cake + "/ThirdCakeLayer"];
+    public static readonly string[] Tiers = [CakePath + "/FirstCakeLayer", CakePath + "/SecondCakeLayer", CakePath + "/ThirdCakeLayer"];
 
     public static HeadlessHost Enter(Action<PreferenceStore>? before = null, AdReadiness? ads = AdReadiness.Ready)
     {
