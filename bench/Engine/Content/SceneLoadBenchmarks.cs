@@ -125,12 +125,14 @@ public class SceneLoadBenchmarks
 
 // Stand-ins with the field shapes of the real UI components, so the benchmark measures the loader only.
 
+[ContentSettable]
 public sealed class BenchImage : Component
 {
     public Sprite? sprite;
     public Color color = Color.White;
 }
 
+[ContentSettable]
 public sealed class BenchLabel : Component
 {
     public string text = "";
@@ -139,11 +141,13 @@ public sealed class BenchLabel : Component
     public void SetText(string value) => text = value;
 }
 
+[ContentSettable]
 public sealed class BenchButton : Component
 {
     public EventCallList onClick = new();
 }
 
+[ContentSettable]
 public sealed class BenchFollower : Component
 {
     public SceneObject? target;

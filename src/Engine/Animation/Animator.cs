@@ -18,8 +18,10 @@ namespace WeddingStudio.Engine;
 public sealed class Animator : Component, IFrameAnimated
 {
     /// <summary>The state machine to play; shared, never changed by playing it.</summary>
+    [ContentSettable]
     public AnimatorController? controller;
     /// <summary>Multiplies every state's speed.</summary>
+    [ContentSettable]
     public float speed = 1f;
 
     private const int MaxLoopsPerFrame = 64;

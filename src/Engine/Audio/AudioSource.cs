@@ -13,6 +13,7 @@ public sealed class AudioSource : Component, IFrameAnimated
     private float pitchValue = 1f;
 
     /// <summary>Plays each time the object is shown.</summary>
+    [ContentSettable]
     public bool playOnAwake;
 
     private bool voiceStarted;
@@ -26,6 +27,7 @@ public sealed class AudioSource : Component, IFrameAnimated
     private long startFrame = -1;
 
     /// <summary>The clip to play. A different clip stops the one playing.</summary>
+    [ContentSettable]
     public AudioClip? clip
     {
         get => clipValue;
@@ -38,6 +40,7 @@ public sealed class AudioSource : Component, IFrameAnimated
     }
 
     /// <summary>Whether the clip starts again at its end; read when playback starts.</summary>
+    [ContentSettable]
     public bool loop
     {
         get => loopValue;
@@ -45,6 +48,7 @@ public sealed class AudioSource : Component, IFrameAnimated
     }
 
     /// <summary>0..1.</summary>
+    [ContentSettable]
     public float volume
     {
         get => volumeValue;

@@ -29,6 +29,8 @@ internal sealed class ContentValueReader(ContentLoadContext context)
             var key = YamlText.KeyOf(keyNode);
             var member = ContentMembers.Find(type, key);
             var memberSite = site.WithMember(string.IsNullOrEmpty(site.Member) ? $"{type.Name}.{key}" : $"{site.Member}.{key}");
+            if (member == null && ContentMembers.IsUnmarked(type, key))
+                throw memberSite.Error($"{type.Name}.{key} is not marked [ContentSettable]", keyNode);
             if (member == null)
             {
                 var similar = ContentMembers.SimilarName(type, key);

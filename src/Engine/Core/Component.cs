@@ -22,6 +22,7 @@ public abstract class Component
     internal bool EnabledCalled;
 
     /// <summary>Disabling a component stops its per-frame calls; its routines go on.</summary>
+    [ContentSettable]
     public bool Enabled
     {
         get => enabled;

@@ -19,13 +19,16 @@ public sealed class PaintSurface : Component
     public const float StrokeBridgeSeconds = 0.1f;
 
     /// <summary>Find the lock area on the mask layer when one is set (else on the picture).</summary>
+    [ContentSettable]
     public bool lockAreaOnMask = true;
     /// <summary>How far (0..1 per channel) a pixel may differ from the seed pixel and still join the lock area.</summary>
+    [ContentSettable]
     public float lockAreaThreshold = 0.25f;
     /// <summary>
     /// The component that shows the working copy, through its public <c>texture</c> member. When unset, the first
     /// component on this object that has one is used.
     /// </summary>
+    [ContentSettable]
     public Component? display;
 
     private TexturePainter painter = new();

@@ -15,6 +15,7 @@ namespace WeddingStudio.Engine;
 /// </remarks>
 public sealed class ParticleEffect : Component, IFrameAnimated, IDrawable
 {
+    [ContentSettable]
     public Sprite? sprite;
     /// <summary>Length of one cycle in seconds.</summary>
     public float duration = 1f;
@@ -120,6 +121,7 @@ public sealed class ParticleEffect : Component, IFrameAnimated, IDrawable
     }
 
     /// <summary>Settings from a preset file, applied over the fields when the effect wakes.</summary>
+    [ContentSettable]
     public ParticleEffectPreset? preset;
 
     public override void Awake() => preset?.ApplyTo(this);

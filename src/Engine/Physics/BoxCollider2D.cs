@@ -8,6 +8,7 @@ namespace WeddingStudio.Engine;
 /// </summary>
 public sealed class BoxCollider2D : Collider2D
 {
+    [ContentSettable]
     public Vector2 size;
 
     /// <summary>The rectangle in the object's local coordinates.</summary>

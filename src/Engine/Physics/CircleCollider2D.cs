@@ -8,6 +8,7 @@ namespace WeddingStudio.Engine;
 /// </summary>
 public sealed class CircleCollider2D : Collider2D
 {
+    [ContentSettable]
     public float radius = 50f;
 
     internal override WorldShape2D ComputeWorldShape()

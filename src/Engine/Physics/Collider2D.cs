@@ -11,8 +11,10 @@ namespace WeddingStudio.Engine;
 public abstract class Collider2D : Component
 {
     /// <summary>Pairs need at least one trigger; two solid colliders never report anything.</summary>
+    [ContentSettable]
     public bool isTrigger;
     /// <summary>Shift of the shape from its reference point, in the object's local units.</summary>
+    [ContentSettable]
     public Vector2 offset;
 
     internal long Id;

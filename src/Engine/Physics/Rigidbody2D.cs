@@ -10,7 +10,9 @@ public enum RigidbodyType2D { Dynamic, Kinematic, Static }
 public sealed class Rigidbody2D : Component
 {
     /// <summary>Switched off, the body's colliders stop counting as moving bodies (touching ones get exit).</summary>
+    [ContentSettable]
     public bool simulated = true;
+    [ContentSettable]
     public RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
 
     public bool isKinematic

@@ -22,8 +22,10 @@ public enum AspectMode
 /// </summary>
 public sealed class AspectRatioFitter : Component, ILayoutController
 {
+    [ContentSettable]
     public AspectMode aspectMode = AspectMode.EnvelopeParent;
     /// <summary>Width divided by height; 0 or less keeps the object's current ratio.</summary>
+    [ContentSettable]
     public float aspectRatio;
 
     private Vector2 ownSize;

@@ -13,7 +13,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Seconds to shrink fully or to grow back.</summary>
     public const float PressDuration = 0.08f;
 
+    [ContentSettable]
     public bool interactable = true;
+    [ContentSettable]
     public EventCallList onClick = new();
 
     private bool held;

@@ -27,7 +27,9 @@ public sealed class Canvas : Component
 
     // ---- the component ------------------------------------------------------------------------
 
+    [ContentSettable]
     public int sortingOrder;
+    [ContentSettable]
     public bool overrideSorting;
 
     /// <summary>No canvas above this one: it is a layer of its own and fills the screen.</summary>

@@ -8,7 +8,9 @@ namespace WeddingStudio.Engine;
 /// </summary>
 public abstract class Graphic : Component, IDrawable, IColorTarget
 {
+    [ContentSettable]
     public Color color = Color.White;
+    [ContentSettable]
     public bool raycastTarget = true;
 
     /// <summary>The colour that animations drive (alpha fades and full colour curves).</summary>

@@ -7,6 +7,7 @@ public enum GridAxis { Horizontal, Vertical }
 public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 
 /// <summary>Space kept free inside a layout's rectangle.</summary>
+[ContentSettable]
 public sealed class RectOffset : ICloneRemappable
 {
     public int left, right, top, bottom;
@@ -25,14 +26,22 @@ public sealed class RectOffset : ICloneRemappable
 /// </summary>
 public sealed class GridLayoutGroup : Component, ILayoutController
 {
+    [ContentSettable]
     public Vector2 cellSize = new(100, 100);
+    [ContentSettable]
     public Vector2 spacing;
+    [ContentSettable]
     public GridAxis startAxis = GridAxis.Horizontal;
+    [ContentSettable]
     public GridConstraint constraint = GridConstraint.Flexible;
+    [ContentSettable]
     public int constraintCount = 2;
+    [ContentSettable]
     public RectOffset padding = new();
     /// <summary>Where the block of cells sits when it is smaller than the rectangle.</summary>
+    [ContentSettable]
     public TextAlignment childAlignment = TextAlignment.UpperLeft;
+    [ContentSettable]
     public bool fitContent;
 
     private readonly List<SceneObject> items = new();

@@ -8,13 +8,20 @@ namespace WeddingStudio.Engine;
 /// </summary>
 public sealed class Image : Graphic
 {
+    [ContentSettable]
     public Sprite? sprite;
+    [ContentSettable]
     public bool preserveAspect;
+    [ContentSettable]
     public ImageType type = ImageType.Simple;
+    [ContentSettable]
     public FillMethod fillMethod = FillMethod.Horizontal;
     /// <summary>Side the fill grows from: horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 0 bottom, 1 right, 2 top, 3 left.</summary>
+    [ContentSettable]
     public int fillOrigin;
+    [ContentSettable]
     public float fillAmount = 1f;
+    [ContentSettable]
     public bool fillClockwise = true;
 
     private int? warnedOrigin;

@@ -7,6 +7,7 @@ namespace WeddingStudio.Engine;
 /// </summary>
 public sealed class Mask : Component
 {
+    [ContentSettable]
     public bool showMaskGraphic = true;
 
     /// <summary>The world-space rectangle this mask lets through (the bounds of its corners).</summary>

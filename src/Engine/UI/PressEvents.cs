@@ -7,7 +7,9 @@ namespace WeddingStudio.Engine;
 /// </summary>
 public sealed class PressEvents : Component, IPointerDownHandler, IPointerUpHandler
 {
+    [ContentSettable]
     public EventCallList onPress = new();
+    [ContentSettable]
     public EventCallList onRelease = new();
 
     private bool pressed;

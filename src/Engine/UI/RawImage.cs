@@ -3,8 +3,10 @@ namespace WeddingStudio.Engine;
 /// <summary>A texture (often one the game paints into) stretched over the rectangle.</summary>
 public sealed class RawImage : Graphic
 {
+    [ContentSettable]
     public Texture2D? texture;
     /// <summary>The part of the texture shown, in 0..1 texture coordinates (v = 0 at the bottom).</summary>
+    [ContentSettable]
     public RectF uvRect = new(0, 0, 1, 1);
 
     protected override bool ShowsPicture => texture != null;

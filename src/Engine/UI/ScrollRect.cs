@@ -12,22 +12,31 @@ public enum MovementType { Unrestricted, Elastic, Clamped }
 /// </summary>
 public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    [ContentSettable]
     public SceneObject? content;
     /// <summary>The visible window; the scroll view's own object when unset.</summary>
+    [ContentSettable]
     public SceneObject? viewport;
+    [ContentSettable]
     public bool horizontal = true;
+    [ContentSettable]
     public bool vertical = true;
+    [ContentSettable]
     public MovementType movementType = MovementType.Elastic;
     /// <summary>Seconds the spring back from an edge roughly takes.</summary>
+    [ContentSettable]
     public float elasticity = 0.1f;
+    [ContentSettable]
     public bool inertia = true;
     /// <summary>Share of the speed that is left after one second of gliding.</summary>
+    [ContentSettable]
     public float decelerationRate = 0.135f;
     /// <summary>Content speed in units per second.</summary>
     public Vector2 velocity;
     /// <summary>Canvas units one wheel notch moves the content; 0 takes one row (or column) of the content's grid.</summary>
     public float scrollSensitivity;
     /// <summary>Runs whenever the content moves.</summary>
+    [ContentSettable]
     public EventCallList onValueChanged = new();
 
     private bool dragging;

@@ -8,12 +8,16 @@ namespace WeddingStudio.Engine;
 /// </summary>
 public sealed class Text : Graphic
 {
+    [ContentSettable]
     public string text = "";
     /// <summary>When set, <see cref="text"/> is this key's text in the world's language (read when the object wakes, and by <see cref="ReadKey"/>).</summary>
     public string key = "";
     /// <summary>Font size in canvas units at scale 1.</summary>
+    [ContentSettable]
     public float fontSize = 40f;
+    [ContentSettable]
     public TextAlignment alignment = TextAlignment.UpperLeft;
+    [ContentSettable]
     public bool bold;
 
     private TextTable? readFrom;

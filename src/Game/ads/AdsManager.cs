@@ -10,12 +10,19 @@ namespace WeddingStudio.Game;
 public sealed class AdsManager : Component
 {
     // Settings; none is a secret.
+    [ContentSettable]
     public string privacyPolicyLink = "";
+    [ContentSettable]
     public string primaryAdsAppId = "";
+    [ContentSettable]
     public string primaryInterstitialUnitId = "";
+    [ContentSettable]
     public string primaryRewardedUnitId = "";
+    [ContentSettable]
     public string secondaryAdsGameId = "";
+    [ContentSettable]
     public string secondaryRewardedPlacementId = "rewardedVideo";
+    [ContentSettable]
     public string primaryBannerUnitId = "";
 
     public static bool videoReady;

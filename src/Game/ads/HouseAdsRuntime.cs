@@ -15,6 +15,7 @@ public sealed class HouseAdsRuntime : Component
     private Action? onVideoEnd, onVideoSkip, onInterstitialClosed;
     private double videoStartedAt = -1, interstitialShownAt = -1;
 
+    [ContentSettable]
     public Image? videoProgress;
 
     public static HouseAdsRuntime Ensure()

@@ -4,6 +4,7 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Game;
 
 /// <summary>The bride's clothes: nine categories and the brides who wear them.</summary>
+[ContentSettable]
 public sealed class BrideDressUpData : UnlockCatalogue
 {
     public int selectedGirlIndex;

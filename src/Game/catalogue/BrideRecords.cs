@@ -4,6 +4,7 @@ namespace WeddingStudio.Game;
 
 // Records keep their fields in catalogue order; the content files name them the same way.
 
+[ContentSettable]
 public sealed class DressUpItem : IUnlockable
 {
     public bool unlocked;
@@ -13,6 +14,7 @@ public sealed class DressUpItem : IUnlockable
     public bool IsUnlocked { get => unlocked; set => unlocked = value; }
 }
 
+[ContentSettable]
 public sealed class Shoes : IUnlockable
 {
     public Sprite? leftShoe;
@@ -23,6 +25,7 @@ public sealed class Shoes : IUnlockable
     public bool IsUnlocked { get => unlocked; set => unlocked = value; }
 }
 
+[ContentSettable]
 public sealed class Hair : IUnlockable
 {
     public Sprite? frontHair;
@@ -33,6 +36,7 @@ public sealed class Hair : IUnlockable
     public bool IsUnlocked { get => unlocked; set => unlocked = value; }
 }
 
+[ContentSettable]
 public sealed class BrideGirl
 {
     public Sprite? torso, legs, face, neck, nose;

@@ -4,6 +4,7 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Game;
 
 /// <summary>The cake's parts: the unfinished cake's look and eight lists of choices.</summary>
+[ContentSettable]
 public sealed class CakeMakerData : UnlockCatalogue
 {
     public Sprite? defaultCakeLayerSprite, defaultCakeBaseSprite, defaultCake1stLayerDecorationSprite,

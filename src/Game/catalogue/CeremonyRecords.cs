@@ -5,6 +5,7 @@ namespace WeddingStudio.Game;
 // Records keep their fields in catalogue order; the content files name them the same way.
 
 /// <summary>One of the ceremony's backgrounds with the cheer that plays with it.</summary>
+[ContentSettable]
 public sealed class BgAndSound
 {
     public Sprite? BG;

@@ -4,6 +4,7 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Game;
 
 /// <summary>The groom's clothes: seven categories and the grooms who wear them.</summary>
+[ContentSettable]
 public sealed class GroomDressUpData : UnlockCatalogue
 {
     public int selectedGroomIndex;

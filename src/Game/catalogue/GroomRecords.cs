@@ -4,6 +4,7 @@ namespace WeddingStudio.Game;
 
 // Records keep their fields in catalogue order; the content files name them the same way.
 
+[ContentSettable]
 public sealed class GroomDressUpItem : IUnlockable
 {
     public Sprite? sprite;
@@ -13,6 +14,7 @@ public sealed class GroomDressUpItem : IUnlockable
     public bool IsUnlocked { get => unlocked; set => unlocked = value; }
 }
 
+[ContentSettable]
 public sealed class GroomShoes : IUnlockable
 {
     public Sprite? Shoes;
@@ -22,6 +24,7 @@ public sealed class GroomShoes : IUnlockable
     public bool IsUnlocked { get => unlocked; set => unlocked = value; }
 }
 
+[ContentSettable]
 public sealed class Groom
 {
     public Sprite? head, leftHand, rightHand, defaultPants, defaultJacket, defaultFlower, defaultBowTie, defaultTie;

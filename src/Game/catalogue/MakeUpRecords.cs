@@ -4,6 +4,7 @@ namespace WeddingStudio.Game;
 
 // Records keep their fields in catalogue order; the content files name them the same way.
 
+[ContentSettable]
 public sealed class MakeUpGirl
 {
     public Sprite? torso, face, neck, nose;
@@ -15,12 +16,14 @@ public sealed class MakeUpGirl
     public Sprite? hairFront, hairBack;
 }
 
+[ContentSettable]
 public sealed class Lips
 {
     public Texture2D? texture;
     public Sprite? colorSprite;
 }
 
+[ContentSettable]
 public sealed class Eyebrow
 {
     public Texture2D? texture;

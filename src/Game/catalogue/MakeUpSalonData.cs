@@ -3,6 +3,7 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Game;
 
 /// <summary>The make-up salon's brides, lipsticks, eye colours, eyebrows, liners, lashes and shadows.</summary>
+[ContentSettable]
 public sealed class MakeUpSalonData : Catalogue
 {
     public int selectedGirlIndex;

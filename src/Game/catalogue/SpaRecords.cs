@@ -4,6 +4,7 @@ namespace WeddingStudio.Game;
 
 // Records keep their fields in catalogue order; the content files name them the same way.
 
+[ContentSettable]
 public sealed class SpaGirl
 {
     public Sprite? torso, face, neck, nose, eyebrow, eye, mouth;

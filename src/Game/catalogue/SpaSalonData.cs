@@ -3,6 +3,7 @@ using WeddingStudio.Engine;
 namespace WeddingStudio.Game;
 
 /// <summary>The spa salon's brides.</summary>
+[ContentSettable]
 public sealed class SpaSalonData : Catalogue
 {
     public int selectedGirlIndex;

@@ -7,6 +7,7 @@ public sealed class BasicEffects_AnimatorStateManager : Component
 {
     public const string CounterParameter = "Counter";
 
+    [ContentSettable]
     public Animator? anim;
 
     public override void Start()

@@ -5,7 +5,9 @@ namespace WeddingStudio.Game;
 /// <summary>Walks a list of objects once, showing or hiding them one by one, and says when the walk is over.</summary>
 public sealed class BasicEffects_ItemGroupManager : Component
 {
+    [ContentSettable]
     public List<SceneObject> items = new();
+    [ContentSettable]
     public EventCallList finishedGroupOfItems = new();
 
     private int counter;

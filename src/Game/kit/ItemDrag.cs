@@ -23,21 +23,36 @@ public sealed class ItemDrag : Component, IBeginDragHandler, IDragHandler, IEndD
     public const float SnapDistance = 0.2f;
     public const float ItemDoneDelaySeconds = 1f;
 
+    [ContentSettable]
     public bool isDraggable = true;
+    [ContentSettable]
     public int targetsToBeDone;
+    [ContentSettable]
     public List<Collider2D> targets = new();
+    [ContentSettable]
     public bool lepring;
+    [ContentSettable]
     public float draggingSpeed;
+    [ContentSettable]
     public bool backToStartPosition;
+    [ContentSettable]
     public bool scaleWhenGrabbed;
+    [ContentSettable]
     public Vector3 scaleVector;
+    [ContentSettable]
     public bool resizeWhenGrabbed;
+    [ContentSettable]
     public Vector2 resizeVector;
     // Spelling kept: scenes set it by this name.
+    [ContentSettable]
     public bool rotateWenGrabbed;
+    [ContentSettable]
     public Vector3 rotationVector;
+    [ContentSettable]
     public EventCallList itemDone = new();
+    [ContentSettable]
     public EventCallList OnDragStart = new();
+    [ContentSettable]
     public EventCallList OnDragEnd = new();
 
     private SceneObject? startParent;

@@ -9,8 +9,11 @@ namespace WeddingStudio.Game;
 public abstract class TargetConditionBase : Component
 {
     /// <summary>A done target counts towards its item's <see cref="ItemDrag.targetsToBeDone"/>.</summary>
+    [ContentSettable]
     public bool countTarget = true;
+    [ContentSettable]
     public EEffectTriggerEnum effectTriggerEnum;
+    [ContentSettable]
     public EventCallList event_TargetDone = new();
 
     /// <summary>One step of the condition.</summary>

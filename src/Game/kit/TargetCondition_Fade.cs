@@ -5,6 +5,7 @@ namespace WeddingStudio.Game;
 /// <summary>The fade conditions' shared part: a step moves the target image's alpha by fadeAmount / 1000 until the limit.</summary>
 public abstract class TargetCondition_Fade : TargetConditionBase
 {
+    [ContentSettable]
     public float fadeAmount;
 
     private Image? targetImage;

@@ -1,8 +1,11 @@
+using WeddingStudio.Engine;
+
 namespace WeddingStudio.Game;
 
 /// <summary>Done after the item has spent <see cref="periodOfTime"/> seconds of fixed steps on the target.</summary>
 public sealed class TargetCondition_FinishAfterPeriodOfTime : TargetConditionBase
 {
+    [ContentSettable]
     public float periodOfTime;
 
     private float timer;

@@ -8,9 +8,13 @@ namespace WeddingStudio.Game;
 /// </summary>
 public sealed class TargetCondition_RightAmountOfTime : TargetConditionBase
 {
+    [ContentSettable]
     public float minTime, maxTime;
+    [ContentSettable]
     public EventCallList event_BecameGoodDone = new();
+    [ContentSettable]
     public EventCallList event_BecameOverDone = new();
+    [ContentSettable]
     public EventCallList event_TargetFail = new();
 
     private float timer;

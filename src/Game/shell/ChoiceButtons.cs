@@ -15,6 +15,7 @@ internal static class ChoiceFeedback
 /// <summary>A bride on the bride choice screen.</summary>
 public sealed class GirlChooseOnClick : Component
 {
+    [ContentSettable]
     public int girlIndex;
 
     [ContentCallable]
@@ -32,6 +33,7 @@ public sealed class GirlChooseOnClick : Component
 /// <summary>A groom on the groom choice screen.</summary>
 public sealed class GroomChooseOnClick : Component
 {
+    [ContentSettable]
     public int groomIndex;
 
     [ContentCallable]
@@ -49,6 +51,7 @@ public sealed class GroomChooseOnClick : Component
 /// <summary>A place on the map: opens its activity.</summary>
 public sealed class SalonChooseOnClick : Component
 {
+    [ContentSettable]
     public string sceneToLoad = "";
 
     [ContentCallable]

@@ -6,6 +6,7 @@ namespace WeddingStudio.Game;
 /// <summary>The start scene's loading bar: fills in steps of 0.01 every 0.03 s, then loads the splash.</summary>
 public sealed class IntroLoading : Component
 {
+    [ContentSettable]
     public Image? progressBar;
     public float progress;
 

@@ -15,13 +15,20 @@ public sealed class Rate : Component
     public const float HideDelaySeconds = 0.5f;
 
     public string rateURL = "";
+    [ContentSettable]
     public string rateUrlAndroid = "";
+    [ContentSettable]
     public string rateUrlIOS = "";
+    [ContentSettable]
     public string rateUrlWinPhone = "";
+    [ContentSettable]
     public string rateUrlWinStore = "";
+    [ContentSettable]
     public string rateUrlMAC = "";
     /// <summary>Build settings: the store page is the prefix followed by the package identifier.</summary>
+    [ContentSettable]
     public string storePagePrefix = "";
+    [ContentSettable]
     public string packageIdentifier = "";
 
     public static int appStartedNumber;

@@ -16,15 +16,21 @@ public sealed class SoundManager : Component
 
     private static SoundManager? instance;
 
+    [ContentSettable]
     public AudioSource? defaultSound, buttonClick, idleSound, chooseYourSalonVoice, beautySalonVoice, facialPaintVoice,
         dressUpSalonVoice, pickYourGirlVoice, makeMyFaceVoice, itemsSwipeSound, itemsPickSound, showerSound,
         naturalMaskVoice, steamSound, wowNoMoreVoice, ouchINeededVoice, coolBrowsVoice, scissorsSound, shoutVoice;
     // Spelling kept: the sound manager's prefab sets it by this name.
+    [ContentSettable]
     public AudioSource? helpme;
+    [ContentSettable]
     public AudioSource? stylishCombination, showMeBride, applause, thanksForComing, seasideWedding, weddingCeremony;
 
+    [ContentSettable]
     public List<AudioClip> shouts = new();
+    [ContentSettable]
     public List<AudioClip> groomShouts = new();
+    [ContentSettable]
     public int shoutInterval = 7;
     private int shoutCouter = 1;
     private readonly Random random = new();

@@ -10,7 +10,9 @@ namespace WeddingStudio.Game;
 /// </summary>
 public sealed class DynamicContentSize : Component
 {
+    [ContentSettable]
     public bool isVertical = true;
+    [ContentSettable]
     public float itemSpacing = 10f;
     public float itemSize;
 

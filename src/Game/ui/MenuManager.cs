@@ -20,6 +20,7 @@ public abstract class MenuManager : Component
     public const string PopUpClosedState = "Closed";
 
     public Menu? currentMenu;
+    [ContentSettable]
     public SceneObject?[] disabledObjects = [];
 
     /// <summary>Which content text <see cref="ShowPopUpMessage"/> fills: "TextHeader" or "TextMessage".</summary>

@@ -22,7 +22,9 @@ public sealed class ScrollControlls : Component
     public const float GlideRate = 14f;
 
     /// <summary>The arrows, faded while they have nowhere to go; optional.</summary>
+    [ContentSettable]
     public SceneObject? prevArrow;
+    [ContentSettable]
     public SceneObject? nextArrow;
 
     private bool buttonNext;

@@ -18,19 +18,29 @@ public sealed class ScrollRectSnapController : Component, IScrollHandler
     public static readonly Color InactiveButtonColor = new(1f, 1f, 1f, 0.3f);
 
     public List<float> snapPositions = new();
+    [ContentSettable]
     public float cellSizeX = 200f;
+    [ContentSettable]
     public float cellSizeY = 200f;
+    [ContentSettable]
     public float spacing = 20f;
     private float currentCharCheckTemp;
     public Vector3 newLerpPosition;
     private bool lerping;
+    [ContentSettable]
     public float lerpingSpeed = 0.2f;
     private bool holdingRect;
+    [ContentSettable]
     public float focusedElementScale = 1f;
+    [ContentSettable]
     public float unfocusedElementsScale = 0.8f;
+    [ContentSettable]
     public List<SceneObject> listOfCharacters = new();
+    [ContentSettable]
     public bool horizontalList = true;
+    [ContentSettable]
     public SceneObject? backwardButton;
+    [ContentSettable]
     public SceneObject? forwardButton;
     private bool buttonPressed;
     public int currentCharacter;

@@ -17,15 +17,25 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
     /// <summary>How much of the view's width a page's neighbours leave between them.</summary>
     public const int PageOverlap = 400;
 
+    [ContentSettable]
     public int startingPage;
+    [ContentSettable]
     public float fastSwipeThresholdTime = 0.3f;
+    [ContentSettable]
     public int fastSwipeThresholdDistance = 100;
+    [ContentSettable]
     public float decelerationRate = 10f;
+    [ContentSettable]
     public SceneObject? prevButton;
+    [ContentSettable]
     public SceneObject? nextButton;
+    [ContentSettable]
     public Sprite? unselectedPage;
+    [ContentSettable]
     public Sprite? selectedPage;
+    [ContentSettable]
     public SceneObject? pageSelectionIcons;
+    [ContentSettable]
     public bool rescalePages = true;
 
     private int _fastSwipeThresholdMaxLimit;

@@ -14,6 +14,8 @@ public class ContentErrorTests
     {
         { "name: Box\ncomponents: [ Nope ]", "scenes/Bad.yaml", "Canvas/Box", "unknown component type 'Nope'" },
         { "name: Box\ncomponents: [ { Everything: { nope: 1 } } ]", "scenes/Bad.yaml", "Canvas/Box", "Everything has no public field or settable property 'nope'" },
+        { "name: Box\ncomponents: [ { Marker: { pokes: 1 } } ]", "scenes/Bad.yaml", "Canvas/Box", "Marker.pokes is not marked [ContentSettable]" },
+        { "name: Box\ncomponents: [ { Marker: { Busy: true } } ]", "scenes/Bad.yaml", "Canvas/Box", "Marker.Busy is not marked [ContentSettable]" },
         { "name: Box\ncomponents: [ { Everything: { Count: 1 } } ]", "scenes/Bad.yaml", "Canvas/Box", "did you mean 'count'" },
         { "name: Box\ncomponents: [ { Everything: { ReadOnlyCount: 1 } } ]", "scenes/Bad.yaml", "Canvas/Box", "'ReadOnlyCount'" },
         { "name: Box\ncomponents: [ { Everything: { count: 2.5 } } ]", "scenes/Bad.yaml", "Canvas/Box", "Everything.count: '2.5' is not a whole number" },

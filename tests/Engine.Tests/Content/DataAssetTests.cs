@@ -2,18 +2,21 @@ using WeddingStudio.Engine;
 
 namespace WeddingStudio.Engine.Tests.Content;
 
+[ContentSettable]
 public sealed class Outfit
 {
     public bool unlocked;
     public Sprite? sprite;
 }
 
+[ContentSettable]
 public sealed class Model
 {
     public Sprite? face;
     public Outfit? defaultOutfit;
 }
 
+[ContentSettable]
 public sealed class Wardrobe : DataAsset
 {
     public int selectedIndex;
@@ -132,5 +135,6 @@ public class DataAssetTests
 
 public sealed class Shop : Component
 {
+    [ContentSettable]
     public Wardrobe? data;
 }

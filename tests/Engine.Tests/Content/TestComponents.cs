@@ -5,6 +5,7 @@ namespace WeddingStudio.Engine.Tests.Content;
 
 public enum Mood { Calm, Happy, VeryHappy }
 
+[ContentSettable]
 public sealed class Trim
 {
     public string label = "";
@@ -14,6 +15,7 @@ public sealed class Trim
 }
 
 /// <summary>One field of every kind content can set.</summary>
+[ContentSettable]
 public sealed class Everything : Component
 {
     public int count;
@@ -38,6 +40,7 @@ public sealed class Everything : Component
     public Trim? trim;
     public List<Trim> trims = new();
     public int? maybe;
+    [ContentSettable]
     public float Speed2 { get; set; }
     public int ReadOnlyCount => count;
     public EventCallList onPoke = new();
@@ -46,8 +49,12 @@ public sealed class Everything : Component
 /// <summary>A component other fields point at; it counts calls made by authored events.</summary>
 public sealed class Marker : Component
 {
+    [ContentSettable]
     public int value;
     public readonly List<string> calls = new();
+    /// <summary>Run-time state: public for code, not for content.</summary>
+    public int pokes;
+    public bool Busy { get; set; }
 
     [ContentCallable]
     public void Poke() => calls.Add("Poke");
@@ -74,5 +81,6 @@ public sealed class Marker : Component
 
 public sealed class Plain : Component
 {
+    [ContentSettable]
     public int a;
 }

@@ -9,6 +9,7 @@ public sealed class TapTarget : Component
 {
     public int taps;
     public int heldFrames;
+    [ContentSettable]
     public EventCallList onTap = new();
     private bool pressedHere;
 

@@ -19,8 +19,11 @@ public sealed class CakeMakerGameManager : Component
             ItemsContentPath, AdsManager.indexOfItemToUnlock, m => m.data),
     };
 
+    [ContentSettable]
     public CakeMakerData? data;
+    [ContentSettable]
     public SceneObject? cakeLayer1, cakeLayer2, cakeLayer3, cakeBase, cakeFlowers, cakeFigures, cakeRibbon;
+    [ContentSettable]
     public SceneObject? categoryItem;
 
     private SceneObject? canvas;

@@ -14,6 +14,7 @@ public sealed class DragCouple : Component, IBeginDragHandler, IDragHandler, IEn
     public const string CloseTrigger = "Close";
     public const float FollowPerFrame = 0.1f;
 
+    [ContentSettable]
     public SceneObject? topDragLimit;
     public Vector3 position;
     public SceneObject? objectBeingDragged;

@@ -25,9 +25,13 @@ public sealed class WeddingCeremonyGameManager : Component
         Transition = TransitionStyle.Ceremony,
     };
 
+    [ContentSettable]
     public BrideDressUpData? brideData;
+    [ContentSettable]
     public GroomDressUpData? groomData;
+    [ContentSettable]
     public CakeMakerData? cakeData;
+    [ContentSettable]
     public List<BgAndSound> backgrounds = new();
     public int BgIndex;
 

@@ -15,11 +15,16 @@ public sealed class WeddingPhoto : Component
     /// <summary>What the photo shows, under "Canvas"; everything else (buttons, pop-ups, the banner) is left out.</summary>
     public static readonly string[] Shown = ["MainMenu", WeddingCeremonyGameManager.ConfettiButtonPath + "/Confetti"];
 
+    [ContentSettable]
     public SceneObject? flash;
+    [ContentSettable]
     public SceneObject? thumbnail;
+    [ContentSettable]
     public RawImage? picture;
     /// <summary>Says under the thumbnail which folder the photo went to.</summary>
+    [ContentSettable]
     public Text? savedIn;
+    [ContentSettable]
     public AudioSource? shutter;
 
     private PhotoAlbum? album;

@@ -24,6 +24,7 @@ public sealed class BrideDressUpGameManager : DressUpGameManager
         RewardedUnlock = UnlockAfterVideo,
     };
 
+    [ContentSettable]
     public BrideDressUpData? data;
     public SceneObject? frontHairObject, backHairObject, earringLeft, earringRight, bouquet, bracelet, tiara, dress, veil, shoeLeft, shoeRight, necklace;
 

@@ -18,6 +18,7 @@ public abstract class DressUpGameManager : Component
     public const string CategoryHint = "CategoryHint";
 
     /// <summary>The item button every category list clones.</summary>
+    [ContentSettable]
     public SceneObject? categoryItem;
 
     protected SceneObject? canvas;

@@ -24,6 +24,7 @@ public sealed class GroomDressUpGameManager : DressUpGameManager
         RewardedUnlock = UnlockAfterVideo,
     };
 
+    [ContentSettable]
     public GroomDressUpData? data;
     public SceneObject? pants, jacket, shoes, flower, shirt, tie, bowTie;
 

@@ -28,17 +28,29 @@ public sealed class MakeUpSalonGameManager : Component
     public static Texture2D? lipsticToDraw;
     public static Texture2D? eyeShadowToDraw;
 
+    [ContentSettable]
     public MakeUpSalonData? data;
+    [ContentSettable]
     public SceneObject? itemPropertyTemplate;
+    [ContentSettable]
     public SceneObject? blushGO;
+    [ContentSettable]
     public SceneObject? blushGlossGO;
+    [ContentSettable]
     public SceneObject? eyeLashAndLinerGOLeft;
+    [ContentSettable]
     public SceneObject? eyeLashAndLinerGORight;
+    [ContentSettable]
     public SceneObject? eyeShadowGOLeft;
+    [ContentSettable]
     public SceneObject? eyeShadowGORight;
+    [ContentSettable]
     public SceneObject? lipstickGO;
+    [ContentSettable]
     public SceneObject? lipStickGlossGO;
+    [ContentSettable]
     public SceneObject? eyeBrowLeftGO;
+    [ContentSettable]
     public SceneObject? eyeBrowRightGO;
 
     private bool propertySelected;

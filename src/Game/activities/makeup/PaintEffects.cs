@@ -14,9 +14,13 @@ public sealed class PaintEffects : Component
     public const float ShuffleSeconds = 0.01f;
 
     public List<SceneObject> targetSurfaces = new();
+    [ContentSettable]
     public Texture2D? texture;
+    [ContentSettable]
     public DrawMode drawMode;
+    [ContentSettable]
     public int brushSize;
+    [ContentSettable]
     public SceneObject? alternativeRaySource;
 
     private TimedRoutine? shuffleCoroutine;

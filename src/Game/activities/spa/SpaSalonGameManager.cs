@@ -15,13 +15,21 @@ public sealed class SpaSalonGameManager : Component
 
     private static SpaSalonGameManager? instance;
 
+    [ContentSettable]
     public SpaSalonData? Data;
+    [ContentSettable]
     public SceneObject? soapTarget;
+    [ContentSettable]
     public SceneObject? tanningTarget;
+    [ContentSettable]
     public SceneObject? circleLeft;
+    [ContentSettable]
     public SceneObject? circleRight;
+    [ContentSettable]
     public bool canBlink = true;
+    [ContentSettable]
     public float OpenEyesBlinkDelay = 2.5f;
+    [ContentSettable]
     public float ClosedEyesBlinkDelay = 0.5f;
     private SceneObject? eyesHolder;
     private bool paintSurfacesInitialized;

@@ -15,10 +15,15 @@ public sealed class Tool : Component, IBeginDragHandler, IDragHandler, IEndDragH
     public const int DragSortingOrder = 3;
     public const float CreamTurnDegrees = -145f;
 
+    [ContentSettable]
     public ToolType type;
+    [ContentSettable]
     public Texture2D? paintTexture;
+    [ContentSettable]
     public Texture2D? mask;
+    [ContentSettable]
     public Color color;
+    [ContentSettable]
     public SceneObject?[] paintTargets = [];
     private Vector2 startPosition;
     private SceneObject? objectBeingDragged;
