@@ -12,7 +12,9 @@ public sealed class ScrollMoreHint : Component
     /// <summary>Content hidden by less than this, in canvas units, does not count: a rounding, not a row.</summary>
     public const float Slack = 4f;
 
+    [ContentSettable]
     public SceneObject? moreAfter;
+    [ContentSettable]
     public SceneObject? moreBefore;
 
     private ScrollRect? scroll;

@@ -16,11 +16,16 @@ public sealed class WeddingAlbum : Component
     /// <summary>A photo of ours is a few megabytes at most; a file far larger is not read into memory.</summary>
     public const long LargestFileBytes = 64L * 1024 * 1024;
 
+    [ContentSettable]
     public ScrollSnapRect? pages;
     /// <summary>One page, cloned per photo; its child "Photo" carries the picture.</summary>
+    [ContentSettable]
     public SceneObject? pageTemplate;
+    [ContentSettable]
     public Text? pageNumber;
+    [ContentSettable]
     public Text? title;
+    [ContentSettable]
     public Text? empty;
 
     private PhotoAlbum? album;
