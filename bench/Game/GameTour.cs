@@ -18,9 +18,9 @@ internal static class GameTour
     /// </summary>
     public static HeadlessHost Launch(Action<HeadlessHost>? prepare = null)
     {
-        GameRun.Prepare();
         // Components log their faults instead of throwing, as in the shipped game.
         var host = new HeadlessHost(new HeadlessHostOptions { ApplicationName = WeddingStudio.App.GameComposition.ShippedName, RethrowExceptions = false });
+        GameRun.Prepare(host.World);
         prepare?.Invoke(host);
         host.StartScene(GameRun.StartScene);
         if (!host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.Home, 15))

@@ -15,8 +15,8 @@ internal static class MonkeySoak
 
     public static int Run(int events, int seed, bool windowed = false)
     {
-        GameRun.Prepare(AdReadiness.Ready);
         using var host = new HeadlessHost(new HeadlessHostOptions { RethrowExceptions = false });
+        GameRun.Prepare(host.World, AdReadiness.Ready);
         using var window = windowed ? WindowFor(host) : null;
         using var album = windowed ? PhotosInto(host) : null;
         host.StartScene(GameRun.StartScene);

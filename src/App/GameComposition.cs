@@ -72,7 +72,7 @@ public sealed class GameComposition
             AppIcon = "art/ui/app-icon",
             Prepare = (world, options) =>
             {
-                GameRun.Prepare(options.Ads);
+                GameRun.Prepare(world, options.Ads);
                 FrameRateCounter.Install(world, options.ShowFps);
                 // What killed photo saves of earlier runs left in the album, cleared beside the start.
                 var album = PhotoAlbum.ForUser(world.Files);

@@ -17,8 +17,8 @@ internal sealed class FakeAds : IPrimaryAdNetwork, ISecondaryAdNetwork
     private static FakeAds? forNextHost;
 
     /// <summary>
-    /// Puts these fakes in place of the house networks, also for the next host made (its run reset puts
-    /// them back once); the reset of any run after that ends them, so nothing needs undoing.
+    /// Puts these fakes in place of the house networks of the running world, and of the next host made;
+    /// any world after that has the house networks again, so nothing needs undoing.
     /// </summary>
     public FakeAds Install()
     {

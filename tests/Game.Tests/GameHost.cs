@@ -15,13 +15,14 @@ internal static class GameHost
     public static HeadlessHost Create(AdReadiness? ads = AdReadiness.Ready, string? dataFolder = null, FakeAds? networks = null, bool rethrowExceptions = true,
         string language = TextTable.SourceLanguage)
     {
-        GameRun.Prepare(ads);
-        var installed = FakeAds.TakeForNextHost();
-        (networks ?? installed)?.Apply();
-        return new HeadlessHost(new HeadlessHostOptions
+        var host = new HeadlessHost(new HeadlessHostOptions
         {
             Assets = SharedAssets.Value, DataFolder = dataFolder, RethrowExceptions = rethrowExceptions, Language = language,
         });
+        GameRun.Prepare(host.World, ads);
+        var installed = FakeAds.TakeForNextHost();
+        (networks ?? installed)?.Apply();
+        return host;
     }
 
     /// <summary>A host that has run the start scene and the splash and sits on the home screen.</summary>

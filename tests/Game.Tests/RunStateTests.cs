@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using WeddingStudio.Engine;
@@ -8,154 +6,72 @@ using WeddingStudio.Game;
 namespace WeddingStudio.Game.Tests;
 
 /// <summary>
-/// Every static the game writes lives for one run and must be put back by <see cref="GameRun.Reset"/>: by
-/// its owner's reset, or by an activity's <see cref="Activity.ResetRun"/>. The check moves every such field
-/// away from its fresh value, resets, and looks for fields left moved, so it needs no list of owners and
-/// sees the statics of activities added later.
+/// What a run keeps lives in its world: the game's statics (each manager's <c>Instance</c>, the state the
+/// managers share) read the current world's, so a new world is a fresh run and nothing needs putting back.
 /// </summary>
 public class RunStateTests
 {
-    /// <summary>The fields of an assembly a run can change: static, not constant, not read-only, written by its own code.</summary>
-    private static IEnumerable<FieldInfo> MutableStatics(Assembly assembly) =>
-        assembly.GetTypes()
-            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.ContainsGenericParameters && !t.Name.StartsWith('<'))
+    /// <summary>The fields of these types a run could change: static, not constant, not read-only.</summary>
+    private static List<string> MutableStatics(IEnumerable<Type> types) =>
+        types.Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.ContainsGenericParameters && !t.Name.StartsWith('<'))
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsLiteral && !f.IsInitOnly && (!f.IsDefined(typeof(CompilerGeneratedAttribute)) || f.Name.EndsWith(">k__BackingField")));
-
-    private static string NameOf(FieldInfo f) =>
-        $"{f.DeclaringType!.Name}.{(f.Name.StartsWith('<') ? f.Name[1..f.Name.IndexOf('>')] : f.Name)}";
-
-    /// <summary>A value of the field's type unlike <paramref name="fresh"/>, or null when none can be made.</summary>
-    private static object? Moved(Type type, object? fresh)
-    {
-        var t = Nullable.GetUnderlyingType(type) ?? type;
-        if (t == typeof(bool)) return fresh is not true;
-        if (t == typeof(string)) return (fresh as string) + "moved";
-        if (t.IsEnum)
-        {
-            foreach (var v in Enum.GetValues(t)) if (!Equals(v, fresh)) return v;
-            return null;
-        }
-        // (n + 17) % 100 is never n: numbers and characters.
-        if (t.IsPrimitive) return Convert.ChangeType((Convert.ToInt64(fresh ?? 0, CultureInfo.InvariantCulture) + 17) % 100, t, CultureInfo.InvariantCulture);
-        if (t.IsValueType) return MovedStruct(t, fresh);
-        if (typeof(Delegate).IsAssignableFrom(t)) return MovedDelegate(t);
-        if (t.IsArray) return Array.CreateInstance(t.GetElementType()!, 1);
-        if (t.IsInterface && t.IsAssignableFrom(typeof(List<object>))) return new List<object> { "moved" };
-        if (t.IsClass && !t.IsAbstract)
-            return t.GetConstructor(Type.EmptyTypes) is { } ctor ? ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(t);
-        // An abstract class (a catalogue): an instance of the first concrete kind of it.
-        if (t.IsClass && t.Assembly.GetTypes().FirstOrDefault(c => !c.IsAbstract && t.IsAssignableFrom(c) && c.GetConstructor(Type.EmptyTypes) != null) is { } kind)
-            return Activator.CreateInstance(kind);
-        return null;
-    }
-
-    /// <summary>A copy of the struct with its first field that can be moved moved (a position, a date).</summary>
-    private static object? MovedStruct(Type t, object? fresh)
-    {
-        var copy = fresh == null ? Activator.CreateInstance(t)! : CloneBox.Invoke(fresh, null)!;
-        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-        {
-            if (Moved(f.FieldType, f.GetValue(copy)) is not { } value) continue;
-            f.SetValue(copy, value);
-            return copy;
-        }
-        return null;
-    }
-
-    private static readonly MethodInfo CloneBox = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
-    /// <summary>A delegate of the type that returns its result type's default: any delegate but the fresh one.</summary>
-    private static Delegate? MovedDelegate(Type t)
-    {
-        var invoke = t.GetMethod("Invoke")!;
-        var ps = invoke.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
-        Expression body = invoke.ReturnType == typeof(void)
-            ? Expression.Empty()
-            : Expression.Default(invoke.ReturnType);
-        return Expression.Lambda(t, body, ps).Compile();
-    }
-
-    private static bool Restored(object? now, object? fresh, object? moved) =>
-        Equals(now, fresh) || (fresh != null && now != null && !ReferenceEquals(now, moved) && !Equals(now, moved) && now.GetType() == fresh.GetType());
-
-    /// <summary>Moves every field, runs the reset and returns the fields it did not put back, and the ones it could not move.</summary>
-    private static (List<string> Uncovered, List<string> Unmovable) Audit(IEnumerable<FieldInfo> fields, Action reset)
-    {
-        var list = fields.ToList();
-        reset();
-        var fresh = list.ToDictionary(f => f, f => f.GetValue(null));
-        var moved = new Dictionary<FieldInfo, object?>();
-        var unmovable = new List<string>();
-        foreach (var f in list)
-        {
-            var value = Moved(f.FieldType, fresh[f]);
-            if (value == null) { unmovable.Add($"{NameOf(f)} ({f.FieldType.Name})"); continue; }
-            f.SetValue(null, value);
-            moved[f] = value;
-        }
-        try
-        {
-            reset();
-            var uncovered = moved.Where(m => !Restored(m.Key.GetValue(null), fresh[m.Key], m.Value)).Select(m => NameOf(m.Key)).ToList();
-            return (uncovered, unmovable);
-        }
-        finally
-        {
-            // Leave the process as a fresh run, whatever the reset missed.
-            foreach (var f in list) f.SetValue(null, fresh[f]);
-        }
-    }
+            .Where(f => !f.IsLiteral && !f.IsInitOnly && (!f.IsDefined(typeof(CompilerGeneratedAttribute)) || f.Name.EndsWith(">k__BackingField")))
+            .Select(f => $"{f.DeclaringType!.Name}.{(f.Name.StartsWith('<') ? f.Name[1..f.Name.IndexOf('>')] : f.Name)}")
+            .ToList();
 
     [Fact]
-    public void The_run_reset_puts_back_every_mutable_static_of_the_game()
-    {
-        var fields = MutableStatics(typeof(GameRun).Assembly).ToList();
-        Assert.Contains(fields, f => NameOf(f) == "AdNetworks.CreatePrimary");
-        // Prepare registers the activities, whose own resets then run inside GameRun.Reset.
-        GameRun.Prepare();
-        var (uncovered, unmovable) = Audit(fields, GameRun.Reset);
-        Assert.Empty(unmovable);
-        Assert.Empty(uncovered);
-    }
-
-    // ---- the audit itself -------------------------------------------------------------------------
+    public void The_game_keeps_no_state_in_statics() =>
+        Assert.Empty(MutableStatics(typeof(GameRun).Assembly.GetTypes()));
 
     private static class Fixture
     {
-        public static int covered = 3;
-        public static int forgotten = 5;
-        public static string? Label { get; set; } = "run";
-        public static Func<int> Factory { get; set; } = () => 1;
-        public static List<int>? cache;
-        public static string[] names = [];
-        public static System.Numerics.Vector2 lastDrop = new(1, 2);
-        public static DateTime? since;
-        public static char mark = 'a';
+        public static int counter = 1;
+        public static string? Label { get; set; }
         public static readonly List<int> Registry = new();
         public const int Fixed = 9;
-
-        public static void Reset()
-        {
-            covered = 3;
-            Label = "run";
-            Factory = () => 1;
-            cache = null;
-            names = [];
-            lastDrop = new(1, 2);
-            since = null;
-            mark = 'a';
-        }
+        public static int Computed => Fixed + 1;
     }
 
     [Fact]
-    public void The_audit_names_exactly_the_fields_a_reset_leaves_moved()
+    public void The_check_sees_static_fields_and_auto_properties_but_not_constants_or_read_only_fields() =>
+        Assert.Equal(["Fixture.counter", "Fixture.Label"], MutableStatics([typeof(Fixture)]));
+
+    /// <summary>Each row: one piece of run state, its value in a fresh run, how to read it and how to move it.</summary>
+    private static readonly (string Name, object? Fresh, Func<object?> Read, Action Move)[] RunState =
+    [
+        ("sound switch", 1, () => SoundManager.soundOn, () => SoundManager.soundOn = 0),
+        ("music switch", 1, () => SoundManager.musicOn, () => SoundManager.musicOn = 0),
+        ("video ready", false, () => AdsManager.videoReady, () => AdsManager.videoReady = true),
+        ("unlock index", 0, () => AdsManager.indexOfItemToUnlock, () => AdsManager.indexOfItemToUnlock = 4),
+        ("unlock scene", "", () => AdsManager.watchVideoInitiatedFromSalon, () => AdsManager.watchVideoInitiatedFromSalon = SceneNames.CakeMaker),
+        ("bride hair", false, () => AdsManager.isBridehair, () => AdsManager.isBridehair = true),
+        ("bow tie", 0, () => AdsManager.bowTieIndex, () => AdsManager.bowTieIndex = 2),
+        ("map returns", 1, () => GlobalVariables.mapInterstitialCalledTimes, () => GlobalVariables.mapInterstitialCalledTimes = 5),
+        ("rated", 0, () => Rate.alreadyRated, () => Rate.alreadyRated = 1),
+        ("starts", 0, () => Rate.appStartedNumber, () => Rate.appStartedNumber = 7),
+        ("reward day", 0, () => DailyRewards.LevelReward, () => DailyRewards.LevelReward = 3),
+        ("lipstick", null, () => MakeUpSalonGameManager.lipsticToDraw, () => MakeUpSalonGameManager.lipsticToDraw = new Texture2D(2, 2)),
+        ("ad readiness", null, () => AdNetworks.Readiness, () => AdNetworks.Readiness = AdReadiness.None),
+    ];
+
+    [Fact]
+    public void A_new_world_starts_a_fresh_run_while_the_old_world_keeps_its_own()
     {
-        var fields = typeof(Fixture).GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
-            .Where(f => !f.IsLiteral && !f.IsInitOnly);
-        var (uncovered, unmovable) = Audit(fields, Fixture.Reset);
-        Assert.Empty(unmovable);
-        Assert.Equal(["Fixture.forgotten"], uncovered);
-        Assert.Equal(5, Fixture.forgotten);
+        using var first = GameHost.AtHome(ads: null);
+        Assert.NotNull(SoundManager.Instance);
+        Assert.NotNull(AdsManager.Instance);
+        foreach (var s in RunState) s.Move();
+        var moved = RunState.Select(s => s.Read()).ToArray();
+
+        using var second = GameHost.Create(ads: null);
+        // The second world has loaded nothing yet: the first one's managers are not its.
+        Assert.Null(SoundManager.Instance);
+        Assert.Null(AdsManager.Instance);
+        Assert.All(RunState, s => Assert.True(Equals(s.Fresh, s.Read()), $"{s.Name} came into a new run"));
+        Assert.Equal(1, new AdRequest().Serial);
+
+        World.Current = first.World;
+        Assert.NotNull(SoundManager.Instance);
+        for (var i = 0; i < RunState.Length; i++) Assert.True(Equals(moved[i], RunState[i].Read()), $"{RunState[i].Name} was lost");
     }
 }

@@ -25,8 +25,8 @@ public class SceneDrawBenchmark
     public void Setup()
     {
         window = BenchWindow.Sized(1280, 720);
-        GameRun.Prepare(AdReadiness.Ready); // the banner shows, as it does for players
         host = new HeadlessHost(new HeadlessHostOptions { ApplicationName = WeddingStudio.App.GameComposition.ShippedName, RethrowExceptions = false });
+        GameRun.Prepare(host.World, AdReadiness.Ready); // the banner shows, as it does for players
         host.World.ScreenSize = window.Size;
         host.StartScene(GameRun.StartScene);
         if (Scene == SceneNames.Start) host.Advance(1);

@@ -72,6 +72,8 @@ public sealed partial class World
     /// <summary>Plays sounds; null until an audio backend is set (the audio work supplies a headless one).</summary>
     public IAudioBackend? Audio { get; set; }
     public LogCapture LogCapture { get; } = new();
+    /// <summary>The run's own objects: what one game run keeps, and nothing the next run sees.</summary>
+    public WorldServices Services { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => roots;
     internal List<SceneObject> RootList => roots;

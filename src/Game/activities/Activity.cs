@@ -2,7 +2,7 @@ namespace WeddingStudio.Game;
 
 /// <summary>
 /// What the rest of the game needs to know of one activity: its scene, how its own buttons leave it, what a
-/// completed rewarded video unlocks in it and the statics it keeps for one run. Each activity's folder holds
+/// completed rewarded video unlocks in it. Each activity's folder holds
 /// one of these; the game registers it with one line in <see cref="GameRun"/>.
 /// </summary>
 public sealed class Activity
@@ -15,7 +15,4 @@ public sealed class Activity
 
     /// <summary>Unlocks the ad service's unlock context after a video watched to its end; null where nothing is sold.</summary>
     public Action? RewardedUnlock { get; init; }
-
-    /// <summary>Puts back the statics the activity keeps for one run (chosen textures, caches); null for none.</summary>
-    public Action? ResetRun { get; init; }
 }

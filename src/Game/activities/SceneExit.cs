@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using WeddingStudio.Engine;
 
 namespace WeddingStudio.Game;
@@ -17,11 +16,9 @@ public static class SceneExit
         public TimedRoutine? Transition;
     }
 
-    private static readonly ConditionalWeakTable<World, Claim> claims = new();
-
     /// <summary>Whether a way out of the scene now loaded has been taken already.</summary>
     public static bool IsTaken(World world) =>
-        claims.TryGetValue(world, out var claim) && claim.Visit == world.Scenes.LoadCount
+        world.Services.Get<Claim>() is var claim && claim.Visit == world.Scenes.LoadCount
         && (claim.Transition == null || claim.Transition.IsRunning);
 
     /// <summary>
@@ -32,7 +29,7 @@ public static class SceneExit
     {
         var world = owner.World;
         if (IsTaken(world)) return false;
-        var claim = claims.GetOrCreateValue(world);
+        var claim = world.Services.Get<Claim>();
         claim.Visit = world.Scenes.LoadCount;
         claim.Transition = null;
         claim.Transition = owner.StartRoutine(SceneTransition.Run(scene, style));
@@ -43,7 +40,7 @@ public static class SceneExit
     public static bool LoadAtOnce(World world, string scene)
     {
         if (IsTaken(world)) return false;
-        var claim = claims.GetOrCreateValue(world);
+        var claim = world.Services.Get<Claim>();
         claim.Visit = world.Scenes.LoadCount;
         claim.Transition = null;
         world.Scenes.LoadScene(scene);

@@ -5,11 +5,13 @@ namespace WeddingStudio.Game;
 /// <summary>What the ad request builder hands to loads; one is built per format and reused.</summary>
 public sealed class AdRequest
 {
-    private static int next;
-    public int Serial { get; } = Interlocked.Increment(ref next);
+    private sealed class Count
+    {
+        public int made;
+    }
 
-    /// <summary>A new run numbers its requests from one again.</summary>
-    internal static void ResetForNewRun() => next = 0;
+    /// <summary>Each run numbers its requests from one.</summary>
+    public int Serial { get; } = ++WorldServices.Current<Count>().made;
 }
 
 public readonly record struct AdReward(double Amount, string Type);
@@ -76,20 +78,24 @@ public interface ISecondaryAdNetwork
 /// <summary>Which networks the ad service gets; the composition sets this before the start scene loads.</summary>
 public static class AdNetworks
 {
+    /// <summary>A run's choice: the house networks at their usual pace unless the composition or a test says otherwise.</summary>
+    private sealed class Choice
+    {
+        public AdReadiness? Readiness;
+        public Func<IPrimaryAdNetwork> CreatePrimary = HousePrimary;
+        public Func<ISecondaryAdNetwork> CreateSecondary = HouseSecondary;
+    }
+
+    private static Choice Run => WorldServices.Current<Choice>();
+
     /// <summary>Forced readiness of the house ads (the command line's --ads); null loads them at their usual pace.</summary>
-    public static AdReadiness? Readiness { get; set; }
-    public static Func<IPrimaryAdNetwork> CreatePrimary { get; set; } = HousePrimary;
-    public static Func<ISecondaryAdNetwork> CreateSecondary { get; set; } = HouseSecondary;
+    public static AdReadiness? Readiness { get => Run.Readiness; set => Run.Readiness = value; }
+    public static Func<IPrimaryAdNetwork> CreatePrimary { get => Run.CreatePrimary; set => Run.CreatePrimary = value; }
+    public static Func<ISecondaryAdNetwork> CreateSecondary { get => Run.CreateSecondary; set => Run.CreateSecondary = value; }
+
+    /// <summary>Sets the readiness of <paramref name="world"/>'s house ads before its start scene loads.</summary>
+    internal static void Prepare(World world, AdReadiness? readiness) => world.Services.Get<Choice>().Readiness = readiness;
 
     private static IPrimaryAdNetwork HousePrimary() => new HousePrimaryNetwork(Readiness);
     private static ISecondaryAdNetwork HouseSecondary() => new HouseSecondaryNetwork(Readiness);
-
-    /// <summary>A new run gets the house networks at their usual pace and numbers its requests afresh.</summary>
-    internal static void ResetForNewRun()
-    {
-        Readiness = null;
-        CreatePrimary = HousePrimary;
-        CreateSecondary = HouseSecondary;
-        AdRequest.ResetForNewRun();
-    }
 }

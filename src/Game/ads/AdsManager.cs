@@ -25,20 +25,34 @@ public sealed class AdsManager : Component
     [ContentSettable]
     public string primaryBannerUnitId = "";
 
-    public static bool videoReady;
-    private static bool rewardPlayer;
-    private static bool showingVideo, showingInterstitial;
-    private static AdsManager? instance;
+    /// <summary>What the ad service shares for one run: whether a video is ready and playing, and the unlock context.</summary>
+    private sealed class Shared
+    {
+        public bool videoReady, rewardPlayer, showingVideo, showingInterstitial;
+        public AdsManager? instance;
+        public System.Collections.IList? itemsList;
+        public UnlockCatalogue? itemsCatalogue;
+        public int indexOfItemToUnlock;
+        public string watchVideoInitiatedFromSalon = "";
+        public bool isBridehair, isBrideShoes, isGroomShoes, isGroomBowTie;
+        public int bowTieIndex;
+    }
+
+    private static Shared Run => WorldServices.Current<Shared>();
+
+    public static bool videoReady { get => Run.videoReady; set => Run.videoReady = value; }
 
     // The unlock context.
-    public static System.Collections.IList? itemsList;
+    public static System.Collections.IList? itemsList { get => Run.itemsList; set => Run.itemsList = value; }
     /// <summary>The catalogue copy that holds <see cref="itemsList"/>, so an unlock is kept even when its scene has gone.</summary>
-    public static UnlockCatalogue? itemsCatalogue;
-    public static int indexOfItemToUnlock;
-    public static string watchVideoInitiatedFromSalon = "";
-    public static bool isBridehair;
-    public static bool isBrideShoes, isGroomShoes, isGroomBowTie;
-    public static int bowTieIndex;
+    public static UnlockCatalogue? itemsCatalogue { get => Run.itemsCatalogue; set => Run.itemsCatalogue = value; }
+    public static int indexOfItemToUnlock { get => Run.indexOfItemToUnlock; set => Run.indexOfItemToUnlock = value; }
+    public static string watchVideoInitiatedFromSalon { get => Run.watchVideoInitiatedFromSalon; set => Run.watchVideoInitiatedFromSalon = value; }
+    public static bool isBridehair { get => Run.isBridehair; set => Run.isBridehair = value; }
+    public static bool isBrideShoes { get => Run.isBrideShoes; set => Run.isBrideShoes = value; }
+    public static bool isGroomShoes { get => Run.isGroomShoes; set => Run.isGroomShoes = value; }
+    public static bool isGroomBowTie { get => Run.isGroomBowTie; set => Run.isGroomBowTie = value; }
+    public static int bowTieIndex { get => Run.bowTieIndex; set => Run.bowTieIndex = value; }
 
     private IPrimaryAdNetwork? primary;
     private ISecondaryAdNetwork? secondary;
@@ -52,31 +66,17 @@ public sealed class AdsManager : Component
     {
         get
         {
-            if (instance != null && instance.IsAlive()) return instance;
-            instance = World.Current?.FindFirst<AdsManager>();
-            return instance;
+            var run = Run;
+            if (run.instance != null && run.instance.IsAlive()) return run.instance;
+            return run.instance = World.Current?.FindFirst<AdsManager>();
         }
     }
 
     /// <summary>Whether the video now playing has earned its reward.</summary>
-    public static bool RewardPlayer => rewardPlayer;
+    public static bool RewardPlayer => Run.rewardPlayer;
 
     /// <summary>An interstitial or a rewarded video covers the game, from its show until it closes.</summary>
-    public static bool IsShowingAd => showingVideo || showingInterstitial;
-
-    internal static void ResetForNewRun()
-    {
-        videoReady = false;
-        rewardPlayer = false;
-        showingVideo = showingInterstitial = false;
-        instance = null;
-        itemsList = null;
-        itemsCatalogue = null;
-        indexOfItemToUnlock = 0;
-        watchVideoInitiatedFromSalon = "";
-        isBridehair = isBrideShoes = isGroomShoes = isGroomBowTie = false;
-        bowTieIndex = 0;
-    }
+    public static bool IsShowingAd => Run.showingVideo || Run.showingInterstitial;
 
     public override void Awake()
     {
@@ -146,7 +146,7 @@ public sealed class AdsManager : Component
         if (interstitial == null) return;
         if (interstitial.IsLoaded())
         {
-            showingInterstitial = true;
+            Run.showingInterstitial = true;
             interstitial.Show();
         }
         else interstitial.Load(interstitialRequest!);
@@ -163,7 +163,7 @@ public sealed class AdsManager : Component
     public void HandleOnAdClosed()
     {
         Log.Debug("HandleAdClosed event received");
-        showingInterstitial = false;
+        Run.showingInterstitial = false;
         // The next ShowInterstitial should find one ready.
         interstitial?.Load(interstitialRequest!);
     }
@@ -197,7 +197,7 @@ public sealed class AdsManager : Component
 
     public void ShowVideoReward()
     {
-        rewardPlayer = false;
+        Run.rewardPlayer = false;
         if (secondary != null && secondary.IsReady(secondaryRewardedPlacementId)) SecondaryShowVideo();
         else if (rewardedVideo != null && rewardedVideo.IsLoaded()) PrimaryShowVideo();
         else VideoRewardNotReady();
@@ -205,24 +205,24 @@ public sealed class AdsManager : Component
 
     private void SecondaryShowVideo()
     {
-        showingVideo = true;
+        Run.showingVideo = true;
         secondary!.Show(secondaryRewardedPlacementId, HandleSecondaryShowResult);
     }
 
     private void PrimaryShowVideo()
     {
-        showingVideo = true;
+        Run.showingVideo = true;
         rewardedVideo!.Show();
     }
 
     public void HandleSecondaryShowResult(ShowResult result)
     {
-        showingVideo = false;
+        Run.showingVideo = false;
         switch (result)
         {
             case ShowResult.Finished:
                 Log.Debug("Video completed - Offer a reward to the player");
-                rewardPlayer = true;
+                Run.rewardPlayer = true;
                 VideoRewarded();
                 secondary?.Initialize(secondaryAdsGameId);
                 break;
@@ -250,14 +250,14 @@ public sealed class AdsManager : Component
     public void HandlePrimaryRewardedRewarded(AdReward reward)
     {
         Log.Debug($"HandleRewardBasedVideoRewarded event received for {reward.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture)} {reward.Type}");
-        rewardPlayer = true;
+        Run.rewardPlayer = true;
         VideoRewarded();
     }
 
     public void HandlePrimaryRewardedClosed()
     {
         Log.Debug("HandleRewardBasedVideoClosed event received");
-        showingVideo = false;
+        Run.showingVideo = false;
         rewardedVideo?.Load(rewardedRequest!, primaryRewardedUnitId);
     }
 
@@ -265,6 +265,6 @@ public sealed class AdsManager : Component
     public void VideoRewarded()
     {
         RewardedUnlock.Run();
-        rewardPlayer = false;
+        Run.rewardPlayer = false;
     }
 }

@@ -41,9 +41,15 @@ public static class MakeUpFiles
 
     /// <summary>
     /// Pictures whose file could not be written, by data folder and file: carried for the rest of the run
-    /// and read in place of the file, until a later write gets them onto the disk.
+    /// (in the running world) and read in place of the file, until a later write gets them onto the disk.
     /// </summary>
-    private static readonly Dictionary<(string folder, string file), byte[]> held = new();
+    private sealed class Held
+    {
+        public readonly Dictionary<(string folder, string file), byte[]> pictures = new();
+    }
+
+    private static Dictionary<(string folder, string file), byte[]> held => WorldServices.Current<Held>().pictures;
+    // Pictures may be read on the threads that decode them.
     private static readonly object heldGate = new();
 
     /// <summary>Whether some of the folder's pictures live only in memory.</summary>
@@ -83,7 +89,7 @@ public static class MakeUpFiles
         return failure;
     }
 
-    /// <summary>Forgets what is held for the folder (a new game, or a new run).</summary>
+    /// <summary>Forgets what is held for the folder (a new game).</summary>
     public static void ForgetHeld(DataFolder? folder = null)
     {
         lock (heldGate)

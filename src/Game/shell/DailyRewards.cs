@@ -23,7 +23,17 @@ public sealed class DailyRewards : Component
     /// <summary>The amount per reward day; day 6 counts nothing, so its entry is never shown.</summary>
     public static readonly IReadOnlyList<int> DailyRewardAmount = [0, 100, 200, 300, 400, 500, 1000];
 
-    public static int LevelReward;
+    private sealed class Shared
+    {
+        public int LevelReward;
+    }
+
+    /// <summary>The reward day this run is on, as read from the store at start.</summary>
+    public static int LevelReward
+    {
+        get => WorldServices.Current<Shared>().LevelReward;
+        set => WorldServices.Current<Shared>().LevelReward = value;
+    }
 
     public bool rewardCompleted;
     public Text? moneyText;
@@ -35,8 +45,6 @@ public sealed class DailyRewards : Component
 
     /// <summary>What this start did to the cycle; <see cref="RewardStep.None"/> when no panel came.</summary>
     public RewardStep Step { get; private set; }
-
-    internal static void ResetForNewRun() => LevelReward = 0;
 
     /// <summary>Runs once the panel's own animators are awake, before the first frame is drawn.</summary>
     public override void Start()

@@ -31,18 +31,19 @@ public sealed class Rate : Component
     [ContentSettable]
     public string packageIdentifier = "";
 
-    public static int appStartedNumber;
-    public static int alreadyRated;
+    private sealed class Shared
+    {
+        public int appStartedNumber, alreadyRated;
+    }
+
+    private static Shared Run => WorldServices.Current<Shared>();
+
+    public static int appStartedNumber { get => Run.appStartedNumber; set => Run.appStartedNumber = value; }
+    public static int alreadyRated { get => Run.alreadyRated; set => Run.alreadyRated = value; }
 
     public bool rateClicked;
 
     private bool urlBuilt;
-
-    internal static void ResetForNewRun()
-    {
-        alreadyRated = 0;
-        appStartedNumber = 0;
-    }
 
     public override void OnEnable()
     {

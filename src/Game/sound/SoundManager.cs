@@ -9,12 +9,19 @@ namespace WeddingStudio.Game;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    /// <summary>1 while sound is on. Starts on for a run; replaced from the store at start.</summary>
-    public static int soundOn = 1;
-    /// <summary>Set with <see cref="soundOn"/> by the switch; only the settings indicator reads it.</summary>
-    public static int musicOn = 1;
+    /// <summary>What the run's sound keeps: both switches start on, and no manager is cached yet.</summary>
+    private sealed class Shared
+    {
+        public int soundOn = 1, musicOn = 1;
+        public SoundManager? instance;
+    }
 
-    private static SoundManager? instance;
+    private static Shared Run => WorldServices.Current<Shared>();
+
+    /// <summary>1 while sound is on. Starts on for a run; replaced from the store at start.</summary>
+    public static int soundOn { get => Run.soundOn; set => Run.soundOn = value; }
+    /// <summary>Set with <see cref="soundOn"/> by the switch; only the settings indicator reads it.</summary>
+    public static int musicOn { get => Run.musicOn; set => Run.musicOn = value; }
 
     [ContentSettable]
     public AudioSource? defaultSound, buttonClick, idleSound, chooseYourSalonVoice, beautySalonVoice, facialPaintVoice,
@@ -42,18 +49,10 @@ public sealed class SoundManager : Component
     {
         get
         {
-            if (instance != null && instance.IsAlive()) return instance;
-            instance = World.Current?.FindFirst<SoundManager>();
-            return instance;
+            var run = Run;
+            if (run.instance != null && run.instance.IsAlive()) return run.instance;
+            return run.instance = World.Current?.FindFirst<SoundManager>();
         }
-    }
-
-    /// <summary>A new run starts with both switches on and no cached manager.</summary>
-    internal static void ResetForNewRun()
-    {
-        soundOn = 1;
-        musicOn = 1;
-        instance = null;
     }
 
     public override void Awake()

@@ -12,8 +12,8 @@ public class PrefabLoadTests
     public void The_prefab_loads_and_runs_in_a_scene_without_warnings(string prefabId)
     {
         // Its own asset store, so a missing picture warns here even when another test asked for it first.
-        GameRun.Prepare(AdReadiness.Ready);
         using var host = new HeadlessHost(new HeadlessHostOptions());
+        GameRun.Prepare(host.World, AdReadiness.Ready);
         // The map has the Canvas with a menu manager and the shared pop-ups that prefab buttons call.
         host.StartScene(SceneNames.Map);
         host.Step();

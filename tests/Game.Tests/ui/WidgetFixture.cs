@@ -16,9 +16,9 @@ internal sealed class WidgetFixture : IDisposable
 
     public WidgetFixture()
     {
-        GameRun.Prepare();
         World = new World(new WorldOptions { RethrowExceptions = true });
         World.Current = World;
+        GameRun.Prepare(World);
         Canvas = World.CreateObject("Canvas");
         Canvas.AddComponent<Canvas>();
     }

@@ -105,9 +105,9 @@ public class SpaSceneLoadBenchmarks
     public void Setup()
     {
         cacheFolder = Path.Combine(Path.GetTempPath(), "ws-bench-spa-cache-" + Guid.NewGuid().ToString("N"));
-        GameRun.Prepare();
         host = new HeadlessHost(new HeadlessHostOptions { RethrowExceptions = false, ArtCacheFolder = cacheFolder });
         World.Current = host.World;
+        GameRun.Prepare(host.World);
         loader = new ContentLoader(host.Content.ContentRoot);
         // The first load rasterizes the art and fills the disk cache.
         if (!host.World.Scenes.LoadNow(SceneNames.SpaSalon)) throw new InvalidOperationException("the spa did not load");

@@ -21,12 +21,18 @@ public sealed class MakeUpSalonGameManager : Component
     public const string PropertiesShowForAMomentState = "MakeUpItemPropertiesShowForAMoment";
     public const string PropertyEntryPrefix = "Property";
 
-    private static MakeUpSalonGameManager? instance;
+    /// <summary>The salon's single instance and the choices of its properties list, which outlive the scene for the rest of the run.</summary>
+    private sealed class Shared
+    {
+        public MakeUpSalonGameManager? instance;
+        public Texture2D? eyebrowsToDraw, lipsticToDraw, eyeShadowToDraw;
+    }
 
-    /// <summary>The choices of the properties list; they outlive the scene for the rest of the run.</summary>
-    public static Texture2D? eyebrowsToDraw;
-    public static Texture2D? lipsticToDraw;
-    public static Texture2D? eyeShadowToDraw;
+    private static Shared Run => WorldServices.Current<Shared>();
+
+    public static Texture2D? eyebrowsToDraw { get => Run.eyebrowsToDraw; set => Run.eyebrowsToDraw = value; }
+    public static Texture2D? lipsticToDraw { get => Run.lipsticToDraw; set => Run.lipsticToDraw = value; }
+    public static Texture2D? eyeShadowToDraw { get => Run.eyeShadowToDraw; set => Run.eyeShadowToDraw = value; }
 
     [ContentSettable]
     public MakeUpSalonData? data;
@@ -62,8 +68,9 @@ public sealed class MakeUpSalonGameManager : Component
     {
         get
         {
-            if (instance != null && instance.IsAlive()) return instance;
-            return instance = World.Current?.FindFirst<MakeUpSalonGameManager>();
+            var run = Run;
+            if (run.instance != null && run.instance.IsAlive()) return run.instance;
+            return run.instance = World.Current?.FindFirst<MakeUpSalonGameManager>();
         }
     }
 
@@ -71,34 +78,25 @@ public sealed class MakeUpSalonGameManager : Component
     {
         SceneName = SceneNames.MakeUpSalon,
         Transition = TransitionStyle.Activity,
-        ResetRun = ResetForNewRun,
     };
-
-    internal static void ResetForNewRun()
-    {
-        instance = null;
-        eyebrowsToDraw = null;
-        lipsticToDraw = null;
-        eyeShadowToDraw = null;
-        UnsavedMakeUp.ResetForNewRun();
-    }
 
     public bool PropertySelected => propertySelected;
     public SceneObject? ItemPropertiesScroll => itemPropertiesScroll;
 
     public override void Awake()
     {
-        if (instance != null && instance != this && instance.IsAlive())
+        var run = Run;
+        if (run.instance != null && run.instance != this && run.instance.IsAlive())
         {
             SceneObject.Destroy();
             return;
         }
-        instance = this;
+        run.instance = this;
     }
 
     public override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Run.instance == this) Run.instance = null;
     }
 
     public override void Start()

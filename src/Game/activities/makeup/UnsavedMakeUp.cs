@@ -11,12 +11,10 @@ public sealed class UnsavedMakeUp : Component
 {
     public const string ObjectName = "UnsavedMakeUp";
 
-    private static bool told;
-
-    internal static void ResetForNewRun()
+    /// <summary>Whether the grown-up has been told this run.</summary>
+    private sealed class Told
     {
-        told = false;
-        MakeUpFiles.ForgetHeld();
+        public bool told;
     }
 
     /// <summary>After a save that failed for <paramref name="reason"/>: keeps the pictures looked after, and tells the grown-up the first time.</summary>
@@ -28,12 +26,13 @@ public sealed class UnsavedMakeUp : Component
             keeper.AddComponent<UnsavedMakeUp>();
             world.KeepAcrossLoads(keeper);
         }
-        if (told)
+        var run = world.Services.Get<Told>();
+        if (run.told)
         {
             Log.Debug($"make-up salon: the painted make-up still could not be saved ({reason})");
             return;
         }
-        told = true;
+        run.told = true;
         Log.Warning($"make-up salon: the painted make-up could not be saved ({reason}); it is kept in memory while the game runs and saving is tried again");
         OnScreenNotice.Show(world, world.Texts.Get(NoticeTexts.MakeUpNotSaved));
     }

@@ -13,7 +13,12 @@ public sealed class SpaSalonGameManager : Component
     public const string EyeOutlineLeftPath = "Body/Neck/Head/EyesHolder/EyeHolderLeft/EyeOpenLeft/EyeOutlineLeft";
     public const string EyeOutlineRightPath = "Body/Neck/Head/EyesHolder/EyeHolderRight/EyeOpenRight/EyeOutlineRight";
 
-    private static SpaSalonGameManager? instance;
+    private sealed class Shared
+    {
+        public SpaSalonGameManager? instance;
+    }
+
+    private static Shared Run => WorldServices.Current<Shared>();
 
     [ContentSettable]
     public SpaSalonData? Data;
@@ -40,25 +45,24 @@ public sealed class SpaSalonGameManager : Component
     {
         get
         {
-            if (instance != null && instance.IsAlive()) return instance;
-            instance = World.Current?.FindFirst<SpaSalonGameManager>();
-            return instance;
+            var run = Run;
+            if (run.instance != null && run.instance.IsAlive()) return run.instance;
+            return run.instance = World.Current?.FindFirst<SpaSalonGameManager>();
         }
     }
 
     public bool PaintSurfacesInitialized => paintSurfacesInitialized;
 
-    internal static void ResetRun() => instance = null;
-
     public override void Awake()
     {
-        if (instance != null && instance != this && instance.IsAlive())
+        var run = Run;
+        if (run.instance != null && run.instance != this && run.instance.IsAlive())
         {
             duplicate = true;
             SceneObject.Destroy();
             return;
         }
-        instance = this;
+        run.instance = this;
         // The catalogue asset is shared by every load; a copy keeps a bride set by an event to this visit.
         if (Data != null) Data = (SpaSalonData)Data.DeepCopy();
     }
@@ -246,6 +250,5 @@ public sealed class SpaSalonGameManager : Component
     {
         SceneName = SceneNames.SpaSalon,
         Transition = TransitionStyle.SpaSalon,
-        ResetRun = ResetRun,
     };
 }

@@ -383,9 +383,12 @@ public class MakeUpSalonTests
         tool.TakeLipstickTextureFromMakeUpSalonManager();
         Assert.Same(lipstick, tool.texture);
 
-        GameRun.Reset();
-        Assert.Null(MakeUpSalonGameManager.lipsticToDraw);
-        Assert.Null(MakeUpSalonGameManager.eyeShadowToDraw);
-        Assert.Null(MakeUpSalonGameManager.eyebrowsToDraw);
+        // A new run is a new world, which knows none of them.
+        using (GameHost.Create())
+        {
+            Assert.Null(MakeUpSalonGameManager.lipsticToDraw);
+            Assert.Null(MakeUpSalonGameManager.eyeShadowToDraw);
+            Assert.Null(MakeUpSalonGameManager.eyebrowsToDraw);
+        }
     }
 }
