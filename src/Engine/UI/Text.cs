@@ -11,6 +11,7 @@ public sealed class Text : Graphic
     [ContentSettable]
     public string text = "";
     /// <summary>When set, <see cref="text"/> is this key's text in the world's language (read when the object wakes, and by <see cref="ReadKey"/>).</summary>
+    [ContentSettable]
     public string key = "";
     /// <summary>Font size in canvas units at scale 1.</summary>
     [ContentSettable]

@@ -46,8 +46,8 @@ public class TextFitTests
     [MemberData(nameof(Languages))]
     public void Every_text_fits_its_box_at_1280x720(string language)
     {
-        GameRun.Prepare(AdReadiness.Ready);
         using var host = new HeadlessHost(new HeadlessHostOptions { Language = language, ApplicationName = "ws-textfit-test" });
+        GameRun.Prepare(host.World, AdReadiness.Ready);
         var texts = host.World.Texts;
         Assert.Equal(language, texts.Language);
         var fonts = FontRequest.Bundled(host.Assets.ContentRoot, texts.Codepoints());
