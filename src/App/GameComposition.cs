@@ -5,8 +5,8 @@ using WeddingStudio.Game;
 namespace WeddingStudio.App;
 
 /// <summary>
-/// How the executable is put together: where scenes and art come from, which scene starts, how a frame's
-/// display list is built and what drives scripts. Swapping the content loader or the game in is done here.
+/// How the executable is put together: where scenes and art come from, which scene starts, how a run is
+/// prepared and what scripts inspect. Swapping the content loader or the game in is done here.
 /// </summary>
 public sealed class GameComposition
 {
@@ -25,8 +25,6 @@ public sealed class GameComposition
     public required Func<World, ISceneSource> Scenes { get; init; }
     /// <summary>Sprites, textures, clips by content id; null when the scenes carry their own.</summary>
     public Func<World, IAssetStore?> Assets { get; init; } = _ => null;
-    /// <summary>Fills the frame's display list from the scene tree.</summary>
-    public Action<World, DisplayList> BuildDisplayList { get; init; } = DisplayListBuilder.Build;
     /// <summary>The audio backend without a window (keeps the clock of what plays); null for none.</summary>
     public Func<World, IAudioBackend?> HeadlessAudio { get; init; } = _ => null;
     /// <summary>Gets a scene's art ready ahead of its load (run in the background while the window opens); null for none.</summary>
@@ -47,8 +45,6 @@ public sealed class GameComposition
     public Action<World, string?>? ChooseLanguage { get; init; }
     /// <summary>The fonts and the characters of them the chosen language needs; the bundled fonts with ASCII when null.</summary>
     public Func<World, FontRequest>? Fonts { get; init; }
-    /// <summary>Makes the driver that scripts run against.</summary>
-    public Func<World, IFrameStepper, IGameDriver> Driver { get; init; } = (w, s) => new WorldDriver(w, s);
     public SceneInspector Inspector { get; init; } = new();
     /// <summary>The art the window shows as its icon (in docks and task switchers); none when null.</summary>
     public string? AppIcon { get; init; }

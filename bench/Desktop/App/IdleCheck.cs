@@ -115,11 +115,11 @@ internal static partial class IdleCheck
             world.ScreenSize = window.Size;
             window.PauseChanged += session.Pause;
             if (!session.Start(Console.Error)) return 1;
-            var route = new ScriptRunner(composition.Driver(world, new WindowStepper(window, composition)), composition.Inspector, Console.Error);
+            var route = new ScriptRunner(new WorldDriver(world, new WindowStepper(window)), composition.Inspector, Console.Error);
             if (route.Run(ScriptParser.Parse(Routes[scene])) != 0) return 1;
 
             if (name != scene) X11Focus.MoveAway();
-            var loop = new InteractiveLoop(composition, window, world);
+            var loop = new InteractiveLoop(window, world);
             var clock = Stopwatch.StartNew();
             var cpu = Process.GetCurrentProcess().TotalProcessorTime;
             loop.Run(() => clock.Elapsed.TotalSeconds >= seconds);

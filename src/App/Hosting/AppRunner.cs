@@ -166,7 +166,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             if (reading != null)
             {
                 window.Unpace();
-                return RunScript(session, new WindowStepper(window, composition), reading.Result.Commands!);
+                return RunScript(session, new WindowStepper(window), reading.Result.Commands!);
             }
             RunInteractive(world, window);
             return Ok;
@@ -188,14 +188,14 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
 
     private void RunInteractive(World world, GameWindow window)
     {
-        var loop = new InteractiveLoop(composition, window, world);
+        var loop = new InteractiveLoop(window, world);
         pacer = loop.Pacer;
         loop.Run(() => quitRequested);
     }
 
     private int RunScript(GameSession session, IFrameStepper stepper, List<ScriptCommand> commands)
     {
-        var driver = composition.Driver(session.World, stepper);
+        var driver = new WorldDriver(session.World, stepper);
         script = new ScriptRunner(driver, composition.Inspector, error) { StopRequested = quitRequested };
         return script.Run(commands);
     }

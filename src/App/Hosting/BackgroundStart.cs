@@ -94,7 +94,7 @@ internal sealed class BackgroundStart
             if (started)
             {
                 var first = new DisplayList();
-                composition.BuildDisplayList(world, first);
+                DisplayListBuilder.Build(world, first);
                 PictureReduction.PrepareAhead(first, world.CanvasScale);
             }
             return new(session, audio, started, AppRunner.Failed, messages.ToString());

@@ -9,7 +9,7 @@ namespace WeddingStudio.App;
 /// what changed is drawn; a still frame draws nothing), then a wait for the next one. Minimised or in the
 /// background the window runs a few frames a second, the music streaming between them.
 /// </summary>
-public sealed class InteractiveLoop(GameComposition composition, GameWindow window, World world)
+public sealed class InteractiveLoop(GameWindow window, World world)
 {
     private readonly DisplayList list = new();
     private readonly ScreenAwake awake = new();
@@ -29,7 +29,7 @@ public sealed class InteractiveLoop(GameComposition composition, GameWindow wind
             var dt = Math.Clamp(Pacer.NextDelta(), 0f, 0.1f);
             world.Frame(dt, () =>
             {
-                composition.BuildDisplayList(world, list);
+                DisplayListBuilder.Build(world, list);
                 window.Present(world, list);
             });
             awake.Update(world, () => window.X11Window);

@@ -4,7 +4,7 @@ using WeddingStudio.Engine.Desktop;
 namespace WeddingStudio.App;
 
 /// <summary>Scripted frames in the real window: fixed 1/60 s, drawn and shown, the player's mouse ignored.</summary>
-public sealed class WindowStepper(GameWindow window, GameComposition composition) : IFrameStepper
+public sealed class WindowStepper(GameWindow window) : IFrameStepper
 {
     private readonly DisplayList list = new();
 
@@ -17,7 +17,7 @@ public sealed class WindowStepper(GameWindow window, GameComposition composition
         var shot = ScreenshotResult.None;
         world.Frame(IFrameStepper.FrameSeconds, () =>
         {
-            composition.BuildDisplayList(world, list);
+            DisplayListBuilder.Build(world, list);
             shot = window.Present(world, list, screenshotPath);
         });
         // A script's frames are the same on every run: a photo written aside is done before the next frame.

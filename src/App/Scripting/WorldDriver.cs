@@ -14,6 +14,7 @@ public sealed class WorldDriver(World world, IFrameStepper stepper) : IGameDrive
 
     // Where the pointer is held down since a press, in canvas units; null while it is up.
     private Vector2? held;
+    private InputInjector? injector;
 
     public static int FramesFor(double seconds) =>
         !double.IsFinite(seconds) || seconds <= 0 ? 0 : (int)Math.Round(seconds / IFrameStepper.FrameSeconds);
@@ -50,11 +51,7 @@ public sealed class WorldDriver(World world, IFrameStepper stepper) : IGameDrive
         TapAtPoint(OnScreen(canvasPoint, $"({Format(canvasPoint)})"));
     }
 
-    private void TapAtPoint(Vector2 p)
-    {
-        Pointer(p, true);
-        Pointer(p, false);
-    }
+    private void TapAtPoint(Vector2 p) => Inject.Tap(Screen(p));
 
     public void Drag(string path, Vector2 canvasPoint, double seconds)
     {
@@ -68,28 +65,19 @@ public sealed class WorldDriver(World world, IFrameStepper stepper) : IGameDrive
         DragBetween(CentreOf(path), CentreOf(targetPath), seconds);
     }
 
-    private void DragBetween(Vector2 from, Vector2 to, double seconds)
-    {
-        var moves = Math.Max(2, FramesFor(seconds));
-        Pointer(from, true);
-        for (var i = 1; i <= moves; i++) Pointer(Vector2.Lerp(from, to, (float)i / moves), true);
-        Pointer(to, false);
-    }
+    private void DragBetween(Vector2 from, Vector2 to, double seconds) => Inject.Drag(Screen(from), Screen(to), Math.Max(2, FramesFor(seconds)));
 
     public void Hold(string path, double seconds)
     {
         NotHeld("hold");
-        var p = CentreOf(path);
-        Pointer(p, true);
-        for (var i = FramesFor(seconds); i > 1; i--) Pointer(p, true);
-        Pointer(p, false);
+        Inject.Hold(Screen(CentreOf(path)), FramesFor(seconds));
     }
 
     public void Press(string path)
     {
         NotHeld("press");
         var p = CentreOf(path);
-        Pointer(p, true);
+        Inject.Press(Screen(p));
         held = p;
     }
 
@@ -97,15 +85,14 @@ public sealed class WorldDriver(World world, IFrameStepper stepper) : IGameDrive
     {
         var from = held ?? throw new DriverException("the pointer is not held: press PATH first");
         var to = OnScreen(canvasPoint, $"({Format(canvasPoint)})");
-        var moves = Math.Max(1, FramesFor(seconds));
-        for (var i = 1; i <= moves; i++) Pointer(Vector2.Lerp(from, to, (float)i / moves), true);
+        Inject.Move(Screen(from), Screen(to), Math.Max(1, FramesFor(seconds)));
         held = to;
     }
 
     public void Release()
     {
         var at = held ?? throw new DriverException("the pointer is not held: press PATH first");
-        Pointer(at, false);
+        Inject.Release(Screen(at));
         held = null;
     }
 
@@ -114,11 +101,7 @@ public sealed class WorldDriver(World world, IFrameStepper stepper) : IGameDrive
         if (held != null) throw new DriverException($"the pointer is held since a press: release it before {command}");
     }
 
-    public void Key(Key key)
-    {
-        world.Input.PressKey(key);
-        Step();
-    }
+    public void Key(Key key) => Inject.Key(key);
 
     public SceneObject? Find(string path)
     {
@@ -133,12 +116,9 @@ public sealed class WorldDriver(World world, IFrameStepper stepper) : IGameDrive
         if (!result.Ok) throw new DriverException(result.Message);
     }
 
-    /// <summary>One frame with the pointer at a canvas point, down or up.</summary>
-    private void Pointer(Vector2 canvasPoint, bool down)
-    {
-        world.Input.QueuePointer(world.Camera.WorldToScreen(canvasPoint), down);
-        Step();
-    }
+    private InputInjector Inject => injector ??= new InputInjector(world, Step);
+
+    private Vector2 Screen(Vector2 canvasPoint) => world.Camera.WorldToScreen(canvasPoint);
 
     private Vector2 CentreOf(string path)
     {

@@ -14,6 +14,7 @@ public sealed class HeadlessHost : IDisposable
     public const float FrameSeconds = 1f / FramesPerSecond;
 
     private readonly string? ownedDataFolder;
+    private InputInjector? injector;
     private bool disposed;
 
     public HeadlessHost(HeadlessHostOptions? options = null)
@@ -88,25 +89,11 @@ public sealed class HeadlessHost : IDisposable
     // ---- input -----------------------------------------------------------------------------------
 
     /// <summary>Presses on one frame and releases on the next, at the centre of the object's rectangle.</summary>
-    public void Tap(string path)
-    {
-        var at = ScreenCentre(RequireActive(path, "tap"));
-        World.Input.QueuePointer(at, true);
-        World.Input.QueuePointer(at, false);
-        Step(2);
-    }
+    public void Tap(string path) => Inject.Tap(ScreenCentre(RequireActive(path, "tap")));
 
     /// <summary>Presses on the object, moves to a world point over <paramref name="seconds"/>, and releases there.</summary>
-    public void Drag(string path, Vector2 toWorldPoint, double seconds = 0.5)
-    {
-        var from = ScreenCentre(RequireActive(path, "drag"));
-        var to = World.Camera.WorldToScreen(toWorldPoint);
-        var moves = Math.Max(1, FramesFor(seconds));
-        World.Input.QueuePointer(from, true);
-        for (var i = 1; i <= moves; i++) World.Input.QueuePointer(Vector2.Lerp(from, to, i / (float)moves), true);
-        World.Input.QueuePointer(to, false);
-        Step(moves + 2);
-    }
+    public void Drag(string path, Vector2 toWorldPoint, double seconds = 0.5) =>
+        Inject.Drag(ScreenCentre(RequireActive(path, "drag")), World.Camera.WorldToScreen(toWorldPoint), Math.Max(1, FramesFor(seconds)));
 
     /// <summary>Drags an object onto the centre of another.</summary>
     public void DragTo(string path, string targetPath, double seconds = 0.5)
@@ -117,21 +104,12 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Presses on the object, keeps the pointer down for <paramref name="seconds"/>, then releases.</summary>
-    public void Hold(string path, double seconds)
-    {
-        var at = ScreenCentre(RequireActive(path, "hold"));
-        var frames = Math.Max(1, FramesFor(seconds));
-        for (var i = 0; i < frames; i++) World.Input.QueuePointer(at, true);
-        World.Input.QueuePointer(at, false);
-        Step(frames + 1);
-    }
+    public void Hold(string path, double seconds) => Inject.Hold(ScreenCentre(RequireActive(path, "hold")), FramesFor(seconds));
 
     /// <summary>Presses a key for one frame.</summary>
-    public void Key(Key key)
-    {
-        World.Input.PressKey(key);
-        Step();
-    }
+    public void Key(Key key) => Inject.Key(key);
+
+    private InputInjector Inject => injector ??= new InputInjector(World, () => Step());
 
     // ---- inspection ------------------------------------------------------------------------------
 

@@ -2,7 +2,10 @@ using WeddingStudio.Engine;
 
 namespace WeddingStudio.Game;
 
-/// <summary>Counts an animation state machine's integer "Counter" up or down, for the kit's events.</summary>
+/// <summary>
+/// Counts an animation state machine's integer "Counter" up or down, for the kit's events. No scene places
+/// it yet: it is one of the drag kit's effects, offered to scenes built with the kit.
+/// </summary>
 public sealed class BasicEffects_AnimatorStateManager : Component
 {
     public const string CounterParameter = "Counter";

@@ -2,7 +2,10 @@ using WeddingStudio.Engine;
 
 namespace WeddingStudio.Game;
 
-/// <summary>Walks a list of objects once, showing or hiding them one by one, and says when the walk is over.</summary>
+/// <summary>
+/// Walks a list of objects once, showing or hiding them one by one, and says when the walk is over. No
+/// scene places it yet: it is one of the drag kit's effects, offered to scenes built with the kit.
+/// </summary>
 public sealed class BasicEffects_ItemGroupManager : Component
 {
     [ContentSettable]

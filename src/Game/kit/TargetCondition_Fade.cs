@@ -41,7 +41,7 @@ public abstract class TargetCondition_Fade : TargetConditionBase
     protected virtual void OnFaded() { }
 }
 
-/// <summary>Done once its image has faded in to full alpha.</summary>
+/// <summary>Done once its image has faded in to full alpha. No scene places it yet: one of the drag kit's target conditions.</summary>
 public sealed class TargetCondition_FadeIn : TargetCondition_Fade
 {
     protected override float Direction => 1f;
@@ -49,7 +49,7 @@ public sealed class TargetCondition_FadeIn : TargetCondition_Fade
     protected override bool LimitReached(float alpha) => alpha >= 1f;
 }
 
-/// <summary>Done once its image has faded out to no alpha.</summary>
+/// <summary>Done once its image has faded out to no alpha. No scene places it yet: one of the drag kit's target conditions.</summary>
 public sealed class TargetCondition_FadeOut : TargetCondition_Fade
 {
     protected override float Direction => -1f;

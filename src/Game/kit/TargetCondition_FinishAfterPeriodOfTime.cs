@@ -2,7 +2,10 @@ using WeddingStudio.Engine;
 
 namespace WeddingStudio.Game;
 
-/// <summary>Done after the item has spent <see cref="periodOfTime"/> seconds of fixed steps on the target.</summary>
+/// <summary>
+/// Done after the item has spent <see cref="periodOfTime"/> seconds of fixed steps on the target. No scene
+/// places it yet: one of the drag kit's target conditions.
+/// </summary>
 public sealed class TargetCondition_FinishAfterPeriodOfTime : TargetConditionBase
 {
     [ContentSettable]

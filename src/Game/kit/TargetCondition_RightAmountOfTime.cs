@@ -5,6 +5,7 @@ namespace WeddingStudio.Game;
 /// <summary>
 /// Judges each stroke when the item leaves: before <see cref="minTime"/> nothing, between the two times done,
 /// at or after <see cref="maxTime"/> failed. The window's two moments fire their events as the stroke reaches them.
+/// No scene places it yet: one of the drag kit's target conditions.
 /// </summary>
 public sealed class TargetCondition_RightAmountOfTime : TargetConditionBase
 {

@@ -2,7 +2,10 @@ using WeddingStudio.Engine;
 
 namespace WeddingStudio.Game;
 
-/// <summary>Separate sound and music switches with "off" indicator images ("SoundOnOff", "MusicOnOff").</summary>
+/// <summary>
+/// Separate sound and music switches with "off" indicator images ("SoundOnOff", "MusicOnOff"). No scene
+/// places it yet: it is the settings panel's pair of switches, beside the one sound button the menus carry.
+/// </summary>
 public sealed class SoundSettings : Component
 {
     public override void Start() => InitialiseSoundSettings();

@@ -7,6 +7,7 @@ namespace WeddingStudio.Game;
 /// <summary>
 /// Lays a list node's children out in one column (first child on top) or one row (first child at the
 /// right end), equally sized and spaced, and sizes the node to hold them, for a scroll view's content.
+/// No scene places it yet: it is one of the scroll widgets offered to scenes.
 /// </summary>
 public sealed class DynamicContentSize : Component
 {

@@ -8,7 +8,8 @@ namespace WeddingStudio.Game;
 /// A snapping carousel of equally sized elements (characters, backgrounds): the content glides to the
 /// nearest element when let go, the focused element is drawn larger and its neighbours shrink with
 /// their distance, and backward and forward buttons fade out at the ends. Sits on the scroll view's
-/// content node, which carries the grid layout.
+/// content node, which carries the grid layout. No scene places it yet: it is one of the scroll widgets
+/// offered to scenes.
 /// </summary>
 public sealed class ScrollRectSnapController : Component, IScrollHandler
 {

@@ -20,23 +20,6 @@ public sealed record CakeChoice(string Key, CakePart Part, Func<CakeMakerData, L
     /// <summary>Every kept choice, base first, the order the whole cake is built in.</summary>
     public static readonly IReadOnlyList<CakeChoice> All = [Base, Layer, Toppings, Decoration, Rings, Ribbon, Flowers, Figures];
 
-    /// <summary>
-    /// The entry the store names for this choice, or null when nothing is stored. A value that is not an
-    /// integer or lies outside the list (a shortened catalogue, a hand-edited file) counts as nothing
-    /// stored, with a warning.
-    /// </summary>
-    public CakeItem? Stored(CakeMakerData data, PreferenceStore prefs)
-    {
-        if (!prefs.HasKey(Key)) return null;
-        var list = List(data);
-        if (!prefs.IsInt(Key))
-        {
-            Log.Warning($"{Key} holds '{prefs.GetString(Key)}', not an entry's position; the cake keeps its default there");
-            return null;
-        }
-        var index = prefs.GetInt(Key);
-        if (index >= 0 && index < list.Count) return list[index];
-        Log.Warning($"{Key} holds {index}, outside the {list.Count} entries of its list; the cake keeps its default there");
-        return null;
-    }
+    /// <summary>The entry the store names for this choice, or null when nothing (readable) is stored.</summary>
+    public CakeItem? Stored(CakeMakerData data, PreferenceStore prefs) => StoredChoice.Read<CakeItem>(prefs, Key, List(data));
 }

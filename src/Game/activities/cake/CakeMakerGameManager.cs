@@ -95,17 +95,6 @@ public sealed class CakeMakerGameManager : Component
     /// <summary>Lays the kept choices over the default cake; the base is not among them, so each visit starts on the default base.</summary>
     private void LoadCakeFromPrefs() => CakeBuilder.RestoreOverDefaults(Parts, data!, World.Prefs);
 
-    public void ChangeCakeLayer(Sprite? sprite, bool effect) => Parts.Show(CakePart.Layers, sprite, effect);
-    public void ChangeCakeToppings(Sprite? sprite, bool effect) => Parts.Show(CakePart.Toppings, sprite, effect);
-    public void ChangeCakeRings(Sprite? sprite, bool effect) => Parts.Show(CakePart.Rings, sprite, effect);
-    public void ChangeCakeLayer1Decoration(Sprite? sprite, bool effect) => Parts.Show(CakePart.Decoration1, sprite, effect);
-    public void ChangeCakeLayer2Decoration(Sprite? sprite, bool effect) => Parts.Show(CakePart.Decoration2, sprite, effect);
-    public void ChangeCakeLayer3Decoration(Sprite? sprite, bool effect) => Parts.Show(CakePart.Decoration3, sprite, effect);
-    public void ChangeCakeBase(Sprite? sprite, bool effect) => Parts.Show(CakePart.Base, sprite, effect);
-    public void ChangeCakeFlowers(Sprite? sprite, bool effect) => Parts.Show(CakePart.Flowers, sprite, effect);
-    public void ChangeCakeFigures(Sprite? sprite, bool effect) => Parts.Show(CakePart.Figures, sprite, effect);
-    public void ChangeCakeRibbon(Sprite? sprite, bool effect) => Parts.Show(CakePart.Ribbon, sprite, effect);
-
     // The log lines are kept word for word: tests read them.
     public void DefaultCakeLayer(bool effect) =>
         ApplyDefault(data!.defaultCakeLayerSprite, CakePart.Layers, effect, "Nije podese defaultcakelayer u CakeMakerData SO-u, te gasim spratovetorte");
@@ -121,7 +110,7 @@ public sealed class CakeMakerGameManager : Component
     {
         if (data!.defaultCake3rdLayerDecorationSprite is { } sprite)
         {
-            ChangeCakeLayer3Decoration(sprite, effect);
+            Parts.Show(CakePart.Decoration3, sprite, effect);
             return;
         }
         Parts.Hide(CakePart.Decoration1);

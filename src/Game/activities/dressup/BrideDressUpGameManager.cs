@@ -26,7 +26,19 @@ public sealed class BrideDressUpGameManager : DressUpGameManager
 
     [ContentSettable]
     public BrideDressUpData? data;
-    public SceneObject? frontHairObject, backHairObject, earringLeft, earringRight, bouquet, bracelet, tiara, dress, veil, shoeLeft, shoeRight, necklace;
+    // The outfit objects, as the rig found them at their paths.
+    private SceneObject? frontHairObject => rig?.FrontHair;
+    private SceneObject? backHairObject => rig?.BackHair;
+    private SceneObject? earringLeft => rig?.EarringLeft;
+    private SceneObject? earringRight => rig?.EarringRight;
+    private SceneObject? bouquet => rig?.Bouquet;
+    private SceneObject? bracelet => rig?.Bracelet;
+    private SceneObject? tiara => rig?.Tiara;
+    private SceneObject? dress => rig?.Dress;
+    private SceneObject? veil => rig?.Veil;
+    private SceneObject? shoeLeft => rig?.ShoeLeft;
+    private SceneObject? shoeRight => rig?.ShoeRight;
+    private SceneObject? necklace => rig?.Necklace;
 
     private BrideRig? rig;
 
@@ -45,18 +57,6 @@ public sealed class BrideDressUpGameManager : DressUpGameManager
     {
         if (FigureAt(canvas, FigurePath) is not { } figure) return;
         rig = new BrideRig(figure);
-        frontHairObject = rig.FrontHair = frontHairObject ?? rig.FrontHair;
-        backHairObject = rig.BackHair = backHairObject ?? rig.BackHair;
-        earringLeft = rig.EarringLeft = earringLeft ?? rig.EarringLeft;
-        earringRight = rig.EarringRight = earringRight ?? rig.EarringRight;
-        bouquet = rig.Bouquet = bouquet ?? rig.Bouquet;
-        bracelet = rig.Bracelet = bracelet ?? rig.Bracelet;
-        tiara = rig.Tiara = tiara ?? rig.Tiara;
-        dress = rig.Dress = dress ?? rig.Dress;
-        veil = rig.Veil = veil ?? rig.Veil;
-        necklace = rig.Necklace = necklace ?? rig.Necklace;
-        shoeLeft = rig.ShoeLeft = shoeLeft ?? rig.ShoeLeft;
-        shoeRight = rig.ShoeRight = shoeRight ?? rig.ShoeRight;
     }
 
     protected override void DressOnEntry() => LoadDefaultGirl();

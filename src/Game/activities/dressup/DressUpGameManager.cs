@@ -121,8 +121,6 @@ public abstract class DressUpGameManager : Component
         }
     }
 
-    public void ClearItemsScroll() => list?.Clear();
-
     // ---- a change's cheer and sparkle -----------------------------------------------------------
 
     protected void Cheer(bool effect)

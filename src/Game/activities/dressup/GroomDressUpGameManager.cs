@@ -26,7 +26,14 @@ public sealed class GroomDressUpGameManager : DressUpGameManager
 
     [ContentSettable]
     public GroomDressUpData? data;
-    public SceneObject? pants, jacket, shoes, flower, shirt, tie, bowTie;
+    // The outfit objects, as the rig found them at their paths.
+    private SceneObject? pants => rig?.Pants;
+    private SceneObject? jacket => rig?.Jacket;
+    private SceneObject? shoes => rig?.Shoes;
+    private SceneObject? flower => rig?.Flower;
+    private SceneObject? shirt => rig?.Shirt;
+    private SceneObject? tie => rig?.Tie;
+    private SceneObject? bowTie => rig?.BowTie;
 
     private GroomRig? rig;
 
@@ -45,13 +52,6 @@ public sealed class GroomDressUpGameManager : DressUpGameManager
     {
         if (FigureAt(canvas, FigurePath) is not { } figure) return;
         rig = new GroomRig(figure);
-        pants = rig.Pants = pants ?? rig.Pants;
-        jacket = rig.Jacket = jacket ?? rig.Jacket;
-        shoes = rig.Shoes = shoes ?? rig.Shoes;
-        flower = rig.Flower = flower ?? rig.Flower;
-        shirt = rig.Shirt = shirt ?? rig.Shirt;
-        tie = rig.Tie = tie ?? rig.Tie;
-        bowTie = rig.BowTie = bowTie ?? rig.BowTie;
     }
 
     protected override void DressOnEntry() => LoadDefaultGroom();
