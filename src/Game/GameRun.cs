@@ -19,14 +19,14 @@ public static class GameRun
         AdNetworks.Prepare(world, adReadiness);
     }
 
-    /// <summary>One line per activity of this build.</summary>
+    /// <summary>One line per activity of this build, in the order of the chain.</summary>
     private static void RegisterActivities(World world)
     {
         ActivityRegistry.Register(world, SpaSalonGameManager.Descriptor);
+        ActivityRegistry.Register(world, MakeUpSalonGameManager.Descriptor);
         ActivityRegistry.Register(world, BrideDressUpGameManager.Descriptor);
         ActivityRegistry.Register(world, GroomDressUpGameManager.Descriptor);
         ActivityRegistry.Register(world, CakeMakerGameManager.Descriptor);
-        ActivityRegistry.Register(world, MakeUpSalonGameManager.Descriptor);
         ActivityRegistry.Register(world, WeddingCeremonyGameManager.Descriptor);
     }
 }

@@ -10,7 +10,7 @@ public sealed class PlayButtonClick : Component
     {
         if (SceneExit.IsTaken(World)) return;
         var prefs = World.Prefs;
-        PrefKeys.DeleteNewGameChoices(prefs);
+        ActivityRegistry.DeleteNewGameChoices(prefs);
         prefs.Save();
         SoundManager.Instance?.buttonClick?.Play();
         DeleteMakeUpTextures();

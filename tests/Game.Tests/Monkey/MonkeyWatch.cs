@@ -105,7 +105,7 @@ public sealed class MonkeyWatch(HeadlessHost host, Random random)
     /// <summary>The outfit and cake choices and the painted make-up files there are now.</summary>
     private HashSet<string> Kept()
     {
-        var kept = PrefKeys.NewGameChoices.Where(World.Prefs.HasKey).ToHashSet(StringComparer.Ordinal);
+        var kept = ActivityRegistry.NewGameChoices.Where(World.Prefs.HasKey).ToHashSet(StringComparer.Ordinal);
         foreach (var file in MakeUpFiles.All)
             if (World.Files.Exists(file.FileName)) kept.Add(file.FileName);
         return kept;

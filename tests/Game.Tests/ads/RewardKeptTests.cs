@@ -20,13 +20,13 @@ public sealed class RewardKeptTests
 
     public static TheoryData<Shop> Shops() => new()
     {
-        new Shop(SceneNames.BrideDressUp, PrefKeys.GirlVeilsUnlocked, "0,1,2,3,4,",
+        new Shop(SceneNames.BrideDressUp, BrideDressUpKeys.GirlVeilsUnlocked, "0,1,2,3,4,",
             h => { h.OpenCategory(DressUpHost.BrideButtons, "ButtonVeils"); h.TapItem(DressUpHost.BrideList, Veil); },
             h => h.LockShown(DressUpHost.BrideList, Veil)),
-        new Shop(SceneNames.GroomDressUp, PrefKeys.GroomJacketsUnlocked, "0,1,2,3,4,",
+        new Shop(SceneNames.GroomDressUp, GroomDressUpKeys.GroomJacketsUnlocked, "0,1,2,3,4,",
             h => { h.OpenCategory(DressUpHost.GroomButtons, "ButtonJackets"); h.TapItem(DressUpHost.GroomList, Jacket); },
             h => h.LockShown(DressUpHost.GroomList, Jacket)),
-        new Shop(SceneNames.CakeMaker, PrefKeys.UnlockedToppings, "0,1,2,3,4,",
+        new Shop(SceneNames.CakeMaker, CakeMakerKeys.UnlockedToppings, "0,1,2,3,4,",
             h => { CakeScene.Open(h, "ButtonToppings"); CakeScene.AskForVideo(h, "Item4"); },
             h => h.Find(CakeScene.Content + "/Item4/Lock").ActiveSelf),
     };
@@ -65,18 +65,18 @@ public sealed class RewardKeptTests
     public void A_video_that_ends_once_the_child_is_back_in_the_shop_unlocks_the_item_in_that_visit_too(Shop shop)
     {
         using var host = Enter(shop.Scene);
-        host.Prefs.SetString(PrefKeys.GirlDressesUnlocked, "0,5,");
+        host.Prefs.SetString(BrideDressUpKeys.GirlDressesUnlocked, "0,5,");
         shop.OpenAndTapLocked(host);
         host.Tap(DressUpHost.DialogYes);
         Visit(host, SceneNames.Map);
         Visit(host, shop.Scene);
         // Meanwhile another list gained an item in the store; the old visit's catalogue must not write it away.
-        host.Prefs.SetString(PrefKeys.GirlDressesUnlocked, "0,5,6,");
+        host.Prefs.SetString(BrideDressUpKeys.GirlDressesUnlocked, "0,5,6,");
 
         ads.PendingSecondaryResult!(ShowResult.Finished);
 
         Assert.Equal(shop.Unlocked, host.OnDisk().GetString(shop.UnlockKey));
-        if (shop.Scene == SceneNames.BrideDressUp) Assert.Contains("6,", host.OnDisk().GetString(PrefKeys.GirlDressesUnlocked));
+        if (shop.Scene == SceneNames.BrideDressUp) Assert.Contains("6,", host.OnDisk().GetString(BrideDressUpKeys.GirlDressesUnlocked));
         host.Advance(1.5);
         shop.OpenAndTapLocked(host);
         Assert.False(host.Find(DressUpHost.DialogYes).ActiveInHierarchy);

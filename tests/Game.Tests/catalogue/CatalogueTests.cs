@@ -43,15 +43,15 @@ public class CatalogueTests
         var cake = new CakeMakerData();
         cake.cakeRings.Add(new CakeItem());
         cake.SaveUnlockedDataToPrefs(prefs);
-        Assert.True(prefs.HasKey(PrefKeys.UnlockedRings));
-        Assert.Equal("", prefs.GetString(PrefKeys.UnlockedRings));
+        Assert.True(prefs.HasKey(CakeMakerKeys.UnlockedRings));
+        Assert.Equal("", prefs.GetString(CakeMakerKeys.UnlockedRings));
     }
 
     [Fact]
     public void Loading_never_locks_an_item_and_ignores_positions_past_the_end()
     {
         var prefs = new PreferenceStore();
-        prefs.SetString(PrefKeys.GroomTiesUnlocked, "1,40,");
+        prefs.SetString(GroomDressUpKeys.GroomTiesUnlocked, "1,40,");
         var groom = new GroomDressUpData();
         groom.ties.AddRange([new GroomDressUpItem { unlocked = true }, new GroomDressUpItem(), new GroomDressUpItem()]);
         groom.LoadDataFromPrefs(prefs);
@@ -88,19 +88,19 @@ public class CatalogueSaveOrderTests
             prefs.Changed += (key, _) => written.Add(key);
 
             new BrideDressUpData().SaveUnlockedDataToPrefs(prefs);
-            Assert.Equal([PrefKeys.GirlDressesUnlocked, PrefKeys.GirlBraceletsUnlocked, PrefKeys.GirlEarringsUnlocked,
-                PrefKeys.GirlShoesUnlocked, PrefKeys.GirlTiarasUnlocked, PrefKeys.GirlBouquetsUnlocked, PrefKeys.GirlHairsUnlocked,
-                PrefKeys.GirlNecklacesUnlocked, PrefKeys.GirlVeilsUnlocked], written);
+            Assert.Equal([BrideDressUpKeys.GirlDressesUnlocked, BrideDressUpKeys.GirlBraceletsUnlocked, BrideDressUpKeys.GirlEarringsUnlocked,
+                BrideDressUpKeys.GirlShoesUnlocked, BrideDressUpKeys.GirlTiarasUnlocked, BrideDressUpKeys.GirlBouquetsUnlocked, BrideDressUpKeys.GirlHairsUnlocked,
+                BrideDressUpKeys.GirlNecklacesUnlocked, BrideDressUpKeys.GirlVeilsUnlocked], written);
             Assert.True(File.Exists(prefs.FilePath));
 
             written.Clear();
             File.Delete(prefs.FilePath!);
             new GroomDressUpData().SaveUnlockedDataToPrefs(prefs);
             new CakeMakerData().SaveUnlockedDataToPrefs(prefs);
-            Assert.Equal([PrefKeys.GroomJacketsUnlocked, PrefKeys.GroomPantsUnlocked, PrefKeys.GroomShirtsUnlocked,
-                PrefKeys.GroomTiesUnlocked, PrefKeys.GroomFlowersUnlocked, PrefKeys.GroomShoesUnlocked, PrefKeys.GroomBowtiesUnlocked,
-                PrefKeys.UnlockedLayers, PrefKeys.UnlockedBases, PrefKeys.UnlockedDecorations, PrefKeys.UnlockedRings,
-                PrefKeys.UnlockedFigures, PrefKeys.UnlockedFlowers, PrefKeys.UnlockedRibbons, PrefKeys.UnlockedToppings], written);
+            Assert.Equal([GroomDressUpKeys.GroomJacketsUnlocked, GroomDressUpKeys.GroomPantsUnlocked, GroomDressUpKeys.GroomShirtsUnlocked,
+                GroomDressUpKeys.GroomTiesUnlocked, GroomDressUpKeys.GroomFlowersUnlocked, GroomDressUpKeys.GroomShoesUnlocked, GroomDressUpKeys.GroomBowtiesUnlocked,
+                CakeMakerKeys.UnlockedLayers, CakeMakerKeys.UnlockedBases, CakeMakerKeys.UnlockedDecorations, CakeMakerKeys.UnlockedRings,
+                CakeMakerKeys.UnlockedFigures, CakeMakerKeys.UnlockedFlowers, CakeMakerKeys.UnlockedRibbons, CakeMakerKeys.UnlockedToppings], written);
             Assert.False(File.Exists(prefs.FilePath));
         }
         finally { Directory.Delete(dir, true); }

@@ -9,18 +9,24 @@ public class NewGameAndChoiceTests
     public void Play_clears_the_outfit_and_cake_choices_in_order_keeps_the_cake_base_and_deletes_the_make_up()
     {
         using var host = GameHost.AtHome();
-        foreach (var key in PrefKeys.NewGameChoices) host.Prefs.SetInt(key, 2);
-        host.Prefs.SetInt(PrefKeys.CakeBase, 1);
-        host.Prefs.SetString(PrefKeys.GirlDressesUnlocked, "0,3,");
+        foreach (var key in ActivityRegistry.NewGameChoices) host.Prefs.SetInt(key, 2);
+        host.Prefs.SetInt(CakeMakerKeys.CakeBase, 1);
+        host.Prefs.SetString(BrideDressUpKeys.GirlDressesUnlocked, "0,3,");
         foreach (var file in MakeUpFiles.All) host.Files.WriteAllBytes(file.FileName, [1, 2, 3]);
         var deleted = new List<string>();
         host.Prefs.Changed += (key, kind) => { if (kind == PreferenceChange.Deleted) deleted.Add(key); };
 
         host.Tap("Canvas/HomeScreen/AnimationHolder/ButtonPlay");
-        Assert.Equal(PrefKeys.NewGameChoices, deleted);
+        // The list is made from the registered activities; this is the order it must come out in.
+        Assert.Equal(
+        [
+            "CakeLayer", "CakeFigures", "CakeFlowers", "CakeDecoration", "CakeRings", "CakeToppings", "CakeRibbon",
+            "GroomTie", "GroomBowTie", "GroomShoes", "GroomPants", "GroomShirt", "GroomFlower", "GroomJacket",
+            "BrideDress", "BrideNecklace", "BrideBracelet", "BrideHair", "BrideShoes", "BrideBouquet", "BrideTiara", "BrideEarrings", "BrideVeil",
+        ], deleted);
         Assert.All(MakeUpFiles.All, f => Assert.False(host.Files.Exists(f.FileName)));
-        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.CakeBase));
-        Assert.Equal("0,3,", host.Prefs.GetString(PrefKeys.GirlDressesUnlocked));
+        Assert.Equal(1, host.Prefs.GetInt(CakeMakerKeys.CakeBase));
+        Assert.Equal("0,3,", host.Prefs.GetString(BrideDressUpKeys.GirlDressesUnlocked));
         Assert.True(host.Find("Canvas/Transition").ActiveSelf);
         host.AdvanceToScene(SceneNames.GirlChoose, 1.0);
     }

@@ -111,13 +111,13 @@ public sealed class NothingLostTests
     }
 
     [Theory]
-    [InlineData(SceneNames.BrideDressUp, "ButtonMap", SceneNames.Map, PrefKeys.BrideDress)]
-    [InlineData(SceneNames.BrideDressUp, "ButtonNext", SceneNames.GroomChoose, PrefKeys.BrideVeil)]
-    [InlineData(SceneNames.GroomDressUp, "ButtonMap", SceneNames.Map, PrefKeys.GroomJacket)]
-    [InlineData(SceneNames.CakeMaker, "ButtonMap", SceneNames.Map, PrefKeys.CakeLayer)]
-    [InlineData(SceneNames.WeddingDay, "ButtonMap", SceneNames.Map, PrefKeys.CakeRibbon)]
+    [InlineData(SceneNames.BrideDressUp, "ButtonMap", SceneNames.Map, BrideDressUpKeys.BrideDress)]
+    [InlineData(SceneNames.BrideDressUp, "ButtonNext", SceneNames.GroomChoose, BrideDressUpKeys.BrideVeil)]
+    [InlineData(SceneNames.GroomDressUp, "ButtonMap", SceneNames.Map, GroomDressUpKeys.GroomJacket)]
+    [InlineData(SceneNames.CakeMaker, "ButtonMap", SceneNames.Map, CakeMakerKeys.CakeLayer)]
+    [InlineData(SceneNames.WeddingDay, "ButtonMap", SceneNames.Map, CakeMakerKeys.CakeRibbon)]
     [InlineData(SceneNames.MakeUpSalon, "ButtonMap", SceneNames.Map, "/Blush.png")]
-    [InlineData(SceneNames.SpaSalon, "ButtonNext", SceneNames.MakeUpSalon, PrefKeys.BrideDress)]
+    [InlineData(SceneNames.SpaSalon, "ButtonNext", SceneNames.MakeUpSalon, BrideDressUpKeys.BrideDress)]
     public void Ways_out_at_once_the_first_wins_and_the_others_neither_leave_nor_forget(string scene, string first, string lands, string kept)
     {
         var isFile = kept.StartsWith('/');
@@ -157,10 +157,10 @@ public sealed class NothingLostTests
     }
 
     [Theory]
-    [InlineData(SceneNames.BrideDressUp, PrefKeys.BrideDress)]
-    [InlineData(SceneNames.GroomDressUp, PrefKeys.GroomPants)]
-    [InlineData(SceneNames.CakeMaker, PrefKeys.CakeToppings)]
-    [InlineData(SceneNames.WeddingDay, PrefKeys.GroomShirt)]
+    [InlineData(SceneNames.BrideDressUp, BrideDressUpKeys.BrideDress)]
+    [InlineData(SceneNames.GroomDressUp, GroomDressUpKeys.GroomPants)]
+    [InlineData(SceneNames.CakeMaker, CakeMakerKeys.CakeToppings)]
+    [InlineData(SceneNames.WeddingDay, GroomDressUpKeys.GroomShirt)]
     [InlineData(SceneNames.MakeUpSalon, "/LipStick.png")]
     public void Home_asks_first_where_something_would_be_lost_the_cross_keeps_it_and_the_tick_forgets_it(string scene, string kept)
     {

@@ -8,14 +8,14 @@ namespace WeddingStudio.Game;
 /// </summary>
 public sealed record CakeChoice(string Key, CakePart Part, Func<CakeMakerData, List<CakeItem>> List, Func<CakeMakerData, Sprite?> Default)
 {
-    public static readonly CakeChoice Layer = new(PrefKeys.CakeLayer, CakePart.Layers, d => d.cakeLayers, d => d.defaultCakeLayerSprite);
-    public static readonly CakeChoice Base = new(PrefKeys.CakeBase, CakePart.Base, d => d.cakeBases, d => d.defaultCakeBaseSprite);
-    public static readonly CakeChoice Decoration = new(PrefKeys.CakeDecoration, CakePart.Decoration3, d => d.cakeDecorations, d => d.defaultCake3rdLayerDecorationSprite);
-    public static readonly CakeChoice Rings = new(PrefKeys.CakeRings, CakePart.Rings, d => d.cakeRings, d => d.defaultCakeRingSprite);
-    public static readonly CakeChoice Figures = new(PrefKeys.CakeFigures, CakePart.Figures, d => d.cakeFigures, d => d.defaultFiguresSprite);
-    public static readonly CakeChoice Flowers = new(PrefKeys.CakeFlowers, CakePart.Flowers, d => d.cakeFlowers, d => d.defaultCakeFlowersSprite);
-    public static readonly CakeChoice Ribbon = new(PrefKeys.CakeRibbon, CakePart.Ribbon, d => d.cakeRibbons, d => d.defaultCakeRibbonSprite);
-    public static readonly CakeChoice Toppings = new(PrefKeys.CakeToppings, CakePart.Toppings, d => d.cakeToppings, d => d.defaultCakeToppingSprite);
+    public static readonly CakeChoice Layer = new(CakeMakerKeys.CakeLayer, CakePart.Layers, d => d.cakeLayers, d => d.defaultCakeLayerSprite);
+    public static readonly CakeChoice Base = new(CakeMakerKeys.CakeBase, CakePart.Base, d => d.cakeBases, d => d.defaultCakeBaseSprite);
+    public static readonly CakeChoice Decoration = new(CakeMakerKeys.CakeDecoration, CakePart.Decoration3, d => d.cakeDecorations, d => d.defaultCake3rdLayerDecorationSprite);
+    public static readonly CakeChoice Rings = new(CakeMakerKeys.CakeRings, CakePart.Rings, d => d.cakeRings, d => d.defaultCakeRingSprite);
+    public static readonly CakeChoice Figures = new(CakeMakerKeys.CakeFigures, CakePart.Figures, d => d.cakeFigures, d => d.defaultFiguresSprite);
+    public static readonly CakeChoice Flowers = new(CakeMakerKeys.CakeFlowers, CakePart.Flowers, d => d.cakeFlowers, d => d.defaultCakeFlowersSprite);
+    public static readonly CakeChoice Ribbon = new(CakeMakerKeys.CakeRibbon, CakePart.Ribbon, d => d.cakeRibbons, d => d.defaultCakeRibbonSprite);
+    public static readonly CakeChoice Toppings = new(CakeMakerKeys.CakeToppings, CakePart.Toppings, d => d.cakeToppings, d => d.defaultCakeToppingSprite);
 
     /// <summary>Every kept choice, base first, the order the whole cake is built in.</summary>
     public static readonly IReadOnlyList<CakeChoice> All = [Base, Layer, Toppings, Decoration, Rings, Ribbon, Flowers, Figures];

@@ -15,6 +15,13 @@ public sealed class CakeMakerGameManager : Component
     public static Activity Descriptor { get; } = new()
     {
         SceneName = SceneNames.CakeMaker,
+        NextScene = SceneNames.WeddingDay,
+        // Going home forgets the cake but its base, which the wedding keeps showing.
+        HomeClears =
+        [
+            CakeMakerKeys.CakeLayer, CakeMakerKeys.CakeFigures, CakeMakerKeys.CakeFlowers, CakeMakerKeys.CakeDecoration,
+            CakeMakerKeys.CakeRings, CakeMakerKeys.CakeToppings, CakeMakerKeys.CakeRibbon,
+        ],
         RewardedUnlock = () => RewardedItemUnlock.Run<CakeMakerGameManager>(
             ItemsContentPath, AdsManager.indexOfItemToUnlock, m => m.data),
     };
@@ -207,26 +214,22 @@ public sealed class CakeMakerGameManager : Component
 
     // ---- leaving ---------------------------------------------------------------------------------
 
-    [ContentCallable] public void LoadNextLevel() => Transition(SceneNames.WeddingDay);
+    [ContentCallable] public void LoadNextLevel() => Transition(Descriptor.NextScene!);
 
     [ContentCallable] public void BackToMap() => Transition(SceneNames.Map);
 
     /// <summary>Home, asking first while a cake is kept.</summary>
     [ContentCallable]
-    public void BackToHome() => HomeConfirmation.Ask(World, HomeConfirmation.AnyStored(World.Prefs, HomeClearedKeys), GoHome);
+    public void BackToHome() => HomeConfirmation.Ask(World, HomeConfirmation.AnyStored(World.Prefs, Descriptor.HomeClears), GoHome);
 
     public void GoHome()
     {
         if (SceneExit.IsTaken(World)) return;
-        foreach (var key in HomeClearedKeys) World.Prefs.DeleteKey(key);
+        foreach (var key in Descriptor.HomeClears) World.Prefs.DeleteKey(key);
         World.Prefs.SetString(PrefKeys.ShowCrossInterstitial, PrefKeys.CrossPromotionFlag);
         World.Prefs.Save();
         Transition(SceneNames.Home);
     }
-
-    /// <summary>Going home forgets the cake but its base, which the wedding keeps showing.</summary>
-    private static readonly string[] HomeClearedKeys =
-        [PrefKeys.CakeLayer, PrefKeys.CakeFigures, PrefKeys.CakeFlowers, PrefKeys.CakeDecoration, PrefKeys.CakeRings, PrefKeys.CakeToppings, PrefKeys.CakeRibbon];
 
     private void Transition(string scene) => SceneExit.Take(this, scene, Descriptor.Transition);
 }

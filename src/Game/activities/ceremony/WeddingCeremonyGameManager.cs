@@ -101,7 +101,7 @@ public sealed class WeddingCeremonyGameManager : Component
         groom.WearHeadAndHands(record);
         groom.WearDefaults(record);
         // With no tie chosen, his own bow tie goes before his own tie.
-        if (record.defaultBowTie != null && !prefs.HasKey(PrefKeys.GroomTie)) groom.WearBowTie(record.defaultBowTie);
+        if (record.defaultBowTie != null && !prefs.HasKey(GroomDressUpKeys.GroomTie)) groom.WearBowTie(record.defaultBowTie);
         groom.WearStored(data, prefs);
     }
 
@@ -177,14 +177,14 @@ public sealed class WeddingCeremonyGameManager : Component
 
     /// <summary>Home, asking first while an outfit or a cake is kept.</summary>
     [ContentCallable]
-    public void BackToHome() => HomeConfirmation.Ask(World, HomeConfirmation.AnyStored(World.Prefs, PrefKeys.NewGameChoices), GoHome);
+    public void BackToHome() => HomeConfirmation.Ask(World, HomeConfirmation.AnyStored(World.Prefs, ActivityRegistry.NewGameChoices), GoHome);
 
     /// <summary>Home clears every outfit and cake choice but the cake's base, so the next wedding starts afresh.</summary>
     public void GoHome()
     {
         if (SceneExit.IsTaken(World)) return;
         var prefs = World.Prefs;
-        PrefKeys.DeleteNewGameChoices(prefs);
+        ActivityRegistry.DeleteNewGameChoices(prefs);
         prefs.Save();
         prefs.SetString(PrefKeys.ShowCrossInterstitial, PrefKeys.CrossPromotionFlag);
         prefs.Save();

@@ -14,13 +14,15 @@ public sealed class BrideDressUpGameManager : DressUpGameManager
 
     public static readonly IReadOnlyList<string> BrideKeys =
     [
-        PrefKeys.BrideDress, PrefKeys.BrideNecklace, PrefKeys.BrideBracelet, PrefKeys.BrideHair, PrefKeys.BrideShoes,
-        PrefKeys.BrideBouquet, PrefKeys.BrideTiara, PrefKeys.BrideEarrings, PrefKeys.BrideVeil,
+        BrideDressUpKeys.BrideDress, BrideDressUpKeys.BrideNecklace, BrideDressUpKeys.BrideBracelet, BrideDressUpKeys.BrideHair, BrideDressUpKeys.BrideShoes,
+        BrideDressUpKeys.BrideBouquet, BrideDressUpKeys.BrideTiara, BrideDressUpKeys.BrideEarrings, BrideDressUpKeys.BrideVeil,
     ];
 
     public static readonly Activity Descriptor = new()
     {
         SceneName = SceneNames.BrideDressUp,
+        NextScene = SceneNames.GroomChoose,
+        HomeClears = BrideKeys,
         RewardedUnlock = UnlockAfterVideo,
     };
 
@@ -42,12 +44,10 @@ public sealed class BrideDressUpGameManager : DressUpGameManager
 
     private BrideRig? rig;
 
-    protected override string SceneName => SceneNames.BrideDressUp;
+    protected override Activity Activity => Descriptor;
     protected override string ItemsContentPath => ContentPath;
     protected override UnlockCatalogue? Catalogue => data;
     protected override string CheerSound => "shout";
-    protected override string NextScene => SceneNames.GroomChoose;
-    protected override IReadOnlyList<string> OutfitKeys => BrideKeys;
 
     private BrideGirl Girl => data!.characters[data.selectedGirlIndex];
 
@@ -85,33 +85,33 @@ public sealed class BrideDressUpGameManager : DressUpGameManager
     // ---- categories -----------------------------------------------------------------------------
 
     [ContentCallable]
-    public void OpenDressCategory() => Open(DefaultDress, PrefKeys.BrideDress, Entries(data!.dresses, Icon, (d, e) => ChangeDress(d.sprite, e), PrefKeys.BrideDress));
+    public void OpenDressCategory() => Open(DefaultDress, BrideDressUpKeys.BrideDress, Entries(data!.dresses, Icon, (d, e) => ChangeDress(d.sprite, e), BrideDressUpKeys.BrideDress));
 
     [ContentCallable]
-    public void OpenShoesCategory() => Open(DefaultShoes, PrefKeys.BrideShoes, Entries(data!.shoes, s => s.icon ?? s.leftShoe, ChangeShoes, PrefKeys.BrideShoes, UnlockKind.BrideShoes));
+    public void OpenShoesCategory() => Open(DefaultShoes, BrideDressUpKeys.BrideShoes, Entries(data!.shoes, s => s.icon ?? s.leftShoe, ChangeShoes, BrideDressUpKeys.BrideShoes, UnlockKind.BrideShoes));
 
     [ContentCallable]
-    public void OpenNecklaceCategory() => Open(DefaultNecklace, PrefKeys.BrideNecklace, Entries(data!.necklaces, Icon, (n, e) => ChangeNecklace(n.sprite, e), PrefKeys.BrideNecklace));
+    public void OpenNecklaceCategory() => Open(DefaultNecklace, BrideDressUpKeys.BrideNecklace, Entries(data!.necklaces, Icon, (n, e) => ChangeNecklace(n.sprite, e), BrideDressUpKeys.BrideNecklace));
 
     [ContentCallable]
-    public void OpenEarringsCategory() => Open(DefaultEarrings, PrefKeys.BrideEarrings, Entries(data!.earrings, Icon, (n, e) => ChangeEarrings(n.sprite, e), PrefKeys.BrideEarrings));
+    public void OpenEarringsCategory() => Open(DefaultEarrings, BrideDressUpKeys.BrideEarrings, Entries(data!.earrings, Icon, (n, e) => ChangeEarrings(n.sprite, e), BrideDressUpKeys.BrideEarrings));
 
     [ContentCallable]
-    public void OpenBraceletCategory() => Open(DefaultBracelet, PrefKeys.BrideBracelet, Entries(data!.bracelets, Icon, (n, e) => ChangeBracelet(n.sprite, e), PrefKeys.BrideBracelet));
+    public void OpenBraceletCategory() => Open(DefaultBracelet, BrideDressUpKeys.BrideBracelet, Entries(data!.bracelets, Icon, (n, e) => ChangeBracelet(n.sprite, e), BrideDressUpKeys.BrideBracelet));
 
     [ContentCallable]
-    public void OpenHairCategory() => Open(DefaultHair, PrefKeys.BrideHair, Entries(data!.hairs, h => h.icon ?? h.frontHair, ChangeHair, PrefKeys.BrideHair, UnlockKind.BrideHair));
+    public void OpenHairCategory() => Open(DefaultHair, BrideDressUpKeys.BrideHair, Entries(data!.hairs, h => h.icon ?? h.frontHair, ChangeHair, BrideDressUpKeys.BrideHair, UnlockKind.BrideHair));
 
     [ContentCallable]
-    public void OpenTiarasCategory() => Open(DefaultTiara, PrefKeys.BrideTiara, Entries(data!.tiaras, Icon, (n, e) => ChangeTiara(n.sprite, e), PrefKeys.BrideTiara));
+    public void OpenTiarasCategory() => Open(DefaultTiara, BrideDressUpKeys.BrideTiara, Entries(data!.tiaras, Icon, (n, e) => ChangeTiara(n.sprite, e), BrideDressUpKeys.BrideTiara));
 
     // Spelling kept: content calls it.
     [ContentCallable]
     public void OpenBouqetsCategory() =>
-        Open(DefaultBouquet, PrefKeys.BrideBouquet, Entries(data!.bouquets, Icon, (n, e) => ChangeBouquet(n.sprite, e), PrefKeys.BrideBouquet, refreshAfterStartedVideo: false));
+        Open(DefaultBouquet, BrideDressUpKeys.BrideBouquet, Entries(data!.bouquets, Icon, (n, e) => ChangeBouquet(n.sprite, e), BrideDressUpKeys.BrideBouquet, refreshAfterStartedVideo: false));
 
     [ContentCallable]
-    public void OpenVeilsCategory() => Open(DefaultVeil, PrefKeys.BrideVeil, Entries(data!.veils, Icon, (n, e) => ChangeVeil(n.sprite, e), PrefKeys.BrideVeil));
+    public void OpenVeilsCategory() => Open(DefaultVeil, BrideDressUpKeys.BrideVeil, Entries(data!.veils, Icon, (n, e) => ChangeVeil(n.sprite, e), BrideDressUpKeys.BrideVeil));
 
     private void Open(Action<bool> wearDefault, string key, IEnumerable<CategoryEntry> entries) => OpenCategory(wearDefault, [key], entries.ToList());
 

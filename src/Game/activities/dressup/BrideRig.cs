@@ -172,15 +172,15 @@ public sealed class BrideRig
     /// <summary>The outfit stored by the dress-up, over the defaults; a bad stored value keeps that default.</summary>
     public void WearStored(BrideDressUpData data, PreferenceStore prefs)
     {
-        if (StoredChoice.Read<DressUpItem>(prefs, PrefKeys.BrideDress, data.dresses) is { } dress) RigSlot.Wear(Dress, dress.sprite);
-        if (StoredChoice.Read<DressUpItem>(prefs, PrefKeys.BrideNecklace, data.necklaces) is { } necklace) RigSlot.Wear(Necklace, necklace.sprite);
-        if (StoredChoice.Read<Hair>(prefs, PrefKeys.BrideHair, data.hairs) is { } hair) WearHair(hair);
-        if (StoredChoice.Read<Shoes>(prefs, PrefKeys.BrideShoes, data.shoes) is { } shoes) WearShoes(shoes);
-        if (StoredChoice.Read<DressUpItem>(prefs, PrefKeys.BrideBouquet, data.bouquets) is { } bouquet) RigSlot.Wear(Bouquet, bouquet.sprite);
-        if (StoredChoice.Read<DressUpItem>(prefs, PrefKeys.BrideTiara, data.tiaras) is { } tiara) RigSlot.Wear(Tiara, tiara.sprite);
-        if (StoredChoice.Read<DressUpItem>(prefs, PrefKeys.BrideEarrings, data.earrings) is { } earrings) WearEarrings(earrings.sprite);
-        if (StoredChoice.Read<DressUpItem>(prefs, PrefKeys.BrideVeil, data.veils) is { } veil) RigSlot.Wear(Veil, veil.sprite);
-        if (StoredChoice.Read<DressUpItem>(prefs, PrefKeys.BrideBracelet, data.bracelets) is { } bracelet) RigSlot.Wear(Bracelet, bracelet.sprite);
+        if (StoredChoice.Read<DressUpItem>(prefs, BrideDressUpKeys.BrideDress, data.dresses) is { } dress) RigSlot.Wear(Dress, dress.sprite);
+        if (StoredChoice.Read<DressUpItem>(prefs, BrideDressUpKeys.BrideNecklace, data.necklaces) is { } necklace) RigSlot.Wear(Necklace, necklace.sprite);
+        if (StoredChoice.Read<Hair>(prefs, BrideDressUpKeys.BrideHair, data.hairs) is { } hair) WearHair(hair);
+        if (StoredChoice.Read<Shoes>(prefs, BrideDressUpKeys.BrideShoes, data.shoes) is { } shoes) WearShoes(shoes);
+        if (StoredChoice.Read<DressUpItem>(prefs, BrideDressUpKeys.BrideBouquet, data.bouquets) is { } bouquet) RigSlot.Wear(Bouquet, bouquet.sprite);
+        if (StoredChoice.Read<DressUpItem>(prefs, BrideDressUpKeys.BrideTiara, data.tiaras) is { } tiara) RigSlot.Wear(Tiara, tiara.sprite);
+        if (StoredChoice.Read<DressUpItem>(prefs, BrideDressUpKeys.BrideEarrings, data.earrings) is { } earrings) WearEarrings(earrings.sprite);
+        if (StoredChoice.Read<DressUpItem>(prefs, BrideDressUpKeys.BrideVeil, data.veils) is { } veil) RigSlot.Wear(Veil, veil.sprite);
+        if (StoredChoice.Read<DressUpItem>(prefs, BrideDressUpKeys.BrideBracelet, data.bracelets) is { } bracelet) RigSlot.Wear(Bracelet, bracelet.sprite);
     }
 
     public void WearHair(Hair hair)

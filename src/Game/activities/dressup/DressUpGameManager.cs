@@ -26,16 +26,13 @@ public abstract class DressUpGameManager : Component
     private CategoryItemList? list;
     private VideoUnlockOffer? offer;
 
-    /// <summary>The scene this manager runs, as the unlock context names it.</summary>
-    protected abstract string SceneName { get; }
+    /// <summary>The dress-up's descriptor: its scene (as the unlock context names it), its next scene and the outfit keys going home deletes.</summary>
+    protected abstract Activity Activity { get; }
     /// <summary>The category list's content node under "Canvas".</summary>
     protected abstract string ItemsContentPath { get; }
     protected abstract string CheerSound { get; }
-    protected abstract string NextScene { get; }
     /// <summary>The run-time catalogue copy the category lists come from.</summary>
     protected abstract UnlockCatalogue? Catalogue { get; }
-    /// <summary>The outfit keys going home deletes, in their order.</summary>
-    protected abstract IReadOnlyList<string> OutfitKeys { get; }
 
     /// <summary>The open list, for tests and scripts.</summary>
     public CategoryItemList? ItemList => list;
@@ -110,7 +107,7 @@ public abstract class DressUpGameManager : Component
         for (var i = 0; i < records.Count; i++)
         {
             var record = records[i];
-            var target = new UnlockTarget(records, i, SceneName, kind, firstButton + i, Catalogue);
+            var target = new UnlockTarget(records, i, Activity.SceneName, kind, firstButton + i, Catalogue);
             void Wear()
             {
                 change(record, true);
@@ -176,18 +173,18 @@ public abstract class DressUpGameManager : Component
     public void BackToMap() => Transition(SceneNames.Map);
 
     [ContentCallable]
-    public void LoadNextLevel() => Transition(NextScene);
+    public void LoadNextLevel() => Transition(Activity.NextScene!);
 
     /// <summary>Home, asking first while an outfit is stored.</summary>
     [ContentCallable]
-    public void BackToHome() => HomeConfirmation.Ask(World, HomeConfirmation.AnyStored(World.Prefs, OutfitKeys), GoHome);
+    public void BackToHome() => HomeConfirmation.Ask(World, HomeConfirmation.AnyStored(World.Prefs, Activity.HomeClears), GoHome);
 
     /// <summary>Forgets the outfit and goes home.</summary>
     public void GoHome()
     {
         if (SceneExit.IsTaken(World)) return;
         var prefs = World.Prefs;
-        foreach (var key in OutfitKeys) prefs.DeleteKey(key);
+        foreach (var key in Activity.HomeClears) prefs.DeleteKey(key);
         // Spelling kept: stored key.
         prefs.SetString(PrefKeys.ShowCrossIntersitital, PrefKeys.CrossPromotionFlag);
         prefs.Save();
@@ -196,5 +193,5 @@ public abstract class DressUpGameManager : Component
 
     /// <summary>Leaves for <paramref name="scene"/>; false when another way out of this visit came first.</summary>
     public bool Transition(string scene) =>
-        SceneExit.Take(this, scene, ActivityRegistry.ForScene(SceneName)?.Transition ?? TransitionStyle.Activity);
+        SceneExit.Take(this, scene, Activity.Transition);
 }

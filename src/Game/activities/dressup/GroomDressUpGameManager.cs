@@ -14,13 +14,15 @@ public sealed class GroomDressUpGameManager : DressUpGameManager
     /// <summary>The groom's outfit keys, in the order entering the scene and going home delete them.</summary>
     public static readonly IReadOnlyList<string> GroomKeys =
     [
-        PrefKeys.GroomTie, PrefKeys.GroomBowTie, PrefKeys.GroomShoes, PrefKeys.GroomPants, PrefKeys.GroomShirt,
-        PrefKeys.GroomFlower, PrefKeys.GroomJacket,
+        GroomDressUpKeys.GroomTie, GroomDressUpKeys.GroomBowTie, GroomDressUpKeys.GroomShoes, GroomDressUpKeys.GroomPants, GroomDressUpKeys.GroomShirt,
+        GroomDressUpKeys.GroomFlower, GroomDressUpKeys.GroomJacket,
     ];
 
     public static readonly Activity Descriptor = new()
     {
         SceneName = SceneNames.GroomDressUp,
+        NextScene = SceneNames.CakeMaker,
+        HomeClears = GroomKeys,
         RewardedUnlock = UnlockAfterVideo,
     };
 
@@ -37,12 +39,10 @@ public sealed class GroomDressUpGameManager : DressUpGameManager
 
     private GroomRig? rig;
 
-    protected override string SceneName => SceneNames.GroomDressUp;
+    protected override Activity Activity => Descriptor;
     protected override string ItemsContentPath => ContentPath;
     protected override UnlockCatalogue? Catalogue => data;
     protected override string CheerSound => "shoutGroom";
-    protected override string NextScene => SceneNames.CakeMaker;
-    protected override IReadOnlyList<string> OutfitKeys => GroomKeys;
 
     private Groom Groom => data!.characters[data.selectedGroomIndex];
 
@@ -83,27 +83,27 @@ public sealed class GroomDressUpGameManager : DressUpGameManager
     // ---- categories -----------------------------------------------------------------------------
 
     [ContentCallable]
-    public void OpenFlowersCategory() => Open(DefaultFlower, PrefKeys.GroomFlower, Entries(data!.flowers, Icon, (f, e) => ChangeFlower(f.sprite, e), PrefKeys.GroomFlower));
+    public void OpenFlowersCategory() => Open(DefaultFlower, GroomDressUpKeys.GroomFlower, Entries(data!.flowers, Icon, (f, e) => ChangeFlower(f.sprite, e), GroomDressUpKeys.GroomFlower));
 
     [ContentCallable]
-    public void OpenShoesCategory() => Open(DefaultShoes, PrefKeys.GroomShoes, Entries(data!.shoes, s => s.icon ?? s.Shoes, ChangeShoes, PrefKeys.GroomShoes, UnlockKind.GroomShoes));
+    public void OpenShoesCategory() => Open(DefaultShoes, GroomDressUpKeys.GroomShoes, Entries(data!.shoes, s => s.icon ?? s.Shoes, ChangeShoes, GroomDressUpKeys.GroomShoes, UnlockKind.GroomShoes));
 
     [ContentCallable]
-    public void OpenPantsCategory() => Open(DefaultPants, PrefKeys.GroomPants, Entries(data!.pants, Icon, (p, e) => ChangePants(p.sprite, e), PrefKeys.GroomPants));
+    public void OpenPantsCategory() => Open(DefaultPants, GroomDressUpKeys.GroomPants, Entries(data!.pants, Icon, (p, e) => ChangePants(p.sprite, e), GroomDressUpKeys.GroomPants));
 
     [ContentCallable]
-    public void OpenShirtsCategory() => Open(DefaultShirt, PrefKeys.GroomShirt, Entries(data!.shirts, Icon, (s, e) => ChangeShirt(s.sprite, e), PrefKeys.GroomShirt));
+    public void OpenShirtsCategory() => Open(DefaultShirt, GroomDressUpKeys.GroomShirt, Entries(data!.shirts, Icon, (s, e) => ChangeShirt(s.sprite, e), GroomDressUpKeys.GroomShirt));
 
     [ContentCallable]
-    public void OpenJacketsCategory() => Open(DefaultJacket, PrefKeys.GroomJacket, Entries(data!.jackets, Icon, (j, e) => ChangeJacket(j.sprite, e), PrefKeys.GroomJacket));
+    public void OpenJacketsCategory() => Open(DefaultJacket, GroomDressUpKeys.GroomJacket, Entries(data!.jackets, Icon, (j, e) => ChangeJacket(j.sprite, e), GroomDressUpKeys.GroomJacket));
 
     /// <summary>Ties first, then the bow ties, whose buttons continue after the last tie.</summary>
     [ContentCallable]
     public void OpenTiesCategory()
     {
-        var ties = Entries(data!.ties, Icon, (t, e) => ChangeTie(t.sprite, e), PrefKeys.GroomTie);
-        var bowTies = Entries(data.bowties, Icon, (b, e) => ChangeBowTie(b.sprite, e), PrefKeys.GroomBowTie, UnlockKind.GroomBowTie, firstButton: data.ties.Count);
-        OpenCategory(DefaultTieOrBowTie, [PrefKeys.GroomTie, PrefKeys.GroomBowTie], ties.Concat(bowTies).ToList());
+        var ties = Entries(data!.ties, Icon, (t, e) => ChangeTie(t.sprite, e), GroomDressUpKeys.GroomTie);
+        var bowTies = Entries(data.bowties, Icon, (b, e) => ChangeBowTie(b.sprite, e), GroomDressUpKeys.GroomBowTie, UnlockKind.GroomBowTie, firstButton: data.ties.Count);
+        OpenCategory(DefaultTieOrBowTie, [GroomDressUpKeys.GroomTie, GroomDressUpKeys.GroomBowTie], ties.Concat(bowTies).ToList());
     }
 
     private void Open(Action<bool> wearDefault, string key, IEnumerable<CategoryEntry> entries) => OpenCategory(wearDefault, [key], entries.ToList());

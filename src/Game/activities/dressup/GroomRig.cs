@@ -72,13 +72,13 @@ public sealed class GroomRig
     /// </summary>
     public void WearStored(GroomDressUpData data, PreferenceStore prefs)
     {
-        if (StoredChoice.Read<GroomDressUpItem>(prefs, PrefKeys.GroomPants, data.pants) is { } pants) RigSlot.Wear(Pants, pants.sprite);
-        if (StoredChoice.Read<GroomDressUpItem>(prefs, PrefKeys.GroomShirt, data.shirts) is { } shirt) RigSlot.Wear(Shirt, shirt.sprite);
-        if (StoredChoice.Read<GroomShoes>(prefs, PrefKeys.GroomShoes, data.shoes) is { } shoes) RigSlot.Wear(Shoes, shoes.Shoes);
-        if (StoredChoice.Read<GroomDressUpItem>(prefs, PrefKeys.GroomTie, data.ties) is { } tie) WearTie(tie.sprite);
-        if (StoredChoice.Read<GroomDressUpItem>(prefs, PrefKeys.GroomBowTie, data.bowties) is { } bowTie) WearBowTie(bowTie.sprite);
-        if (StoredChoice.Read<GroomDressUpItem>(prefs, PrefKeys.GroomJacket, data.jackets) is { } jacket) RigSlot.Wear(Jacket, jacket.sprite);
-        if (StoredChoice.Read<GroomDressUpItem>(prefs, PrefKeys.GroomFlower, data.flowers) is { } flower) RigSlot.Wear(Flower, flower.sprite);
+        if (StoredChoice.Read<GroomDressUpItem>(prefs, GroomDressUpKeys.GroomPants, data.pants) is { } pants) RigSlot.Wear(Pants, pants.sprite);
+        if (StoredChoice.Read<GroomDressUpItem>(prefs, GroomDressUpKeys.GroomShirt, data.shirts) is { } shirt) RigSlot.Wear(Shirt, shirt.sprite);
+        if (StoredChoice.Read<GroomShoes>(prefs, GroomDressUpKeys.GroomShoes, data.shoes) is { } shoes) RigSlot.Wear(Shoes, shoes.Shoes);
+        if (StoredChoice.Read<GroomDressUpItem>(prefs, GroomDressUpKeys.GroomTie, data.ties) is { } tie) WearTie(tie.sprite);
+        if (StoredChoice.Read<GroomDressUpItem>(prefs, GroomDressUpKeys.GroomBowTie, data.bowties) is { } bowTie) WearBowTie(bowTie.sprite);
+        if (StoredChoice.Read<GroomDressUpItem>(prefs, GroomDressUpKeys.GroomJacket, data.jackets) is { } jacket) RigSlot.Wear(Jacket, jacket.sprite);
+        if (StoredChoice.Read<GroomDressUpItem>(prefs, GroomDressUpKeys.GroomFlower, data.flowers) is { } flower) RigSlot.Wear(Flower, flower.sprite);
     }
 
     /// <summary>Ties and bow ties exclude each other.</summary>

@@ -77,6 +77,7 @@ public sealed class MakeUpSalonGameManager : Component
     public static Activity Descriptor { get; } = new()
     {
         SceneName = SceneNames.MakeUpSalon,
+        NextScene = SceneNames.BrideDressUp,
         Transition = TransitionStyle.Activity,
     };
 
@@ -462,7 +463,7 @@ public sealed class MakeUpSalonGameManager : Component
     // ---- leaving ------------------------------------------------------------------------------
 
     [ContentCallable]
-    public void LoadNextLevel() => SaveAndLeave(SceneNames.BrideDressUp);
+    public void LoadNextLevel() => SaveAndLeave(Descriptor.NextScene!);
 
     [ContentCallable]
     public void ReturnToMap() => SaveAndLeave(SceneNames.Map);

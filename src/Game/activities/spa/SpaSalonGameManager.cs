@@ -230,7 +230,7 @@ public sealed class SpaSalonGameManager : Component
     }
 
     [ContentCallable]
-    public void LoadNextLevel() => Transition(SceneNames.MakeUpSalon);
+    public void LoadNextLevel() => Transition(Descriptor.NextScene!);
 
     [ContentCallable]
     public void BackToMap() => Transition(SceneNames.Map);
@@ -249,6 +249,7 @@ public sealed class SpaSalonGameManager : Component
     public static Activity Descriptor { get; } = new()
     {
         SceneName = SceneNames.SpaSalon,
+        NextScene = SceneNames.MakeUpSalon,
         Transition = TransitionStyle.SpaSalon,
     };
 }

@@ -14,10 +14,10 @@ public class CakeBuilderTests
     {
         using var host = Enter(prefs =>
         {
-            prefs.SetInt(PrefKeys.CakeBase, 2);
-            prefs.SetInt(PrefKeys.CakeRibbon, 1);
-            prefs.SetInt(PrefKeys.CakeDecoration, 0);
-            prefs.SetInt(PrefKeys.CakeFigures, 40);
+            prefs.SetInt(CakeMakerKeys.CakeBase, 2);
+            prefs.SetInt(CakeMakerKeys.CakeRibbon, 1);
+            prefs.SetInt(CakeMakerKeys.CakeDecoration, 0);
+            prefs.SetInt(CakeMakerKeys.CakeFigures, 40);
         });
         var data = Manager(host).data!;
         CakeBuilder.Build(PartsOf(host), data, host.Prefs);
@@ -29,7 +29,7 @@ public class CakeBuilderTests
         // Out of its list and without a default: nothing, said once.
         Assert.Null(Shown(host, CakePath + "/FiguresOnTop"));
         Assert.Null(Shown(host, CakePath + "/ThirdCakeLayer/ThirdCakeLayerTopping"));
-        Assert.Contains(host.Warnings(), w => w.Contains(PrefKeys.CakeFigures, StringComparison.Ordinal));
+        Assert.Contains(host.Warnings(), w => w.Contains(CakeMakerKeys.CakeFigures, StringComparison.Ordinal));
         Assert.All(PartsOf(host).Of(CakePart.Base), o => Assert.False(o.GetComponent<Animator>()!.IsInState("Change")));
     }
 
@@ -39,7 +39,7 @@ public class CakeBuilderTests
         using var host = Enter();
         var parts = PartsOf(host);
         parts.Hide(CakePart.Layers);
-        host.Prefs.SetInt(PrefKeys.CakeLayer, 2);
+        host.Prefs.SetInt(CakeMakerKeys.CakeLayer, 2);
 
         CakeBuilder.RestoreOverDefaults(parts, Manager(host).data!, host.Prefs);
         Assert.All(Tiers, t => Assert.False(host.Find(t).ActiveSelf));
@@ -58,7 +58,7 @@ public class CakeBuilderTests
         host.Find(CakePath + "/Ribbon").SetParent(host.Find(Tiers[1]), false);
         host.Find(CakePath + "/Flowers").SetParent(host.Find(Tiers[2]), false);
         var layout = CakePaths.CakeMaker with { Ribbon = "SecondCakeLayer/Ribbon", Flowers = "ThirdCakeLayer/Flowers" };
-        host.Prefs.SetInt(PrefKeys.CakeFlowers, 3);
+        host.Prefs.SetInt(CakeMakerKeys.CakeFlowers, 3);
 
         CakeBuilder.Build(CakeParts.Find(cake, layout), Manager(host).data!, host.Prefs);
         Assert.Equal("art/cake/flowers/flowers-04", Shown(host, Tiers[2] + "/Flowers"));

@@ -52,9 +52,9 @@ public class CakeMakerTests
         host.Tap("ButtonReset");
         // The reset belongs to the ribbons now: the ribbon goes, the rings stay.
         Assert.False(host.Find(CakePath + "/Ribbon").ActiveSelf);
-        Assert.False(host.Prefs.HasKey(PrefKeys.CakeRibbon));
+        Assert.False(host.Prefs.HasKey(CakeMakerKeys.CakeRibbon));
         Assert.All(RingPaths, r => Assert.Equal("art/cake/ring/ring-03", Shown(host, r)));
-        Assert.Equal(2, host.Prefs.GetInt(PrefKeys.CakeRings));
+        Assert.Equal(2, host.Prefs.GetInt(CakeMakerKeys.CakeRings));
     }
 
     [Fact]
@@ -71,9 +71,9 @@ public class CakeMakerTests
 
     public static TheoryData<string, string, int, string[], string> TierWide => new()
     {
-        { "ButtonToppings", PrefKeys.CakeToppings, 1, ToppingPaths, "art/cake/topping/topping-02" },
-        { "ButtonRings", PrefKeys.CakeRings, 2, RingPaths, "art/cake/ring/ring-03" },
-        { "ButtonLayers", PrefKeys.CakeLayer, 3, Tiers, "art/cake/layer/layer-04" },
+        { "ButtonToppings", CakeMakerKeys.CakeToppings, 1, ToppingPaths, "art/cake/topping/topping-02" },
+        { "ButtonRings", CakeMakerKeys.CakeRings, 2, RingPaths, "art/cake/ring/ring-03" },
+        { "ButtonLayers", CakeMakerKeys.CakeLayer, 3, Tiers, "art/cake/layer/layer-04" },
     };
 
     [Theory]
@@ -101,7 +101,7 @@ public class CakeMakerTests
         Open(host, "ButtonLayerDecorations");
         host.Tap("Item2");
         Assert.Equal([null, null, "art/cake/decoration/decoration-03"], DecorationPaths.Select(d => Shown(host, d)));
-        Assert.Equal(2, host.Prefs.GetInt(PrefKeys.CakeDecoration));
+        Assert.Equal(2, host.Prefs.GetInt(CakeMakerKeys.CakeDecoration));
 
         Revisit(host);
         Assert.Equal([null, null, "art/cake/decoration/decoration-03"], DecorationPaths.Select(d => Shown(host, d)));
@@ -109,7 +109,7 @@ public class CakeMakerTests
         Open(host, "ButtonLayerDecorations");
         host.Tap("ButtonReset");
         Assert.All(DecorationPaths, d => Assert.Null(Shown(host, d)));
-        Assert.False(host.Prefs.HasKey(PrefKeys.CakeDecoration));
+        Assert.False(host.Prefs.HasKey(CakeMakerKeys.CakeDecoration));
     }
 
     [Fact]
@@ -135,23 +135,23 @@ public class CakeMakerTests
         Open(host, "ButtonBases");
         host.Tap("Item1");
         Assert.Equal("art/cake/base/base-02", Shown(host, CakePath + "/CakeBase"));
-        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.CakeBase));
+        Assert.Equal(1, host.Prefs.GetInt(CakeMakerKeys.CakeBase));
 
         Revisit(host);
         Assert.Equal("art/cake/base/base-default", Shown(host, CakePath + "/CakeBase"));
-        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.CakeBase));
+        Assert.Equal(1, host.Prefs.GetInt(CakeMakerKeys.CakeBase));
 
         host.Tap("ButtonHome");
         host.AdvanceToScene(SceneNames.Home);
-        Assert.Equal(1, OnDisk(host).GetInt(PrefKeys.CakeBase, -1));
+        Assert.Equal(1, OnDisk(host).GetInt(CakeMakerKeys.CakeBase, -1));
     }
 
     [Theory]
-    [InlineData(PrefKeys.CakeLayer, "6")]
-    [InlineData(PrefKeys.CakeLayer, "-1")]
-    [InlineData(PrefKeys.CakeToppings, "99")]
-    [InlineData(PrefKeys.CakeToppings, "two")]
-    [InlineData(PrefKeys.CakeRibbon, "")]
+    [InlineData(CakeMakerKeys.CakeLayer, "6")]
+    [InlineData(CakeMakerKeys.CakeLayer, "-1")]
+    [InlineData(CakeMakerKeys.CakeToppings, "99")]
+    [InlineData(CakeMakerKeys.CakeToppings, "two")]
+    [InlineData(CakeMakerKeys.CakeRibbon, "")]
     public void A_stored_value_that_names_no_entry_leaves_the_default_with_one_warning(string key, string stored)
     {
         using var host = Enter(prefs =>
@@ -159,7 +159,7 @@ public class CakeMakerTests
             if (int.TryParse(stored, out var index)) prefs.SetInt(key, index);
             else prefs.SetString(key, stored);
             // A good neighbour is still restored.
-            prefs.SetInt(PrefKeys.CakeFlowers, 1);
+            prefs.SetInt(CakeMakerKeys.CakeFlowers, 1);
         });
         Assert.All(Tiers, t => Assert.Equal("art/cake/layer/layer-default", Shown(host, t)));
         Assert.All(ToppingPaths, t => Assert.Null(Shown(host, t)));

@@ -31,8 +31,8 @@ public sealed class CakeUnlockAndLeavingTests : IDisposable
         Assert.Equal(0, ads.SecondaryShows + ads.PrimaryVideoShows);
         Assert.True(host.Find(LockedTopping + "/Lock").ActiveSelf);
         Assert.All(ToppingPaths, t => Assert.Null(Shown(host, t)));
-        Assert.False(host.Prefs.HasKey(PrefKeys.CakeToppings));
-        Assert.False(host.Prefs.HasKey(PrefKeys.UnlockedToppings));
+        Assert.False(host.Prefs.HasKey(CakeMakerKeys.CakeToppings));
+        Assert.False(host.Prefs.HasKey(CakeMakerKeys.UnlockedToppings));
     }
 
     [Fact]
@@ -57,13 +57,13 @@ public sealed class CakeUnlockAndLeavingTests : IDisposable
         Assert.All(ToppingPaths, t => Assert.Null(Shown(host, t)));
         // On disk at once, every list in its format, the authored unlocked entries included.
         var disk = OnDisk(host);
-        Assert.Equal("0,1,2,3,4,", disk.GetString(PrefKeys.UnlockedToppings));
-        Assert.Equal("0,1,2,3,", disk.GetString(PrefKeys.UnlockedLayers));
+        Assert.Equal("0,1,2,3,4,", disk.GetString(CakeMakerKeys.UnlockedToppings));
+        Assert.Equal("0,1,2,3,", disk.GetString(CakeMakerKeys.UnlockedLayers));
 
         host.Advance(1.5);
         host.Tap("Item4");
         Assert.All(ToppingPaths, t => Assert.Equal("art/cake/topping/topping-05", Shown(host, t)));
-        Assert.Equal(4, host.Prefs.GetInt(PrefKeys.CakeToppings));
+        Assert.Equal(4, host.Prefs.GetInt(CakeMakerKeys.CakeToppings));
 
         Revisit(host);
         Open(host, "ButtonToppings");
@@ -90,15 +90,15 @@ public sealed class CakeUnlockAndLeavingTests : IDisposable
     {
         using var host = Enter(prefs =>
         {
-            foreach (var key in PrefKeys.NewGameChoices.Where(k => k.StartsWith("Cake", StringComparison.Ordinal))) prefs.SetInt(key, 0);
-            prefs.SetInt(PrefKeys.CakeBase, 2);
-            prefs.SetInt(PrefKeys.BrideDress, 1);
+            foreach (var key in ActivityRegistry.NewGameChoices.Where(k => k.StartsWith("Cake", StringComparison.Ordinal))) prefs.SetInt(key, 0);
+            prefs.SetInt(CakeMakerKeys.CakeBase, 2);
+            prefs.SetInt(BrideDressUpKeys.BrideDress, 1);
         });
         host.TapHomeAndConfirm();
         Assert.Equal(SceneNames.CakeMaker, host.World.Scenes.ActiveSceneName);
-        Assert.Equal([PrefKeys.CakeBase], host.Prefs.Keys.Where(k => k.StartsWith("Cake", StringComparison.Ordinal)));
+        Assert.Equal([CakeMakerKeys.CakeBase], host.Prefs.Keys.Where(k => k.StartsWith("Cake", StringComparison.Ordinal)));
         Assert.Equal(PrefKeys.CrossPromotionFlag, OnDisk(host).GetString(PrefKeys.ShowCrossInterstitial));
-        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.BrideDress));
+        Assert.Equal(1, host.Prefs.GetInt(BrideDressUpKeys.BrideDress));
         host.AdvanceToScene(SceneNames.Home);
         Assert.Equal(0, ads.InterstitialShows);
     }

@@ -60,17 +60,17 @@ public class CeremonyPictureTests
     {
         using var c = Open(prefs =>
         {
-            prefs.SetInt(PrefKeys.BrideDress, 5);
-            prefs.SetInt(PrefKeys.BrideVeil, 2);
-            prefs.SetInt(PrefKeys.BrideShoes, 3);
-            prefs.SetInt(PrefKeys.BrideEarrings, 1);
-            prefs.SetInt(PrefKeys.GroomJacket, 2);
-            prefs.SetInt(PrefKeys.GroomShoes, 2);
-            prefs.SetInt(PrefKeys.CakeBase, 2);
-            prefs.SetInt(PrefKeys.CakeLayer, 3);
-            prefs.SetInt(PrefKeys.CakeRings, 1);
-            prefs.SetInt(PrefKeys.CakeDecoration, 0);
-            prefs.SetInt(PrefKeys.CakeFigures, 2);
+            prefs.SetInt(BrideDressUpKeys.BrideDress, 5);
+            prefs.SetInt(BrideDressUpKeys.BrideVeil, 2);
+            prefs.SetInt(BrideDressUpKeys.BrideShoes, 3);
+            prefs.SetInt(BrideDressUpKeys.BrideEarrings, 1);
+            prefs.SetInt(GroomDressUpKeys.GroomJacket, 2);
+            prefs.SetInt(GroomDressUpKeys.GroomShoes, 2);
+            prefs.SetInt(CakeMakerKeys.CakeBase, 2);
+            prefs.SetInt(CakeMakerKeys.CakeLayer, 3);
+            prefs.SetInt(CakeMakerKeys.CakeRings, 1);
+            prefs.SetInt(CakeMakerKeys.CakeDecoration, 0);
+            prefs.SetInt(CakeMakerKeys.CakeFigures, 2);
         });
         Assert.Equal("art/bride/dress/dress-06", c.Sprite(BrideAt + "AnimationHolder/Legs/Body/Dress"));
         Assert.Equal("art/bride/veil/veil-03", c.Sprite(BrideAt + "AnimationHolder/Veil"));
@@ -102,8 +102,8 @@ public class CeremonyPictureTests
         using var c = Open(prefs =>
         {
             prefs.SetInt(PrefKeys.SelectedGroom, groom);
-            if (tie is { } t) prefs.SetInt(PrefKeys.GroomTie, t);
-            if (bowTie is { } b) prefs.SetInt(PrefKeys.GroomBowTie, b);
+            if (tie is { } t) prefs.SetInt(GroomDressUpKeys.GroomTie, t);
+            if (bowTie is { } b) prefs.SetInt(GroomDressUpKeys.GroomBowTie, b);
         });
         Assert.Equal(tieShown != null, c.Shown(GroomAt + "Tie"));
         Assert.Equal(bowTieShown != null, c.Shown(GroomAt + "BowTie"));
@@ -115,7 +115,7 @@ public class CeremonyPictureTests
     [Fact]
     public void A_hair_without_a_back_shows_no_back_hair_as_in_the_dress_up()
     {
-        using var c = Open(prefs => prefs.SetInt(PrefKeys.BrideHair, 5));
+        using var c = Open(prefs => prefs.SetInt(BrideDressUpKeys.BrideHair, 5));
         Assert.Null(c.Manager.brideData!.hairs[5].backHair);
         Assert.Equal("art/bride/hair/hair-06-front", c.Sprite(HeadAt + "HairFront"));
         Assert.False(c.Shown(BrideAt + "AnimationHolder/BackHair1"));
@@ -158,11 +158,11 @@ public class CeremonyPictureTests
     }
 
     [Theory]
-    [InlineData(PrefKeys.BrideDress, 99, BrideAt + "AnimationHolder/Legs/Body/Dress", "art/bride/dress/dress-01")]
-    [InlineData(PrefKeys.BrideDress, -1, BrideAt + "AnimationHolder/Legs/Body/Dress", "art/bride/dress/dress-01")]
-    [InlineData(PrefKeys.GroomJacket, 40, GroomAt + "Jacket", "art/groom/jacket/jacket-01")]
-    [InlineData(PrefKeys.CakeLayer, 6, CakeAt + "SecondCakeLayer", "art/cake/layer/layer-default")]
-    [InlineData(PrefKeys.CakeBase, 4, CakeAt + "CakeBase", "art/cake/base/base-default")]
+    [InlineData(BrideDressUpKeys.BrideDress, 99, BrideAt + "AnimationHolder/Legs/Body/Dress", "art/bride/dress/dress-01")]
+    [InlineData(BrideDressUpKeys.BrideDress, -1, BrideAt + "AnimationHolder/Legs/Body/Dress", "art/bride/dress/dress-01")]
+    [InlineData(GroomDressUpKeys.GroomJacket, 40, GroomAt + "Jacket", "art/groom/jacket/jacket-01")]
+    [InlineData(CakeMakerKeys.CakeLayer, 6, CakeAt + "SecondCakeLayer", "art/cake/layer/layer-default")]
+    [InlineData(CakeMakerKeys.CakeBase, 4, CakeAt + "CakeBase", "art/cake/base/base-default")]
     [InlineData(PrefKeys.SelectedGirl, 3, HeadAt + "Nose", "art/bride/bride-01/nose")]
     public void A_stored_index_outside_its_list_shows_the_default_with_a_warning(string key, int stored, string part, string expected)
     {
@@ -176,13 +176,13 @@ public class CeremonyPictureTests
     {
         using var c = Open(prefs =>
         {
-            prefs.SetString(PrefKeys.BrideDress, "lilac");
-            prefs.SetString(PrefKeys.GroomBowTie, "2");
+            prefs.SetString(BrideDressUpKeys.BrideDress, "lilac");
+            prefs.SetString(GroomDressUpKeys.GroomBowTie, "2");
         });
         Assert.Equal("art/bride/dress/dress-01", c.Sprite(BrideAt + "AnimationHolder/Legs/Body/Dress"));
         Assert.Equal("art/groom/tie/tie-01", c.Sprite(GroomAt + "Tie"));
         Assert.False(c.Shown(GroomAt + "BowTie"));
-        Assert.Contains(c.Warnings, w => w.Contains(PrefKeys.BrideDress));
-        Assert.Contains(c.Warnings, w => w.Contains(PrefKeys.GroomBowTie));
+        Assert.Contains(c.Warnings, w => w.Contains(BrideDressUpKeys.BrideDress));
+        Assert.Contains(c.Warnings, w => w.Contains(GroomDressUpKeys.GroomBowTie));
     }
 }

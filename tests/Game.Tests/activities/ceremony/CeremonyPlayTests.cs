@@ -132,22 +132,22 @@ public class CeremonyPlayTests
     {
         using var c = Open(prefs =>
         {
-            foreach (var key in PrefKeys.NewGameChoices) prefs.SetInt(key, 1);
-            prefs.SetInt(PrefKeys.CakeBase, 2);
+            foreach (var key in ActivityRegistry.NewGameChoices) prefs.SetInt(key, 1);
+            prefs.SetInt(CakeMakerKeys.CakeBase, 2);
             prefs.SetInt(PrefKeys.SelectedGirl, 2);
-            prefs.SetString(PrefKeys.GirlDressesUnlocked, "0,6,");
+            prefs.SetString(BrideDressUpKeys.GirlDressesUnlocked, "0,6,");
         }, files => files.WriteAllBytes("/Blush.png", PngCodec.Encode(new Texture2D(4, 4))));
         c.Host.TapHomeAndConfirm();
         c.Host.AdvanceToScene(SceneNames.Home);
         var prefs = c.Host.Prefs;
-        Assert.All(PrefKeys.NewGameChoices, key => Assert.False(prefs.HasKey(key), key));
-        Assert.Equal(2, prefs.GetInt(PrefKeys.CakeBase));
+        Assert.All(ActivityRegistry.NewGameChoices, key => Assert.False(prefs.HasKey(key), key));
+        Assert.Equal(2, prefs.GetInt(CakeMakerKeys.CakeBase));
         Assert.Equal(2, prefs.GetInt(PrefKeys.SelectedGirl));
-        Assert.Equal("0,6,", prefs.GetString(PrefKeys.GirlDressesUnlocked));
+        Assert.Equal("0,6,", prefs.GetString(BrideDressUpKeys.GirlDressesUnlocked));
         Assert.Equal(PrefKeys.CrossPromotionFlag, prefs.GetString(PrefKeys.ShowCrossInterstitial));
         Assert.True(c.Host.Files.Exists("/Blush.png"));
         // Saved, not only set: a fresh store reads the same.
-        Assert.False(new PreferenceStore(c.Host.Files.Path).HasKey(PrefKeys.BrideDress));
+        Assert.False(new PreferenceStore(c.Host.Files.Path).HasKey(BrideDressUpKeys.BrideDress));
 
         c.World.Scenes.LoadScene(SceneNames.WeddingDay);
         c.Host.AdvanceToScene(SceneNames.WeddingDay);
@@ -184,7 +184,7 @@ public class CeremonyPlayTests
     [Fact]
     public void Taps_while_the_curtain_falls_for_the_map_neither_count_again_nor_clear_the_choices()
     {
-        using var c = Open(prefs => prefs.SetInt(PrefKeys.BrideDress, 2));
+        using var c = Open(prefs => prefs.SetInt(BrideDressUpKeys.BrideDress, 2));
         var before = GlobalVariables.mapInterstitialCalledTimes;
         c.Host.Tap("ButtonMap");
         c.Host.Tap("ButtonMap");
@@ -194,7 +194,7 @@ public class CeremonyPlayTests
         Assert.Equal(SceneNames.Map, c.World.Scenes.ActiveSceneName);
         Assert.Equal(before + 1, GlobalVariables.mapInterstitialCalledTimes);
         // Home's tap came too late to clear anything.
-        Assert.Equal(2, c.Host.Prefs.GetInt(PrefKeys.BrideDress));
+        Assert.Equal(2, c.Host.Prefs.GetInt(BrideDressUpKeys.BrideDress));
         Assert.False(c.Host.Prefs.HasKey(PrefKeys.ShowCrossInterstitial));
     }
 

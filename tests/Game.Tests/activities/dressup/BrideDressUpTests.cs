@@ -73,9 +73,9 @@ public class BrideDressUpTests
     {
         var stored = new Dictionary<string, int>
         {
-            [PrefKeys.BrideDress] = 3, [PrefKeys.BrideNecklace] = 2, [PrefKeys.BrideHair] = 5, [PrefKeys.BrideShoes] = 1,
-            [PrefKeys.BrideBouquet] = 4, [PrefKeys.BrideTiara] = 2, [PrefKeys.BrideEarrings] = 3, [PrefKeys.BrideVeil] = 1,
-            [PrefKeys.BrideBracelet] = 0,
+            [BrideDressUpKeys.BrideDress] = 3, [BrideDressUpKeys.BrideNecklace] = 2, [BrideDressUpKeys.BrideHair] = 5, [BrideDressUpKeys.BrideShoes] = 1,
+            [BrideDressUpKeys.BrideBouquet] = 4, [BrideDressUpKeys.BrideTiara] = 2, [BrideDressUpKeys.BrideEarrings] = 3, [BrideDressUpKeys.BrideVeil] = 1,
+            [BrideDressUpKeys.BrideBracelet] = 0,
         };
         using var host = Bride(2, h => { foreach (var (key, index) in stored) h.Prefs.SetInt(key, index); });
         var data = host.BrideCatalogue();
@@ -107,14 +107,14 @@ public class BrideDressUpTests
     {
         using var host = Bride(0, h =>
         {
-            if (value is int i) h.Prefs.SetInt(PrefKeys.BrideDress, i);
-            else h.Prefs.SetString(PrefKeys.BrideDress, (string)value);
-            h.Prefs.SetInt(PrefKeys.BrideVeil, 2);
+            if (value is int i) h.Prefs.SetInt(BrideDressUpKeys.BrideDress, i);
+            else h.Prefs.SetString(BrideDressUpKeys.BrideDress, (string)value);
+            h.Prefs.SetInt(BrideDressUpKeys.BrideVeil, 2);
         });
         var data = host.BrideCatalogue();
         Assert.Equal(data.characters[0].defaultDress, host.SpriteAt(BrideFigure + BrideRig.DressPath));
         Assert.Equal(data.veils[2].sprite, host.SpriteAt(BrideFigure + BrideRig.VeilPath));
-        Assert.Single(host.Log.Lines(LogLevel.Warning), w => w.Contains(PrefKeys.BrideDress));
+        Assert.Single(host.Log.Lines(LogLevel.Warning), w => w.Contains(BrideDressUpKeys.BrideDress));
         Assert.Single(host.Log.Lines(LogLevel.Warning));
     }
 
@@ -163,15 +163,15 @@ public class BrideDressUpTests
         Assert.Equal(data.dresses[2].icon, host.SpriteAt(BrideList + "/Item2/Image"));
         host.TapItem(BrideList, 2);
         Assert.Equal(data.dresses[2].sprite, host.SpriteAt(BrideFigure + BrideRig.DressPath));
-        Assert.Equal(2, host.Prefs.GetInt(PrefKeys.BrideDress));
-        Assert.Equal(2, host.OnDisk().GetInt(PrefKeys.BrideDress));
+        Assert.Equal(2, host.Prefs.GetInt(BrideDressUpKeys.BrideDress));
+        Assert.Equal(2, host.OnDisk().GetInt(BrideDressUpKeys.BrideDress));
         var particle = host.Find(BrideFigure + BrideRig.DressPath + "/Particle");
         Assert.True(particle.ActiveSelf);
         Assert.True(particle.GetComponent<ParticleEffect>()!.IsPlaying);
 
         host.TapItem(BrideList, -1);
         Assert.Equal(data.characters[2].defaultDress, host.SpriteAt(BrideFigure + BrideRig.DressPath));
-        Assert.False(host.Prefs.HasKey(PrefKeys.BrideDress));
+        Assert.False(host.Prefs.HasKey(BrideDressUpKeys.BrideDress));
 
         // She has no default tiara: the reset takes the tiara off again.
         host.OpenCategory(BrideButtons, "ButtonTiaras");
@@ -179,8 +179,8 @@ public class BrideDressUpTests
         Assert.True(host.Find(BrideFigure + BrideRig.TiaraPath).ActiveSelf);
         host.TapItem(BrideList, -1);
         Assert.False(host.Find(BrideFigure + BrideRig.TiaraPath).ActiveSelf);
-        Assert.False(host.Prefs.HasKey(PrefKeys.BrideTiara));
-        Assert.False(host.OnDisk().HasKey(PrefKeys.BrideTiara));
+        Assert.False(host.Prefs.HasKey(BrideDressUpKeys.BrideTiara));
+        Assert.False(host.OnDisk().HasKey(BrideDressUpKeys.BrideTiara));
     }
 
     [Fact]
@@ -200,8 +200,8 @@ public class BrideDressUpTests
         host.TapItem(BrideList, 3);
         host.TapItem(BrideList, -1);
         Assert.Equal(data.characters[0].defaultNecklace, host.SpriteAt(BrideFigure + BrideRig.NecklacePath));
-        Assert.False(host.Prefs.HasKey(PrefKeys.BrideNecklace));
-        Assert.Equal(5, host.Prefs.GetInt(PrefKeys.BrideDress));
+        Assert.False(host.Prefs.HasKey(BrideDressUpKeys.BrideNecklace));
+        Assert.Equal(5, host.Prefs.GetInt(BrideDressUpKeys.BrideDress));
         Assert.Equal(data.dresses[5].sprite, host.SpriteAt(BrideFigure + BrideRig.DressPath));
     }
 

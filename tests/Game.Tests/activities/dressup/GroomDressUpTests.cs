@@ -51,20 +51,20 @@ public class GroomDressUpTests
         host.TapItem(GroomList, data.ties.Count + 1);
         Assert.True(host.Find(GroomFigure + GroomRig.BowTiePath).ActiveSelf);
         Assert.False(host.Find(GroomFigure + GroomRig.TiePath).ActiveSelf);
-        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.GroomBowTie));
-        Assert.False(host.Prefs.HasKey(PrefKeys.GroomTie));
+        Assert.Equal(1, host.Prefs.GetInt(GroomDressUpKeys.GroomBowTie));
+        Assert.False(host.Prefs.HasKey(GroomDressUpKeys.GroomTie));
 
         host.TapItem(GroomList, 2);
         Assert.Equal(data.ties[2].sprite, host.SpriteAt(GroomFigure + GroomRig.TiePath));
         Assert.True(host.Find(GroomFigure + GroomRig.TiePath).ActiveSelf);
         Assert.False(host.Find(GroomFigure + GroomRig.BowTiePath).ActiveSelf);
-        Assert.Equal(2, host.Prefs.GetInt(PrefKeys.GroomTie));
-        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.GroomBowTie));
+        Assert.Equal(2, host.Prefs.GetInt(GroomDressUpKeys.GroomTie));
+        Assert.Equal(1, host.Prefs.GetInt(GroomDressUpKeys.GroomBowTie));
 
         host.TapItem(GroomList, -1);
         Assert.Equal(data.characters[0].defaultTie, host.SpriteAt(GroomFigure + GroomRig.TiePath));
         Assert.False(host.Find(GroomFigure + GroomRig.BowTiePath).ActiveSelf);
-        Assert.False(host.Prefs.HasKey(PrefKeys.GroomTie) || host.Prefs.HasKey(PrefKeys.GroomBowTie));
+        Assert.False(host.Prefs.HasKey(GroomDressUpKeys.GroomTie) || host.Prefs.HasKey(GroomDressUpKeys.GroomBowTie));
         Assert.True(host.Find(GroomFigure + GroomRig.TiePath + "/Particle").GetComponent<ParticleEffect>()!.IsPlaying);
     }
 

@@ -40,11 +40,11 @@ public class LeavingTests
     [InlineData(SceneNames.GroomDressUp, "ButtonMap", SceneNames.Map)]
     public void The_navigation_buttons_lead_on(string scene, string button, string next)
     {
-        using var host = Enter(scene, before: h => h.Prefs.SetInt(PrefKeys.BrideDress, 1));
+        using var host = Enter(scene, before: h => h.Prefs.SetInt(BrideDressUpKeys.BrideDress, 1));
         host.Tap("Canvas/NavigationButtons/" + button);
         host.AdvanceToScene(next, 2);
         // Only going home forgets the outfit.
-        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.BrideDress));
+        Assert.Equal(1, host.Prefs.GetInt(BrideDressUpKeys.BrideDress));
     }
 
     [Fact]
@@ -53,9 +53,9 @@ public class LeavingTests
         using var host = Enter(SceneNames.GroomDressUp);
         host.OpenCategory(GroomButtons, "ButtonPants");
         host.TapItem(GroomList, 1);
-        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.GroomPants));
+        Assert.Equal(1, host.Prefs.GetInt(GroomDressUpKeys.GroomPants));
         host.TapHomeAndConfirm("Canvas/NavigationButtons/ButtonHome");
-        Assert.False(host.OnDisk().HasKey(PrefKeys.GroomPants));
+        Assert.False(host.OnDisk().HasKey(GroomDressUpKeys.GroomPants));
         Assert.Equal(PrefKeys.CrossPromotionFlag, host.OnDisk().GetString(PrefKeys.ShowCrossIntersitital));
         host.AdvanceToScene(SceneNames.Home, 2);
     }

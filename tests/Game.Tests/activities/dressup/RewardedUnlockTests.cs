@@ -17,9 +17,9 @@ public sealed class RewardedUnlockTests : IDisposable
     private static string TextAt(HeadlessHost host, string path) => host.Find(path).GetComponent<Text>()!.text;
 
     [Theory]
-    [InlineData("ButtonVeils", 4, PrefKeys.GirlVeilsUnlocked, "0,1,2,3,4,", PrefKeys.BrideVeil)]
-    [InlineData("ButtonHair", 5, PrefKeys.GirlHairsUnlocked, "0,1,2,3,5,", PrefKeys.BrideHair)]
-    [InlineData("ButtonShoes", 4, PrefKeys.GirlShoesUnlocked, "0,1,2,3,4,", PrefKeys.BrideShoes)]
+    [InlineData("ButtonVeils", 4, BrideDressUpKeys.GirlVeilsUnlocked, "0,1,2,3,4,", BrideDressUpKeys.BrideVeil)]
+    [InlineData("ButtonHair", 5, BrideDressUpKeys.GirlHairsUnlocked, "0,1,2,3,5,", BrideDressUpKeys.BrideHair)]
+    [InlineData("ButtonShoes", 4, BrideDressUpKeys.GirlShoesUnlocked, "0,1,2,3,4,", BrideDressUpKeys.BrideShoes)]
     public void A_locked_bride_item_unlocked_by_a_finished_video_is_kept_on_disk_and_worn_on_the_next_tap(
         string category, int index, string unlockKey, string unlocked, string choiceKey)
     {
@@ -104,14 +104,14 @@ public sealed class RewardedUnlockTests : IDisposable
         Assert.False(host.LockShown(GroomList, bowTie));
         Assert.True(host.LockShown(GroomList, 4));
         var onDisk = host.OnDisk();
-        Assert.Equal("0,1,2,3,", onDisk.GetString(PrefKeys.GroomBowtiesUnlocked));
-        Assert.Equal("0,1,2,", onDisk.GetString(PrefKeys.GroomShoesUnlocked));
-        Assert.Equal("0,1,2,3,", onDisk.GetString(PrefKeys.GroomTiesUnlocked));
+        Assert.Equal("0,1,2,3,", onDisk.GetString(GroomDressUpKeys.GroomBowtiesUnlocked));
+        Assert.Equal("0,1,2,", onDisk.GetString(GroomDressUpKeys.GroomShoesUnlocked));
+        Assert.Equal("0,1,2,3,", onDisk.GetString(GroomDressUpKeys.GroomTiesUnlocked));
         Assert.False(AdsManager.isGroomBowTie);
 
         host.Advance(1.5);
         host.TapItem(GroomList, bowTie);
-        Assert.Equal(3, host.OnDisk().GetInt(PrefKeys.GroomBowTie));
+        Assert.Equal(3, host.OnDisk().GetInt(GroomDressUpKeys.GroomBowTie));
         Assert.Equal(data.bowties[3].sprite, host.SpriteAt(GroomFigure + GroomRig.BowTiePath));
         Assert.False(host.Find(GroomFigure + GroomRig.TiePath).ActiveSelf);
     }
@@ -125,7 +125,7 @@ public sealed class RewardedUnlockTests : IDisposable
         new UnlockTarget(veils, veils.Count + 2, SceneNames.BrideDressUp).FillUnlockContext();
         AdsManager.Instance!.VideoRewarded();
         Assert.Contains(host.Log.Lines(LogLevel.Warning), w => w.Contains("no item"));
-        Assert.False(host.Prefs.HasKey(PrefKeys.GirlVeilsUnlocked));
+        Assert.False(host.Prefs.HasKey(BrideDressUpKeys.GirlVeilsUnlocked));
         Assert.True(host.LockShown(BrideList, 4));
         Assert.Equal(SceneNames.BrideDressUp, host.World.Scenes.ActiveSceneName);
     }

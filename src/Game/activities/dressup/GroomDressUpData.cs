@@ -23,9 +23,9 @@ public sealed class GroomDressUpData : UnlockCatalogue
     // Loads and saves share one order.
     protected override IEnumerable<(string, IList)> UnlockLists(bool saving) =>
     [
-        (PrefKeys.GroomJacketsUnlocked, jackets), (PrefKeys.GroomPantsUnlocked, pants),
-        (PrefKeys.GroomShirtsUnlocked, shirts), (PrefKeys.GroomTiesUnlocked, ties),
-        (PrefKeys.GroomFlowersUnlocked, flowers), (PrefKeys.GroomShoesUnlocked, shoes),
-        (PrefKeys.GroomBowtiesUnlocked, bowties),
+        (GroomDressUpKeys.GroomJacketsUnlocked, jackets), (GroomDressUpKeys.GroomPantsUnlocked, pants),
+        (GroomDressUpKeys.GroomShirtsUnlocked, shirts), (GroomDressUpKeys.GroomTiesUnlocked, ties),
+        (GroomDressUpKeys.GroomFlowersUnlocked, flowers), (GroomDressUpKeys.GroomShoesUnlocked, shoes),
+        (GroomDressUpKeys.GroomBowtiesUnlocked, bowties),
     ];
 }

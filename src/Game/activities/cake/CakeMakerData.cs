@@ -22,9 +22,9 @@ public sealed class CakeMakerData : UnlockCatalogue
     // Loads and saves share one order.
     protected override IEnumerable<(string, IList)> UnlockLists(bool saving) =>
     [
-        (PrefKeys.UnlockedLayers, cakeLayers), (PrefKeys.UnlockedBases, cakeBases),
-        (PrefKeys.UnlockedDecorations, cakeDecorations), (PrefKeys.UnlockedRings, cakeRings),
-        (PrefKeys.UnlockedFigures, cakeFigures), (PrefKeys.UnlockedFlowers, cakeFlowers),
-        (PrefKeys.UnlockedRibbons, cakeRibbons), (PrefKeys.UnlockedToppings, cakeToppings),
+        (CakeMakerKeys.UnlockedLayers, cakeLayers), (CakeMakerKeys.UnlockedBases, cakeBases),
+        (CakeMakerKeys.UnlockedDecorations, cakeDecorations), (CakeMakerKeys.UnlockedRings, cakeRings),
+        (CakeMakerKeys.UnlockedFigures, cakeFigures), (CakeMakerKeys.UnlockedFlowers, cakeFlowers),
+        (CakeMakerKeys.UnlockedRibbons, cakeRibbons), (CakeMakerKeys.UnlockedToppings, cakeToppings),
     ];
 }

@@ -29,19 +29,19 @@ public sealed class BrideDressUpData : UnlockCatalogue
 
     private IEnumerable<(string, IList)> LoadOrder() =>
     [
-        (PrefKeys.GirlDressesUnlocked, dresses), (PrefKeys.GirlVeilsUnlocked, veils),
-        (PrefKeys.GirlBraceletsUnlocked, bracelets), (PrefKeys.GirlEarringsUnlocked, earrings),
-        (PrefKeys.GirlShoesUnlocked, shoes), (PrefKeys.GirlTiarasUnlocked, tiaras),
-        (PrefKeys.GirlBouquetsUnlocked, bouquets), (PrefKeys.GirlHairsUnlocked, hairs),
-        (PrefKeys.GirlNecklacesUnlocked, necklaces),
+        (BrideDressUpKeys.GirlDressesUnlocked, dresses), (BrideDressUpKeys.GirlVeilsUnlocked, veils),
+        (BrideDressUpKeys.GirlBraceletsUnlocked, bracelets), (BrideDressUpKeys.GirlEarringsUnlocked, earrings),
+        (BrideDressUpKeys.GirlShoesUnlocked, shoes), (BrideDressUpKeys.GirlTiarasUnlocked, tiaras),
+        (BrideDressUpKeys.GirlBouquetsUnlocked, bouquets), (BrideDressUpKeys.GirlHairsUnlocked, hairs),
+        (BrideDressUpKeys.GirlNecklacesUnlocked, necklaces),
     ];
 
     private IEnumerable<(string, IList)> SaveOrder() =>
     [
-        (PrefKeys.GirlDressesUnlocked, dresses), (PrefKeys.GirlBraceletsUnlocked, bracelets),
-        (PrefKeys.GirlEarringsUnlocked, earrings), (PrefKeys.GirlShoesUnlocked, shoes),
-        (PrefKeys.GirlTiarasUnlocked, tiaras), (PrefKeys.GirlBouquetsUnlocked, bouquets),
-        (PrefKeys.GirlHairsUnlocked, hairs), (PrefKeys.GirlNecklacesUnlocked, necklaces),
-        (PrefKeys.GirlVeilsUnlocked, veils),
+        (BrideDressUpKeys.GirlDressesUnlocked, dresses), (BrideDressUpKeys.GirlBraceletsUnlocked, bracelets),
+        (BrideDressUpKeys.GirlEarringsUnlocked, earrings), (BrideDressUpKeys.GirlShoesUnlocked, shoes),
+        (BrideDressUpKeys.GirlTiarasUnlocked, tiaras), (BrideDressUpKeys.GirlBouquetsUnlocked, bouquets),
+        (BrideDressUpKeys.GirlHairsUnlocked, hairs), (BrideDressUpKeys.GirlNecklacesUnlocked, necklaces),
+        (BrideDressUpKeys.GirlVeilsUnlocked, veils),
     ];
 }
