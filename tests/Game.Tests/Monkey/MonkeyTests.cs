@@ -1,4 +1,5 @@
 using WeddingStudio.Testing;
+using WeddingStudio.Game.Tests.DressUp;
 using Xunit.Abstractions;
 
 namespace WeddingStudio.Game.Tests.Monkey;
@@ -39,11 +40,11 @@ public class MonkeyWatchTests
     [InlineData(true)]
     public void The_watch_fails_a_video_watched_to_its_end_that_left_its_item_locked(bool unlockLost)
     {
-        using var host = DressUp.DressUpHost.Enter(SceneNames.BrideDressUp);
+        using var host = DressUpHost.Enter(SceneNames.BrideDressUp);
         var watch = new MonkeyWatch(host, new Random(1));
-        DressUp.DressUpHost.OpenCategory(host, DressUp.DressUpHost.BrideButtons, "ButtonVeils");
-        DressUp.DressUpHost.TapItem(host, DressUp.DressUpHost.BrideList, 4);
-        host.Tap(DressUp.DressUpHost.DialogYes);
+        DressUpHost.OpenCategory(host, DressUpHost.BrideButtons, "ButtonVeils");
+        DressUpHost.TapItem(host, DressUpHost.BrideList, 4);
+        host.Tap(DressUpHost.DialogYes);
         Assert.Equal("rewarded video", watch.Overlay());
         Assert.Null(watch.AfterEvent());
 
