@@ -175,6 +175,26 @@ def prune_usings(path, index):
         open(path, 'w', encoding='utf-8').write(new)
 
 
+# Engine types that share their name with a raylib type. Inside the engine's own namespace they used to win
+# over `using Raylib_cs;`; from a sub-namespace they are imported like raylib's, so the window code names
+# them by an alias instead.
+SHARED_WITH_RAYLIB = {'Texture2D': 'Imaging', 'Color': 'Maths', 'DrawMode': 'Painting', 'Image': 'UI'}
+
+
+def alias_raylib_twins(path):
+    text = open(path, encoding='utf-8').read()
+    if '\nusing Raylib_cs;' not in '\n' + text or 'namespace WeddingStudio.Engine.' not in text:
+        return
+    body = '\n'.join(l for l in text.split('\n') if not l.startswith('using '))
+    for name, ns in SHARED_WITH_RAYLIB.items():
+        if re.search(rf'(?<![.\w]){name}\b', body) and f'using {name} = ' not in text:
+            lines = text.split('\n')
+            at = max(i for i, l in enumerate(lines) if l.startswith('using ')) + 1
+            lines.insert(at, f'using {name} = WeddingStudio.Engine.{ns}.{name};')
+            text = '\n'.join(lines)
+    open(path, 'w', encoding='utf-8').write(text)
+
+
 def tidy_head(path):
     """No blank lines before the first line, and one between the usings and the namespace."""
     text = open(path, encoding='utf-8').read()
@@ -242,9 +262,11 @@ def build():
 def pick(candidates, path):
     """The one namespace a name comes from; the file's own project's first when several declare it."""
     c = sorted(candidates)
+    rel = os.path.relpath(path, REPO)
+    if rel.startswith('src/'):
+        c = [n for n in c if '.Tests' not in n]
     if len(c) == 1:
         return c[0]
-    rel = os.path.relpath(path, REPO)
     own = [n for n in c if (rel.startswith('tests/') and '.Tests' in n) or (rel.startswith('src/') and '.Tests' not in n)]
     return own[0] if len(own) == 1 else None
 
@@ -305,6 +327,7 @@ def main():
             drop_usings(path, keep)
             requalify_usings(path, index[0])
             prune_usings(path, index)
+            alias_raylib_twins(path)
     if NO_BUILD:
         return
     for round_ in range(1, 30):
