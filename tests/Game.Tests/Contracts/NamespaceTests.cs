@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace WeddingStudio.Game.Tests.Contracts;
 
 /// <summary>
@@ -36,6 +38,8 @@ public class NamespaceTests
             if (relative.Split('/')[0] is "bin" or "obj") continue;
             var expected = string.Join('.', new[] { root }.Concat(relative.Split('/')[..^1]));
             var declared = File.ReadLines(file).FirstOrDefault(l => l.StartsWith("namespace ", StringComparison.Ordinal));
+            // A file of assembly attributes declares nothing to place.
+            if (declared == null && !Regex.IsMatch(File.ReadAllText(file), @"\b(class|struct|interface|enum|record)\s+\w+")) continue;
             var name = declared?["namespace ".Length..].TrimEnd(';', ' ');
             if (!string.Equals(name, expected, StringComparison.OrdinalIgnoreCase)) wrong.Add($"{relative}: {name ?? "no namespace"}, not {expected}");
         }
