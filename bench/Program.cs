@@ -26,7 +26,7 @@ if (args.Length > 0 && args[0] == "idle")
         Console.Error.WriteLine("usage: idle [seconds] [rounds] [scene ...]");
         return 2;
     }
-    var scenes = args.Length > 3 ? args[3..] : [WeddingStudio.Game.SceneNames.Home, WeddingStudio.Game.SceneNames.Map];
+    var scenes = args.Length > 3 ? args[3..] : [WeddingStudio.Game.Shell.SceneNames.Home, WeddingStudio.Game.Shell.SceneNames.Map];
     return WeddingStudio.Bench.Desktop.IdleCheck.Run(seconds, idleRounds, scenes);
 }
 if (args.Length == 3 && args[0] == WeddingStudio.Bench.Desktop.IdleCheck.ChildMode)

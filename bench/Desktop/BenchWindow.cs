@@ -1,6 +1,8 @@
 using Raylib_cs;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.Bench.Desktop;
 

@@ -1,5 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Game;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Bench.Game;
 

@@ -1,6 +1,10 @@
 using System.Diagnostics;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Game.Activities.Ceremony;
+using WeddingStudio.Game.Catalogues;
 
 namespace WeddingStudio.Bench.Game;
 

@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Storage;
 
 namespace WeddingStudio.Bench.Game;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
 
 namespace WeddingStudio.Bench.Game;
 

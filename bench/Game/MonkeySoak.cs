@@ -1,7 +1,11 @@
 using System.Diagnostics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Imaging;
 using WeddingStudio.Game;
-using WeddingStudio.Testing;
+using WeddingStudio.Game.Activities.Ceremony;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Tests.Monkey;
 
 namespace WeddingStudio.Bench.Game;
 

@@ -1,5 +1,10 @@
 using BenchmarkDotNet.Attributes;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Rendering;
+using WeddingStudio.Engine.UI;
 
 namespace WeddingStudio.Bench.Game;
 

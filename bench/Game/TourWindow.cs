@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using WeddingStudio.Engine;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.Bench.Game;
 

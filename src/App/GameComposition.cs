@@ -1,6 +1,12 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Platform;
 using WeddingStudio.Game;
+using WeddingStudio.Game.Activities.Ceremony;
+using WeddingStudio.Game.Diagnostics;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.App;
 

@@ -1,4 +1,13 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Game.Activities;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.Ceremony;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Activities.MakeUp;
+using WeddingStudio.Game.Activities.Spa;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Game;
 

@@ -1,4 +1,4 @@
-using WeddingStudio.Game;
+using WeddingStudio.Game.Ads;
 
 namespace WeddingStudio.Game.Tests;
 

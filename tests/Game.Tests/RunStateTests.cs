@@ -1,7 +1,12 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
 using WeddingStudio.Game;
+using WeddingStudio.Game.Activities.MakeUp;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Sound;
 
 namespace WeddingStudio.Game.Tests;
 

@@ -1,4 +1,4 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Storage;
 using WeddingStudio.PrefsKiller;
 
 // Usage: WeddingStudio.PrefsKiller FOLDER

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using WeddingStudio.App;
-using WeddingStudio.Engine;
 using WeddingStudio.Engine.Desktop;
-using WeddingStudio.Game;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Bench.Desktop;
 

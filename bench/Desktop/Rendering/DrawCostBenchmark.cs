@@ -1,10 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
-using EngineColor = WeddingStudio.Engine.Color;
-using EngineTexture = WeddingStudio.Engine.Texture2D;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
+using EngineColor = WeddingStudio.Engine.Maths.Color;
+using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
 
 namespace WeddingStudio.Bench.Desktop;
 

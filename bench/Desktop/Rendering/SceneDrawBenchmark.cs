@@ -1,7 +1,11 @@
 using BenchmarkDotNet.Attributes;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Rendering;
 using WeddingStudio.Game;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Bench.Desktop;
 

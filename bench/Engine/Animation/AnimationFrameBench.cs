@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.Bench.Engine;
 

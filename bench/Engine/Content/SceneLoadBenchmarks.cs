@@ -1,6 +1,10 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
 
 namespace WeddingStudio.Bench.Engine;
 

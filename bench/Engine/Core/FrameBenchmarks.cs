@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.UI;
 
 namespace WeddingStudio.Bench.Engine;
 

@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using SkiaSharp;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Painting;
 
 namespace WeddingStudio.Bench.Engine;
 

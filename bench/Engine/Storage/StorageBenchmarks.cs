@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Storage;
 
 namespace WeddingStudio.Bench.Engine;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Rendering;
+using WeddingStudio.Engine.UI;
 
 namespace WeddingStudio.Bench.Engine;
 

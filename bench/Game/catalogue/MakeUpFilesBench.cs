@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Game.Catalogues;
 
 namespace WeddingStudio.Bench.Game;
 

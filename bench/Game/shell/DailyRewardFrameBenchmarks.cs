@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Diagnostics;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Bench.Game;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Bench.Game;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Game.Ads;
 
 namespace WeddingStudio.App;
 

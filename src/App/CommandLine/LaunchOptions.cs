@@ -1,5 +1,5 @@
-using WeddingStudio.Game;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Game.Ads;
 
 namespace WeddingStudio.App;
 

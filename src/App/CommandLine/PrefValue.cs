@@ -1,5 +1,5 @@
 using System.Globalization;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Storage;
 
 namespace WeddingStudio.App;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
 
 namespace WeddingStudio.App;
@@ -23,7 +23,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         var options = AppCommandLine.Parse(args, output, error, out var exit);
         if (options == null) return exit;
         Log.ConsoleLevel = options.LogLevel;
-        Log.ConsoleFormatter = Game.LogText.ConsoleFormatter();
+        Log.ConsoleFormatter = Game.Diagnostics.LogText.ConsoleFormatter();
 
         using var signals = ListenForSignals();
         if (options.Headless)

@@ -1,4 +1,6 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Storage;
 
 namespace WeddingStudio.App;
 

@@ -1,4 +1,4 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
 
 namespace WeddingStudio.App;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 
 namespace WeddingStudio.App;
 

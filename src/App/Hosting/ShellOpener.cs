@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using WeddingStudio.Engine;
 
 namespace WeddingStudio.App;
 

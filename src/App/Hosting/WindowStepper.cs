@@ -1,5 +1,6 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.App;
 

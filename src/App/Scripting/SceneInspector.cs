@@ -1,4 +1,5 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.UI;
 
 namespace WeddingStudio.App;
 

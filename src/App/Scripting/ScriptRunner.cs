@@ -1,5 +1,10 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Painting;
+using WeddingStudio.Engine.UI;
 
 namespace WeddingStudio.App;
 
@@ -41,10 +46,10 @@ public sealed class ScriptRunner(IGameDriver driver, SceneInspector inspector, T
     /// <summary>Taps the right answer of the open grown-ups' check, as a grown-up would.</summary>
     private void AnswerGate()
     {
-        var gate = World.FindFirst<Game.ParentalGate>();
+        var gate = World.FindFirst<Game.Shell.ParentalGate>();
         if (gate == null || !gate.SceneObject.ActiveInHierarchy) throw new DriverException("no grown-ups' check is open");
         var slot = Array.IndexOf(gate.choices, gate.answer) + 1;
-        driver.Tap($"{gate.SceneObject.Path}/{Game.ParentalGate.AnswersPath}/Answer{slot}");
+        driver.Tap($"{gate.SceneObject.Path}/{Game.Shell.ParentalGate.AnswersPath}/Answer{slot}");
     }
 
     private void Execute(ScriptCommand c)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Input;
 
 namespace WeddingStudio.App;
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Core;
 
 namespace WeddingStudio.Engine.Desktop;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using WeddingStudio.Engine;
-using EngineColor = WeddingStudio.Engine.Color;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
+using EngineColor = WeddingStudio.Engine.Maths.Color;
 using RlColor = Raylib_cs.Color;
-using EngineTexture = WeddingStudio.Engine.Texture2D;
+using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
 
 namespace WeddingStudio.Engine.Desktop;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.Engine.Desktop;
 

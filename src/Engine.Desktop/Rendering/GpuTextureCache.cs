@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using WeddingStudio.Engine;
-using EngineTexture = WeddingStudio.Engine.Texture2D;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
+using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
 
 namespace WeddingStudio.Engine.Desktop;

@@ -1,6 +1,7 @@
 using Raylib_cs;
-using WeddingStudio.Engine;
-using EngineTexture = WeddingStudio.Engine.Texture2D;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Rendering;
+using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
 
 namespace WeddingStudio.Engine.Desktop;
 

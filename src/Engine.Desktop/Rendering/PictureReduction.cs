@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using WeddingStudio.Engine;
-using EngineTexture = WeddingStudio.Engine.Texture2D;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
+using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
 
 namespace WeddingStudio.Engine.Desktop;
 

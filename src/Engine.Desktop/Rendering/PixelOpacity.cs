@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Maths;
 
 namespace WeddingStudio.Engine.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using WeddingStudio.Engine.Core;
 
 namespace WeddingStudio.Engine.Desktop;
 

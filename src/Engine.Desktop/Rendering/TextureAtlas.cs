@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using WeddingStudio.Engine;
-using EngineTexture = WeddingStudio.Engine.Texture2D;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
+using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
 
 namespace WeddingStudio.Engine.Desktop;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using WeddingStudio.Engine.Core;
 
 namespace WeddingStudio.Engine.Desktop;
 

@@ -1,3 +1,5 @@
+using WeddingStudio.Engine.Content;
+
 namespace WeddingStudio.Engine.Desktop;
 
 /// <summary>

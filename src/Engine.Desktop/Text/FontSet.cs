@@ -1,5 +1,5 @@
 using Raylib_cs;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 
 namespace WeddingStudio.Engine.Desktop;
 

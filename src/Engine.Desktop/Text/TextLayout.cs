@@ -1,5 +1,5 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.Engine.Desktop;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
+using Texture2D = WeddingStudio.Engine.Imaging.Texture2D;
 
 namespace WeddingStudio.Engine.Desktop;
 

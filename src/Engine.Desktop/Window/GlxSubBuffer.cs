@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
 
 namespace WeddingStudio.Engine.Desktop;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeddingStudio.Engine.Input;
 
 namespace WeddingStudio.Engine.Desktop;
 

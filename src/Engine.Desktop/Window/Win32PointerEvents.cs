@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Input;
 
 namespace WeddingStudio.Engine.Desktop;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Input;
 
 namespace WeddingStudio.Engine.Desktop;
 

@@ -1,4 +1,6 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Maths;
+
+namespace WeddingStudio.Engine.Animation;
 
 /// <summary>How a curve moves from one key to the next.</summary>
 public enum KeyInterpolation

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Animation;
 
 public enum AnimatorParameterType { Trigger, Bool, Int, Float }
 

@@ -1,7 +1,9 @@
 using System.Text.RegularExpressions;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Maths;
 using YamlDotNet.RepresentationModel;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Animation;
 
 /// <summary>
 /// Reads an animator controller file (content/anim/*.yaml). The whole format, by example:

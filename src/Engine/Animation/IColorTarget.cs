@@ -1,4 +1,6 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Maths;
+
+namespace WeddingStudio.Engine.Animation;
 
 /// <summary>
 /// Anything with a tint that an animation may fade or recolour (UI images and texts). The animator writes

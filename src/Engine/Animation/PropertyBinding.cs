@@ -1,6 +1,8 @@
 using System.Numerics;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Animation;
 
 /// <summary>
 /// One animated property of one object, found from the animator's object by a curve's relative path.

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Audio;
 
 /// <summary>
 /// A sound by content id. The backend loads <see cref="FilePath"/>; tests only read the id and length. A voice

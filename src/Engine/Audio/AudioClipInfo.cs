@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Audio;
 
 /// <summary>
 /// Reads how long a sound file plays from its headers alone: Ogg Vorbis (and Ogg Opus) from the last

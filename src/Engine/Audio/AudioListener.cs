@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Audio;
 
 /// <summary>
 /// The ear of the current world: the master volume and a pause of every sound at once (for the app going

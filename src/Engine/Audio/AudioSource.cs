@@ -1,4 +1,7 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+
+namespace WeddingStudio.Engine.Audio;
 
 /// <summary>
 /// Plays one clip at a time through the world's audio backend (a headless one when the host set none).

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Audio;
 
 /// <summary>
 /// An audio backend without a sound device: each source's voice runs for its clip's length on the world's

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Audio;
 
 /// <summary>
 /// Plays what audio sources ask for. The window backend plays real sound; the headless one only keeps

@@ -4,8 +4,12 @@ using System.Security.Cryptography;
 using System.Text;
 using SkiaSharp;
 using Svg.Skia;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Storage;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 public sealed partial class AssetStore
 {

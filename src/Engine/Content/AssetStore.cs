@@ -1,4 +1,13 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.Platform;
+using WeddingStudio.Engine.Storage;
+
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>
 /// Content by id over a content folder: sprites from SVG art (`art/...` is `art/....svg`, or a `.png`),

@@ -1,6 +1,7 @@
 using System.Reflection;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>Component types by simple name, from the assemblies registered for content.</summary>
 internal static class ComponentTypes

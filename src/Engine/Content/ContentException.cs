@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>An authoring error in a content file: names the file, the element (object path) and what is wrong.</summary>
 public sealed class ContentException(string file, string path, string what)

@@ -1,4 +1,7 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Platform;
+
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>
 /// One load in progress: the world and asset store it builds for, the roots built so far and the

@@ -1,7 +1,10 @@
 using System.Reflection;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Platform;
 using YamlDotNet.RepresentationModel;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>
 /// Reads scenes (`scenes/Name.yaml`: `name:` and `roots:`) and prefabs (`prefabs/id.yaml`: one root

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>A public field or settable property that content may set by name: one marked <see cref="ContentSettableAttribute"/>.</summary>
 internal sealed class ContentMember(string name, Type type, Func<object, object?> get, Action<object, object?> set)

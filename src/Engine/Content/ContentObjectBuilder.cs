@@ -1,6 +1,7 @@
+using WeddingStudio.Engine.Core;
 using YamlDotNet.RepresentationModel;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>
 /// Builds detached objects from their YAML: name, active flag, rect, components and children, or a

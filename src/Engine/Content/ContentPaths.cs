@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>Turns content ids into files under the content root, refusing ids that would leave it.</summary>
 internal static class ContentPaths

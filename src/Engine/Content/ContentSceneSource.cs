@@ -1,4 +1,7 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Platform;
+
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>The scene source over a content folder: scenes come from `scenes/Name.yaml`.</summary>
 public sealed class ContentSceneSource(ContentLoader loader, IAssetStore? assets = null) : ISceneSource

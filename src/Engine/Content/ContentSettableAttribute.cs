@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>
 /// Marks a public field or settable property that content may set; on a class (a catalogue, the records it

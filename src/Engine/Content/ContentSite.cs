@@ -1,4 +1,6 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>Where a value is being read: the file, the object path, the member, and the object that owns it.</summary>
 internal readonly record struct ContentSite(string File, string ObjectPath, string Member, SceneObject? Holder)

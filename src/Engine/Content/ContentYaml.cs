@@ -1,8 +1,9 @@
 using System.Globalization;
+using WeddingStudio.Engine.Maths;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>
 /// Small readers over YamlDotNet's node model for the content loaders: every failure becomes a

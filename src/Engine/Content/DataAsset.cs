@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using WeddingStudio.Engine.Platform;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>
 /// An authored catalogue (`catalogues/id.yaml`) read into the public fields of the concrete class with

@@ -1,6 +1,7 @@
 using System.Globalization;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>
 /// Which language the game speaks: the one asked for on the command line, else the one kept in the

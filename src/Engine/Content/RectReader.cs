@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using WeddingStudio.Engine.Core;
 using YamlDotNet.RepresentationModel;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>
 /// Applies the rect shorthand: stretch, anchor (both anchors), anchorMin, anchorMax, pivot, pos, size,

@@ -1,6 +1,7 @@
+using WeddingStudio.Engine.Core;
 using YamlDotNet.RepresentationModel;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>
 /// The words the game shows in one language, by key, read from `texts/CODE.yaml` (a flat map of key to

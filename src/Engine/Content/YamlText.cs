@@ -1,7 +1,7 @@
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Content;
 
 /// <summary>Small helpers over YamlDotNet's node model, with authoring errors that name the file and line.</summary>
 internal static class YamlText

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 /// <summary>
 /// The main camera: orthographic, looking along +z from in front of everything. Screen pixels have their

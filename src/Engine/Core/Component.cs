@@ -1,6 +1,7 @@
 using System.Collections;
+using WeddingStudio.Engine.Content;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a <see cref="SceneObject"/>. The world calls the lifecycle methods in one fixed

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 public enum LogLevel { Debug, Warning, Error }
 

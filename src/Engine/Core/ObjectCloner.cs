@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 /// <summary>A field value that knows how to copy itself when its component is cloned (event call lists).</summary>
 public interface ICloneRemappable

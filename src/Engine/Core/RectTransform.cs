@@ -1,6 +1,7 @@
 using System.Numerics;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 /// <summary>
 /// Placement of an object inside its parent's rectangle. The model is the usual UI one:

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 /// <summary>Runs every <see cref="TimedRoutine"/> of a world at the points of the frame their waits name.</summary>
 public sealed class RoutineScheduler

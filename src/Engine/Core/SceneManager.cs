@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 public readonly record struct Scene(string Name);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using WeddingStudio.Engine.Events;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 /// <summary>
 /// A named node of the scene tree: ordered children, an active flag, a <see cref="RectTransform"/> and

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 /// <summary>
 /// Outside text (a script line, a command-line token, a stored key) as it may be echoed in a message: control and

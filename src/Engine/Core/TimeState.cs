@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 /// <summary>The world's clocks. The host owns the source: real time in a window, virtual time in tests.</summary>
 public sealed class TimeState

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 /// <summary>Handle of a running step sequence. It ends when its steps run out, when stopped, or with its owner.</summary>
 public sealed class TimedRoutine

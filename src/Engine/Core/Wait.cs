@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 /// <summary>What a routine can yield between its steps. Yielding null waits for the next frame.</summary>
 public abstract class WaitInstruction

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 /// <summary>The frame loop: one frame in its fixed order, the main-loop queue and the app's pause and quit.</summary>
 public sealed partial class World

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 /// <summary>The scene tree: finding objects, attaching, cloning and destroying them, and waking their components.</summary>
 public sealed partial class World

@@ -1,7 +1,15 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Physics;
+using WeddingStudio.Engine.Platform;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Core;
 
 /// <summary>
 /// Everything one running game owns: the scene tree, clocks, input, routines, scenes, preferences, files

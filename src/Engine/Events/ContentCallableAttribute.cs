@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Events;
 
 /// <summary>
 /// Marks a public method that content may call: a button's onClick, an animation event or a drag kit event.

@@ -1,6 +1,9 @@
 using System.Reflection;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Events;
 
 /// <summary>
 /// The one place where calls written in content (button events, animation events, drag kit events) find

@@ -1,6 +1,7 @@
 using System.Reflection;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Events;
 
 /// <summary>One authored call: a public method of a component on a target object, with at most one argument.</summary>
 public sealed class AuthoredCall

@@ -1,6 +1,11 @@
 using System.Numerics;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Hosting;
 
 /// <summary>
 /// Runs the game without a window on a virtual clock: every frame is exactly 1/60 s. Starts scenes from
@@ -20,7 +25,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(HeadlessHostOptions? options = null)
     {
         options ??= new HeadlessHostOptions();
-        var contentRoot = options.ContentRoot ?? Engine.ContentRoot.Locate();
+        var contentRoot = options.ContentRoot ?? Engine.Content.ContentRoot.Locate();
         var dataFolder = options.DataFolder;
         if (dataFolder == null)
         {

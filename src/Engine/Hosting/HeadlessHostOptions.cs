@@ -1,6 +1,8 @@
 using System.Reflection;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Content;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Hosting;
 
 public sealed class HeadlessHostOptions
 {

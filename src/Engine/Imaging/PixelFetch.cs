@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Imaging;
 
 /// <summary>
 /// Reads the pixels of many textures side by side (decoding is the slow part of a scene's arrival), handing

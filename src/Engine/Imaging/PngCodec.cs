@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Imaging;
 
 /// <summary>
 /// PNG files to and from textures. Pixels stay straight (not premultiplied) alpha both ways, so a

@@ -1,6 +1,7 @@
 using System.Numerics;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Imaging;
 
 /// <summary>A rectangle of a texture with a pivot (0..1 within the rectangle), known by its content id.</summary>
 public sealed class Sprite(string id, Texture2D texture, RectF rect, Vector2 pivot)

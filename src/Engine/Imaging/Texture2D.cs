@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Imaging;
 
 /// <summary>
 /// A CPU RGBA8 image. Pixel (0, 0) is the bottom-left corner; rows run upwards. Writes widen the dirty

@@ -1,5 +1,7 @@
 using System.Numerics;
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
+namespace WeddingStudio.Engine.Imaging;
 
 /// <summary>
 /// Pixel operations on straight-alpha textures. A texture's size never changes, so a resize makes a new

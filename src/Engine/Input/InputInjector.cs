@@ -1,6 +1,7 @@
 using System.Numerics;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Input;
 
 /// <summary>
 /// A player's gestures fed to a world one frame at a time, the pointer in screen pixels: the headless host

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Input;
 
 public enum Key { Escape, Back = Escape, Space, Enter, F11, F3 }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Input;
 
 /// <summary>What the pointer did, in the order it happened: its button went down, it moved, its button came up.</summary>
 public enum PointerEdge { Press, Move, Release }

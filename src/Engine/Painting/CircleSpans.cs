@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Painting;
 
 /// <summary>
 /// Half widths of a pixel circle, one per row from -r to +r, computed once per radius: row dy covers

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Painting;
 
 /// <summary>What the circular brush lays down.</summary>
 public enum DrawMode

@@ -1,4 +1,6 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Maths;
+
+namespace WeddingStudio.Engine.Painting;
 
 /// <summary>
 /// Finds the area connected to a seed pixel: a 4-connected fill over pixels whose every channel (red, green,

@@ -1,4 +1,6 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+
+namespace WeddingStudio.Engine.Painting;
 
 /// <summary>
 /// A ray target for painting: the object's rectangle as a flat quad in world space, at the object's world

@@ -1,4 +1,7 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+
+namespace WeddingStudio.Engine.Painting;
 
 /// <summary>
 /// A circular brush. How a pixel under it changes (with <c>w</c> the mask layer's alpha there, 255 without a mask):

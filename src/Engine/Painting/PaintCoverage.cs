@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Painting;
 
 /// <summary>How much of a surface has been painted: its working copy against the picture it was made from.</summary>
 public static class PaintCoverage

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Painting;
 
 /// <summary>Where a ray met a mesh collider.</summary>
 /// <param name="Collider">The collider that was hit.</param>

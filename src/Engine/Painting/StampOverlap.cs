@@ -1,4 +1,6 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Imaging;
+
+namespace WeddingStudio.Engine.Painting;
 
 /// <summary>
 /// The last stamp a painter laid that would change nothing if laid again: one that copies its source at full

@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Painting;
 
 /// <summary>
 /// Lays one stamp's paint on runs of a texture row: what the brush puts down (its colour or its pattern, tiled

@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Painting;
 
 /// <summary>
 /// Hands a texture to whatever shows it: a component with a public, writable <c>texture</c> field or property of

@@ -1,6 +1,9 @@
 using System.Numerics;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Painting;
 
 /// <summary>
 /// Paints circular brush stamps into one texture, in place. Rows of a stamp are spans of a precomputed circle,

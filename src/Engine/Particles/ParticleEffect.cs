@@ -1,6 +1,12 @@
 using System.Numerics;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Particles;
 
 /// <summary>
 /// Sparkles, confetti, bubbles and steam: emits sprite particles over time and in bursts, moves, turns,

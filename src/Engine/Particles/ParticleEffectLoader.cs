@@ -1,7 +1,10 @@
 using System.Numerics;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Platform;
 using YamlDotNet.RepresentationModel;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Particles;
 
 /// <summary>A particle effect's settings read from a file, applied to any number of effect components.</summary>
 public sealed class ParticleEffectPreset

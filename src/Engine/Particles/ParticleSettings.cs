@@ -1,6 +1,7 @@
 using System.Numerics;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Particles;
 
 /// <summary>A value picked at random between <see cref="Min"/> and <see cref="Max"/> for each particle.</summary>
 public readonly record struct FloatRange(float Min, float Max)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Physics;
 
 /// <summary>
 /// A rectangle. With a <see cref="size"/> it is centred on the pivot plus <see cref="Collider2D.offset"/>;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using WeddingStudio.Engine.Content;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Physics;
 
 /// <summary>
 /// A circle around the pivot plus <see cref="Collider2D.offset"/>. Under a non-uniform scale it stays a

@@ -1,6 +1,9 @@
 using System.Numerics;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Physics;
 
 /// <summary>
 /// A 2D shape that the trigger world tests against the others each fixed step. Shapes follow the object's

@@ -1,6 +1,7 @@
 using System.Numerics;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Physics;
 
 /// <summary>
 /// 2D trigger detection, stepped once per fixed step. A pair of enabled colliders on shown objects is

@@ -1,4 +1,7 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+
+namespace WeddingStudio.Engine.Physics;
 
 public enum RigidbodyType2D { Dynamic, Kinematic, Static }
 

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Physics;
 
 // A component opts in to trigger messages by implementing one of these. The world delivers them to every
 // component of both objects of a touching pair (and of the objects carrying their bodies), disabled

@@ -1,6 +1,7 @@
 using System.Numerics;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Physics;
 
 /// <summary>
 /// A collider's shape in world space: a convex quad (a box under any rotation, scale or shear of its

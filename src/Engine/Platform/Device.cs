@@ -1,6 +1,8 @@
 using System.Globalization;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Rendering;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Platform;
 
 /// <summary>The device's clock, culture, browser and screen-awake switch, injectable for tests.</summary>
 public sealed class Device

@@ -1,4 +1,8 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Imaging;
+
+namespace WeddingStudio.Engine.Platform;
 
 /// <summary>Resolves content ids ("art/ui/button-play", "sounds/click") to sprites, textures and clips.</summary>
 public interface IAssetStore

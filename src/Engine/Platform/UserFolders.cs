@@ -1,4 +1,6 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+
+namespace WeddingStudio.Engine.Platform;
 
 /// <summary>
 /// Where a game keeps the player's own files on the system it runs on: saved progress, its art cache and the

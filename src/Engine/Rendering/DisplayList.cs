@@ -1,6 +1,10 @@
 using System.Numerics;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Rendering;
 
 public enum DrawKind { Quad, Triangles, Text }
 

@@ -1,4 +1,8 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.UI;
+
+namespace WeddingStudio.Engine.Rendering;
 
 /// <summary>
 /// Turns the scene tree into the frame's drawing and the pointer's hit list, in one shared order.

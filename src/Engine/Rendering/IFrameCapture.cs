@@ -1,4 +1,7 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+
+namespace WeddingStudio.Engine.Rendering;
 
 /// <summary>
 /// Draws the world into a picture of its own size, as a screen of that size would show it, keeping only

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Runtime.InteropServices;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Storage;
 
 /// <summary>
 /// Writes a file so that readers only ever see the old or the complete new contents: the bytes go to a

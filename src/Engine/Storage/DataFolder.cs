@@ -1,4 +1,7 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Platform;
+
+namespace WeddingStudio.Engine.Storage;
 
 /// <summary>
 /// The app's persistent data folder. Names are the game's own constants, such as "/Blush.png"

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Storage;
 
 /// <summary>
 /// One running copy of the game per data folder: two would each save their own older progress over the

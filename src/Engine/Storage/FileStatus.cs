@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Storage;
 
 /// <summary>What kind of entry a path or an open file is.</summary>
 public enum FileKind { Missing, Regular, Directory, Link, Fifo, Socket, Device }

@@ -1,7 +1,8 @@
 using System.Buffers;
 using System.Text.Json;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Storage;
 
 /// <summary>
 /// Persistent integers and strings. Changes live in memory until <see cref="Save"/>, which writes the

@@ -1,4 +1,6 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+
+namespace WeddingStudio.Engine.Storage;
 
 /// <summary>
 /// Folders the game writes its own files into (saved progress, the art cache). One that another user can

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Storage;
 
 /// <summary>
 /// Reads files that must be plain files: a FIFO, a device or a folder under a game file's name is refused

@@ -1,6 +1,10 @@
 using System.Numerics;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.UI;
 
 /// <summary>
 /// A tappable control: a tap (press and release over it, not dragged) runs <see cref="onClick"/>, its

@@ -1,6 +1,9 @@
 using System.Numerics;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree, or a part of one that is drawn on its own layer. A root canvas covers the whole

@@ -1,6 +1,9 @@
 using System.Numerics;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Rendering;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.UI;
 
 public enum GridAxis { Horizontal, Vertical }
 

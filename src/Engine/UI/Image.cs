@@ -1,6 +1,11 @@
 using System.Numerics;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.UI;
 
 /// <summary>
 /// A sprite in the object's rectangle, tinted by <see cref="Graphic.color"/>; without a sprite, a plain

@@ -1,6 +1,7 @@
 using System.Numerics;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.UI;
 
 public enum ImageType { Simple, Filled }
 

@@ -1,4 +1,8 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
+
+namespace WeddingStudio.Engine.UI;
 
 /// <summary>
 /// Clips everything below it to its rectangle, for drawing and for the pointer alike; nested masks clip

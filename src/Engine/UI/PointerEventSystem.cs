@@ -1,6 +1,10 @@
 using System.Numerics;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.UI;
 
 /// <summary>
 /// Routes the one pointer to the UI each frame. The top-most active graphic that takes raycasts under the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.UI;
 
 /// <summary>
 /// What the pointer is doing, handed to every pointer handler. One instance lives for a whole press, so

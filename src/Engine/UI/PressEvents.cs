@@ -1,4 +1,8 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+
+namespace WeddingStudio.Engine.UI;
 
 /// <summary>
 /// Runs <see cref="onPress"/> when the pointer goes down on this object and <see cref="onRelease"/> when

@@ -1,4 +1,9 @@
-namespace WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
+
+namespace WeddingStudio.Engine.UI;
 
 /// <summary>A texture (often one the game paints into) stretched over the rectangle.</summary>
 public sealed class RawImage : Graphic

@@ -1,6 +1,10 @@
 using System.Numerics;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.UI;
 
 public enum MovementType { Unrestricted, Elastic, Clamped }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
 
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.UI;
 
 /// <summary>
 /// A line or block of text laid out by the window backend inside the rectangle. The command carries the

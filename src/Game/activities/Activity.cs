@@ -1,4 +1,6 @@
-namespace WeddingStudio.Game;
+using WeddingStudio.Game.Shell;
+
+namespace WeddingStudio.Game.Activities;
 
 /// <summary>
 /// What the rest of the game needs to know of one activity: its scene, where its next button leads, how

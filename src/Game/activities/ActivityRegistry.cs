@@ -1,6 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Storage;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities;
 
 /// <summary>The activities of this build, by scene name, as the running world's game registered them.</summary>
 public static class ActivityRegistry

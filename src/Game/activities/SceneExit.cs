@@ -1,6 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities;
 
 /// <summary>
 /// The one way out of a scene visit, shared by every activity and shell screen: the first button, key or

@@ -1,6 +1,6 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Ads;
 
 /// <summary>What the ad request builder hands to loads; one is built per format and reused.</summary>
 public sealed class AdRequest

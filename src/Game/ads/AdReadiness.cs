@@ -1,4 +1,4 @@
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Ads;
 
 /// <summary>How the ad stand-ins behave when the command line forces it (tests and scripted runs).</summary>
 public enum AdReadiness

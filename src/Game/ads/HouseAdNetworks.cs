@@ -1,6 +1,4 @@
-using WeddingStudio.Engine;
-
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Ads;
 
 // House ads never take the player out of the game, so "left application" never fires.
 #pragma warning disable CS0067

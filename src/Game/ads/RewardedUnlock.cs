@@ -1,6 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Game.Activities;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Ads;
 
 /// <summary>Unlocks the item of the ad service's unlock context through the activity that asked for the video.</summary>
 public static class RewardedUnlock

@@ -1,6 +1,9 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Kit;
 
 /// <summary>
 /// Counts an animation state machine's integer "Counter" up or down, for the kit's events. No scene places

@@ -1,6 +1,8 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Kit;
 
 /// <summary>
 /// Walks a list of objects once, showing or hiding them one by one, and says when the walk is over. No

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Kit;
 
 /// <summary>When an item asks its target's condition whether the target is done.</summary>
 public enum EEffectTriggerEnum

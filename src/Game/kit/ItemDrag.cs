@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Physics;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Sound;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Kit;
 
 /// <summary>
 /// Makes a UI object draggable onto targets. Touching a listed target asks its condition, once or at every

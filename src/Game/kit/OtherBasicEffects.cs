@@ -1,7 +1,12 @@
 using System.Collections;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Physics;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Kit;
 
 /// <summary>Small operations for the kit's events: destroy, switch dragging, animations and soft fades of the object's image.</summary>
 public sealed class OtherBasicEffects : Component

@@ -1,6 +1,8 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Physics;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Kit;
 
 /// <summary>The fade conditions' shared part: a step moves the target image's alpha by fadeAmount / 1000 until the limit.</summary>
 public abstract class TargetCondition_Fade : TargetConditionBase

@@ -1,6 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Events;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Kit;
 
 /// <summary>
 /// Judges each stroke when the item leaves: before <see cref="minTime"/> nothing, between the two times done,

@@ -1,6 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Game.Ads;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>
 /// The back key as every scene reads it. While something is laid over the scene (an ad, a pop-up, the

@@ -1,6 +1,12 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Game.Activities;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Sound;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>What every choice and map button does first: the sibling "Particle" sparkle and the click.</summary>
 internal static class ChoiceFeedback

@@ -1,8 +1,16 @@
 using System.Collections;
 using System.Globalization;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Sound;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>
 /// The daily reward on the map: on the first start of a new calendar day the panel drops in with the

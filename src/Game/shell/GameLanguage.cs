@@ -1,6 +1,9 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Catalogues;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>
 /// The language the game speaks: chosen at start (the command line, then the grown-ups' choice kept in the

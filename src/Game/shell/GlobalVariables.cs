@@ -1,6 +1,6 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>Per-run values of the scene flow; lives across scene loads and is never stored.</summary>
 public sealed class GlobalVariables : Component

@@ -1,6 +1,12 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Ceremony;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Sound;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>
 /// The grown-ups' corner behind the parental gate: quitting (the only way out in full screen), a volume

@@ -1,6 +1,6 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>
 /// The keys of the words the grown-ups' corner, the album, the photo's note and the check's fallback show

@@ -1,7 +1,9 @@
 using System.Collections;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>The start scene's loading bar: fills in steps of 0.01 every 0.03 s, then loads the splash.</summary>
 public sealed class IntroLoading : Component

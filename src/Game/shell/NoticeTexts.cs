@@ -1,4 +1,4 @@
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>The keys of the notices the game shows grown-ups across the top of the screen (their texts are in content/texts).</summary>
 public static class NoticeTexts

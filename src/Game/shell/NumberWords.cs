@@ -1,6 +1,6 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>The grown-ups' check's question and the numbers it writes out in words, in the game's language (each language words its numbers its own way).</summary>
 public static class NumberWords

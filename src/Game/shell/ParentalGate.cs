@@ -1,6 +1,9 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>
 /// The grown-ups' check in front of every link out of the game and the grown-ups' corner: "What is seven

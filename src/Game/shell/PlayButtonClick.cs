@@ -1,6 +1,10 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Game.Activities;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Sound;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>The home play button: a new game from the default outfits, cake and face.</summary>
 public sealed class PlayButtonClick : Component

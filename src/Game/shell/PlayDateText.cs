@@ -1,7 +1,9 @@
 using System.Globalization;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Game.Catalogues;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>
 /// The last recorded play ("VremeQuit"): the local date and time in the device culture's general form,

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>What a start on a given day does to the reward cycle.</summary>
 public enum RewardStep

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>The scenes by the names the flow loads.</summary>
 public static class SceneNames

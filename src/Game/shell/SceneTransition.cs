@@ -1,7 +1,9 @@
 using System.Collections;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Game.Ads;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Shell;
 
 /// <summary>When a transition asks the ad service for an interstitial.</summary>
 public enum InterstitialRule

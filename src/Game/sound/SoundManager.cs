@@ -1,7 +1,11 @@
 using System.Collections;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Game.Catalogues;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Sound;
 
 /// <summary>
 /// Plays every voice line, effect and the background loop. One manager lives for the whole run; a second

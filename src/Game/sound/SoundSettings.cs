@@ -1,6 +1,9 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Catalogues;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Sound;
 
 /// <summary>
 /// Separate sound and music switches with "off" indicator images ("SoundOnOff", "MusicOnOff"). No scene

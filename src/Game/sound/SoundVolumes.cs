@@ -1,6 +1,8 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Game.Catalogues;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Sound;
 
 /// <summary>The three kinds of sound a grown-up can turn up or down on their own.</summary>
 public enum SoundKind { Music, Sounds, Voices }

@@ -1,6 +1,10 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.UI;
 
 /// <summary>Menu manager of the home screen, the two choice screens, the map and the bride dress-up.</summary>
 public sealed class BrideDressUpMenuManager : MenuManager

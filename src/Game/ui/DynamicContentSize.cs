@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.UI;
 
 /// <summary>
 /// Lays a list node's children out in one column (first child on top) or one row (first child at the

@@ -1,6 +1,9 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.UI;
 
 /// <summary>
 /// The question before going home throws away what the child made (an outfit, a cake, a painted face):

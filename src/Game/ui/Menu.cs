@@ -1,7 +1,9 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.UI;
 
 /// <summary>An animated panel: its open animation follows the animator's "IsOpen" parameter.</summary>
 public sealed class Menu : Component

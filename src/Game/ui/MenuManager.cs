@@ -1,7 +1,13 @@
 using System.Collections;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities;
+using WeddingStudio.Game.Sound;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.UI;
 
 /// <summary>
 /// The behaviour every scene's menu manager shares: panels and pop-ups, the message pop-up, the sound

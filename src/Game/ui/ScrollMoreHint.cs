@@ -1,6 +1,9 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.UI;
 
 /// <summary>
 /// Says that a scroll view holds more than it shows: an arrow at each end, shown while the content goes on

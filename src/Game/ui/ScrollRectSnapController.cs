@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.UI;
 
 /// <summary>
 /// A snapping carousel of equally sized elements (characters, backgrounds): the content glides to the

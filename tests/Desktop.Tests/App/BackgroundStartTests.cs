@@ -1,6 +1,9 @@
 using WeddingStudio.App;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Storage;
 
 namespace WeddingStudio.Desktop.Tests;
 

@@ -1,6 +1,7 @@
-using WeddingStudio.Game;
 using WeddingStudio.App;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Game.Ads;
 
 namespace WeddingStudio.Desktop.Tests;
 

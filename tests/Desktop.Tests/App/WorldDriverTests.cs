@@ -1,5 +1,5 @@
 using WeddingStudio.App;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
 
 namespace WeddingStudio.Desktop.Tests;

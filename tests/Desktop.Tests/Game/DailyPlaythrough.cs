@@ -1,6 +1,7 @@
 using System.Globalization;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Desktop.Tests;
 

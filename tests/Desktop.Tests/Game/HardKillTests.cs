@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Storage;
 
 namespace WeddingStudio.Desktop.Tests;
 

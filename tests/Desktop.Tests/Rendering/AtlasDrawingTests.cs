@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
-using EngineTexture = WeddingStudio.Engine.Texture2D;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
+using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
 
 namespace WeddingStudio.Desktop.Tests;
 
@@ -42,7 +44,7 @@ public sealed class AtlasDrawingTests
         var (hx, hy) = (size.X / 2, size.Y / 2);
         return new DrawCommand
         {
-            Kind = DrawKind.Quad, Texture = texture, Tint = new WeddingStudio.Engine.Color(1f, 1f, 1f, alpha),
+            Kind = DrawKind.Quad, Texture = texture, Tint = new WeddingStudio.Engine.Maths.Color(1f, 1f, 1f, alpha),
             P0 = Corner(-hx, -hy), P1 = Corner(-hx, hy), P2 = Corner(hx, hy), P3 = Corner(hx, -hy),
             Uv0 = new(0, 0), Uv1 = new(0, 1), Uv2 = new(1, 1), Uv3 = new(1, 0),
         };

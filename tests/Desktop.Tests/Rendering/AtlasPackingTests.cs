@@ -1,5 +1,5 @@
-using WeddingStudio.Engine;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Maths;
 
 namespace WeddingStudio.Desktop.Tests;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using WeddingStudio.Engine;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.Desktop.Tests;
 

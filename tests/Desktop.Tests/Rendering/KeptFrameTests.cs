@@ -1,8 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
-using EngineTexture = WeddingStudio.Engine.Texture2D;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
+using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
 
 namespace WeddingStudio.Desktop.Tests;
 
@@ -46,7 +49,7 @@ public sealed class KeptFrameTests : IDisposable
         var (hx, hy) = (size.X / 2, size.Y / 2);
         return new DrawCommand
         {
-            Kind = DrawKind.Quad, Texture = texture, Tint = new WeddingStudio.Engine.Color(1f, 1f, 1f, alpha), Clip = clip,
+            Kind = DrawKind.Quad, Texture = texture, Tint = new WeddingStudio.Engine.Maths.Color(1f, 1f, 1f, alpha), Clip = clip,
             P0 = Corner(-hx, -hy), P1 = Corner(-hx, hy), P2 = Corner(hx, hy), P3 = Corner(hx, -hy),
             Uv0 = new(0, 0), Uv1 = new(0, 1), Uv2 = new(1, 1), Uv3 = new(1, 0),
         };
@@ -55,7 +58,7 @@ public sealed class KeptFrameTests : IDisposable
     private static DrawCommand Text(string text, Vector2 centre, float degrees) => new()
     {
         Kind = DrawKind.Text, Text = text, FontSize = 60, Alignment = TextAlignment.MiddleCenter, Rotation = degrees,
-        Tint = new WeddingStudio.Engine.Color(0.4f, 0.2f, 0.5f),
+        Tint = new WeddingStudio.Engine.Maths.Color(0.4f, 0.2f, 0.5f),
         P0 = centre + new Vector2(-200, -50), P1 = centre + new Vector2(-200, 50), P2 = centre + new Vector2(200, 50), P3 = centre + new Vector2(200, -50),
     };
 

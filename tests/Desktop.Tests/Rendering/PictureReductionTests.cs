@@ -1,6 +1,7 @@
-using WeddingStudio.Engine;
 using WeddingStudio.Engine.Desktop;
-using EngineTexture = WeddingStudio.Engine.Texture2D;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
+using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
 
 namespace WeddingStudio.Desktop.Tests;
 
@@ -54,7 +55,7 @@ public sealed class PictureReductionTests
         var art = Art(255);
         list.Add(new DrawCommand
         {
-            Kind = DrawKind.Quad, Texture = art, Tint = new WeddingStudio.Engine.Color(1f, 1f, 1f, 1f),
+            Kind = DrawKind.Quad, Texture = art, Tint = new WeddingStudio.Engine.Maths.Color(1f, 1f, 1f, 1f),
             P0 = new(-800, -350), P1 = new(-800, 350), P2 = new(800, 350), P3 = new(800, -350),
             Uv0 = new(0, 0), Uv1 = new(0, 1), Uv2 = new(1, 1), Uv3 = new(1, 0),
         });

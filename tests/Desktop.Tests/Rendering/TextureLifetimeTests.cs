@@ -1,5 +1,8 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.Desktop.Tests;
 

@@ -5,7 +5,7 @@ namespace WeddingStudio.Desktop.Tests;
 /// <summary>The glyph atlas drawn off the window's thread: whole, with its mipmaps, or nothing for a file that is no font.</summary>
 public class FontAtlasTests
 {
-    private static readonly string DejaVuBold = FontLocator.Bold(WeddingStudio.Engine.ContentRoot.Locate())!;
+    private static readonly string DejaVuBold = FontLocator.Bold(WeddingStudio.Engine.Content.ContentRoot.Locate())!;
 
     [Fact]
     public async Task A_font_is_drawn_on_another_thread_with_every_glyph_and_the_mipmaps_its_small_texts_sample()

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.Desktop.Tests;
 
@@ -41,7 +44,7 @@ public sealed class FontCoverTests
         {
             Kind = DrawKind.Text, Text = text, FontSize = 300, Alignment = TextAlignment.MiddleCenter, Bold = true,
             P0 = new Vector2(-400, -200), P1 = new Vector2(-400, 200), P2 = new Vector2(400, 200), P3 = new Vector2(400, -200),
-            Tint = new WeddingStudio.Engine.Color(0, 0, 0, 1),
+            Tint = new WeddingStudio.Engine.Maths.Color(0, 0, 0, 1),
         });
         Raylib.BeginDrawing();
         Raylib.ClearBackground(DisplayListRenderer.Background);

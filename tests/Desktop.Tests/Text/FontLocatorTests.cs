@@ -1,4 +1,4 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
 using WeddingStudio.Engine.Desktop;
 
 namespace WeddingStudio.Desktop.Tests;

@@ -1,7 +1,13 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.UI;
 using WeddingStudio.Game;
+using WeddingStudio.Game.Activities.Items;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.UI;
 
 namespace WeddingStudio.Desktop.Tests;
 

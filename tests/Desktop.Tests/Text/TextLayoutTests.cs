@@ -1,6 +1,6 @@
 using System.Numerics;
-using WeddingStudio.Engine;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.Desktop.Tests;
 

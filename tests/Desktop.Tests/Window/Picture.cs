@@ -49,7 +49,7 @@ public sealed class Picture
     public static bool Near(SKColor a, SKColor b, int tolerance = 6) =>
         Math.Abs(a.Red - b.Red) <= tolerance && Math.Abs(a.Green - b.Green) <= tolerance && Math.Abs(a.Blue - b.Blue) <= tolerance;
 
-    public static SKColor Of(WeddingStudio.Engine.Color c)
+    public static SKColor Of(WeddingStudio.Engine.Maths.Color c)
     {
         var b = c.ToColor32();
         return new SKColor(b.R, b.G, b.B, b.A);

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Maths;
 
 namespace WeddingStudio.Desktop.Tests;
 

@@ -1,5 +1,5 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Input;
+
 using M = WeddingStudio.Engine.Desktop.Win32PointerMessage;
 
 namespace WeddingStudio.Desktop.Tests;

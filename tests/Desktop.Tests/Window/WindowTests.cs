@@ -59,7 +59,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(Picture.Near(colour, Picture.Of(ProbeScenes.StartBackground)), $"dominant colour {colour}");
         Assert.InRange(share, 0.4, 0.95);
         Assert.True(Picture.Near(At(start, 170, -330), Picture.Of(ProbeScenes.ButtonColor), 10), "the button is drawn");
-        Assert.True(Picture.Near(At(start, 600, 330), Picture.Of(new WeddingStudio.Engine.Color(1f, 0.82f, 0.3f)), 10), "the star is drawn");
+        Assert.True(Picture.Near(At(start, 600, 330), Picture.Of(new WeddingStudio.Engine.Maths.Color(1f, 0.82f, 0.3f)), 10), "the star is drawn");
 
         var second = new Picture(Shot("second.png"));
         Assert.True(Picture.Near(second.Dominant().colour, Picture.Of(ProbeScenes.SecondBackground)), "the second scene's background");
@@ -103,7 +103,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(exit == 0, error);
         var early = new Picture(Shot("early.png"));
         var late = new Picture(Shot("late.png"));
-        var green = Picture.Of(new WeddingStudio.Engine.Color(0.45f, 0.75f, 0.55f));
+        var green = Picture.Of(new WeddingStudio.Engine.Maths.Color(0.45f, 0.75f, 0.55f));
         var pink = Picture.Of(ProbeScenes.StartBackground);
         Assert.True(Picture.Near(At(late, 600, 0), green, 8), "inside the viewport");
         Assert.True(Picture.Near(At(late, 840, 200), pink, 6), "the masked content does not spill out of its viewport");
@@ -114,7 +114,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(Picture.Near(At(early, -432, 168), SKColors.White, 8), "the last block is not painted yet");
         Assert.True(Picture.Near(At(late, -432, 168), lastBlock, 8), $"last block {At(late, -432, 168)}");
         // The turned, mirrored quad covers its centre and not the corner of its unturned box.
-        var blue = Picture.Of(new WeddingStudio.Engine.Color(0.6f, 0.8f, 1f));
+        var blue = Picture.Of(new WeddingStudio.Engine.Maths.Color(0.6f, 0.8f, 1f));
         Assert.True(Picture.Near(At(late, 0, 40), blue, 8));
         Assert.True(Picture.Near(At(late, -140, 130), pink, 6));
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using WeddingStudio.App;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Painting;
 
 namespace WeddingStudio.WindowProbe;
 

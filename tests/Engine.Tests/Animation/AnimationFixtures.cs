@@ -1,4 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Maths;
 
 namespace WeddingStudio.Engine.Tests.Animation;
 

@@ -1,4 +1,6 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
 
 namespace WeddingStudio.Engine.Tests.Animation;
 

@@ -1,4 +1,5 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Content;
 
 namespace WeddingStudio.Engine.Tests.Animation;
 

@@ -1,4 +1,5 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
 
 namespace WeddingStudio.Engine.Tests.Animation;
 

@@ -1,4 +1,5 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Core;
 
 namespace WeddingStudio.Engine.Tests.Audio;
 

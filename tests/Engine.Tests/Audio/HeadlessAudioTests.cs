@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Audio;
 
 namespace WeddingStudio.Engine.Tests.Audio;
 

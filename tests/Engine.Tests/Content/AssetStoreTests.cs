@@ -1,5 +1,9 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.UI;
 
 namespace WeddingStudio.Engine.Tests.Content;
 

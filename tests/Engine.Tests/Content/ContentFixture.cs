@@ -1,5 +1,6 @@
 using System.Text;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
 
 namespace WeddingStudio.Engine.Tests.Content;
 
@@ -47,7 +48,7 @@ internal sealed class ContentFixture : IDisposable
     public World World(AssetStore? store = null)
     {
         var w = new World(new WorldOptions { RethrowExceptions = true, DataFolder = Path.Combine(Folder, "data") });
-        WeddingStudio.Engine.World.Current = w;
+        WeddingStudio.Engine.Core.World.Current = w;
         w.Assets = store ?? Store();
         w.Scenes.Source = new ContentSceneSource(new ContentLoader(Root));
         return w;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
 
 namespace WeddingStudio.Engine.Tests.Content;
 

@@ -1,5 +1,3 @@
-using WeddingStudio.Engine;
-
 namespace WeddingStudio.Engine.Tests.Content;
 
 public class ReferenceAndEventTests

@@ -1,4 +1,6 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
 
 namespace WeddingStudio.Engine.Tests.Content;
 

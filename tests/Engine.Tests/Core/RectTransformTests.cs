@@ -1,5 +1,5 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 
 namespace WeddingStudio.Engine.Tests.Core;
 

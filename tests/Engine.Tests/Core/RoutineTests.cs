@@ -1,5 +1,5 @@
 using System.Collections;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 
 namespace WeddingStudio.Engine.Tests.Core;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.Storage;
 using WeddingStudio.Engine.Tests.Content;
 
 namespace WeddingStudio.Engine.Tests.Hosting;

@@ -1,4 +1,5 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
 
 namespace WeddingStudio.Engine.Tests.Imaging;
 

@@ -1,5 +1,6 @@
 using SkiaSharp;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
 
 namespace WeddingStudio.Engine.Tests.Imaging;
 

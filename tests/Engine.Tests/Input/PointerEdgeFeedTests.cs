@@ -1,7 +1,7 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Input;
 
-namespace WeddingStudio.Engine.Tests;
+namespace WeddingStudio.Engine.Tests.Input;
 
 /// <summary>Pointer edges that came between two frames still reach the game as separate frames, in order and where they happened.</summary>
 public sealed class PointerEdgeFeedTests

@@ -1,5 +1,6 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Painting;
 using WeddingStudio.Engine.Tests.Core;
 
 namespace WeddingStudio.Engine.Tests.Painting;

@@ -1,4 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Painting;
+
 using static WeddingStudio.Engine.Tests.Painting.Pictures;
 
 namespace WeddingStudio.Engine.Tests.Painting;

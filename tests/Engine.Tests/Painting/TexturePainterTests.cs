@@ -1,5 +1,8 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Painting;
 using WeddingStudio.Engine.Tests.Core;
 using static WeddingStudio.Engine.Tests.Painting.Pictures;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.Engine.Tests.Particles;
 

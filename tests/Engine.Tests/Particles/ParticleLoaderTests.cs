@@ -1,5 +1,11 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.Platform;
 
 namespace WeddingStudio.Engine.Tests.Particles;
 

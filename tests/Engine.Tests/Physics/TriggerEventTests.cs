@@ -1,5 +1,6 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Physics;
 
 namespace WeddingStudio.Engine.Tests.Physics;
 

@@ -1,7 +1,8 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Platform;
+
 using Special = System.Environment.SpecialFolder;
 
-namespace WeddingStudio.Engine.Tests;
+namespace WeddingStudio.Engine.Tests.Platform;
 
 /// <summary>Each system's own places for progress, the art cache and pictures, from its variables and known folders.</summary>
 public sealed class UserFoldersTests

@@ -1,5 +1,7 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.Engine.Tests.Rendering;
 

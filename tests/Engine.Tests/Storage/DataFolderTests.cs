@@ -1,4 +1,4 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Storage;
 
 namespace WeddingStudio.Engine.Tests.Storage;
 

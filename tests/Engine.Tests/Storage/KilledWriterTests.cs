@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Storage;
 using WeddingStudio.PrefsKiller;
 
 namespace WeddingStudio.Engine.Tests.Storage;

@@ -1,5 +1,5 @@
 using System.Text;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Storage;
 
 namespace WeddingStudio.Engine.Tests.Storage;
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using WeddingStudio.Engine.Core;
 
 namespace WeddingStudio.Engine.Tests.Storage;
 

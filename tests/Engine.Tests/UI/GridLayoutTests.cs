@@ -1,5 +1,7 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Rendering;
+using WeddingStudio.Engine.UI;
 
 namespace WeddingStudio.Engine.Tests.UI;
 

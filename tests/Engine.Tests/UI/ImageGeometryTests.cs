@@ -1,5 +1,6 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.UI;
 
 namespace WeddingStudio.Engine.Tests.UI;
 

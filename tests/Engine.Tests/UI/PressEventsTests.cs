@@ -1,5 +1,5 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.UI;
 
 namespace WeddingStudio.Engine.Tests.UI;
 

@@ -1,6 +1,14 @@
 using System.Collections;
 using System.Reflection;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Activities.MakeUp;
+using WeddingStudio.Game.Activities.Spa;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Game.Tests.Art;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
 using YamlDotNet.RepresentationModel;
 
 namespace WeddingStudio.Game.Tests.Art;

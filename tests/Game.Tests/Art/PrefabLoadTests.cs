@@ -1,4 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Game.Tests.Art;
 

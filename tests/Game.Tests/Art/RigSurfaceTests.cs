@@ -1,4 +1,6 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Painting;
+using WeddingStudio.Engine.Physics;
+using WeddingStudio.Engine.UI;
 using YamlDotNet.RepresentationModel;
 
 namespace WeddingStudio.Game.Tests.Art;

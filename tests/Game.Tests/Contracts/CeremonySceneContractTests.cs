@@ -1,5 +1,9 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Ceremony;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
+
 using static WeddingStudio.Game.Tests.Contracts.SceneAsserts;
 
 namespace WeddingStudio.Game.Tests.Contracts;

@@ -1,5 +1,6 @@
 using System.Reflection;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
 using YamlDotNet.RepresentationModel;
 
 namespace WeddingStudio.Game.Tests.Contracts;

@@ -1,4 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Imaging;
 
 namespace WeddingStudio.Game.Tests.Contracts;
 

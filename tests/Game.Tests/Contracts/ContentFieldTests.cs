@@ -1,4 +1,4 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
 
 namespace WeddingStudio.Game.Tests.Contracts;
 

@@ -1,6 +1,13 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
-using WeddingStudio.Game.Tests.DressUp;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Activities.Items;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Tests.Activities.DressUp;
+using WeddingStudio.Game.UI;
+
 using static WeddingStudio.Game.Tests.Contracts.SceneAsserts;
 
 namespace WeddingStudio.Game.Tests.Contracts;

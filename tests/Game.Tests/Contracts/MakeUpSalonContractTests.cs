@@ -1,6 +1,15 @@
 using System.Reflection;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Painting;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.MakeUp;
+using WeddingStudio.Game.Activities.Spa;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Kit;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.UI;
 using static WeddingStudio.Game.Tests.Contracts.SceneAsserts;
 
 namespace WeddingStudio.Game.Tests.Contracts;

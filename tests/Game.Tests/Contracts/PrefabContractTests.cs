@@ -1,4 +1,8 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Game.Activities.Spa;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Game.Tests.Contracts;
 

@@ -1,5 +1,13 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Sound;
+using WeddingStudio.Game.UI;
+
 using static WeddingStudio.Game.Tests.Contracts.SceneAsserts;
 
 namespace WeddingStudio.Game.Tests.Contracts;

@@ -1,10 +1,12 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using SkiaSharp;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Game.Activities.Items;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game.Tests;
+namespace WeddingStudio.Game.Tests.Contracts;
 
 /// <summary>
 /// The shipped text tables against each other, the content, the code, the bundled fonts and the files each

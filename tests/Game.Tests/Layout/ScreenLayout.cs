@@ -1,6 +1,9 @@
 using System.Numerics;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Spa;
+using WeddingStudio.Game.Kit;
 
 namespace WeddingStudio.Game.Tests.Layout;
 

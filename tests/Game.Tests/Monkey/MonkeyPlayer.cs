@@ -1,8 +1,13 @@
 using System.Numerics;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.MakeUp;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Testing;
+namespace WeddingStudio.Game.Tests.Monkey;
 
 /// <summary>What a monkey run found: how far it got, where it went, and the first fault with the events that led to it.</summary>
 public sealed record MonkeyReport(int Seed, int Events, double VirtualSeconds, IReadOnlyDictionary<string, int> SceneVisits, string? Fault)

@@ -1,5 +1,6 @@
-using WeddingStudio.Testing;
-using WeddingStudio.Game.Tests.DressUp;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Tests.Activities.DressUp;
 using Xunit.Abstractions;
 
 namespace WeddingStudio.Game.Tests.Monkey;

@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Game.Activities;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Testing;
+namespace WeddingStudio.Game.Tests.Monkey;
 
 /// <summary>
 /// What the monkey checks beyond errors and dead ends, on what a child would see: the back key while

@@ -1,5 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Game;
+using WeddingStudio.Game.Activities;
+using WeddingStudio.Game.Ads;
 
 namespace WeddingStudio.Game.Tests.Ads;
 

@@ -1,7 +1,12 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
-using WeddingStudio.Game.Tests.Cakes;
-using WeddingStudio.Game.Tests.DressUp;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Tests.Activities.Cake;
+using WeddingStudio.Game.Tests.Activities.DressUp;
+using WeddingStudio.Game.UI;
 
 namespace WeddingStudio.Game.Tests.Ads;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Physics;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Kit;
 
 namespace WeddingStudio.Game.Tests.Kit;
 

@@ -1,4 +1,12 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Ceremony;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Sound;
+using WeddingStudio.Game.UI;
 
 namespace WeddingStudio.Game.Tests.Shell;
 

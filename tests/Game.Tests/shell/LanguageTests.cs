@@ -1,7 +1,11 @@
 using WeddingStudio.App;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Sound;
 
-namespace WeddingStudio.Game.Tests;
+namespace WeddingStudio.Game.Tests.Shell;
 
 /// <summary>The language the game starts in, a grown-up's choice of another while it runs, and the gate's question in it.</summary>
 public class LanguageTests

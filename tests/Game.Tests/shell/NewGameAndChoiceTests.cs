@@ -1,5 +1,14 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Game.Tests.Shell;
 

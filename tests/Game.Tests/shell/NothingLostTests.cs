@@ -1,5 +1,14 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.UI;
 
 namespace WeddingStudio.Game.Tests.Shell;
 

@@ -1,5 +1,10 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.UI;
 using WeddingStudio.Game;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.UI;
 
 namespace WeddingStudio.Game.Tests.Shell;
 

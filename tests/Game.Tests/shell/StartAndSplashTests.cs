@@ -1,5 +1,8 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.UI;
 using WeddingStudio.Game;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Game.Tests.Shell;
 

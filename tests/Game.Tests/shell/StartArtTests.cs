@@ -1,7 +1,7 @@
 using WeddingStudio.App;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
 
-namespace WeddingStudio.Game.Tests;
+namespace WeddingStudio.Game.Tests.Shell;
 
 /// <summary>The start scene's art travels drawn with the content, so a first start shows its screen without drawing anything.</summary>
 public class StartArtTests

@@ -1,5 +1,8 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Sound;
 
 namespace WeddingStudio.Game.Tests.Sound;
 

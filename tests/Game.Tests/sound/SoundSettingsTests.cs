@@ -1,5 +1,9 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Sound;
 
 namespace WeddingStudio.Game.Tests.Sound;
 

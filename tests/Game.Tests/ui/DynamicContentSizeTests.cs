@@ -1,7 +1,7 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game.Tests.Ui;
+namespace WeddingStudio.Game.Tests.UI;
 
 public class DynamicContentSizeTests
 {

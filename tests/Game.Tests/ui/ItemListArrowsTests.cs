@@ -1,6 +1,10 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game.Tests.Ui;
+namespace WeddingStudio.Game.Tests.UI;
 
 /// <summary>The activities' item list with its hold-to-scroll arrows, from the real prefab on the map.</summary>
 public class ItemListArrowsTests

@@ -1,7 +1,13 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Spa;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Sound;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game.Tests.Menus;
+namespace WeddingStudio.Game.Tests.UI;
 
 public class MenuManagerTests
 {

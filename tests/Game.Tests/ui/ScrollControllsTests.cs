@@ -1,7 +1,9 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game.Tests.Ui;
+namespace WeddingStudio.Game.Tests.UI;
 
 public class ScrollControllsTests
 {

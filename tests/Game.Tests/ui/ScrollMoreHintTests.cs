@@ -1,7 +1,7 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game.Tests.Ui;
+namespace WeddingStudio.Game.Tests.UI;
 
 /// <summary>The make-up salon's category column says when it holds more than it shows.</summary>
 public class ScrollMoreHintTests

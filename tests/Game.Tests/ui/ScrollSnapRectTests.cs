@@ -1,7 +1,12 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game.Tests.Ui;
+namespace WeddingStudio.Game.Tests.UI;
 
 public class ScrollSnapRectTests
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Game.Tests.Ui;
+namespace WeddingStudio.Game.Tests.UI;
 
 /// <summary>
 /// Small scenes built in code for the scroll widgets: a canvas at the design size (one canvas unit is

@@ -1,6 +1,6 @@
 using SkiaSharp;
 using Svg.Skia;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
 
 // Draws, for a package, what a first start would otherwise draw: every picture of the content folder into an
 // art cache the game reads as it ships, and the desktop icon at the sizes desktops look for.

@@ -1,7 +1,10 @@
 using BenchmarkDotNet.Attributes;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
 using WeddingStudio.Bench.Game;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Bench.Game.Activities.Cake;
 

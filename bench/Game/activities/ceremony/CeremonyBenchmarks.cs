@@ -1,8 +1,14 @@
 using BenchmarkDotNet.Attributes;
 using WeddingStudio.Bench.Desktop;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Game.Activities.Ceremony;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Bench.Game.Ceremony;
 

@@ -1,8 +1,14 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using WeddingStudio.Bench.Game;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Painting;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.MakeUp;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Bench.Game.MakeUp;
 

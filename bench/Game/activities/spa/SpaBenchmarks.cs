@@ -1,8 +1,14 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Painting;
 using WeddingStudio.Game;
+using WeddingStudio.Game.Activities.Spa;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Bench.Game.Spa;
 

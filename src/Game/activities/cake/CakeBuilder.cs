@@ -1,6 +1,6 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Storage;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Cake;
 
 /// <summary>Puts the stored cake choices on a cake's parts, for the cake maker on entry and for every scene that shows the finished cake.</summary>
 public static class CakeBuilder

@@ -1,7 +1,9 @@
 using System.Collections;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Game.Catalogues;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Cake;
 
 /// <summary>The cake's parts: the unfinished cake's look and eight lists of choices.</summary>
 [ContentSettable]

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Cake;
 
 /// <summary>The cake maker's preference keys: its unlock lists and the chosen cake, one key per category.</summary>
 public static class CakeMakerKeys

@@ -1,6 +1,6 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Cake;
 
 /// <summary>Menu manager of the cake maker.</summary>
 public sealed class CakeMakerMenuManager : MenuManager

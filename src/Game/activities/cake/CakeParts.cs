@@ -1,6 +1,9 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Cake;
 
 /// <summary>One kind of part of the three-tier cake; the tier-wide kinds stand for a part on every tier.</summary>
 public enum CakePart

@@ -1,6 +1,8 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Game.Catalogues;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Cake;
 
 // Records keep their fields in catalogue order; the content files name them the same way.
 

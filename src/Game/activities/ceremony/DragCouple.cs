@@ -1,7 +1,10 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Ceremony;
 
 /// <summary>
 /// Lets the player move the couple about the wedding: it glides a tenth of the way to the finger each

@@ -1,9 +1,12 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Platform;
+using WeddingStudio.Engine.Storage;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Ceremony;
 
 /// <summary>
 /// Where the wedding photos are kept: "Wedding Studio/" in the player's pictures folder, else a "photos"

@@ -1,6 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Game.Sound;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Ceremony;
 
 /// <summary>Menu manager of the ceremony: the confetti button follows the sound switch.</summary>
 public sealed class WeddingDayMenuManager : MenuManager

@@ -1,7 +1,16 @@
 using System.Collections;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Platform;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Sound;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Ceremony;
 
 /// <summary>
 /// The camera button: a white flash, a shutter click and a 1920 x 1080 picture of the wedding as it

@@ -1,4 +1,4 @@
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.DressUp;
 
 /// <summary>The bride dress-up's preference keys: its unlock lists and the chosen outfit, one key per category.</summary>
 public static class BrideDressUpKeys

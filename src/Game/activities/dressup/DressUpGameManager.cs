@@ -1,7 +1,18 @@
 using System.Collections;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Game.Activities.Items;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Sound;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.DressUp;
 
 /// <summary>
 /// What the bride's and the groom's dress-up share: the category lists with their reset button, the item

@@ -1,6 +1,13 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Game.Activities.Items;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.DressUp;
 
 /// <summary>
 /// The groom dress-up: the chosen groom, always starting from his defaults, and six categories to change

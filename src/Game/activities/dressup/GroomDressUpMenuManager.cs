@@ -1,6 +1,9 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Sound;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.DressUp;
 
 /// <summary>Menu manager of the groom dress-up.</summary>
 public sealed class GroomDressUpMenuManager : MenuManager

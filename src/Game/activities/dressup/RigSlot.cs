@@ -1,6 +1,9 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.DressUp;
 
 /// <summary>Putting a picture on one layer of a character rig, or taking it off.</summary>
 public static class RigSlot

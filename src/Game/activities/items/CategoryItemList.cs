@@ -1,7 +1,10 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Items;
 
 /// <summary>
 /// A category's item list on screen: a scroll view's content node whose child 0 is the authored reset

@@ -1,6 +1,8 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Catalogues;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Items;
 
 /// <summary>
 /// The unlock step shared by the activities that sell items: after a video watched to its end it marks the

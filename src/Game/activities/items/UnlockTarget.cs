@@ -1,6 +1,8 @@
 using System.Collections;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Catalogues;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Items;
 
 /// <summary>Which kind flag of the ad service's unlock context describes the record a video is asked for.</summary>
 public enum UnlockKind

@@ -1,6 +1,10 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Items;
 
 /// <summary>
 /// The item tap of the activities that sell items for a rewarded video: an unlocked record is worn, a

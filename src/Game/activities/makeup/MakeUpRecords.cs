@@ -1,6 +1,8 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.MakeUp;
 
 // Records keep their fields in catalogue order; the content files name them the same way.
 

@@ -1,6 +1,10 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Game.Catalogues;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.MakeUp;
 
 /// <summary>The make-up salon's brides, lipsticks, eye colours, eyebrows, liners, lashes and shadows.</summary>
 [ContentSettable]

@@ -1,7 +1,12 @@
 using System.Collections;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Painting;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.MakeUp;
 
 /// <summary>
 /// Turns a draggable make-up tool into a brush: one pattern, a brush size, an optional ray source (the tool's

@@ -1,6 +1,8 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.MakeUp;
 
 /// <summary>
 /// Looks after a painting the salon could not save (a full disk, something in the way of a file): the

@@ -1,6 +1,6 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Physics;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Spa;
 
 /// <summary>
 /// A cucumber slice. Carried by the cucumber tool onto an eye, it leaves the face's slice on that eye and ends

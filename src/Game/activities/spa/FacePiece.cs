@@ -1,7 +1,9 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Physics;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Spa;
 
 /// <summary>
 /// A piece a tool carries onto the face (a cucumber slice, the nose bandage). The copy left on the face is

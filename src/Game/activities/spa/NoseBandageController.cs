@@ -1,6 +1,9 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Physics;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Sound;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Spa;
 
 /// <summary>
 /// The nose bandage. Carried by the bandage tool onto the nose, it leaves the face's bandage there, ends the

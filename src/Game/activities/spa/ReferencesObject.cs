@@ -1,6 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Spa;
 
 /// <summary>Lets animation and button events of the spa scene reach its manager.</summary>
 public sealed class ReferencesObject : Component

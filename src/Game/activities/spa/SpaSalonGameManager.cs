@@ -1,7 +1,14 @@
 using System.Collections;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Events;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Painting;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Spa;
 
 /// <summary>
 /// Runs the spa salon: dresses the chosen bride's face, sets up the four painting surfaces the tools paint

@@ -1,6 +1,8 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Sound;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Spa;
 
 /// <summary>Menu manager of the spa salon (the make-up salon uses it too).</summary>
 public sealed class SpaSalonMenuManager : MenuManager

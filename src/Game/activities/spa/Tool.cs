@@ -1,7 +1,16 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Painting;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.Physics;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Sound;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Spa;
 
 /// <summary>
 /// One spa tool in its tray slot. Dragged over the bride's face it paints on the face's surfaces, acts on the

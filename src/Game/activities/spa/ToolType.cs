@@ -1,4 +1,4 @@
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Activities.Spa;
 
 /// <summary>What a spa tool does; the values are stored in the scene's tool fields.</summary>
 public enum ToolType

@@ -1,8 +1,10 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
-using static WeddingStudio.Game.Tests.Cakes.CakeScene;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Game.Activities.Cake;
 
-namespace WeddingStudio.Game.Tests.Cakes;
+using static WeddingStudio.Game.Tests.Activities.Cake.CakeScene;
+
+namespace WeddingStudio.Game.Tests.Activities.Cake;
 
 /// <summary>The whole cake built from the kept choices, as the scenes that show the finished cake build it.</summary>
 public class CakeBuilderTests

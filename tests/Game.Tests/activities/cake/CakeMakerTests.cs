@@ -1,9 +1,11 @@
 using System.Numerics;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
-using static WeddingStudio.Game.Tests.Cakes.CakeScene;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Shell;
+using static WeddingStudio.Game.Tests.Activities.Cake.CakeScene;
 
-namespace WeddingStudio.Game.Tests.Cakes;
+namespace WeddingStudio.Game.Tests.Activities.Cake;
 
 /// <summary>The cake maker on its real scene: the cake on entry, the categories, and what a tap keeps.</summary>
 public class CakeMakerTests

@@ -1,7 +1,12 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game.Tests.Cakes;
+namespace WeddingStudio.Game.Tests.Activities.Cake;
 
 /// <summary>The real cake maker reached from the home screen, with the paths its tests look at.</summary>
 internal static class CakeScene

@@ -1,8 +1,15 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
-using static WeddingStudio.Game.Tests.Cakes.CakeScene;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game.Tests.Cakes;
+using static WeddingStudio.Game.Tests.Activities.Cake.CakeScene;
+
+namespace WeddingStudio.Game.Tests.Activities.Cake;
 
 /// <summary>Locked cake entries sold for a video, and the ways out of the cake maker.</summary>
 public sealed class CakeUnlockAndLeavingTests : IDisposable

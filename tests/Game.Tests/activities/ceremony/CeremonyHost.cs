@@ -1,7 +1,11 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Ceremony;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game.Tests.Ceremony;
+namespace WeddingStudio.Game.Tests.Activities.Ceremony;
 
 /// <summary>The real game brought to the wedding with a given store and data folder.</summary>
 internal sealed class CeremonyHost : IDisposable

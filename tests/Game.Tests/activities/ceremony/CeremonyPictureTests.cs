@@ -1,8 +1,13 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
-using static WeddingStudio.Game.Tests.Ceremony.CeremonyHost;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Catalogues;
 
-namespace WeddingStudio.Game.Tests.Ceremony;
+using static WeddingStudio.Game.Tests.Activities.Ceremony.CeremonyHost;
+
+namespace WeddingStudio.Game.Tests.Activities.Ceremony;
 
 /// <summary>The wedding shows the couple and the cake exactly as the stored choices and painted files say.</summary>
 public class CeremonyPictureTests

@@ -1,9 +1,23 @@
 using System.Numerics;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
-using static WeddingStudio.Game.Tests.Ceremony.CeremonyHost;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.Rendering;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Game.Activities;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.Ceremony;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Sound;
+using static WeddingStudio.Game.Tests.Activities.Ceremony.CeremonyHost;
 
-namespace WeddingStudio.Game.Tests.Ceremony;
+namespace WeddingStudio.Game.Tests.Activities.Ceremony;
 
 /// <summary>What the player can do at the wedding: change the place, cheer, move the couple, take a photo and leave.</summary>
 public class CeremonyPlayTests

@@ -1,7 +1,9 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Game.Activities.Ceremony;
 
-namespace WeddingStudio.Game.Tests.Ceremony;
+namespace WeddingStudio.Game.Tests.Activities.Ceremony;
 
 /// <summary>Where the wedding photos go and what they are called.</summary>
 public sealed class PhotoAlbumTests : IDisposable

@@ -1,6 +1,12 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Ceremony;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game.Tests.Ceremony;
+namespace WeddingStudio.Game.Tests.Activities.Ceremony;
 
 /// <summary>The wedding's album pop-up over photos made for the test.</summary>
 public sealed class WeddingAlbumTests : IDisposable

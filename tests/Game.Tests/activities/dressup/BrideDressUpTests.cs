@@ -1,8 +1,18 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
-using static WeddingStudio.Game.Tests.DressUp.DressUpHost;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game.Tests.DressUp;
+using static WeddingStudio.Game.Tests.Activities.DressUp.DressUpHost;
+
+namespace WeddingStudio.Game.Tests.Activities.DressUp;
 
 public class BrideDressUpTests
 {

@@ -1,8 +1,13 @@
 using System.Numerics;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Ads;
 
-namespace WeddingStudio.Game.Tests.DressUp;
+namespace WeddingStudio.Game.Tests.Activities.DressUp;
 
 /// <summary>The real game run to the home screen, then into a dress-up scene with the given store and files.</summary>
 internal static class DressUpHost

@@ -1,8 +1,14 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
-using static WeddingStudio.Game.Tests.DressUp.DressUpHost;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.Storage;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game.Tests.DressUp;
+using static WeddingStudio.Game.Tests.Activities.DressUp.DressUpHost;
+
+namespace WeddingStudio.Game.Tests.Activities.DressUp;
 
 public class GroomDressUpTests
 {

@@ -1,8 +1,11 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
-using static WeddingStudio.Game.Tests.DressUp.DressUpHost;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game.Tests.DressUp;
+using static WeddingStudio.Game.Tests.Activities.DressUp.DressUpHost;
+
+namespace WeddingStudio.Game.Tests.Activities.DressUp;
 
 /// <summary>The way in from the map, the back key and the three ways out, the same in both dress-ups.</summary>
 public class LeavingTests

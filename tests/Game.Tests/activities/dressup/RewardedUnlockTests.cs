@@ -1,8 +1,15 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
-using static WeddingStudio.Game.Tests.DressUp.DressUpHost;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Activities.Items;
+using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game.Tests.DressUp;
+using static WeddingStudio.Game.Tests.Activities.DressUp.DressUpHost;
+
+namespace WeddingStudio.Game.Tests.Activities.DressUp;
 
 /// <summary>A locked item, its dialog, the video and what a finished video leaves behind, on the real scenes.</summary>
 public sealed class RewardedUnlockTests : IDisposable

@@ -1,7 +1,17 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Painting;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.MakeUp;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.UI;
 
-namespace WeddingStudio.Game.Tests.MakeUp;
+namespace WeddingStudio.Game.Tests.Activities.MakeUp;
 
 /// <summary>The salon on its real scene: the bride's face, painting with the tools, and the thirteen files it keeps.</summary>
 public class MakeUpSalonTests

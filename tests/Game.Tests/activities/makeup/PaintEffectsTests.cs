@@ -1,7 +1,13 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Painting;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.MakeUp;
 
-namespace WeddingStudio.Game.Tests.MakeUp;
+namespace WeddingStudio.Game.Tests.Activities.MakeUp;
 
 /// <summary>A make-up tool's brush: its targets, its pattern, plain drawing and the toggling form for overlapping surfaces.</summary>
 public class PaintEffectsTests

@@ -1,7 +1,14 @@
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.MakeUp;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game.Tests.MakeUp;
+namespace WeddingStudio.Game.Tests.Activities.MakeUp;
 
 /// <summary>The real make-up salon on a headless host, and the few moves a player makes in it.</summary>
 internal static class Salon

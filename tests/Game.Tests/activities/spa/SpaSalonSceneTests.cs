@@ -1,7 +1,14 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.Painting;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Spa;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Sound;
 
-namespace WeddingStudio.Game.Tests.Spa;
+namespace WeddingStudio.Game.Tests.Activities.Spa;
 
 /// <summary>The salon's manager on the real scene: the bride, her blinking, the surfaces and the ways out.</summary>
 public class SpaSalonSceneTests

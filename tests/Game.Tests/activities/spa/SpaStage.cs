@@ -1,8 +1,12 @@
 using System.Numerics;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Painting;
+using WeddingStudio.Game.Activities.Spa;
+using WeddingStudio.Game.Catalogues;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game.Tests.Spa;
+namespace WeddingStudio.Game.Tests.Activities.Spa;
 
 /// <summary>
 /// The spa salon reached from the home screen on the real content, with a finger that can press a tool,

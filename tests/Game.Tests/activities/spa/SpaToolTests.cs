@@ -1,8 +1,17 @@
 using System.Numerics;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Animation;
+using WeddingStudio.Engine.Audio;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Painting;
+using WeddingStudio.Engine.Particles;
+using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Spa;
+using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Sound;
 
-namespace WeddingStudio.Game.Tests.Spa;
+namespace WeddingStudio.Game.Tests.Activities.Spa;
 
 /// <summary>The eleven tools dragged over the real face the way a finger does.</summary>
 public class SpaToolTests

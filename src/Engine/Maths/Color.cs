@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Maths;
 
 /// <summary>A colour with float channels in 0..1 (tints, particle colours, animation keys).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

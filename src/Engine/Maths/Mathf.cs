@@ -1,4 +1,4 @@
-namespace WeddingStudio.Engine;
+namespace WeddingStudio.Engine.Maths;
 
 /// <summary>Small float helpers the game code reaches for often.</summary>
 public static class Mathf

@@ -1,7 +1,9 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Catalogues;
 
-namespace WeddingStudio.Game.Tests.Catalogue;
+namespace WeddingStudio.Game.Tests.Catalogues;
 
 public class UnlockListTests
 {

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Diagnostics;
 
 public enum LogColour { Grey = 90, Red = 31, Green = 32, Yellow = 33, Blue = 34, Magenta = 35, Cyan = 36 }
 

@@ -1,8 +1,13 @@
 using System.Collections;
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Activities.MakeUp;
+using WeddingStudio.Game.Activities.Spa;
+using WeddingStudio.Game.Catalogues;
 
-namespace WeddingStudio.Game.Tests.Catalogue;
+namespace WeddingStudio.Game.Tests.Catalogues;
 
 /// <summary>The shipped catalogues load, are full enough to play, and sell some of every category for a video.</summary>
 public class CatalogueContentTests

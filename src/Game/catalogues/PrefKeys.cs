@@ -1,4 +1,4 @@
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Catalogues;
 
 /// <summary>
 /// The preference keys of the shell and of what the activities share; each activity's own keys are in its

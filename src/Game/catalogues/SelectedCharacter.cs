@@ -1,6 +1,7 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Storage;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Catalogues;
 
 /// <summary>Reads a stored character choice, keeping the current one when the stored index is outside the list.</summary>
 internal static class SelectedCharacter

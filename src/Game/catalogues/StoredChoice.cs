@@ -1,7 +1,8 @@
 using System.Collections;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Storage;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Catalogues;
 
 /// <summary>Reads a choice key of an outfit or the cake: the position of the chosen record in its catalogue list.</summary>
 public static class StoredChoice

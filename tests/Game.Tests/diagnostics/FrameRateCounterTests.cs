@@ -1,7 +1,11 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Hosting;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.UI;
 using WeddingStudio.Game;
+using WeddingStudio.Game.Diagnostics;
+using WeddingStudio.Game.Shell;
 
-namespace WeddingStudio.Game.Tests.Debug;
+namespace WeddingStudio.Game.Tests.Diagnostics;
 
 public class FrameRateCounterTests
 {

@@ -1,7 +1,7 @@
-using WeddingStudio.Engine;
-using WeddingStudio.Game;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Game.Diagnostics;
 
-namespace WeddingStudio.Game.Tests.Debug;
+namespace WeddingStudio.Game.Tests.Diagnostics;
 
 public class LogTextTests
 {

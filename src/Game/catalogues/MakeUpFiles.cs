@@ -1,6 +1,8 @@
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Storage;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Catalogues;
 
 /// <summary>One painted face part's file: its name in the data folder and the part it belongs to.</summary>
 public readonly record struct MakeUpFile(string FileName, string FacePart);

@@ -1,7 +1,9 @@
 using System.Collections;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Content;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Storage;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Catalogues;
 
 /// <summary>A catalogue that reads what the player chose before from the preference store.</summary>
 public abstract class Catalogue : DataAsset

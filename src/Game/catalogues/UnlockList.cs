@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Text;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Storage;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Catalogues;
 
 /// <summary>
 /// The stored form of a list's unlocked items: each unlocked position in decimal followed by a comma

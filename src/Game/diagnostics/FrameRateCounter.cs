@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using WeddingStudio.Engine;
+using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Input;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
+using WeddingStudio.Engine.UI;
 
-namespace WeddingStudio.Game;
+namespace WeddingStudio.Game.Diagnostics;
 
 /// <summary>
 /// Frames per second and the frame time, in the top right corner above everything, for whoever tunes
