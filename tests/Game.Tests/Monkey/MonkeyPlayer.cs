@@ -3,6 +3,7 @@ using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Engine.Input;
 using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities;
 using WeddingStudio.Game.Activities.MakeUp;
 using WeddingStudio.Game.Ads;
 using WeddingStudio.Game.Shell;
@@ -233,7 +234,8 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
         }
         if (World.Scenes.ActiveSceneName != scene) NoteScene();
         else if (host.Now - enteredAt > MaxSecondsInOneScene)
-            return $"stuck: no way out of '{scene}' found in {MaxSecondsInOneScene} s of game time";
+            return $"stuck: no way out of '{scene}' found in {MaxSecondsInOneScene} s of game time "
+                + $"(covered by {Watch.Overlay() ?? "nothing"}; a way out taken: {SceneExit.IsTaken(World)}; a load pending: {World.Scenes.IsLoadPending})";
         return null;
     }
 
