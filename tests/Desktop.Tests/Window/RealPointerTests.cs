@@ -39,6 +39,15 @@ public sealed class RealPointerTests : IDisposable
     {
         using var game = Start(ProcessRunner.Game);
         using var pointer = new XTestPointer(TestDisplay.Name);
+        ClickToTheMap(game, pointer);
+
+        var prefs = StopAndReadPrefs(game);
+        Assert.Equal(1, (int)prefs["SelectedGirl"]!);
+    }
+
+    /// <summary>Play, then the middle bride, with clicks quicker than a frame.</summary>
+    private static void ClickToTheMap(ProcessRunner game, XTestPointer pointer)
+    {
         Await(game, "scene 'HomeScene' loaded");
         pointer.FollowWindowOf(game.Id, TestDisplay.Name);
         // The home screen's buttons arrive with an animation; tap once they are still.
@@ -52,9 +61,6 @@ public sealed class RealPointerTests : IDisposable
         var (brideX, brideY) = Pixel(0, -70);
         pointer.InstantClick(brideX, brideY);
         Await(game, "scene 'MapScene' loaded", 10);
-
-        var prefs = StopAndReadPrefs(game);
-        Assert.Equal(1, (int)prefs["SelectedGirl"]!);
     }
 
     [RealInputFact]
@@ -160,16 +166,7 @@ public sealed class RealPointerTests : IDisposable
     {
         using var game = Start(ProcessRunner.Game);
         using var pointer = new XTestPointer(TestDisplay.Name);
-        Await(game, "scene 'HomeScene' loaded");
-        pointer.FollowWindowOf(game.Id, TestDisplay.Name);
-        Thread.Sleep(2500);
-        var (playX, playY) = Pixel(0, -200);
-        pointer.InstantClick(playX, playY);
-        Await(game, "scene 'GirlChoose' loaded", 10);
-        Thread.Sleep(2000);
-        var (brideX, brideY) = Pixel(0, -70);
-        pointer.InstantClick(brideX, brideY);
-        Await(game, "scene 'MapScene' loaded", 10);
+        ClickToTheMap(game, pointer);
         // The map's interstitial closes after two seconds; then the map stands still and nothing is drawn.
         Thread.Sleep(2500);
         var (closeX, closeY) = Pixel(600, 378);
