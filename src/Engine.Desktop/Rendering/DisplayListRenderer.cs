@@ -211,11 +211,14 @@ public sealed class DisplayListRenderer : IDisposable
     private GpuPicture Picture(EngineTexture? texture) =>
         texture == null ? GpuPicture.Own(Rlgl.GetTextureIdDefault()) : textures.Get(texture);
 
-    /// <summary>Switches blending (which flushes raylib's batch) only when it changes.</summary>
+    /// <summary>Switches blending only when it changes, after drawing what was batched under the old state.</summary>
     private void Blend(bool on)
     {
         if (on == blending) return;
         blending = on;
+        // rlgl switches GL's blending at once but draws its batch later: without this flush the quads
+        // batched before the switch would be drawn under the new state (see-through pixels drawn black).
+        Rlgl.DrawRenderBatchActive();
         if (on) Rlgl.EnableColorBlend();
         else Rlgl.DisableColorBlend();
     }

@@ -179,4 +179,39 @@ public sealed class KeptFrameTests : IDisposable
         Assert.True(Near(star.GetPixel(15, 15), moved[y * 640 + x]), $"the star where it went: {moved[y * 640 + x]}");
         Assert.False(Near(star.GetPixel(15, 15), moved[oldY * 640 + oldX]), "no star left where it was");
     }
+
+    [WindowFact]
+    public void A_see_through_picture_between_opaque_ones_shows_what_lies_under_it()
+    {
+        using var _ = Open();
+        // Pictures too large for an atlas page: each is its own texture, and the opaque ones are drawn without blending.
+        static EngineTexture Solid(int side, Color32 colour, string id)
+        {
+            var t = new EngineTexture(side, side, id);
+            t.Pixels.Fill(colour);
+            return t;
+        }
+        var backdrop = Solid(1100, new Color32(40, 90, 200, 255), "backdrop");
+        // A picture that is clear but for its middle, as a character's parts are.
+        var part = Solid(1100, default, "part");
+        for (var y = 400; y < 700; y++) part.Pixels.Slice(y * 1100 + 400, 300).Fill(new Color32(230, 40, 60, 255));
+        var badge = Solid(1100, new Color32(60, 200, 90, 255), "badge");
+        list.Add(Quad(backdrop, Vector2.Zero, new(1920, 1080)));
+        list.Add(Quad(part, Vector2.Zero, new(400, 400)));
+        list.Add(Quad(badge, new(-150, -150), new(60, 60)));
+        window.Present(world, list);
+        // The part moves, so only its old and new places are drawn again, the opaque badge on it last.
+        list.Commands[1] = Quad(part, new(-300, 0), new(400, 400));
+        var shown = Shown("moved");
+
+        static bool Near(Color32 a, Color32 b) => Math.Abs(a.R - b.R) <= 8 && Math.Abs(a.G - b.G) <= 8 && Math.Abs(a.B - b.B) <= 8;
+        foreach (var (cx, cy) in new[] { (-450f, 150f), (-450f, -150f), (-150f, 150f), (150f, 150f) })
+        {
+            var (x, y) = WindowTests.Pixel(new(cx, cy), 640, 360);
+            Assert.True(Near(backdrop.GetPixel(0, 0), shown[y * 640 + x]), $"at {cx},{cy} the backdrop should show: {shown[y * 640 + x]}");
+        }
+        var (mx, my) = WindowTests.Pixel(new(-300, 0), 640, 360);
+        Assert.True(Near(new Color32(230, 40, 60, 255), shown[my * 640 + mx]), $"the part's middle: {shown[my * 640 + mx]}");
+        AssertSame(Whole(), shown, "a see-through part between opaque pictures");
+    }
 }
