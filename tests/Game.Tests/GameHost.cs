@@ -21,15 +21,19 @@ internal static class GameHost
     public static HeadlessHost Create(AdReadiness? ads = AdReadiness.Ready, string? dataFolder = null, FakeAds? networks = null, bool rethrowExceptions = true,
         string language = TextTable.SourceLanguage)
     {
-        var host = new HeadlessHost(new HeadlessHostOptions
-        {
-            Assets = SharedAssets.Value, DataFolder = dataFolder, RethrowExceptions = rethrowExceptions, Language = language,
-        });
+        var host = Bare(dataFolder, rethrowExceptions, language);
         GameRun.Prepare(host.World, ads);
         var installed = FakeAds.TakeForNextHost();
         (networks ?? installed)?.Apply();
         return host;
     }
+
+    /// <summary>A host with the game's content and nothing of the game set up, for a test that sets up its own.</summary>
+    public static HeadlessHost Bare(string? dataFolder = null, bool rethrowExceptions = true, string language = TextTable.SourceLanguage) =>
+        new(new HeadlessHostOptions
+        {
+            Assets = SharedAssets.Value, DataFolder = dataFolder, RethrowExceptions = rethrowExceptions, Language = language,
+        });
 
     /// <summary>A host that has run the start scene and the splash and sits on the home screen.</summary>
     public static HeadlessHost AtHome(AdReadiness? ads = AdReadiness.Ready, Action<PreferenceStore>? before = null,

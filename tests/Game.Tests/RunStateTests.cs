@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Imaging;
 using WeddingStudio.Game;
+using WeddingStudio.Game.Activities.Cake;
 using WeddingStudio.Game.Activities.MakeUp;
 using WeddingStudio.Game.Ads;
 using WeddingStudio.Game.Shell;
@@ -48,7 +49,7 @@ public class RunStateTests
         ("music switch", 1, () => SoundManager.musicOn, () => SoundManager.musicOn = 0),
         ("video ready", false, () => AdsManager.videoReady, () => AdsManager.videoReady = true),
         ("unlock index", 0, () => AdsManager.indexOfItemToUnlock, () => AdsManager.indexOfItemToUnlock = 4),
-        ("unlock scene", "", () => AdsManager.watchVideoInitiatedFromSalon, () => AdsManager.watchVideoInitiatedFromSalon = SceneNames.CakeMaker),
+        ("unlock scene", "", () => AdsManager.watchVideoInitiatedFromSalon, () => AdsManager.watchVideoInitiatedFromSalon = CakeMakerGameManager.SceneName),
         ("bride hair", false, () => AdsManager.isBridehair, () => AdsManager.isBridehair = true),
         ("bow tie", 0, () => AdsManager.bowTieIndex, () => AdsManager.bowTieIndex = 2),
         ("map returns", 1, () => GlobalVariables.mapInterstitialCalledTimes, () => GlobalVariables.mapInterstitialCalledTimes = 5),

@@ -4,6 +4,11 @@ using WeddingStudio.Engine.Desktop;
 using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Engine.Rendering;
 using WeddingStudio.Game;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.Ceremony;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Activities.MakeUp;
+using WeddingStudio.Game.Activities.Spa;
 using WeddingStudio.Game.Ads;
 using WeddingStudio.Game.Shell;
 
@@ -21,8 +26,8 @@ public class SceneDrawBenchmark
     private HeadlessHost host = null!;
     private readonly DisplayList list = new();
 
-    [Params(SceneNames.Start, SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SceneNames.SpaSalon, SceneNames.MakeUpSalon,
-        SceneNames.BrideDressUp, SceneNames.GroomChoose, SceneNames.GroomDressUp, SceneNames.CakeMaker, SceneNames.WeddingDay)]
+    [Params(SceneNames.Start, SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SpaSalonGameManager.SceneName, MakeUpSalonGameManager.SceneName,
+        BrideDressUpGameManager.SceneName, SceneNames.GroomChoose, GroomDressUpGameManager.SceneName, CakeMakerGameManager.SceneName, WeddingCeremonyGameManager.SceneName)]
     public string Scene = "";
 
     [GlobalSetup]

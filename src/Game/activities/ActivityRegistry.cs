@@ -1,28 +1,58 @@
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Storage;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Game.Activities;
 
-/// <summary>The activities of this build, by scene name, as the running world's game registered them.</summary>
+/// <summary>
+/// The activities of this build, in the order the running world's game registered them: the order of the
+/// chain, which each activity's next button follows.
+/// </summary>
 public static class ActivityRegistry
 {
     private sealed class Registered
     {
-        public readonly Dictionary<string, Activity> byScene = new(StringComparer.Ordinal);
+        public readonly List<Activity> inOrder = [];
     }
 
-    private static Dictionary<string, Activity> ByScene => WorldServices.Current<Registered>().byScene;
+    private static List<Activity> InOrder => WorldServices.Current<Registered>().inOrder;
 
     /// <summary>In the order they were registered: the order of the chain.</summary>
-    public static IEnumerable<Activity> All => ByScene.Values;
+    public static IEnumerable<Activity> All => InOrder;
 
     public static void Register(Activity activity) => Register(World.Current!, activity);
 
+    /// <summary>Appends <paramref name="activity"/> to the chain; one registered again keeps its place and the later one holds.</summary>
     public static void Register(World world, Activity activity)
     {
-        var byScene = world.Services.Get<Registered>().byScene;
-        if (byScene.ContainsKey(activity.SceneName)) Log.Warning($"activity '{activity.SceneName}' registered twice; the later one holds");
-        byScene[activity.SceneName] = activity;
+        var inOrder = world.Services.Get<Registered>().inOrder;
+        var at = inOrder.FindIndex(a => a.SceneName == activity.SceneName);
+        if (at < 0)
+        {
+            inOrder.Add(activity);
+            return;
+        }
+        Log.Warning($"activity '{activity.SceneName}' registered twice; the later one holds");
+        inOrder[at] = activity;
+    }
+
+    /// <summary>
+    /// Where <paramref name="activity"/>'s next button leads: the entry scene of the activity registered
+    /// after it; null for the last one and for one not registered.
+    /// </summary>
+    public static string? NextScene(Activity activity)
+    {
+        var inOrder = InOrder;
+        var at = inOrder.FindIndex(a => a.SceneName == activity.SceneName);
+        return at >= 0 && at + 1 < inOrder.Count ? inOrder[at + 1].EntryScene : null;
+    }
+
+    /// <summary>The scene a next button leaves <paramref name="activity"/> for; the map, with a warning, where nothing follows it.</summary>
+    public static string NextButtonScene(Activity activity)
+    {
+        if (NextScene(activity) is { } next) return next;
+        Log.Warning($"activity '{activity.SceneName}' has no activity after it; its next button leads to the map");
+        return SceneNames.Map;
     }
 
     /// <summary>
@@ -30,7 +60,7 @@ public static class ActivityRegistry
     /// the last of the chain first (the cake, the groom, then the bride). "CakeBase" is not among them: the
     /// cake stand survives a new game.
     /// </summary>
-    public static IReadOnlyList<string> NewGameChoices => All.Reverse().SelectMany(a => a.HomeClears).ToList();
+    public static IReadOnlyList<string> NewGameChoices => Enumerable.Reverse(InOrder).SelectMany(a => a.HomeClears).ToList();
 
     /// <summary>Deletes the new-game choice keys in their order.</summary>
     public static void DeleteNewGameChoices(PreferenceStore prefs)
@@ -39,5 +69,5 @@ public static class ActivityRegistry
     }
 
     /// <summary>The activity whose scene this is, or null for the shell's scenes.</summary>
-    public static Activity? ForScene(string sceneName) => ByScene.GetValueOrDefault(sceneName);
+    public static Activity? ForScene(string sceneName) => InOrder.Find(a => a.SceneName == sceneName);
 }

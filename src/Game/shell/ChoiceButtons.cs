@@ -3,6 +3,7 @@ using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Events;
 using WeddingStudio.Engine.Particles;
 using WeddingStudio.Game.Activities;
+using WeddingStudio.Game.Activities.DressUp;
 using WeddingStudio.Game.Catalogues;
 using WeddingStudio.Game.Sound;
 
@@ -50,7 +51,7 @@ public sealed class GroomChooseOnClick : Component
         World.Prefs.SetInt(PrefKeys.SelectedGroom, groomIndex);
         World.Prefs.Save();
         ChoiceFeedback.Play(this);
-        SceneExit.Take(this, SceneNames.GroomDressUp, TransitionStyle.GroomChoice);
+        SceneExit.Take(this, GroomDressUpGameManager.SceneName, TransitionStyle.GroomChoice);
     }
 }
 

@@ -1,6 +1,9 @@
 namespace WeddingStudio.Game.Shell;
 
-/// <summary>The scenes by the names the flow loads.</summary>
+/// <summary>
+/// The shell's scenes by the names the flow loads. Each activity's scene name sits in its own folder, on its
+/// game manager.
+/// </summary>
 public static class SceneNames
 {
     public const string Start = "Start";
@@ -8,11 +11,5 @@ public static class SceneNames
     public const string Home = "HomeScene";
     public const string GirlChoose = "GirlChoose";
     public const string Map = "MapScene";
-    public const string SpaSalon = "SpaSalon";
-    public const string MakeUpSalon = "MakeUpSalon";
-    public const string BrideDressUp = "BrideDressUp";
     public const string GroomChoose = "GroomChoose";
-    public const string GroomDressUp = "GroomDressUp";
-    public const string CakeMaker = "CakeMaker";
-    public const string WeddingDay = "WeddingDay";
 }

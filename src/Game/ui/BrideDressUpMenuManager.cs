@@ -1,5 +1,6 @@
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Events;
+using WeddingStudio.Game.Activities.DressUp;
 using WeddingStudio.Game.Ads;
 using WeddingStudio.Game.Catalogues;
 using WeddingStudio.Game.Shell;
@@ -24,7 +25,7 @@ public sealed class BrideDressUpMenuManager : MenuManager
         {
             SceneNames.GirlChoose => "pick",
             SceneNames.Map => "choose",
-            SceneNames.BrideDressUp => "dress",
+            BrideDressUpGameManager.SceneName => "dress",
             _ => null,
         };
         if (line != null) SpeakLine(line, 1.2f);

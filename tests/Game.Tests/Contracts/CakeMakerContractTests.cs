@@ -3,7 +3,6 @@ using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.UI;
 using WeddingStudio.Game.Activities.Cake;
 using WeddingStudio.Game.Activities.Items;
-using WeddingStudio.Game.Shell;
 using WeddingStudio.Game.UI;
 
 using static WeddingStudio.Game.Tests.Contracts.SceneAsserts;
@@ -19,7 +18,7 @@ public class CakeMakerContractTests
     public void The_cake_list_dialog_manager_and_buttons_are_where_the_code_looks()
     {
         using var host = GameHost.Create();
-        host.StartScene(SceneNames.CakeMaker);
+        host.StartScene(CakeMakerGameManager.SceneName);
         var canvas = host.World.Find("Canvas")!;
         Assert.NotNull(canvas.GetComponent<CakeMakerMenuManager>());
         Assert.False(Expect(canvas, "Transition").ActiveSelf);

@@ -15,7 +15,7 @@ public class CeremonySceneContractTests
     public void The_wedding_has_its_couple_cake_background_buttons_and_camera()
     {
         using var host = GameHost.Create();
-        host.StartScene(SceneNames.WeddingDay);
+        host.StartScene(WeddingCeremonyGameManager.SceneName);
         var canvas = host.World.Find("Canvas")!;
         Has<WeddingDayMenuManager>(canvas);
         var manager = Has<WeddingCeremonyGameManager>(Expect(canvas, "WeddingCeremonyGameManager"));
@@ -67,7 +67,7 @@ public class CeremonySceneContractTests
     {
         using var host = GameHost.Create();
         host.StartScene(SceneNames.Map);
-        Assert.Equal(SceneNames.WeddingDay, host.Find("MapWeddingDay").GetComponent<SalonChooseOnClick>()!.sceneToLoad);
-        Assert.True(SceneTransition.IsInBuild(SceneNames.WeddingDay));
+        Assert.Equal(WeddingCeremonyGameManager.SceneName, host.Find("MapWeddingDay").GetComponent<SalonChooseOnClick>()!.sceneToLoad);
+        Assert.True(SceneTransition.IsInBuild(WeddingCeremonyGameManager.SceneName));
     }
 }

@@ -4,7 +4,6 @@ using WeddingStudio.Engine.Particles;
 using WeddingStudio.Engine.UI;
 using WeddingStudio.Game.Activities.DressUp;
 using WeddingStudio.Game.Activities.Items;
-using WeddingStudio.Game.Shell;
 using WeddingStudio.Game.Tests.Activities.DressUp;
 using WeddingStudio.Game.UI;
 
@@ -18,12 +17,12 @@ public class DressUpSceneContractTests
     public static TheoryData<string, string, string, string[]> Scenes => new()
     {
         {
-            SceneNames.BrideDressUp, nameof(BrideDressUpGameManager), BrideDressUpGameManager.ContentPath,
+            BrideDressUpGameManager.SceneName, nameof(BrideDressUpGameManager), BrideDressUpGameManager.ContentPath,
             [BrideRig.DressPath, BrideRig.NecklacePath, BrideRig.BraceletPath, BrideRig.BouquetPath, BrideRig.TiaraPath, BrideRig.VeilPath,
              BrideRig.ShoeLeftPath, BrideRig.ShoeRightPath, BrideRig.EarringLeftPath, BrideRig.EarringRightPath]
         },
         {
-            SceneNames.GroomDressUp, nameof(GroomDressUpGameManager), GroomDressUpGameManager.ContentPath,
+            GroomDressUpGameManager.SceneName, nameof(GroomDressUpGameManager), GroomDressUpGameManager.ContentPath,
             [GroomRig.PantsPath, GroomRig.JacketPath, GroomRig.ShoesPath, GroomRig.FlowerPath, GroomRig.ShirtPath, GroomRig.TiePath, GroomRig.BowTiePath]
         },
     };
@@ -57,7 +56,7 @@ public class DressUpSceneContractTests
         foreach (var button in new[] { "ButtonNext", "ButtonMap", "ButtonHome" })
             Has<Button>(Expect(canvas, "NavigationButtons/" + button));
 
-        var figure = Expect(canvas, scene == SceneNames.BrideDressUp ? BrideDressUpGameManager.FigurePath : GroomDressUpGameManager.FigurePath);
+        var figure = Expect(canvas, scene == BrideDressUpGameManager.SceneName ? BrideDressUpGameManager.FigurePath : GroomDressUpGameManager.FigurePath);
         foreach (var path in parts)
         {
             var part = Expect(figure, path);
@@ -70,13 +69,13 @@ public class DressUpSceneContractTests
     }
 
     [Theory]
-    [InlineData(SceneNames.BrideDressUp)]
-    [InlineData(SceneNames.GroomDressUp)]
+    [InlineData(BrideDressUpGameManager.SceneName)]
+    [InlineData(GroomDressUpGameManager.SceneName)]
     public void Every_category_button_opens_a_list(string scene)
     {
         using var host = DressUpHost.Enter(scene);
         var buttons = host.World.AllObjects().Where(o => o.Name.StartsWith("Button") && o.Parent?.Parent?.Parent?.Name == "CategoryButtonsHolder").ToList();
-        Assert.Equal(scene == SceneNames.BrideDressUp ? 9 : 7, buttons.Count);
+        Assert.Equal(scene == BrideDressUpGameManager.SceneName ? 9 : 7, buttons.Count);
         var content = host.World.FindFirst<DressUpGameManager>()!.ItemList!.Content;
         var firstPictures = new HashSet<string?>();
         foreach (var b in buttons)
@@ -87,6 +86,6 @@ public class DressUpSceneContractTests
             firstPictures.Add(content.GetChild(1).GetChild(0).GetComponent<Image>()!.sprite?.Id);
         }
         // Each opens its own list; the tie and bow-tie buttons open the same one.
-        Assert.Equal(scene == SceneNames.BrideDressUp ? 9 : 6, firstPictures.Count);
+        Assert.Equal(scene == BrideDressUpGameManager.SceneName ? 9 : 6, firstPictures.Count);
     }
 }

@@ -8,7 +8,6 @@ using WeddingStudio.Game.Activities.MakeUp;
 using WeddingStudio.Game.Activities.Spa;
 using WeddingStudio.Game.Catalogues;
 using WeddingStudio.Game.Kit;
-using WeddingStudio.Game.Shell;
 using WeddingStudio.Game.UI;
 using static WeddingStudio.Game.Tests.Contracts.SceneAsserts;
 
@@ -25,7 +24,7 @@ public class MakeUpSalonContractTests
     private static HeadlessHost Load()
     {
         var host = GameHost.Create();
-        host.StartScene(SceneNames.MakeUpSalon);
+        host.StartScene(MakeUpSalonGameManager.SceneName);
         return host;
     }
 

@@ -3,6 +3,7 @@ using WeddingStudio.Engine.Audio;
 using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Engine.Particles;
 using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Spa;
 using WeddingStudio.Game.Ads;
 using WeddingStudio.Game.Shell;
 using WeddingStudio.Game.Sound;
@@ -18,12 +19,12 @@ public class SceneContractTests
     public static TheoryData<string> ShellScenes => new()
     {
         SceneNames.Start, SceneNames.Splash, SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SceneNames.GroomChoose,
-        SceneNames.SpaSalon,
+        SpaSalonGameManager.SceneName,
     };
 
     public static TheoryData<string> MenuScenes => new()
     {
-        SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SceneNames.GroomChoose, SceneNames.SpaSalon,
+        SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SceneNames.GroomChoose, SpaSalonGameManager.SceneName,
     };
 
     private static HeadlessHost Load(string scene)

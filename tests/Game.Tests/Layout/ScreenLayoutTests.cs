@@ -1,5 +1,10 @@
 using System.Numerics;
 using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.Ceremony;
+using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Activities.MakeUp;
+using WeddingStudio.Game.Activities.Spa;
 using WeddingStudio.Game.Catalogues;
 using WeddingStudio.Game.Shell;
 
@@ -18,8 +23,8 @@ public class ScreenLayoutTests
         var data = new TheoryData<string, int, int>();
         foreach (var scene in new[]
                  {
-                     SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SceneNames.SpaSalon, SceneNames.MakeUpSalon,
-                     SceneNames.BrideDressUp, SceneNames.GroomChoose, SceneNames.GroomDressUp, SceneNames.CakeMaker, SceneNames.WeddingDay,
+                     SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SpaSalonGameManager.SceneName, MakeUpSalonGameManager.SceneName,
+                     BrideDressUpGameManager.SceneName, SceneNames.GroomChoose, GroomDressUpGameManager.SceneName, CakeMakerGameManager.SceneName, WeddingCeremonyGameManager.SceneName,
                  })
             foreach (var (w, h) in new[] { (800, 600), (1280, 720), (2560, 1080) })
                 data.Add(scene, w, h);

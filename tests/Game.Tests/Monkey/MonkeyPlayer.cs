@@ -4,9 +4,9 @@ using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Engine.Input;
 using WeddingStudio.Engine.UI;
 using WeddingStudio.Game.Activities;
+using WeddingStudio.Game.Activities.Ceremony;
 using WeddingStudio.Game.Activities.MakeUp;
 using WeddingStudio.Game.Ads;
-using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Game.Tests.Monkey;
 
@@ -131,8 +131,8 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
             var (item, at) = locked[random.Next(locked.Count)];
             return TapAt(at) + $" on the locked {item.Path}";
         }
-        if (World.Scenes.ActiveSceneName == SceneNames.MakeUpSalon && roll < 0.12) return PickSalonColour();
-        if (World.Scenes.ActiveSceneName == SceneNames.WeddingDay && roll < 0.1) return TakePhoto();
+        if (World.Scenes.ActiveSceneName == MakeUpSalonGameManager.SceneName && roll < 0.12) return PickSalonColour();
+        if (World.Scenes.ActiveSceneName == WeddingCeremonyGameManager.SceneName && roll < 0.1) return TakePhoto();
         return null;
     }
 

@@ -1,3 +1,4 @@
+using WeddingStudio.Game.Activities.DressUp;
 using WeddingStudio.Game.Ads;
 using WeddingStudio.Game.Shell;
 using WeddingStudio.Game.Tests.Activities.DressUp;
@@ -41,7 +42,7 @@ public class MonkeyWatchTests
     [InlineData(true)]
     public void The_watch_fails_a_video_watched_to_its_end_that_left_its_item_locked(bool unlockLost)
     {
-        using var host = DressUpHost.Enter(SceneNames.BrideDressUp);
+        using var host = DressUpHost.Enter(BrideDressUpGameManager.SceneName);
         var watch = new MonkeyWatch(host, new Random(1));
         DressUpHost.OpenCategory(host, DressUpHost.BrideButtons, "ButtonVeils");
         DressUpHost.TapItem(host, DressUpHost.BrideList, 4);

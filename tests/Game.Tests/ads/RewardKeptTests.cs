@@ -25,13 +25,13 @@ public sealed class RewardKeptTests
 
     public static TheoryData<Shop> Shops() => new()
     {
-        new Shop(SceneNames.BrideDressUp, BrideDressUpKeys.GirlVeilsUnlocked, "0,1,2,3,4,",
+        new Shop(BrideDressUpGameManager.SceneName, BrideDressUpKeys.GirlVeilsUnlocked, "0,1,2,3,4,",
             h => { h.OpenCategory(DressUpHost.BrideButtons, "ButtonVeils"); h.TapItem(DressUpHost.BrideList, Veil); },
             h => h.LockShown(DressUpHost.BrideList, Veil)),
-        new Shop(SceneNames.GroomDressUp, GroomDressUpKeys.GroomJacketsUnlocked, "0,1,2,3,4,",
+        new Shop(GroomDressUpGameManager.SceneName, GroomDressUpKeys.GroomJacketsUnlocked, "0,1,2,3,4,",
             h => { h.OpenCategory(DressUpHost.GroomButtons, "ButtonJackets"); h.TapItem(DressUpHost.GroomList, Jacket); },
             h => h.LockShown(DressUpHost.GroomList, Jacket)),
-        new Shop(SceneNames.CakeMaker, CakeMakerKeys.UnlockedToppings, "0,1,2,3,4,",
+        new Shop(CakeMakerGameManager.SceneName, CakeMakerKeys.UnlockedToppings, "0,1,2,3,4,",
             h => { CakeScene.Open(h, "ButtonToppings"); CakeScene.AskForVideo(h, "Item4"); },
             h => h.Find(CakeScene.Content + "/Item4/Lock").ActiveSelf),
     };
@@ -81,7 +81,7 @@ public sealed class RewardKeptTests
         ads.PendingSecondaryResult!(ShowResult.Finished);
 
         Assert.Equal(shop.Unlocked, host.OnDisk().GetString(shop.UnlockKey));
-        if (shop.Scene == SceneNames.BrideDressUp) Assert.Contains("6,", host.OnDisk().GetString(BrideDressUpKeys.GirlDressesUnlocked));
+        if (shop.Scene == BrideDressUpGameManager.SceneName) Assert.Contains("6,", host.OnDisk().GetString(BrideDressUpKeys.GirlDressesUnlocked));
         host.Advance(1.5);
         shop.OpenAndTapLocked(host);
         Assert.False(host.Find(DressUpHost.DialogYes).ActiveInHierarchy);

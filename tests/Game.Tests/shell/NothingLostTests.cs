@@ -4,7 +4,10 @@ using WeddingStudio.Engine.Imaging;
 using WeddingStudio.Engine.Input;
 using WeddingStudio.Engine.Storage;
 using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.Ceremony;
 using WeddingStudio.Game.Activities.DressUp;
+using WeddingStudio.Game.Activities.MakeUp;
+using WeddingStudio.Game.Activities.Spa;
 using WeddingStudio.Game.Ads;
 using WeddingStudio.Game.Catalogues;
 using WeddingStudio.Game.Shell;
@@ -79,8 +82,8 @@ public sealed class NothingLostTests
     public static TheoryData<string, string> ScenesAndOverlays()
     {
         var data = new TheoryData<string, string>();
-        string[] scenes = [SceneNames.SpaSalon, SceneNames.MakeUpSalon, SceneNames.BrideDressUp, SceneNames.GroomDressUp,
-            SceneNames.CakeMaker, SceneNames.WeddingDay, SceneNames.Map];
+        string[] scenes = [SpaSalonGameManager.SceneName, MakeUpSalonGameManager.SceneName, BrideDressUpGameManager.SceneName, GroomDressUpGameManager.SceneName,
+            CakeMakerGameManager.SceneName, WeddingCeremonyGameManager.SceneName, SceneNames.Map];
         foreach (var scene in scenes)
             foreach (var overlay in new[] { "video", "interstitial", "dialog", "message", "home question" })
                 data.Add(scene, overlay);
@@ -120,13 +123,13 @@ public sealed class NothingLostTests
     }
 
     [Theory]
-    [InlineData(SceneNames.BrideDressUp, "ButtonMap", SceneNames.Map, BrideDressUpKeys.BrideDress)]
-    [InlineData(SceneNames.BrideDressUp, "ButtonNext", SceneNames.GroomChoose, BrideDressUpKeys.BrideVeil)]
-    [InlineData(SceneNames.GroomDressUp, "ButtonMap", SceneNames.Map, GroomDressUpKeys.GroomJacket)]
-    [InlineData(SceneNames.CakeMaker, "ButtonMap", SceneNames.Map, CakeMakerKeys.CakeLayer)]
-    [InlineData(SceneNames.WeddingDay, "ButtonMap", SceneNames.Map, CakeMakerKeys.CakeRibbon)]
-    [InlineData(SceneNames.MakeUpSalon, "ButtonMap", SceneNames.Map, "/Blush.png")]
-    [InlineData(SceneNames.SpaSalon, "ButtonNext", SceneNames.MakeUpSalon, BrideDressUpKeys.BrideDress)]
+    [InlineData(BrideDressUpGameManager.SceneName, "ButtonMap", SceneNames.Map, BrideDressUpKeys.BrideDress)]
+    [InlineData(BrideDressUpGameManager.SceneName, "ButtonNext", SceneNames.GroomChoose, BrideDressUpKeys.BrideVeil)]
+    [InlineData(GroomDressUpGameManager.SceneName, "ButtonMap", SceneNames.Map, GroomDressUpKeys.GroomJacket)]
+    [InlineData(CakeMakerGameManager.SceneName, "ButtonMap", SceneNames.Map, CakeMakerKeys.CakeLayer)]
+    [InlineData(WeddingCeremonyGameManager.SceneName, "ButtonMap", SceneNames.Map, CakeMakerKeys.CakeRibbon)]
+    [InlineData(MakeUpSalonGameManager.SceneName, "ButtonMap", SceneNames.Map, "/Blush.png")]
+    [InlineData(SpaSalonGameManager.SceneName, "ButtonNext", MakeUpSalonGameManager.SceneName, BrideDressUpKeys.BrideDress)]
     public void Ways_out_at_once_the_first_wins_and_the_others_neither_leave_nor_forget(string scene, string first, string lands, string kept)
     {
         var isFile = kept.StartsWith('/');
@@ -162,15 +165,15 @@ public sealed class NothingLostTests
         AdsOverlay(host).CloseInterstitial();
         host.Advance(0.5);
         TapWithBackKey(host, "MapCakeMaker");
-        host.AdvanceToScene(SceneNames.CakeMaker, 3);
+        host.AdvanceToScene(CakeMakerGameManager.SceneName, 3);
     }
 
     [Theory]
-    [InlineData(SceneNames.BrideDressUp, BrideDressUpKeys.BrideDress)]
-    [InlineData(SceneNames.GroomDressUp, GroomDressUpKeys.GroomPants)]
-    [InlineData(SceneNames.CakeMaker, CakeMakerKeys.CakeToppings)]
-    [InlineData(SceneNames.WeddingDay, GroomDressUpKeys.GroomShirt)]
-    [InlineData(SceneNames.MakeUpSalon, "/LipStick.png")]
+    [InlineData(BrideDressUpGameManager.SceneName, BrideDressUpKeys.BrideDress)]
+    [InlineData(GroomDressUpGameManager.SceneName, GroomDressUpKeys.GroomPants)]
+    [InlineData(CakeMakerGameManager.SceneName, CakeMakerKeys.CakeToppings)]
+    [InlineData(WeddingCeremonyGameManager.SceneName, GroomDressUpKeys.GroomShirt)]
+    [InlineData(MakeUpSalonGameManager.SceneName, "/LipStick.png")]
     public void Home_asks_first_where_something_would_be_lost_the_cross_keeps_it_and_the_tick_forgets_it(string scene, string kept)
     {
         var isFile = kept.StartsWith('/');
@@ -200,12 +203,12 @@ public sealed class NothingLostTests
     }
 
     [Theory]
-    [InlineData(SceneNames.SpaSalon)]
-    [InlineData(SceneNames.MakeUpSalon)]
-    [InlineData(SceneNames.BrideDressUp)]
-    [InlineData(SceneNames.GroomDressUp)]
-    [InlineData(SceneNames.CakeMaker)]
-    [InlineData(SceneNames.WeddingDay)]
+    [InlineData(SpaSalonGameManager.SceneName)]
+    [InlineData(MakeUpSalonGameManager.SceneName)]
+    [InlineData(BrideDressUpGameManager.SceneName)]
+    [InlineData(GroomDressUpGameManager.SceneName)]
+    [InlineData(CakeMakerGameManager.SceneName)]
+    [InlineData(WeddingCeremonyGameManager.SceneName)]
     public void With_nothing_to_lose_home_goes_at_once(string scene)
     {
         using var host = Enter(scene);

@@ -3,6 +3,7 @@ using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Engine.Input;
 using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.DressUp;
 using WeddingStudio.Game.Catalogues;
 using WeddingStudio.Game.Shell;
 
@@ -101,7 +102,7 @@ public class TransitionTests
         host.World.Scenes.LoadScene(SceneNames.GroomChoose);
         host.AdvanceToScene(SceneNames.GroomChoose);
         host.Tap("Groom2");
-        host.AdvanceToScene(SceneNames.GroomDressUp, 2);
+        host.AdvanceToScene(GroomDressUpGameManager.SceneName, 2);
         Assert.Equal(2, host.Prefs.GetInt(PrefKeys.SelectedGroom));
         Assert.Equal("art/groom/groom-03/head", host.Find("Canvas/MainMenu/AnimationHolder/Groom/Head").GetComponent<Image>()!.sprite!.Id);
         Assert.False(host.World.Find("Canvas/ComingSoon", true)?.ActiveSelf ?? false);

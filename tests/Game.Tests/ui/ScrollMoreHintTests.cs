@@ -1,5 +1,5 @@
 using System.Numerics;
-using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Activities.MakeUp;
 
 namespace WeddingStudio.Game.Tests.UI;
 
@@ -12,7 +12,7 @@ public class ScrollMoreHintTests
     public void The_arrow_below_shows_while_categories_hide_below_and_the_one_above_once_scrolled()
     {
         using var host = GameHost.Create();
-        host.StartScene(SceneNames.MakeUpSalon);
+        host.StartScene(MakeUpSalonGameManager.SceneName);
         host.Advance(1);
         var below = host.World.Find(Column + "/MoreBelow", true)!;
         var above = host.World.Find(Column + "/MoreAbove", true)!;

@@ -4,7 +4,6 @@ using WeddingStudio.Engine.Content;
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Game.Activities.Cake;
-using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Bench.Game.Activities.Cake;
 
@@ -23,7 +22,7 @@ public class CakeMakerFrameBenchmarks
     public void Setup()
     {
         host = GameTour.Launch();
-        GameTour.Visit(host, SceneNames.CakeMaker);
+        GameTour.Visit(host, CakeMakerGameManager.SceneName);
         World.Current = host.World;
         manager = host.World.FindFirst<CakeMakerGameManager>() ?? throw new InvalidOperationException("no cake maker in the scene");
         manager.OpenLayersCategory();
@@ -46,7 +45,7 @@ public class CakeMakerFrameBenchmarks
         var now = host.World.Scenes.ActiveSceneName;
         var buttons = host.World.Find("Canvas")!.Find(CakeMakerGameManager.ItemsContentPath)!.ChildCount;
         host.Dispose();
-        if (now != SceneNames.CakeMaker) throw new InvalidOperationException($"the scene changed to {now} while it was measured");
+        if (now != CakeMakerGameManager.SceneName) throw new InvalidOperationException($"the scene changed to {now} while it was measured");
         // Reset button and six entries: old buttons that piled up would have made every open slower.
         if (buttons != 7) throw new InvalidOperationException($"the list holds {buttons} buttons after the runs, expected 7");
     }
@@ -72,7 +71,7 @@ public class CakeMakerLoadBenchmarks
         warmStore = new AssetStore(host.Content.ContentRoot, cacheFolder);
         Use(warmStore);
         // The first visit rasterizes the art and fills the disk cache; every measured load finds it there.
-        GameTour.Visit(host, SceneNames.CakeMaker);
+        GameTour.Visit(host, CakeMakerGameManager.SceneName);
     }
 
     private void Use(AssetStore store)
@@ -83,7 +82,7 @@ public class CakeMakerLoadBenchmarks
 
     private void LoadAndStart()
     {
-        if (!host.World.Scenes.LoadNow(SceneNames.CakeMaker)) throw new InvalidOperationException("the cake maker did not load");
+        if (!host.World.Scenes.LoadNow(CakeMakerGameManager.SceneName)) throw new InvalidOperationException("the cake maker did not load");
         host.World.Frame(HeadlessHost.FrameSeconds);
     }
 

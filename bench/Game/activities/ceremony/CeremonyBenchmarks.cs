@@ -8,7 +8,6 @@ using WeddingStudio.Engine.Maths;
 using WeddingStudio.Engine.Storage;
 using WeddingStudio.Game.Activities.Ceremony;
 using WeddingStudio.Game.Catalogues;
-using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Bench.Game.Ceremony;
 
@@ -45,14 +44,14 @@ public class CeremonyLoadBenchmark
         host = GameTour.Launch();
         PaintedFiles.Write(host.Files);
         // The first visit fills the art cache, as the scene's prewarm does in the app.
-        GameTour.Visit(host, SceneNames.WeddingDay, seconds: 0.5);
+        GameTour.Visit(host, WeddingCeremonyGameManager.SceneName, seconds: 0.5);
         World.Current = host.World;
     }
 
     [Benchmark(Description = "WeddingDay: load and first frame, 13 painted files")]
     public void LoadAndDress()
     {
-        if (!host.World.Scenes.LoadNow(SceneNames.WeddingDay)) throw new InvalidOperationException("the wedding did not load");
+        if (!host.World.Scenes.LoadNow(WeddingCeremonyGameManager.SceneName)) throw new InvalidOperationException("the wedding did not load");
         host.World.Frame(HeadlessHost.FrameSeconds);
     }
 
@@ -85,7 +84,7 @@ public class WeddingPhotoBenchmark
         window = BenchWindow.Sized(1280, 720);
         host = GameTour.Launch();
         host.World.ScreenSize = window.Size;
-        GameTour.Visit(host, SceneNames.WeddingDay);
+        GameTour.Visit(host, WeddingCeremonyGameManager.SceneName);
         World.Current = host.World;
         host.World.Device.FrameCapture = new OffscreenCapture(window.Renderer);
         // A new second for every photo, so none is turned away for its name.

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Game.Activities.DressUp;
-using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Bench.Game.DressUp;
 
@@ -17,7 +16,7 @@ public class DressUpFrameBenchmarks
     private HeadlessHost host = null!;
     private Action openBusiest = null!;
 
-    [Params(SceneNames.BrideDressUp, SceneNames.GroomDressUp)]
+    [Params(BrideDressUpGameManager.SceneName, GroomDressUpGameManager.SceneName)]
     public string Scene = "";
 
     [GlobalSetup]
@@ -26,7 +25,7 @@ public class DressUpFrameBenchmarks
         host = GameTour.Launch();
         GameTour.Visit(host, Scene);
         World.Current = host.World;
-        openBusiest = Scene == SceneNames.BrideDressUp
+        openBusiest = Scene == BrideDressUpGameManager.SceneName
             ? host.World.FindFirst<BrideDressUpGameManager>()!.OpenDressCategory
             : host.World.FindFirst<GroomDressUpGameManager>()!.OpenTiesCategory;
         // A list is open while the player plays; the frame is measured with it on screen.

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using WeddingStudio.Engine.Content;
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Hosting;
-using WeddingStudio.Game.Shell;
+using WeddingStudio.Game.Activities.DressUp;
 
 namespace WeddingStudio.Bench.Game.DressUp;
 
@@ -18,7 +18,7 @@ public class DressUpSceneLoadBenchmarks
     private HeadlessHost host = null!;
     private AssetStore warm = null!;
 
-    [Params(SceneNames.BrideDressUp, SceneNames.GroomDressUp)]
+    [Params(BrideDressUpGameManager.SceneName, GroomDressUpGameManager.SceneName)]
     public string Scene = "";
 
     [GlobalSetup]

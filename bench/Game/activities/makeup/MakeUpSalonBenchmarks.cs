@@ -77,7 +77,7 @@ public class MakeUpSalonBenchmarks
     {
         host = GameTour.Launch();
         GameTour.Visit(host, SceneNames.Map);
-        GameTour.Visit(host, SceneNames.MakeUpSalon);
+        GameTour.Visit(host, MakeUpSalonGameManager.SceneName);
         World.Current = host.World;
         salon = MakeUpSalonGameManager.Instance ?? throw new InvalidOperationException("no make-up salon");
     }
@@ -124,7 +124,7 @@ public class MakeUpSalonBenchmarks
     [Benchmark(Description = "load the make-up salon scene")]
     public void LoadTheScene()
     {
-        if (!host.World.Scenes.LoadNow(SceneNames.MakeUpSalon)) throw new InvalidOperationException("the salon did not load");
+        if (!host.World.Scenes.LoadNow(MakeUpSalonGameManager.SceneName)) throw new InvalidOperationException("the salon did not load");
         host.World.Frame(HeadlessHost.FrameSeconds);
     }
 

@@ -8,7 +8,6 @@ using WeddingStudio.Engine.Maths;
 using WeddingStudio.Engine.Painting;
 using WeddingStudio.Game;
 using WeddingStudio.Game.Activities.Spa;
-using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Bench.Game.Spa;
 
@@ -37,7 +36,7 @@ public class SpaStrokeFrameBenchmarks
     public void Setup()
     {
         host = GameTour.Launch();
-        GameTour.Visit(host, SceneNames.SpaSalon);
+        GameTour.Visit(host, SpaSalonGameManager.SceneName);
         World.Current = host.World;
         var tool = host.World.Find(Tool)!;
         surfaces = tool.GetComponent<Tool>()!.paintTargets.Select(t => t!.GetComponent<PaintSurface>()!).ToArray();
@@ -116,7 +115,7 @@ public class SpaSceneLoadBenchmarks
         GameRun.Prepare(host.World);
         loader = new ContentLoader(host.Content.ContentRoot);
         // The first load rasterizes the art and fills the disk cache.
-        if (!host.World.Scenes.LoadNow(SceneNames.SpaSalon)) throw new InvalidOperationException("the spa did not load");
+        if (!host.World.Scenes.LoadNow(SpaSalonGameManager.SceneName)) throw new InvalidOperationException("the spa did not load");
     }
 
     [Benchmark(Baseline = true)]
@@ -133,7 +132,7 @@ public class SpaSceneLoadBenchmarks
 
     private int LoadAndStart()
     {
-        host.World.Scenes.LoadNow(SceneNames.SpaSalon);
+        host.World.Scenes.LoadNow(SpaSalonGameManager.SceneName);
         host.World.Frame(HeadlessHost.FrameSeconds);
         return host.World.Roots.Count;
     }

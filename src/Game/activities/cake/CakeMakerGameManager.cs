@@ -20,10 +20,12 @@ public sealed class CakeMakerGameManager : Component
     public const string CakePath = "MainMenu/AnimationHolder/Cake";
     public const string ItemsContentPath = "MainMenu/AnimationHolder/CategoryItemsScroll/Viewport/Content";
 
+    /// <summary>The scene by the name the flow, the map and stored files use.</summary>
+    public const string SceneName = "CakeMaker";
+
     public static Activity Descriptor { get; } = new()
     {
-        SceneName = SceneNames.CakeMaker,
-        NextScene = SceneNames.WeddingDay,
+        SceneName = SceneName,
         // Going home forgets the cake but its base, which the wedding keeps showing.
         HomeClears =
         [
@@ -198,7 +200,7 @@ public sealed class CakeMakerGameManager : Component
             var entry = list[i];
             var position = i;
             var tap = videoOffer.TapHandler(category.Locks ? entry : null, () => Wear(category, entry, position),
-                new UnlockTarget(list, position, SceneNames.CakeMaker, Catalogue: data));
+                new UnlockTarget(list, position, SceneName, Catalogue: data));
             entries.Add(new CategoryEntry(entry.icon ?? entry.sprite, category.Locks && !entry.unlocked, tap));
         }
         itemList.Show(() => Reset(category), entries);
@@ -222,7 +224,7 @@ public sealed class CakeMakerGameManager : Component
 
     // ---- leaving ---------------------------------------------------------------------------------
 
-    [ContentCallable] public void LoadNextLevel() => Transition(Descriptor.NextScene!);
+    [ContentCallable] public void LoadNextLevel() => Transition(ActivityRegistry.NextButtonScene(Descriptor));
 
     [ContentCallable] public void BackToMap() => Transition(SceneNames.Map);
 

@@ -28,10 +28,13 @@ public sealed class WeddingCeremonyGameManager : Component
     public const string ConfettiButtonPath = WeddingDayMenuManager.ConfettiButtonPath;
     public const string ChangeBackgroundButtonPath = ButtonBarPath + "/ButtonChangeBG";
 
+    /// <summary>The scene by the name the flow, the map and stored files use.</summary>
+    public const string SceneName = "WeddingDay";
+
     /// <summary>The last activity: it only shows what the others made.</summary>
     public static Activity Descriptor { get; } = new()
     {
-        SceneName = SceneNames.WeddingDay,
+        SceneName = SceneName,
         Transition = TransitionStyle.Ceremony,
     };
 

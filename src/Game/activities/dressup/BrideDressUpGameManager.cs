@@ -25,10 +25,12 @@ public sealed class BrideDressUpGameManager : DressUpGameManager
         BrideDressUpKeys.BrideBouquet, BrideDressUpKeys.BrideTiara, BrideDressUpKeys.BrideEarrings, BrideDressUpKeys.BrideVeil,
     ];
 
+    /// <summary>The scene by the name the flow, the map and stored files use.</summary>
+    public const string SceneName = "BrideDressUp";
+
     public static readonly Activity Descriptor = new()
     {
-        SceneName = SceneNames.BrideDressUp,
-        NextScene = SceneNames.GroomChoose,
+        SceneName = SceneName,
         HomeClears = BrideKeys,
         RewardedUnlock = UnlockAfterVideo,
     };

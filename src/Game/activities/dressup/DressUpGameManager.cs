@@ -184,7 +184,7 @@ public abstract class DressUpGameManager : Component
     public void BackToMap() => Transition(SceneNames.Map);
 
     [ContentCallable]
-    public void LoadNextLevel() => Transition(Activity.NextScene!);
+    public void LoadNextLevel() => Transition(ActivityRegistry.NextButtonScene(Activity));
 
     /// <summary>Home, asking first while an outfit is stored.</summary>
     [ContentCallable]

@@ -25,10 +25,13 @@ public sealed class GroomDressUpGameManager : DressUpGameManager
         GroomDressUpKeys.GroomFlower, GroomDressUpKeys.GroomJacket,
     ];
 
+    /// <summary>The scene by the name the flow, the map and stored files use.</summary>
+    public const string SceneName = "GroomDressUp";
+
     public static readonly Activity Descriptor = new()
     {
-        SceneName = SceneNames.GroomDressUp,
-        NextScene = SceneNames.CakeMaker,
+        SceneName = SceneName,
+        EntryScene = SceneNames.GroomChoose,
         HomeClears = GroomKeys,
         RewardedUnlock = UnlockAfterVideo,
     };

@@ -1,5 +1,4 @@
 using WeddingStudio.Game.Ads;
-using WeddingStudio.Game.Shell;
 using WeddingStudio.Game.Sound;
 using WeddingStudio.Game.UI;
 
@@ -11,7 +10,7 @@ public sealed class GroomDressUpMenuManager : MenuManager
     protected override void RunStart()
     {
         HideDisabledObjects();
-        if (World.Scenes.ActiveSceneName == SceneNames.GroomDressUp && SoundManager.Instance != null)
+        if (World.Scenes.ActiveSceneName == GroomDressUpGameManager.SceneName && SoundManager.Instance != null)
             SpeakLine("help", 1.0f);
         RefreshSoundIndicator();
         AdsManager.Instance?.IsVideoRewardAvailable();

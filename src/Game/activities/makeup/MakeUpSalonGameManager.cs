@@ -84,10 +84,12 @@ public sealed class MakeUpSalonGameManager : Component
         }
     }
 
+    /// <summary>The scene by the name the flow, the map and stored files use.</summary>
+    public const string SceneName = "MakeUpSalon";
+
     public static Activity Descriptor { get; } = new()
     {
-        SceneName = SceneNames.MakeUpSalon,
-        NextScene = SceneNames.BrideDressUp,
+        SceneName = SceneName,
         Transition = TransitionStyle.Activity,
     };
 
@@ -473,7 +475,7 @@ public sealed class MakeUpSalonGameManager : Component
     // ---- leaving ------------------------------------------------------------------------------
 
     [ContentCallable]
-    public void LoadNextLevel() => SaveAndLeave(Descriptor.NextScene!);
+    public void LoadNextLevel() => SaveAndLeave(ActivityRegistry.NextButtonScene(Descriptor));
 
     [ContentCallable]
     public void ReturnToMap() => SaveAndLeave(SceneNames.Map);

@@ -237,7 +237,7 @@ public sealed class SpaSalonGameManager : Component
     }
 
     [ContentCallable]
-    public void LoadNextLevel() => Transition(Descriptor.NextScene!);
+    public void LoadNextLevel() => Transition(ActivityRegistry.NextButtonScene(Descriptor));
 
     [ContentCallable]
     public void BackToMap() => Transition(SceneNames.Map);
@@ -253,10 +253,12 @@ public sealed class SpaSalonGameManager : Component
 
     public void Transition(string scene) => SceneExit.Take(this, scene, Descriptor.Transition);
 
+    /// <summary>The scene by the name the flow, the map and stored files use.</summary>
+    public const string SceneName = "SpaSalon";
+
     public static Activity Descriptor { get; } = new()
     {
-        SceneName = SceneNames.SpaSalon,
-        NextScene = SceneNames.MakeUpSalon,
+        SceneName = SceneName,
         Transition = TransitionStyle.SpaSalon,
     };
 }

@@ -1,4 +1,3 @@
-using WeddingStudio.Game.Shell;
 using WeddingStudio.Game.Sound;
 using WeddingStudio.Game.UI;
 
@@ -13,7 +12,7 @@ public sealed class SpaSalonMenuManager : MenuManager
     {
         HideDisabledObjects();
         var sound = SoundManager.Instance;
-        if (World.Scenes.ActiveSceneName == SceneNames.SpaSalon && sound != null)
+        if (World.Scenes.ActiveSceneName == SpaSalonGameManager.SceneName && sound != null)
             sound.StartRoutine(sound.PlaySoundWithDelayCoro("make", 1.2f));
         RefreshSoundIndicator();
     }

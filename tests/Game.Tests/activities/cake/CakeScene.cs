@@ -25,8 +25,8 @@ internal static class CakeScene
     public static HeadlessHost Enter(Action<PreferenceStore>? before = null, AdReadiness? ads = AdReadiness.Ready)
     {
         var host = GameHost.AtHome(ads, before);
-        host.World.Scenes.LoadScene(SceneNames.CakeMaker);
-        host.AdvanceToScene(SceneNames.CakeMaker);
+        host.World.Scenes.LoadScene(CakeMakerGameManager.SceneName);
+        host.AdvanceToScene(CakeMakerGameManager.SceneName);
         return host;
     }
 
@@ -35,8 +35,8 @@ internal static class CakeScene
     {
         host.World.Scenes.LoadScene(SceneNames.Map);
         host.AdvanceToScene(SceneNames.Map);
-        host.World.Scenes.LoadScene(SceneNames.CakeMaker);
-        host.AdvanceToScene(SceneNames.CakeMaker);
+        host.World.Scenes.LoadScene(CakeMakerGameManager.SceneName);
+        host.AdvanceToScene(CakeMakerGameManager.SceneName);
     }
 
     /// <summary>Taps a category button and waits for its list to slide in, so its entries can be tapped.</summary>

@@ -2,6 +2,7 @@ using WeddingStudio.Engine.Input;
 using WeddingStudio.Engine.UI;
 using WeddingStudio.Game.Activities;
 using WeddingStudio.Game.Activities.Cake;
+using WeddingStudio.Game.Activities.Ceremony;
 using WeddingStudio.Game.Activities.DressUp;
 using WeddingStudio.Game.Ads;
 using WeddingStudio.Game.Catalogues;
@@ -87,7 +88,7 @@ public sealed class CakeUnlockAndLeavingTests : IDisposable
         host.Key(Key.Escape);
         host.Advance(1.5);
         Assert.False(offerwall.ActiveSelf);
-        Assert.Equal(SceneNames.CakeMaker, host.World.Scenes.ActiveSceneName);
+        Assert.Equal(CakeMakerGameManager.SceneName, host.World.Scenes.ActiveSceneName);
         host.Key(Key.Escape);
         host.AdvanceToScene(SceneNames.Map);
     }
@@ -102,7 +103,7 @@ public sealed class CakeUnlockAndLeavingTests : IDisposable
             prefs.SetInt(BrideDressUpKeys.BrideDress, 1);
         });
         host.TapHomeAndConfirm();
-        Assert.Equal(SceneNames.CakeMaker, host.World.Scenes.ActiveSceneName);
+        Assert.Equal(CakeMakerGameManager.SceneName, host.World.Scenes.ActiveSceneName);
         Assert.Equal([CakeMakerKeys.CakeBase], host.Prefs.Keys.Where(k => k.StartsWith("Cake", StringComparison.Ordinal)));
         Assert.Equal(PrefKeys.CrossPromotionFlag, OnDisk(host).GetString(PrefKeys.ShowCrossInterstitial));
         Assert.Equal(1, host.Prefs.GetInt(BrideDressUpKeys.BrideDress));
@@ -121,8 +122,8 @@ public sealed class CakeUnlockAndLeavingTests : IDisposable
         Assert.Equal(before + 1, GlobalVariables.mapInterstitialCalledTimes);
         Assert.Equal(1, ads.InterstitialShows);
 
-        host.World.Scenes.LoadScene(SceneNames.CakeMaker);
-        host.AdvanceToScene(SceneNames.CakeMaker);
+        host.World.Scenes.LoadScene(CakeMakerGameManager.SceneName);
+        host.AdvanceToScene(CakeMakerGameManager.SceneName);
         host.Tap("ButtonMap");
         host.AdvanceToScene(SceneNames.Map);
         Assert.Equal(1, ads.InterstitialShows);
@@ -133,9 +134,9 @@ public sealed class CakeUnlockAndLeavingTests : IDisposable
     {
         using var host = Enter();
         host.Tap("ButtonNext");
-        if (host.World.Scenes.Source!.Has(SceneNames.WeddingDay))
+        if (host.World.Scenes.Source!.Has(WeddingCeremonyGameManager.SceneName))
         {
-            host.AdvanceToScene(SceneNames.WeddingDay);
+            host.AdvanceToScene(WeddingCeremonyGameManager.SceneName);
             Assert.Equal(1, ads.InterstitialShows);
             return;
         }

@@ -3,7 +3,6 @@ using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Engine.Storage;
 using WeddingStudio.Engine.UI;
 using WeddingStudio.Game.Activities.Ceremony;
-using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Game.Tests.Activities.Ceremony;
 
@@ -30,8 +29,8 @@ internal sealed class CeremonyHost : IDisposable
     {
         var host = GameHost.AtHome(before: prefs);
         files?.Invoke(host.Files);
-        host.World.Scenes.LoadScene(SceneNames.WeddingDay);
-        host.AdvanceToScene(SceneNames.WeddingDay);
+        host.World.Scenes.LoadScene(WeddingCeremonyGameManager.SceneName);
+        host.AdvanceToScene(WeddingCeremonyGameManager.SceneName);
         return new CeremonyHost(host);
     }
 

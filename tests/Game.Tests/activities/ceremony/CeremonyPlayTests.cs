@@ -163,8 +163,8 @@ public class CeremonyPlayTests
         // Saved, not only set: a fresh store reads the same.
         Assert.False(new PreferenceStore(c.Host.Files.Path).HasKey(BrideDressUpKeys.BrideDress));
 
-        c.World.Scenes.LoadScene(SceneNames.WeddingDay);
-        c.Host.AdvanceToScene(SceneNames.WeddingDay);
+        c.World.Scenes.LoadScene(WeddingCeremonyGameManager.SceneName);
+        c.Host.AdvanceToScene(WeddingCeremonyGameManager.SceneName);
         Assert.Equal("art/bride/dress/dress-03", c.Sprite(BrideAt + "AnimationHolder/Legs/Body/Dress"));
         Assert.Equal("art/cake/layer/layer-default", c.Sprite(CakeAt + "FirstCakeLayer"));
         Assert.Equal("art/cake/base/base-03", c.Sprite(CakeAt + "CakeBase"));
@@ -183,8 +183,8 @@ public class CeremonyPlayTests
             var shown = new List<int>();
             foreach (var _ in shownEachVisit)
             {
-                host.World.Scenes.LoadScene(SceneNames.WeddingDay);
-                host.AdvanceToScene(SceneNames.WeddingDay);
+                host.World.Scenes.LoadScene(WeddingCeremonyGameManager.SceneName);
+                host.AdvanceToScene(WeddingCeremonyGameManager.SceneName);
                 var before = ads.InterstitialShows;
                 host.Tap(button);
                 host.AdvanceToScene(scene);
@@ -221,7 +221,7 @@ public class CeremonyPlayTests
         c.Host.Key(Key.Escape);
         c.Host.Step(60);
         Assert.False(offerwall.ActiveSelf);
-        Assert.Equal(SceneNames.WeddingDay, c.World.Scenes.ActiveSceneName);
+        Assert.Equal(WeddingCeremonyGameManager.SceneName, c.World.Scenes.ActiveSceneName);
         c.Host.Key(Key.Escape);
         c.Host.AdvanceToScene(SceneNames.Map);
     }
@@ -309,12 +309,12 @@ public class CeremonyBrokenSceneTests
     public void A_way_out_to_a_scene_that_fails_to_load_lifts_the_curtain_and_shows_the_board()
     {
         using var host = GameHost.Create(rethrowExceptions: false);
-        host.StartScene(SceneNames.WeddingDay);
+        host.StartScene(WeddingCeremonyGameManager.SceneName);
         host.World.Scenes.Source = new BrokenScene(host.World.Scenes.Source!, SceneNames.GroomChoose);
         host.Step();
         host.Tap("ButtonGroomChoose");
         host.Advance(2);
-        Assert.Equal(SceneNames.WeddingDay, host.World.Scenes.ActiveSceneName);
+        Assert.Equal(WeddingCeremonyGameManager.SceneName, host.World.Scenes.ActiveSceneName);
         Assert.False(host.Find("Canvas/Transition").ActiveSelf);
         Assert.True(host.Find("Canvas/ComingSoon").ActiveSelf);
         Assert.Contains(host.Log.Lines(LogLevel.Error), e => e.Contains("GroomChoose"));

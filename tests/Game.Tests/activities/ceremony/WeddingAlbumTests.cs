@@ -4,7 +4,6 @@ using WeddingStudio.Engine.Imaging;
 using WeddingStudio.Engine.Maths;
 using WeddingStudio.Engine.UI;
 using WeddingStudio.Game.Activities.Ceremony;
-using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Game.Tests.Activities.Ceremony;
 
@@ -32,7 +31,7 @@ public sealed class WeddingAlbumTests : IDisposable
             File.WriteAllBytes(Path.Combine(folder, PhotoAlbum.FileName(taken.AddMinutes(i), 1)), bytes);
         }
         var host = GameHost.Create();
-        host.StartScene(SceneNames.WeddingDay);
+        host.StartScene(WeddingCeremonyGameManager.SceneName);
         host.Step();
         var album = host.World.FindFirst<WeddingAlbum>(includeInactive: true)!;
         album.Album = new PhotoAlbum(host.World.Files, () => pictures);

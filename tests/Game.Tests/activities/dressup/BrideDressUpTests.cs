@@ -19,7 +19,7 @@ public class BrideDressUpTests
     private const string Head = BrideFigure + "AnimationHolder/Legs/Body/Neck/Head/";
 
     private static HeadlessHost Bride(int girl, Action<HeadlessHost>? before = null, AdReadiness? ads = AdReadiness.Ready) =>
-        Enter(SceneNames.BrideDressUp, ads, h =>
+        Enter(BrideDressUpGameManager.SceneName, ads, h =>
         {
             h.Prefs.SetInt(PrefKeys.SelectedGirl, girl);
             before?.Invoke(h);
@@ -226,8 +226,8 @@ public class BrideDressUpTests
         Assert.Equal(PrefKeys.CrossPromotionFlag, host.OnDisk().GetString(PrefKeys.ShowCrossIntersitital));
         host.AdvanceToScene(SceneNames.Home);
 
-        host.World.Scenes.LoadScene(SceneNames.BrideDressUp);
-        host.AdvanceToScene(SceneNames.BrideDressUp);
+        host.World.Scenes.LoadScene(BrideDressUpGameManager.SceneName);
+        host.AdvanceToScene(BrideDressUpGameManager.SceneName);
         var bride = host.BrideCatalogue().characters[0];
         Assert.Equal(bride.defaultDress, host.SpriteAt(BrideFigure + BrideRig.DressPath));
         Assert.Equal(bride.defaultHair!.frontHair, host.SpriteAt(BrideFigure + BrideRig.FrontHairPath));

@@ -4,7 +4,6 @@ using WeddingStudio.Engine.Storage;
 using WeddingStudio.Engine.UI;
 using WeddingStudio.Game.Activities.DressUp;
 using WeddingStudio.Game.Catalogues;
-using WeddingStudio.Game.Shell;
 
 using static WeddingStudio.Game.Tests.Activities.DressUp.DressUpHost;
 
@@ -13,7 +12,7 @@ namespace WeddingStudio.Game.Tests.Activities.DressUp;
 public class GroomDressUpTests
 {
     private static HeadlessHost Groom(int groom, Action<HeadlessHost>? before = null) =>
-        Enter(SceneNames.GroomDressUp, before: h =>
+        Enter(GroomDressUpGameManager.SceneName, before: h =>
         {
             h.Prefs.SetInt(PrefKeys.SelectedGroom, groom);
             before?.Invoke(h);

@@ -1,4 +1,5 @@
 using WeddingStudio.Engine.Input;
+using WeddingStudio.Game.Activities.Cake;
 using WeddingStudio.Game.Activities.DressUp;
 using WeddingStudio.Game.Catalogues;
 using WeddingStudio.Game.Shell;
@@ -17,13 +18,13 @@ public class LeavingTests
         host.World.Scenes.LoadScene(SceneNames.Map);
         host.AdvanceToScene(SceneNames.Map);
         host.Tap("MapBrideDressUp");
-        host.AdvanceToScene(SceneNames.BrideDressUp, 2);
+        host.AdvanceToScene(BrideDressUpGameManager.SceneName, 2);
         Assert.NotNull(host.World.FindFirst<BrideDressUpGameManager>());
     }
 
     [Theory]
-    [InlineData(SceneNames.BrideDressUp)]
-    [InlineData(SceneNames.GroomDressUp)]
+    [InlineData(BrideDressUpGameManager.SceneName)]
+    [InlineData(GroomDressUpGameManager.SceneName)]
     public void The_back_key_first_closes_the_cross_promotion_panel_then_goes_to_the_map(string scene)
     {
         using var host = Enter(scene);
@@ -38,9 +39,9 @@ public class LeavingTests
     }
 
     [Theory]
-    [InlineData(SceneNames.BrideDressUp, "ButtonNext", SceneNames.GroomChoose)]
-    [InlineData(SceneNames.BrideDressUp, "ButtonMap", SceneNames.Map)]
-    [InlineData(SceneNames.GroomDressUp, "ButtonMap", SceneNames.Map)]
+    [InlineData(BrideDressUpGameManager.SceneName, "ButtonNext", SceneNames.GroomChoose)]
+    [InlineData(BrideDressUpGameManager.SceneName, "ButtonMap", SceneNames.Map)]
+    [InlineData(GroomDressUpGameManager.SceneName, "ButtonMap", SceneNames.Map)]
     public void The_navigation_buttons_lead_on(string scene, string button, string next)
     {
         using var host = Enter(scene, before: h => h.Prefs.SetInt(BrideDressUpKeys.BrideDress, 1));
@@ -53,7 +54,7 @@ public class LeavingTests
     [Fact]
     public void The_groom_goes_home_forgetting_his_choices()
     {
-        using var host = Enter(SceneNames.GroomDressUp);
+        using var host = Enter(GroomDressUpGameManager.SceneName);
         host.OpenCategory(GroomButtons, "ButtonPants");
         host.TapItem(GroomList, 1);
         Assert.Equal(1, host.Prefs.GetInt(GroomDressUpKeys.GroomPants));
@@ -66,15 +67,15 @@ public class LeavingTests
     [Fact]
     public void The_groom_goes_on_to_the_cake_maker_or_its_coming_soon_board()
     {
-        using var host = Enter(SceneNames.GroomDressUp);
+        using var host = Enter(GroomDressUpGameManager.SceneName);
         host.Tap("Canvas/NavigationButtons/ButtonNext");
-        if (host.World.Scenes.Source!.Has(SceneNames.CakeMaker))
-            host.AdvanceToScene(SceneNames.CakeMaker, 2);
+        if (host.World.Scenes.Source!.Has(CakeMakerGameManager.SceneName))
+            host.AdvanceToScene(CakeMakerGameManager.SceneName, 2);
         else
         {
             host.Advance(1.5);
             Assert.True(host.Find("Canvas/ComingSoon").ActiveSelf);
-            Assert.Equal(SceneNames.GroomDressUp, host.World.Scenes.ActiveSceneName);
+            Assert.Equal(GroomDressUpGameManager.SceneName, host.World.Scenes.ActiveSceneName);
         }
     }
 }

@@ -30,7 +30,7 @@ public sealed class RewardedUnlockTests : IDisposable
     public void A_locked_bride_item_unlocked_by_a_finished_video_is_kept_on_disk_and_worn_on_the_next_tap(
         string category, int index, string unlockKey, string unlocked, string choiceKey)
     {
-        using var host = Enter(SceneNames.BrideDressUp);
+        using var host = Enter(BrideDressUpGameManager.SceneName);
         host.OpenCategory(BrideButtons, category);
         Assert.True(host.LockShown(BrideList, index));
         var before = host.SpriteAt(BrideFigure + BrideRig.FrontHairPath);
@@ -44,7 +44,7 @@ public sealed class RewardedUnlockTests : IDisposable
 
         host.Tap(DialogYes);
         Assert.Equal(1, ads.SecondaryShows);
-        Assert.Equal(SceneNames.BrideDressUp, AdsManager.watchVideoInitiatedFromSalon);
+        Assert.Equal(BrideDressUpGameManager.SceneName, AdsManager.watchVideoInitiatedFromSalon);
         Assert.Equal(index, AdsManager.indexOfItemToUnlock);
         ads.PendingSecondaryResult!(ShowResult.Finished);
         Assert.False(host.LockShown(BrideList, index));
@@ -59,15 +59,15 @@ public sealed class RewardedUnlockTests : IDisposable
         // The next visit builds the list without that lock.
         host.World.Scenes.LoadScene(SceneNames.Map);
         host.AdvanceToScene(SceneNames.Map);
-        host.World.Scenes.LoadScene(SceneNames.BrideDressUp);
-        host.AdvanceToScene(SceneNames.BrideDressUp);
+        host.World.Scenes.LoadScene(BrideDressUpGameManager.SceneName);
+        host.AdvanceToScene(BrideDressUpGameManager.SceneName);
         host.OpenCategory(BrideButtons, category);
         Assert.False(host.LockShown(BrideList, index));
     }
 
     [Theory]
-    [InlineData(SceneNames.BrideDressUp, BrideButtons + "ButtonVeils", BrideList, 4)]
-    [InlineData(SceneNames.GroomDressUp, GroomButtons + "ButtonJackets", GroomList, 4)]
+    [InlineData(BrideDressUpGameManager.SceneName, BrideButtons + "ButtonVeils", BrideList, 4)]
+    [InlineData(GroomDressUpGameManager.SceneName, GroomButtons + "ButtonJackets", GroomList, 4)]
     public void Yes_without_a_ready_video_says_so_and_unlocks_nothing(string scene, string category, string list, int index)
     {
         ads.SecondaryReady = false;
@@ -86,7 +86,7 @@ public sealed class RewardedUnlockTests : IDisposable
     [Fact]
     public void A_bow_tie_after_a_skipped_shoes_video_unlocks_only_its_own_button_in_the_shared_ties_menu()
     {
-        using var host = Enter(SceneNames.GroomDressUp);
+        using var host = Enter(GroomDressUpGameManager.SceneName);
         var data = host.GroomCatalogue();
 
         // A shoes video skipped leaves its request behind; it must not steer the next unlock.
@@ -126,14 +126,14 @@ public sealed class RewardedUnlockTests : IDisposable
     [Fact]
     public void A_finished_video_with_no_item_behind_it_is_logged_and_changes_nothing()
     {
-        using var host = Enter(SceneNames.BrideDressUp);
+        using var host = Enter(BrideDressUpGameManager.SceneName);
         host.OpenCategory(BrideButtons, "ButtonVeils");
         var veils = host.BrideCatalogue().veils;
-        new UnlockTarget(veils, veils.Count + 2, SceneNames.BrideDressUp).FillUnlockContext();
+        new UnlockTarget(veils, veils.Count + 2, BrideDressUpGameManager.SceneName).FillUnlockContext();
         AdsManager.Instance!.VideoRewarded();
         Assert.Contains(host.Log.Lines(LogLevel.Warning), w => w.Contains("no item"));
         Assert.False(host.Prefs.HasKey(BrideDressUpKeys.GirlVeilsUnlocked));
         Assert.True(host.LockShown(BrideList, 4));
-        Assert.Equal(SceneNames.BrideDressUp, host.World.Scenes.ActiveSceneName);
+        Assert.Equal(BrideDressUpGameManager.SceneName, host.World.Scenes.ActiveSceneName);
     }
 }

@@ -6,6 +6,7 @@ using WeddingStudio.Engine.Input;
 using WeddingStudio.Engine.Maths;
 using WeddingStudio.Engine.Painting;
 using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.DressUp;
 using WeddingStudio.Game.Activities.MakeUp;
 using WeddingStudio.Game.Catalogues;
 using WeddingStudio.Game.Shell;
@@ -177,7 +178,7 @@ public class MakeUpSalonTests
         host.Advance(1.5);
 
         Assert.False(wall.ActiveSelf);
-        Assert.Equal(SceneNames.MakeUpSalon, host.World.Scenes.ActiveSceneName);
+        Assert.Equal(MakeUpSalonGameManager.SceneName, host.World.Scenes.ActiveSceneName);
         Assert.False(host.Files.Exists("/Blush.png"));
     }
 
@@ -210,7 +211,7 @@ public class MakeUpSalonTests
         host.Advance(0.6);
 
         Assert.True(host.Find("Canvas/" + HomeConfirmation.PopUpPath).ActiveSelf);
-        Assert.Equal(SceneNames.MakeUpSalon, host.World.Scenes.ActiveSceneName);
+        Assert.Equal(MakeUpSalonGameManager.SceneName, host.World.Scenes.ActiveSceneName);
     }
 
     [Theory]
@@ -363,7 +364,7 @@ public class MakeUpSalonTests
         Assert.Equal(blush, host.Pixels(Blush));
         host.Advance(OnScreenNotice.ShownSeconds);
         host.Tap("Canvas/NavigationButtons/ButtonNext");
-        host.AdvanceToScene(SceneNames.BrideDressUp);
+        host.AdvanceToScene(BrideDressUpGameManager.SceneName);
         Assert.Single(host.Log.Lines(LogLevel.Warning), w => w.Contains("could not be saved"));
         Assert.Null(host.World.FindFirst<OnScreenNotice>());
 

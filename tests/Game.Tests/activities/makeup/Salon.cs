@@ -6,7 +6,6 @@ using WeddingStudio.Engine.Maths;
 using WeddingStudio.Engine.UI;
 using WeddingStudio.Game.Activities.MakeUp;
 using WeddingStudio.Game.Catalogues;
-using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Game.Tests.Activities.MakeUp;
 
@@ -24,7 +23,7 @@ internal static class Salon
     {
         host ??= GameHost.Create();
         host.Prefs.SetInt(PrefKeys.SelectedGirl, girl);
-        host.StartScene(SceneNames.MakeUpSalon);
+        host.StartScene(MakeUpSalonGameManager.SceneName);
         host.Step(3);
         return host;
     }

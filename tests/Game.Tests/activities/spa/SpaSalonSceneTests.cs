@@ -3,6 +3,7 @@ using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Input;
 using WeddingStudio.Engine.Painting;
 using WeddingStudio.Engine.UI;
+using WeddingStudio.Game.Activities.MakeUp;
 using WeddingStudio.Game.Activities.Spa;
 using WeddingStudio.Game.Catalogues;
 using WeddingStudio.Game.Shell;
@@ -107,8 +108,8 @@ public class SpaSalonSceneTests
     public void The_tanning_surface_is_hidden_until_the_first_frame_ends_and_every_surface_starts_as_its_picture()
     {
         using var host = GameHost.AtHome();
-        host.World.Scenes.LoadScene(SceneNames.SpaSalon);
-        Assert.True(host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.SpaSalon, 2));
+        host.World.Scenes.LoadScene(SpaSalonGameManager.SceneName);
+        Assert.True(host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == SpaSalonGameManager.SceneName, 2));
         var tanning = host.Find(SpaStage.Tanning);
         var watcher = host.Find("Canvas").AddComponent<FirstFrameWatcher>();
         watcher.Watched = tanning;
@@ -190,8 +191,8 @@ public class SpaSalonSceneTests
         spa.Host.Tap("ButtonNext");
         Assert.True(spa.Find("Canvas/Transition").ActiveSelf);
         spa.Host.Advance(0.6);
-        Assert.Equal(SceneNames.SpaSalon, spa.World.Scenes.ActiveSceneName);
-        spa.Host.AdvanceToScene(SceneNames.MakeUpSalon, 0.3);
+        Assert.Equal(SpaSalonGameManager.SceneName, spa.World.Scenes.ActiveSceneName);
+        spa.Host.AdvanceToScene(MakeUpSalonGameManager.SceneName, 0.3);
         Assert.Equal(shown + 1, ads.InterstitialShows);
     }
 
@@ -204,7 +205,7 @@ public class SpaSalonSceneTests
         spa.Host.Key(Key.Escape);
         Assert.False(wall.ActiveSelf);
         spa.Host.Advance(1);
-        Assert.Equal(SceneNames.SpaSalon, spa.World.Scenes.ActiveSceneName);
+        Assert.Equal(SpaSalonGameManager.SceneName, spa.World.Scenes.ActiveSceneName);
         spa.Host.Key(Key.Escape);
         spa.Host.AdvanceToScene(SceneNames.Map, 1);
     }
@@ -216,7 +217,7 @@ public class SpaSalonSceneTests
         host.World.Scenes.LoadScene(SceneNames.Map);
         host.AdvanceToScene(SceneNames.Map);
         host.Tap("MapSpaSalon");
-        host.AdvanceToScene(SceneNames.SpaSalon, 2);
+        host.AdvanceToScene(SpaSalonGameManager.SceneName, 2);
         Assert.NotNull(host.World.Find("SpaSalonGameManager")!.GetComponent<SpaSalonGameManager>());
         Assert.NotNull(host.World.Find("SpaSalonGameManager")!.GetComponent<ReferencesObject>());
         Assert.NotNull(host.Find("Canvas").GetComponent<SpaSalonMenuManager>());

@@ -4,7 +4,6 @@ using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Engine.Painting;
 using WeddingStudio.Game.Activities.Spa;
 using WeddingStudio.Game.Catalogues;
-using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Game.Tests.Activities.Spa;
 
@@ -33,8 +32,8 @@ internal sealed class SpaStage : IDisposable
     /// <summary>Loads the spa and lets its first frame finish, so the surfaces are set up.</summary>
     public void Enter()
     {
-        World.Scenes.LoadScene(SceneNames.SpaSalon);
-        Host.AdvanceToScene(SceneNames.SpaSalon);
+        World.Scenes.LoadScene(SpaSalonGameManager.SceneName);
+        Host.AdvanceToScene(SpaSalonGameManager.SceneName);
         Host.Step();
     }
 

@@ -8,7 +8,6 @@ using WeddingStudio.Engine.Painting;
 using WeddingStudio.Engine.Particles;
 using WeddingStudio.Engine.UI;
 using WeddingStudio.Game.Activities.Spa;
-using WeddingStudio.Game.Shell;
 using WeddingStudio.Game.Sound;
 
 namespace WeddingStudio.Game.Tests.Activities.Spa;
@@ -357,7 +356,7 @@ public class SpaToolTests
     {
         // The salon opened on its own, as a developer or a test does: no start scene made the sound manager.
         using var host = GameHost.Create();
-        host.StartScene(SceneNames.SpaSalon);
+        host.StartScene(SpaSalonGameManager.SceneName);
         host.Step(2);
         Assert.Null(SoundManager.Instance);
         host.DragTo("ToolNoseBandage", SpaStage.Head + "/Nose/NoseTarget");
