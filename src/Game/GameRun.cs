@@ -28,14 +28,22 @@ public static class GameRun
         AdNetworks.Prepare(world, adReadiness);
     }
 
-    /// <summary>One line per activity of this build, in the order of the chain.</summary>
+    /// <summary>
+    /// The activities of this build, one line each, in the order of the chain: each one's next button leads
+    /// to the entry of the one after it.
+    /// </summary>
+    public static IReadOnlyList<Activity> Activities { get; } =
+    [
+        SpaSalonGameManager.Descriptor,
+        MakeUpSalonGameManager.Descriptor,
+        BrideDressUpGameManager.Descriptor,
+        GroomDressUpGameManager.Descriptor,
+        CakeMakerGameManager.Descriptor,
+        WeddingCeremonyGameManager.Descriptor,
+    ];
+
     private static void RegisterActivities(World world)
     {
-        ActivityRegistry.Register(world, SpaSalonGameManager.Descriptor);
-        ActivityRegistry.Register(world, MakeUpSalonGameManager.Descriptor);
-        ActivityRegistry.Register(world, BrideDressUpGameManager.Descriptor);
-        ActivityRegistry.Register(world, GroomDressUpGameManager.Descriptor);
-        ActivityRegistry.Register(world, CakeMakerGameManager.Descriptor);
-        ActivityRegistry.Register(world, WeddingCeremonyGameManager.Descriptor);
+        foreach (var activity in Activities) ActivityRegistry.Register(world, activity);
     }
 }

@@ -4,11 +4,6 @@ using WeddingStudio.Engine.Desktop;
 using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Engine.Rendering;
 using WeddingStudio.Game;
-using WeddingStudio.Game.Activities.Cake;
-using WeddingStudio.Game.Activities.Ceremony;
-using WeddingStudio.Game.Activities.DressUp;
-using WeddingStudio.Game.Activities.MakeUp;
-using WeddingStudio.Game.Activities.Spa;
 using WeddingStudio.Game.Ads;
 using WeddingStudio.Game.Shell;
 
@@ -26,8 +21,12 @@ public class SceneDrawBenchmark
     private HeadlessHost host = null!;
     private readonly DisplayList list = new();
 
-    [Params(SceneNames.Start, SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SpaSalonGameManager.SceneName, MakeUpSalonGameManager.SceneName,
-        BrideDressUpGameManager.SceneName, SceneNames.GroomChoose, GroomDressUpGameManager.SceneName, CakeMakerGameManager.SceneName, WeddingCeremonyGameManager.SceneName)]
+    /// <summary>The shell's screens, then every activity after the screen the chain enters it through.</summary>
+    public static IEnumerable<string> Scenes() =>
+        new[] { SceneNames.Start, SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map }
+            .Concat(GameRun.Activities.SelectMany(a => a.EntryScene == a.SceneName ? new[] { a.SceneName } : new[] { a.EntryScene, a.SceneName }));
+
+    [ParamsSource(nameof(Scenes))]
     public string Scene = "";
 
     [GlobalSetup]

@@ -21,11 +21,9 @@ public class ScreenLayoutTests
     public static TheoryData<string, int, int> ScenesAndShapes()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[]
-                 {
-                     SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map, SpaSalonGameManager.SceneName, MakeUpSalonGameManager.SceneName,
-                     BrideDressUpGameManager.SceneName, SceneNames.GroomChoose, GroomDressUpGameManager.SceneName, CakeMakerGameManager.SceneName, WeddingCeremonyGameManager.SceneName,
-                 })
+        // Every activity of the build, each after the screen the chain enters it through.
+        var chain = GameRun.Activities.SelectMany(a => a.EntryScene == a.SceneName ? new[] { a.SceneName } : new[] { a.EntryScene, a.SceneName });
+        foreach (var scene in new[] { SceneNames.Home, SceneNames.GirlChoose, SceneNames.Map }.Concat(chain))
             foreach (var (w, h) in new[] { (800, 600), (1280, 720), (2560, 1080) })
                 data.Add(scene, w, h);
         return data;

@@ -82,8 +82,7 @@ public sealed class NothingLostTests
     public static TheoryData<string, string> ScenesAndOverlays()
     {
         var data = new TheoryData<string, string>();
-        string[] scenes = [SpaSalonGameManager.SceneName, MakeUpSalonGameManager.SceneName, BrideDressUpGameManager.SceneName, GroomDressUpGameManager.SceneName,
-            CakeMakerGameManager.SceneName, WeddingCeremonyGameManager.SceneName, SceneNames.Map];
+        string[] scenes = [.. GameRun.Activities.Select(a => a.SceneName), SceneNames.Map];
         foreach (var scene in scenes)
             foreach (var overlay in new[] { "video", "interstitial", "dialog", "message", "home question" })
                 data.Add(scene, overlay);
