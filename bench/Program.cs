@@ -1,18 +1,20 @@
 using BenchmarkDotNet.Running;
 using WeddingStudio.Bench.Game;
 
-// "memory [--window] [rounds]" runs the memory check, headless or drawing into a window; anything else goes to BenchmarkDotNet.
+// "memory [--window] [--fresh-cache] [rounds]" runs the memory check, headless or drawing into a window, on the
+// user's art cache or an empty one; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "memory")
 {
     var windowed = args.Contains("--window");
-    var rest = args.Skip(1).Where(a => a != "--window").ToArray();
+    var freshCache = args.Contains("--fresh-cache");
+    var rest = args.Skip(1).Where(a => a is not ("--window" or "--fresh-cache")).ToArray();
     var rounds = 5;
     if (rest.Length > 0 && (!int.TryParse(rest[0], out rounds) || rounds < 2))
     {
         Console.Error.WriteLine($"rounds must be a whole number of at least 2, not '{rest[0]}'");
         return 2;
     }
-    return MemoryCheck.Run(rounds, windowed);
+    return MemoryCheck.Run(rounds, windowed, freshCache);
 }
 
 // "idle [seconds] [rounds] [scene ...]" leaves the game and the bare window alone on a scene, in turns; "idle-child" is one game side.

@@ -16,12 +16,18 @@ internal static class GameTour
 
     /// <summary>
     /// A host sitting on the home screen, the persistent managers made by the start scene;
-    /// <paramref name="prepare"/> sees the host before its first scene (a window hooks its drawing in).
+    /// <paramref name="prepare"/> sees the host before its first scene (a window hooks its drawing in);
+    /// <paramref name="artCache"/> is the art cache folder, else the user's.
     /// </summary>
-    public static HeadlessHost Launch(Action<HeadlessHost>? prepare = null)
+    public static HeadlessHost Launch(Action<HeadlessHost>? prepare = null, string? artCache = null)
     {
         // Components log their faults instead of throwing, as in the shipped game.
-        var host = new HeadlessHost(new HeadlessHostOptions { ApplicationName = WeddingStudio.App.GameComposition.ShippedName, RethrowExceptions = false });
+        var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            ApplicationName = WeddingStudio.App.GameComposition.ShippedName,
+            RethrowExceptions = false,
+            ArtCacheFolder = artCache,
+        });
         GameRun.Prepare(host.World);
         prepare?.Invoke(host);
         host.StartScene(GameRun.StartScene);

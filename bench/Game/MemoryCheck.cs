@@ -17,38 +17,70 @@ internal static class MemoryCheck
     /// <summary>What the managed heap may drift between rounds without counting as growth (allocator noise).</summary>
     private const long GrowthAllowance = 2L * 1024 * 1024;
 
-    public static int Run(int rounds, bool windowed)
+    /// <param name="freshCache">Starts on an empty art cache of its own (removed afterwards), so every picture is drawn from its SVG on its first visit, as a build from source first plays.</param>
+    public static int Run(int rounds, bool windowed, bool freshCache = false)
     {
         if (rounds < 2)
         {
             Console.Error.WriteLine("the memory check needs at least 2 rounds to see growth");
             return 2;
         }
+        var cache = freshCache ? Directory.CreateTempSubdirectory("wedding-studio-art-") : null;
+        try
+        {
+            return Run(rounds, windowed, cache?.FullName);
+        }
+        finally
+        {
+            cache?.Delete(recursive: true);
+        }
+    }
+
+    private static int Run(int rounds, bool windowed, string? artCache)
+    {
+        using var peaks = new PeakWatch { Phase = "the launch" };
         using var window = windowed ? TourWindow.Open() : null;
-        using var host = GameTour.Launch(window == null ? null : window.Attach);
+        using var host = GameTour.Launch(window == null ? null : window.Attach, artCache);
         var scenes = GameTour.ContentScenes(host);
-        Console.WriteLine($"memory check {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {(window == null ? "headless" : window.Describe())}: "
-            + $"{rounds} rounds over {string.Join(", ", scenes)}");
+        var drawn = 0;
+        var mainThread = Environment.CurrentManagedThreadId;
+        host.Assets.Rasterizing += id =>
+        {
+            Interlocked.Increment(ref drawn);
+            if (Environment.CurrentManagedThreadId == mainThread && Environment.GetEnvironmentVariable("MAIN_DRAWS") == "1") Console.WriteLine($"    drawn on the main thread: {id} in {host.World.Scenes.ActiveSceneName}");
+        };
+        peaks.Progress = () => $"{Volatile.Read(ref drawn)} pictures drawn, scene {host.World.Scenes.ActiveSceneName}";
+        Console.WriteLine($"memory check {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {(window == null ? "headless" : window.Describe())}, "
+            + $"{(artCache == null ? $"art cache {host.Assets.CacheFolder}" : "a fresh art cache")}: {rounds} rounds over {string.Join(", ", scenes)}");
         Console.WriteLine($"after launch: {Describe(Measure(host))}{window?.Held()}");
 
         var results = new List<Sample>();
+        var allocatedBefore = GC.GetTotalAllocatedBytes();
         for (var round = 1; round <= rounds; round++)
         {
             var longestFrames = new List<string>();
             foreach (var scene in scenes)
             {
                 window?.TakeLongestFrame();
+                peaks.Phase = $"round {round}'s {scene} visit";
                 GameTour.Visit(host, scene);
                 if (window != null) longestFrames.Add($"{scene} {window.TakeLongestFrame().TotalMilliseconds:0} ms");
-                if (round == 1) Console.WriteLine($"  {scene}: {host.World.AllObjects().Count()} objects in the tree after the visit, peak resident so far {Mb(PeakResident())}");
+                if (round == 1) Console.WriteLine($"  {scene}: {host.World.AllObjects().Count()} objects in the tree after the visit, peak resident so far {Mb(PeakResident())}"
+                    + (peaks.Highest.Phase == peaks.Current ? $" ({peaks.Highest.Without})" : ""));
             }
             // The first round reads every picture for the first time; the second shows what going back costs.
             if (round <= 2 && longestFrames.Count > 0) Console.WriteLine($"  longest whole frame (update and draw) of each visit: {string.Join(", ", longestFrames)}");
+            if (Environment.GetEnvironmentVariable("TRIM_TEST") == "1") Console.WriteLine($"  trim {malloc_trim(0)}");
+            var mi = mallinfo2();
+            Console.WriteLine($"  malloc: sbrk arena {Mb(mi.arena)}, mmapped {mi.hblks} blocks {Mb(mi.hblkhd)}, in use {Mb(mi.uordblks)}, free {Mb(mi.fordblks)}, top releasable {Mb(mi.keepcost)}");
             var sample = Measure(host);
             results.Add(sample);
-            Console.WriteLine($"round {round}: {Describe(sample)}{window?.Held()}");
+            Console.WriteLine($"round {round}: {Describe(sample)}{window?.Held()}, {Mb(GC.GetTotalAllocatedBytes() - allocatedBefore)} allocated in the round");
+            allocatedBefore = GC.GetTotalAllocatedBytes();
+            Console.WriteLine($"  skia resource cache {Mb(SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed())} of {Mb(SkiaSharp.SKGraphics.GetResourceCacheTotalByteLimit())}, font cache {Mb(SkiaSharp.SKGraphics.GetFontCacheUsed())}");
         }
 
+        if (Environment.GetEnvironmentVariable("SMAPS_DUMP") is { } dump) File.Copy("/proc/self/smaps", dump, overwrite: true);
         var peak = results.Max(r => r.PeakResident);
         var settled = results[1];
         var last = results[^1];
@@ -57,13 +89,24 @@ internal static class MemoryCheck
         var residentOk = peak < ResidentBudget;
         var steady = heapGrowth <= GrowthAllowance && objectGrowth <= 0;
         Console.WriteLine($"peak resident {Mb(peak)} (budget {Mb(ResidentBudget)}): {(residentOk ? "met" : "MISSED")}");
+        if (peaks.Highest.Resident > 0) Console.WriteLine($"  the highest seen: {peaks.Highest}");
         Console.WriteLine($"managed heap round 2 -> {rounds}: {Signed(heapGrowth)}, scene objects {objectGrowth:+0;-0;0}: "
             + (steady ? "no growth" : "GROWS"));
+        var givenBack = host.Log.Lines(LogLevel.Debug)
+            .Select(line => System.Text.RegularExpressions.Regex.Match(line, @"memory given back in (\d+) ms"))
+            .Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).Order().ToList();
+        if (givenBack.Count > 0)
+            Console.WriteLine($"memory given back {givenBack.Count} times, {givenBack[0]} to {givenBack[^1]} ms (median {givenBack[givenBack.Count / 2]} ms)");
         foreach (var warning in host.Log.Lines(LogLevel.Warning).Concat(host.Log.Lines(LogLevel.Error)).Distinct().Take(10))
             Console.WriteLine($"  logged: {warning}");
         return residentOk && steady ? 0 : 1;
     }
 
+    [System.Runtime.InteropServices.DllImport("libc")] private static extern int malloc_trim(nint pad);
+    [System.Runtime.InteropServices.DllImport("libc")] private static extern MallInfo2 mallinfo2();
+#pragma warning disable CS0649
+    private struct MallInfo2 { public long arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost; }
+#pragma warning restore CS0649
     private readonly record struct Sample(long Resident, long PeakResident, long ManagedHeap, long ManagedCommitted, int SceneObjects);
 
     private static Sample Measure(HeadlessHost host)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using SkiaSharp;
@@ -14,7 +15,7 @@ namespace WeddingStudio.Engine.Content;
 public sealed partial class AssetStore
 {
     // SVG width and height are canvas units; the texture holds that times the raster scale in pixels.
-    private Sprite? SvgSprite(string id, string svgPath)
+    private Sprite? SvgSprite(string id, string svgPath, bool keepDrawnPixels)
     {
         byte[] bytes;
         try { bytes = System.IO.File.ReadAllBytes(svgPath); }
@@ -25,7 +26,7 @@ public sealed partial class AssetStore
         }
         var key = CacheKey(bytes);
         var cached = ReadCache(id, key, CacheFolder, svgPath) ?? (ShippedCacheFolder is { } shipped ? ReadCache(id, key, shipped, svgPath) : null);
-        return cached ?? DrawSvg(id, bytes, key);
+        return cached ?? DrawSvg(id, svgPath, bytes, key, keepDrawnPixels);
     }
 
     /// <summary>The SVG rasterized again whatever the cache holds (its entry found broken), and cached anew.</summary>
@@ -34,7 +35,7 @@ public sealed partial class AssetStore
         try
         {
             var bytes = System.IO.File.ReadAllBytes(svgPath);
-            return DrawSvg(id, bytes, CacheKey(bytes));
+            return DrawSvg(id, svgPath, bytes, CacheKey(bytes), keepPixels: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -43,16 +44,21 @@ public sealed partial class AssetStore
         }
     }
 
-    /// <summary>Rasterizes the SVG into a sprite and caches it.</summary>
-    private Sprite? DrawSvg(string id, byte[] bytes, string key)
+    /// <summary>
+    /// Rasterizes the SVG into a sprite and caches it. Without <paramref name="keepPixels"/>, a picture that
+    /// made it into the cache comes back as a cached one does, its pixels read when something first draws it:
+    /// a scene's first visit on an empty cache then holds no more pictures than a later one. The cache is
+    /// written from Skia's own raster, so no managed copy of a picture is made unless one is kept.
+    /// </summary>
+    private Sprite? DrawSvg(string id, string svgPath, byte[] bytes, string key, bool keepPixels)
     {
         Rasterizing?.Invoke(id);
-        var raster = Rasterize(id, bytes);
+        using var raster = Rasterize(id, bytes);
         if (raster == null) return null;
-        var (texture, designSize) = raster.Value;
-        var sprite = MakeSprite(id, texture, designSize);
-        WriteCache(id, key, sprite);
-        return sprite;
+        var (width, height) = (raster.Kept.Width, raster.Kept.Height);
+        if (WriteCache(id, key, raster) is { } entry && !keepPixels)
+            return KeptSprite(id, new Texture2D(width, height, id, () => DecodeCached(id, svgPath, entry)), raster.DesignSize, raster.FullSize, raster.Offset);
+        return KeptSprite(id, raster.KeptTexture(id), raster.DesignSize, raster.FullSize, raster.Offset);
     }
 
     private Sprite? PngSprite(string id, string pngPath)
@@ -73,20 +79,33 @@ public sealed partial class AssetStore
         texture.Id = id;
         var fullSize = new Vector2(texture.Width, texture.Height);
         var (kept, offset) = TextureOps.TrimTransparentMargins(texture, TrimWhenKeptBelow, MinTrimmedPixels);
-        return new Sprite(id, kept, new RectF(0, 0, kept.Width, kept.Height), new Vector2(0.5f, 0.5f))
+        return KeptSprite(id, kept, designSize, fullSize, offset);
+    }
+
+    /// <summary>A sprite of the kept part of a picture of <paramref name="fullSize"/> pixels, sitting at <paramref name="offset"/> in it.</summary>
+    private static Sprite KeptSprite(string id, Texture2D kept, Vector2 designSize, Vector2 fullSize, Vector2 offset) =>
+        new(id, kept, new RectF(0, 0, kept.Width, kept.Height), new Vector2(0.5f, 0.5f))
         {
             DesignSize = designSize,
             FullPixelSize = fullSize,
             TrimOffset = offset,
         };
-    }
 
     // Character layers share one large artboard and are mostly empty; keeping only their painted part saves
     // most of their memory. Small pictures and mostly painted ones are kept whole.
     private const float TrimWhenKeptBelow = 0.5f;
     private const int MinTrimmedPixels = 256 * 256;
 
-    private (Texture2D texture, Vector2 designSize)? Rasterize(string id, byte[] svgBytes)
+    /// <summary>
+    /// What the pictures being drawn side by side may hold at once. A scene's first visit on an empty cache
+    /// draws its hundreds on several threads; together they would hold several backdrops' worth of rasters.
+    /// </summary>
+    private static readonly ByteBudget RasterBudget = new(RasterBytesAtOnce);
+
+    /// <summary>Two 2400 x 1080 backdrops with their bands, or a dozen character layers.</summary>
+    private const long RasterBytesAtOnce = 32L * 1024 * 1024;
+
+    private DrawnSvg? Rasterize(string id, byte[] svgBytes)
     {
         try
         {
@@ -100,15 +119,27 @@ public sealed partial class AssetStore
             var bounds = picture.CullRect;
             var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * RasterScale - 1e-3f));
             var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * RasterScale - 1e-3f));
-            using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            using (var canvas = new SKCanvas(bitmap))
+            // Skia's raster, a band of it in straight alpha and its PNG are held until the picture is cached.
+            var lease = RasterBudget.Take((long)width * height * 4 * 3 / 2);
+            SKBitmap? bitmap = null;
+            try
             {
-                canvas.Clear(SKColors.Transparent);
-                canvas.Scale(RasterScale);
-                canvas.Translate(-bounds.Left, -bounds.Top);
-                canvas.DrawPicture(picture);
+                bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+                using (var canvas = new SKCanvas(bitmap))
+                {
+                    canvas.Clear(SKColors.Transparent);
+                    canvas.Scale(RasterScale);
+                    canvas.Translate(-bounds.Left, -bounds.Top);
+                    canvas.DrawPicture(picture);
+                }
+                return new DrawnSvg(bitmap, new Vector2(bounds.Width, bounds.Height), lease);
             }
-            return (Png.ToTexture(bitmap, id), new Vector2(bounds.Width, bounds.Height));
+            catch
+            {
+                bitmap?.Dispose();
+                lease.Dispose();
+                throw;
+            }
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -155,12 +186,7 @@ public sealed partial class AssetStore
                 var offset = new Vector2(values[4], values[5]);
                 var entry = new CachedRaster(folder, key, bands, width, height, offset);
                 var kept = new Texture2D(width, height, id, () => DecodeCached(id, svgPath, entry));
-                return new Sprite(id, kept, new RectF(0, 0, width, height), new Vector2(0.5f, 0.5f))
-                {
-                    DesignSize = new Vector2(values[0], values[1]),
-                    FullPixelSize = new Vector2(values[2], values[3]),
-                    TrimOffset = offset,
-                };
+                return KeptSprite(id, kept, new Vector2(values[0], values[1]), new Vector2(values[2], values[3]), offset);
             }
             Log.Warning($"sprite '{id}': the cached raster {key}.png is damaged; drawing the SVG again");
         }
@@ -223,60 +249,116 @@ public sealed partial class AssetStore
 
     private bool cacheUnwritableReported;
 
-    private void WriteCache(string id, string key, Sprite sprite)
+    /// <summary>Writes the drawn picture's kept part into the cache; the entry it makes, or null when it could not be written.</summary>
+    private CachedRaster? WriteCache(string id, string key, DrawnSvg raster)
     {
-        if (CacheFolder == null) return;
+        if (CacheFolder == null) return null;
         try
         {
             PrivateFolder.Create(CacheFolder);
-            var (d, f, o) = (sprite.DesignSize, sprite.FullPixelSize, sprite.TrimOffset);
-            var texture = sprite.Texture;
-            var bands = CacheBands.For(texture.Width, texture.Height);
+            var (d, f, o) = (raster.DesignSize, raster.FullSize, raster.Offset);
+            var (width, height) = (raster.Kept.Width, raster.Kept.Height);
+            var bands = CacheBands.For(width, height);
             var size = string.Create(CultureInfo.InvariantCulture, $"{d.X:R} {d.Y:R} {f.X:R} {f.Y:R} {o.X:R} {o.Y:R}")
                        + (bands > 1 ? $" {bands}" : "");
             // The size file goes last: a raster only counts as cached once all its parts are complete.
             // No flush to disk: a torn cache file only costs a second rasterization.
             for (var band = 0; band < bands; band++)
             {
-                var (firstRow, rows) = CacheBands.Rows(texture.Height, bands, band);
-                AtomicFile.Write(CacheBands.File(CacheFolder, key, band), PngCodec.EncodeRows(texture, firstRow, rows), durable: false);
+                var (firstRow, rows) = CacheBands.Rows(height, bands, band);
+                // Texture rows run upwards and Skia's down: the band's top row is counted from the kept part's top.
+                using var encoded = raster.EncodeRows(height - firstRow - rows, rows);
+                AtomicFile.Write(CacheBands.File(CacheFolder, key, band), encoded.AsSpan(), durable: false);
             }
             AtomicFile.Write(Path.Combine(CacheFolder, key + ".size"), Encoding.UTF8.GetBytes(size), durable: false);
+            return new CachedRaster(CacheFolder, key, bands, width, height, o);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (cacheUnwritableReported) return;
-            cacheUnwritableReported = true;
-            Log.Warning($"art cache {CacheFolder} cannot be written ({ex.Message}); art is rasterized at every start ('{id}')");
+            if (!cacheUnwritableReported)
+            {
+                cacheUnwritableReported = true;
+                Log.Warning($"art cache {CacheFolder} cannot be written ({ex.Message}); art is rasterized at every start ('{id}')");
+            }
+            return null;
         }
     }
 
-    /// <summary>A rasterized picture into a texture: Skia's rows run top down, a texture's bottom up.</summary>
-    private static class Png
+    /// <summary>
+    /// An SVG drawn by Skia (premultiplied, rows top down) and the part of it worth keeping: the whole picture,
+    /// or its painted part when its transparent margins are most of it. Disposing frees Skia's raster.
+    /// </summary>
+    private sealed class DrawnSvg : IDisposable
     {
-        public static unsafe Texture2D ToTexture(SKBitmap bitmap, string id)
+        private readonly SKBitmap bitmap;
+        private readonly ByteBudget.Lease lease;
+
+        public DrawnSvg(SKBitmap bitmap, Vector2 designSize, ByteBudget.Lease lease)
         {
-            var width = bitmap.Width;
-            var height = bitmap.Height;
-            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var rows = new byte[width * height * 4];
-            fixed (byte* p = rows)
-            {
-                if (!bitmap.PeekPixels().ReadPixels(info, (IntPtr)p, width * 4, 0, 0))
-                    throw new InvalidDataException("the raster could not be read back");
-            }
-            return FromTopDown(rows, width, height, id);
+            this.bitmap = bitmap;
+            this.lease = lease;
+            DesignSize = designSize;
+            var (width, height) = (bitmap.Width, bitmap.Height);
+            FullSize = new Vector2(width, height);
+            // A clear pixel is clear premultiplied or not, so the painted part is found on Skia's own rows.
+            var drawn = MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan());
+            var (x, top, keptWidth, keptHeight) = TextureOps.MarginsWorthTrimming(drawn, width, height, TrimWhenKeptBelow, MinTrimmedPixels)
+                                                  ?? (0, 0, width, height);
+            Kept = new SKRectI(x, top, x + keptWidth, top + keptHeight);
+            // Where the kept part sits counted from the bottom, as a texture counts its rows.
+            Offset = new Vector2(x, height - top - keptHeight);
         }
 
-        private static Texture2D FromTopDown(byte[] rows, int width, int height, string id)
+        public Vector2 DesignSize { get; }
+        public Vector2 FullSize { get; }
+        /// <summary>The kept part in Skia's rows (top down).</summary>
+        public SKRectI Kept { get; }
+        public Vector2 Offset { get; }
+
+        /// <summary>The kept part in straight alpha, rows flipped upwards, in a texture of its own.</summary>
+        public unsafe Texture2D KeptTexture(string id)
         {
-            var texture = new Texture2D(width, height, id);
-            var dst = texture.PixelBytes;
-            var stride = width * 4;
-            for (var y = 0; y < height; y++)
-                rows.AsSpan(y * stride, stride).CopyTo(dst.Slice((height - 1 - y) * stride, stride));
+            var texture = new Texture2D(Kept.Width, Kept.Height, id);
+            var bytes = texture.PixelBytes;
+            var stride = Kept.Width * 4;
+            fixed (byte* p = bytes) ReadStraight(0, Kept.Height, (IntPtr)p);
+            var row = new byte[stride];
+            for (int top = 0, bottom = Kept.Height - 1; top < bottom; top++, bottom--)
+            {
+                var a = bytes.Slice(top * stride, stride);
+                var b = bytes.Slice(bottom * stride, stride);
+                a.CopyTo(row);
+                b.CopyTo(a);
+                row.CopyTo(b);
+            }
             texture.MarkAllDirty();
             return texture;
+        }
+
+        /// <summary>
+        /// <paramref name="rows"/> rows of the kept part from <paramref name="top"/> (counted down from its top)
+        /// as a PNG, straight from Skia's memory through a raster of those rows only.
+        /// </summary>
+        public SKData EncodeRows(int top, int rows)
+        {
+            using var straight = new SKBitmap(new SKImageInfo(Kept.Width, rows, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            ReadStraight(top, rows, straight.GetPixels());
+            using var pixmap = straight.PeekPixels();
+            return PngCodec.EncodePixmap(pixmap) ?? throw new InvalidDataException("the raster could not be encoded");
+        }
+
+        private void ReadStraight(int top, int rows, IntPtr into)
+        {
+            var info = new SKImageInfo(Kept.Width, rows, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var pixmap = bitmap.PeekPixels();
+            if (!pixmap.ReadPixels(info, into, Kept.Width * 4, Kept.Left, Kept.Top + top))
+                throw new InvalidDataException("the raster could not be read back");
+        }
+
+        public void Dispose()
+        {
+            bitmap.Dispose();
+            lease.Dispose();
         }
     }
 

@@ -140,7 +140,9 @@ public sealed partial class AssetStore : IAssetStore
         // One alone is made where it is asked for; each of many reads its SVG and its cache entry's head.
         if (wanted.Length < 2) wanted = [];
         var made = new Sprite?[wanted.Length];
-        Parallel.For(0, wanted.Length, new ParallelOptions { MaxDegreeOfParallelism = PixelFetch.Threads }, i => made[i] = LoadSprite(wanted[i]));
+        // A picture drawn for a scene load keeps no pixels once cached: it is read again when drawn, as a cached one is.
+        Parallel.For(0, wanted.Length, new ParallelOptions { MaxDegreeOfParallelism = PixelFetch.Threads },
+            i => made[i] = LoadSprite(wanted[i], keepDrawnPixels: decodePixels));
         // A sprite that failed is left out, so its use asks again and the warning reaches the world's log.
         lock (gate)
             for (var i = 0; i < wanted.Length; i++)
@@ -160,7 +162,7 @@ public sealed partial class AssetStore : IAssetStore
         lock (gate)
         {
             lastUse[id] = sceneLoads;
-            return Cached(sprites, id, LoadSprite);
+            return Cached(sprites, id, key => LoadSprite(key, keepDrawnPixels: true));
         }
     }
 
@@ -168,7 +170,13 @@ public sealed partial class AssetStore : IAssetStore
     public void SceneLoadStarting()
     {
         lock (gate) sceneLoads++;
+        // The scene going has had its pictures decoded, uploaded and let go: the collector would hand their
+        // memory back only once the new scene's have piled up beside them. In a window, give it back first.
+        if (Volatile.Read(ref shownInWindow)) GiveBack("before a scene load");
     }
+
+    /// <summary>Whether a window draws this store's art (it says so each time a scene has settled).</summary>
+    private bool shownInWindow;
 
     /// <summary>
     /// The new scene is in: the sprites it did not ask for let their pixels go (the sprites themselves stay,
@@ -180,7 +188,11 @@ public sealed partial class AssetStore : IAssetStore
     /// The window holds what it drew; what it did not draw is read again if it ever is. The scene has
     /// settled, so this is the moment to give the memory back (a headless host leaves that to the collector).
     /// </summary>
-    public void SceneShown() => DropPixels(_ => true, "art the window did not draw", giveBack: true);
+    public void SceneShown()
+    {
+        Volatile.Write(ref shownInWindow, true);
+        DropPixels(_ => true, "art the window did not draw", giveBack: true);
+    }
 
     private void DropPixels(Func<string, bool> which, string what, bool giveBack)
     {
@@ -195,9 +207,14 @@ public sealed partial class AssetStore : IAssetStore
             return;
         }
         // The pixels are large blocks the collector would otherwise keep committed for reuse: give them back now.
+        GiveBack($"{what} let go: {dropped / (1024.0 * 1024.0):0.0} MB");
+    }
+
+    private static void GiveBack(string why)
+    {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        Log.Debug($"{what} let go: {dropped / (1024.0 * 1024.0):0.0} MB, given back in {watch.Elapsed.TotalMilliseconds:0} ms");
+        Log.Debug($"{why}, memory given back in {watch.Elapsed.TotalMilliseconds:0} ms");
     }
 
     /// <summary>Less than this let go stays for the collector's own rounds.</summary>
@@ -235,9 +252,9 @@ public sealed partial class AssetStore : IAssetStore
     /// A sprite read from the content, whose pixels are read the same way whenever they are missing: a cached
     /// picture's on first use, any picture's again once let go.
     /// </summary>
-    private Sprite? LoadSprite(string id)
+    private Sprite? LoadSprite(string id, bool keepDrawnPixels)
     {
-        var sprite = ReadSprite(id);
+        var sprite = ReadSprite(id, keepDrawnPixels);
         sprite?.Texture.SetPixelSource(() => ReadPixelsAgain(sprite));
         return sprite;
     }
@@ -247,7 +264,7 @@ public sealed partial class AssetStore : IAssetStore
         // Whatever reads a picture is using it in the scene that runs now.
         lock (gate) lastUse[sprite.Id] = sceneLoads;
         Log.Debug($"sprite '{sprite.Id}': its pixels are read");
-        var again = ReadSprite(sprite.Id);
+        var again = ReadSprite(sprite.Id, keepDrawnPixels: true);
         if (again == null) return null;
         // A cache entry read without its pixels may hold another picture than its SVG's: drawing it settles it.
         if (!SameShape(again, sprite) && !again.Texture.HasPixelsInMemory && File(sprite.Id, ".svg") is { } svg && System.IO.File.Exists(svg))
@@ -263,10 +280,10 @@ public sealed partial class AssetStore : IAssetStore
     private static bool SameShape(Sprite a, Sprite b) =>
         (a.Texture.Width, a.Texture.Height, a.TrimOffset) == (b.Texture.Width, b.Texture.Height, b.TrimOffset);
 
-    private Sprite? ReadSprite(string id)
+    private Sprite? ReadSprite(string id, bool keepDrawnPixels)
     {
         var svg = File(id, ".svg");
-        if (svg != null && System.IO.File.Exists(svg)) return SvgSprite(id, svg);
+        if (svg != null && System.IO.File.Exists(svg)) return SvgSprite(id, svg, keepDrawnPixels);
         var png = File(id, ".png");
         if (png != null && System.IO.File.Exists(png)) return PngSprite(id, png);
         Log.Warning($"sprite '{id}' is missing: no {id}.svg or {id}.png under {ContentRoot}");

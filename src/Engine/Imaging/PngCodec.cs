@@ -163,12 +163,14 @@ public static class PngCodec
         try
         {
             using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), w * 4);
-            using var encoded = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 1))
-                                ?? throw new InvalidOperationException($"PNG encoding of {texture} failed");
+            using var encoded = EncodePixmap(pixmap) ?? throw new InvalidOperationException($"PNG encoding of {texture} failed");
             return encoded.ToArray();
         }
         finally { handle.Free(); }
     }
+
+    /// <summary>Skia's pixels as a PNG as <see cref="Encode"/> makes them (null when Skia cannot); rows go in the order they are.</summary>
+    internal static SKData? EncodePixmap(SKPixmap pixmap) => pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 1));
 
     private static void FlipRows(Span<byte> pixels, int stride, int height)
     {

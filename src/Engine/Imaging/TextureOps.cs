@@ -108,8 +108,24 @@ public static class TextureOps
     public static (Texture2D kept, Vector2 offset) TrimTransparentMargins(Texture2D texture, float keepFraction, int minPixels)
     {
         int w = texture.Width, h = texture.Height;
-        if ((long)w * h <= minPixels) return (texture, Vector2.Zero);
         var px = texture.Pixels;
+        if (MarginsWorthTrimming(px, w, h, keepFraction, minPixels) is not var (minX, minY, kw, kh)) return (texture, Vector2.Zero);
+        var kept = new Texture2D(kw, kh, texture.Id);
+        var to = kept.Pixels;
+        for (var y = 0; y < kh; y++)
+            px.Slice((minY + y) * w + minX, kw).CopyTo(to.Slice(y * kw, kw));
+        kept.MarkAllDirty();
+        return (kept, new Vector2(minX, minY));
+    }
+
+    /// <summary>
+    /// The painted part of <paramref name="w"/> x <paramref name="h"/> pixels stored row after row (in whatever
+    /// order the rows run: the answer counts rows the same way) when trimming the fully transparent margins
+    /// around it is worth it, by the rule of <see cref="TrimTransparentMargins"/>; null when it is not.
+    /// </summary>
+    public static (int x, int y, int width, int height)? MarginsWorthTrimming(ReadOnlySpan<Color32> px, int w, int h, float keepFraction, int minPixels)
+    {
+        if ((long)w * h <= minPixels) return null;
         int minX = w, minY = h, maxX = -1, maxY = -1;
         for (var y = 0; y < h; y++)
         {
@@ -124,15 +140,10 @@ public static class TextureOps
             if (y < minY) minY = y;
             maxY = y;
         }
-        if (maxX < 0) return (texture, Vector2.Zero);
+        if (maxX < 0) return null;
         int kw = maxX - minX + 1, kh = maxY - minY + 1;
-        if ((long)kw * kh >= keepFraction * w * h) return (texture, Vector2.Zero);
-        var kept = new Texture2D(kw, kh, texture.Id);
-        var to = kept.Pixels;
-        for (var y = 0; y < kh; y++)
-            px.Slice((minY + y) * w + minX, kw).CopyTo(to.Slice(y * kw, kw));
-        kept.MarkAllDirty();
-        return (kept, new Vector2(minX, minY));
+        if ((long)kw * kh >= keepFraction * w * h) return null;
+        return (minX, minY, kw, kh);
     }
 
     /// <summary>Copies all of <paramref name="source"/> into <paramref name="destination"/> with its bottom-left at (x, y), cut to fit.</summary>
