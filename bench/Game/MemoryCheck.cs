@@ -43,12 +43,7 @@ internal static class MemoryCheck
         using var host = GameTour.Launch(window == null ? null : window.Attach, artCache);
         var scenes = GameTour.ContentScenes(host);
         var drawn = 0;
-        var mainThread = Environment.CurrentManagedThreadId;
-        host.Assets.Rasterizing += id =>
-        {
-            Interlocked.Increment(ref drawn);
-            if (Environment.CurrentManagedThreadId == mainThread && Environment.GetEnvironmentVariable("MAIN_DRAWS") == "1") Console.WriteLine($"    drawn on the main thread: {id} in {host.World.Scenes.ActiveSceneName}");
-        };
+        host.Assets.Rasterizing += _ => Interlocked.Increment(ref drawn);
         peaks.Progress = () => $"{Volatile.Read(ref drawn)} pictures drawn, scene {host.World.Scenes.ActiveSceneName}";
         Console.WriteLine($"memory check {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {(window == null ? "headless" : window.Describe())}, "
             + $"{(artCache == null ? $"art cache {host.Assets.CacheFolder}" : "a fresh art cache")}: {rounds} rounds over {string.Join(", ", scenes)}");
@@ -66,21 +61,16 @@ internal static class MemoryCheck
                 GameTour.Visit(host, scene);
                 if (window != null) longestFrames.Add($"{scene} {window.TakeLongestFrame().TotalMilliseconds:0} ms");
                 if (round == 1) Console.WriteLine($"  {scene}: {host.World.AllObjects().Count()} objects in the tree after the visit, peak resident so far {Mb(PeakResident())}"
-                    + (peaks.Highest.Phase == peaks.Current ? $" ({peaks.Highest.Without})" : ""));
+                    + (peaks.Highest.Phase.StartsWith(peaks.Current, StringComparison.Ordinal) ? $" ({peaks.Highest.Without})" : ""));
             }
             // The first round reads every picture for the first time; the second shows what going back costs.
             if (round <= 2 && longestFrames.Count > 0) Console.WriteLine($"  longest whole frame (update and draw) of each visit: {string.Join(", ", longestFrames)}");
-            if (Environment.GetEnvironmentVariable("TRIM_TEST") == "1") Console.WriteLine($"  trim {malloc_trim(0)}");
-            var mi = mallinfo2();
-            Console.WriteLine($"  malloc: sbrk arena {Mb(mi.arena)}, mmapped {mi.hblks} blocks {Mb(mi.hblkhd)}, in use {Mb(mi.uordblks)}, free {Mb(mi.fordblks)}, top releasable {Mb(mi.keepcost)}");
             var sample = Measure(host);
             results.Add(sample);
             Console.WriteLine($"round {round}: {Describe(sample)}{window?.Held()}, {Mb(GC.GetTotalAllocatedBytes() - allocatedBefore)} allocated in the round");
             allocatedBefore = GC.GetTotalAllocatedBytes();
-            Console.WriteLine($"  skia resource cache {Mb(SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed())} of {Mb(SkiaSharp.SKGraphics.GetResourceCacheTotalByteLimit())}, font cache {Mb(SkiaSharp.SKGraphics.GetFontCacheUsed())}");
         }
 
-        if (Environment.GetEnvironmentVariable("SMAPS_DUMP") is { } dump) File.Copy("/proc/self/smaps", dump, overwrite: true);
         var peak = results.Max(r => r.PeakResident);
         var settled = results[1];
         var last = results[^1];
@@ -102,11 +92,6 @@ internal static class MemoryCheck
         return residentOk && steady ? 0 : 1;
     }
 
-    [System.Runtime.InteropServices.DllImport("libc")] private static extern int malloc_trim(nint pad);
-    [System.Runtime.InteropServices.DllImport("libc")] private static extern MallInfo2 mallinfo2();
-#pragma warning disable CS0649
-    private struct MallInfo2 { public long arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost; }
-#pragma warning restore CS0649
     private readonly record struct Sample(long Resident, long PeakResident, long ManagedHeap, long ManagedCommitted, int SceneObjects);
 
     private static Sample Measure(HeadlessHost host)

@@ -36,7 +36,6 @@ internal sealed class PeakWatch : IDisposable
     }
 
     private long phaseStarted;
-    private readonly StreamWriter? trace = Environment.GetEnvironmentVariable("PEAK_TRACE") is { } f ? new StreamWriter(f) : null;
 
     /// <summary>Said beside a new high: what the process has done so far (pictures drawn, frames).</summary>
     public Func<string>? Progress { get; set; }
@@ -69,13 +68,7 @@ internal sealed class PeakWatch : IDisposable
         while (!stop.IsCancellationRequested)
         {
             var resident = ResidentPages() * pageSize;
-            if (trace != null)
-            {
-                var b = Classify(GC.GetTotalMemory(false));
-                string ph; long st;
-                lock (gate) { ph = phase; st = phaseStarted; }
-                trace.WriteLine($"{Environment.TickCount64 - st},{ph},{resident >> 20},{b.ManagedHeap >> 20},{b.ManagedAllocated >> 20},{b.OtherAnonymous >> 20},{b.Files >> 20},{(Progress is { } pp ? pp() : "")}");
-            }
+
             // A new high by a little is not worth the read of every mapping.
             if (resident > highest + 512 * 1024)
             {
@@ -141,7 +134,6 @@ internal sealed class PeakWatch : IDisposable
     {
         stop.Cancel();
         thread.Join();
-        trace?.Dispose();
         stop.Dispose();
     }
 }

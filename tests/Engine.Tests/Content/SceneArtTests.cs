@@ -35,13 +35,13 @@ public class SceneArtTests
         var corner = store.GetSprite("art/corner")!;
         var shared = store.GetSprite("art/shared")!;
         var (aPixels, cornerPixels) = (onlyA.Texture.GetPixels32(), corner.Texture.GetPixels32());
+        shared.Texture.FetchPixels();
         Assert.True(corner.IsTrimmed);
 
         Assert.True(world.Scenes.LoadNow("B"));
         Assert.False(onlyA.Texture.HasPixelsInMemory);
         Assert.False(corner.Texture.HasPixelsInMemory);
         Assert.True(shared.Texture.HasPixelsInMemory);
-        Assert.True(store.GetSprite("art/only-b")!.Texture.HasPixelsInMemory);
 
         if (!cacheKept) Directory.Delete(fx.Cache, recursive: true);
         var drawn = new List<string>();
@@ -171,7 +171,7 @@ public class SceneArtTests
     }
 
     [Fact]
-    public void A_catalogue_s_pictures_are_read_ahead_on_a_first_visit_but_once_let_go_only_when_something_reads_them()
+    public void A_catalogue_s_pictures_are_drawn_on_a_first_visit_and_read_only_when_something_reads_them()
     {
         using var fx = Fixture();
         fx.Svg("art/dress-1", 30, 40, "#ff00ff").Svg("art/dress-2", 30, 40, "#00ffff");
@@ -185,15 +185,45 @@ public class SceneArtTests
 
         Assert.True(world.Scenes.LoadNow("Shop"));
         var dress = store.Load<Wardrobe>("catalogues/wardrobe")!.dresses[0].sprite!;
-        Assert.True(dress.Texture.HasPixelsInMemory);
         Assert.Contains("art/dress-2", drawn);
+        Assert.Equal(new Color32(255, 0, 255, 255), dress.Texture.GetPixel(15, 39));
 
         Assert.True(world.Scenes.LoadNow("B"));
+        Assert.False(dress.Texture.HasPixelsInMemory);
+        var drawnSoFar = drawn.Count;
         Assert.True(world.Scenes.LoadNow("Shop"));
-        // The scene's own picture comes back with the scene; the catalogue's wait until read.
-        Assert.True(store.GetSprite("art/shared")!.Texture.HasPixelsInMemory);
+        // Nothing is drawn twice, and coming back reads nothing ahead.
+        Assert.Equal(drawnSoFar, drawn.Count);
         Assert.False(dress.Texture.HasPixelsInMemory);
         Assert.Equal(new Color32(255, 0, 255, 255), dress.Texture.GetPixel(15, 39));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_first_visit_on_an_empty_cache_holds_no_picture_it_drew_once_cached_and_reads_back_what_it_drew(bool cacheWritable)
+    {
+        using var fx = Fixture();
+        // What the pictures look like, drawn by a store that keeps them.
+        var expected = new[] { "art/only-a", "art/shared", "art/corner" }.ToDictionary(id => id, id => fx.Store().GetSprite(id)!);
+        Directory.Delete(fx.Cache, recursive: true);
+        // A file where the cache folder should be: nothing can be cached.
+        if (!cacheWritable) File.WriteAllText(fx.Cache, "");
+        var store = fx.Store();
+        var drawn = new System.Collections.Concurrent.ConcurrentBag<string>();
+        store.Rasterizing += drawn.Add;
+        Assert.True(fx.World(store).Scenes.LoadNow("A"));
+        Assert.Equal(expected.Keys.Order(), drawn.Order());
+        foreach (var (id, was) in expected)
+        {
+            var sprite = store.GetSprite(id)!;
+            // A picture the cache could not take is kept: reading it must not draw it again.
+            Assert.Equal(!cacheWritable, sprite.Texture.HasPixelsInMemory);
+            Assert.Equal((was.Texture.Width, was.Texture.Height, was.DesignSize, was.FullPixelSize, was.TrimOffset),
+                (sprite.Texture.Width, sprite.Texture.Height, sprite.DesignSize, sprite.FullPixelSize, sprite.TrimOffset));
+            Assert.Equal(was.Texture.GetPixels32(), sprite.Texture.GetPixels32());
+        }
+        Assert.Equal(3, drawn.Count);
     }
 
     [Theory]
