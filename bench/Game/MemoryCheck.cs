@@ -67,7 +67,8 @@ internal static class MemoryCheck
             if (round <= 2 && longestFrames.Count > 0) Console.WriteLine($"  longest whole frame (update and draw) of each visit: {string.Join(", ", longestFrames)}");
             var sample = Measure(host);
             results.Add(sample);
-            Console.WriteLine($"round {round}: {Describe(sample)}{window?.Held()}, {Mb(GC.GetTotalAllocatedBytes() - allocatedBefore)} allocated in the round");
+            Console.WriteLine($"round {round}: {Describe(sample)}{window?.Held()}, {Mb(GC.GetTotalAllocatedBytes() - allocatedBefore)} allocated in the round, "
+                + $"{host.Log.Entries.Count} log lines kept");
             allocatedBefore = GC.GetTotalAllocatedBytes();
         }
 

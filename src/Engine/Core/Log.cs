@@ -39,21 +39,59 @@ public static class Log
     }
 }
 
-/// <summary>The lines a world has logged, in order.</summary>
+/// <summary>
+/// The lines a world has logged, in order. Bounded: a long run keeps its last few thousand debug lines and
+/// its last warnings and errors, so a session's log never grows with its length. Pictures decoded side by
+/// side log from their own threads, so adding takes a lock.
+/// </summary>
 public sealed class LogCapture
 {
+    private readonly object gate = new();
     private readonly List<LogEntry> entries = new();
+    private int debugLines;
     private const int MaxEntries = 20000;
+    /// <summary>Debug lines come by the hundred with every scene a window shows; warnings are what a run is read for.</summary>
+    private const int MaxDebugLines = 4000;
 
+    /// <summary>The lines kept (read them on the world's thread, where nothing else adds while it runs).</summary>
     public IReadOnlyList<LogEntry> Entries => entries;
 
     public void Add(LogEntry e)
     {
-        if (entries.Count >= MaxEntries) entries.RemoveRange(0, MaxEntries / 2);
-        entries.Add(e);
+        lock (gate)
+        {
+            if (entries.Count >= MaxEntries)
+            {
+                entries.RemoveRange(0, MaxEntries / 2);
+                debugLines = entries.Count(x => x.Level == LogLevel.Debug);
+            }
+            if (e.Level == LogLevel.Debug && ++debugLines > MaxDebugLines)
+            {
+                // The older half of the debug lines go; every warning and error stays where it was.
+                var dropping = MaxDebugLines / 2;
+                entries.RemoveAll(x => x.Level == LogLevel.Debug && dropping-- > 0);
+                debugLines -= MaxDebugLines / 2;
+            }
+            entries.Add(e);
+        }
     }
 
-    public bool Contains(string text) => entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
-    public IEnumerable<string> Lines(LogLevel level) => entries.Where(e => e.Level == level).Select(e => e.Message);
-    public void Clear() => entries.Clear();
+    public bool Contains(string text)
+    {
+        lock (gate) return entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+    }
+
+    public IEnumerable<string> Lines(LogLevel level)
+    {
+        lock (gate) return entries.Where(e => e.Level == level).Select(e => e.Message).ToList();
+    }
+
+    public void Clear()
+    {
+        lock (gate)
+        {
+            entries.Clear();
+            debugLines = 0;
+        }
+    }
 }
