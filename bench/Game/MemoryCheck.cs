@@ -61,7 +61,7 @@ internal static class MemoryCheck
                 GameTour.Visit(host, scene);
                 if (window != null) longestFrames.Add($"{scene} {window.TakeLongestFrame().TotalMilliseconds:0} ms");
                 if (round == 1) Console.WriteLine($"  {scene}: {host.World.AllObjects().Count()} objects in the tree after the visit, peak resident so far {Mb(PeakResident())}"
-                    + (peaks.Highest.Phase.StartsWith(peaks.Current, StringComparison.Ordinal) ? $" ({peaks.Highest.Without})" : ""));
+                    + (peaks.Highest.Phase.StartsWith(peaks.Phase, StringComparison.Ordinal) ? $" ({peaks.Highest.Without})" : ""));
             }
             // The first round reads every picture for the first time; the second shows what going back costs.
             if (round <= 2 && longestFrames.Count > 0) Console.WriteLine($"  longest whole frame (update and draw) of each visit: {string.Join(", ", longestFrames)}");

@@ -5,7 +5,8 @@ namespace WeddingStudio.Bench.Game;
 /// <summary>
 /// Watches the process's resident size every few milliseconds and, whenever it reaches a new high, notes what
 /// holds it: the managed heap's reserve, the rest of the anonymous memory (the C heap, Skia, software GL's
-/// textures) and mapped files. Peaks last milliseconds, so a figure taken after a visit would miss them.
+/// textures) and mapped files. Peaks last milliseconds, so a figure taken after a visit would miss them. The
+/// mappings are read while the process runs on, so a breakdown is close, not exact.
 /// </summary>
 internal sealed class PeakWatch : IDisposable
 {
@@ -25,6 +26,7 @@ internal sealed class PeakWatch : IDisposable
     /// <summary>What the process is doing now (a scene's visit), named beside the peak it reaches.</summary>
     public string Phase
     {
+        get { lock (gate) return phase; }
         set
         {
             lock (gate)
@@ -39,11 +41,6 @@ internal sealed class PeakWatch : IDisposable
 
     /// <summary>Said beside a new high: what the process has done so far (pictures drawn, frames).</summary>
     public Func<string>? Progress { get; set; }
-
-    public string Current
-    {
-        get { lock (gate) return phase; }
-    }
 
     /// <summary>The breakdown at the highest resident size seen so far.</summary>
     public Breakdown Highest
@@ -68,7 +65,6 @@ internal sealed class PeakWatch : IDisposable
         while (!stop.IsCancellationRequested)
         {
             var resident = ResidentPages() * pageSize;
-
             // A new high by a little is not worth the read of every mapping.
             if (resident > highest + 512 * 1024)
             {
