@@ -56,8 +56,11 @@ public sealed class GameComposition
     public string? AppIcon { get; init; }
 
     /// <summary>The game as shipped: its scenes, art and sounds from the content folder beside the executable.</summary>
-    public static GameComposition CreateDefault()
+    /// <param name="upkeepDelay">How long after a session's start its upkeep (the album tidied) waits; a few seconds when not given.</param>
+    public static GameComposition CreateDefault(TimeSpan? upkeepDelay = null)
     {
+        // Nothing the first screens show needs the upkeep, so it keeps out of the start's way.
+        var delay = upkeepDelay ?? TimeSpan.FromSeconds(3);
         // Found and made on first use, by the start's worker: the main thread goes straight on to the window
         // (the first look at the file system alone costs it some 5 ms).
         var contentRoot = new Lazy<string>(ContentRoot.Locate);
@@ -76,10 +79,13 @@ public sealed class GameComposition
             {
                 GameRun.Prepare(world, options.Ads);
                 FrameRateCounter.Install(world, options.ShowFps);
-                // What killed photo saves of earlier runs left in the album, cleared beside the start.
+                // What killed photo saves of earlier runs left in the album, cleared once the start has settled
+                // (it asks the desktop for the pictures folder, a process of its own). A save in this run is
+                // never taken for a cut-off one, so it may come first.
                 var album = PhotoAlbum.ForUser(world.Files);
-                Task.Run(album.Tidy).ContinueWith(t => Log.Warning($"wedding photo: the album could not be tidied: {t.Exception?.InnerException?.Message}"),
-                    CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+                Task.Delay(delay).ContinueWith(_ => album.Tidy(), TaskScheduler.Default)
+                    .ContinueWith(t => Log.Warning($"wedding photo: the album could not be tidied: {t.Exception?.InnerException?.Message}"),
+                        CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
             },
             ChooseLanguage = (world, asked) => GameLanguage.Start(world, asked, Environment.GetEnvironmentVariable),
             Fonts = world => FontRequest.Bundled(contentRoot.Value, world.Texts.Codepoints()),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Maths;
 using WeddingStudio.Engine.Rendering;
@@ -25,7 +26,6 @@ public static class PictureReduction
     public const float MaxShare = 0.8f;
     /// <summary>Shares are kept in sixteenths, so a picture drawn a little larger now and then is not uploaded again each time.</summary>
     public const int Steps = 16;
-    private const int BandRows = 64;
 
     /// <summary>
     /// Whether a picture may have a smaller GPU copy: one too large for an atlas page that can read its pixels
@@ -131,26 +131,23 @@ public static class PictureReduction
 
     /// <summary>
     /// The picture sampled down to <paramref name="width"/> x <paramref name="height"/>: each pixel mixed from
-    /// the four nearest to its centre, as linear filtering does. Rows go in bands side by side.
+    /// the four nearest to its centre, as linear filtering does. One thread: a backdrop takes a few
+    /// milliseconds, and it is made on a thread that is already beside the window's.
     /// </summary>
-    public static unsafe Color32[] SampleDown(ReadOnlySpan<Color32> source, int sourceWidth, int sourceHeight, int width, int height)
+    public static Color32[] SampleDown(ReadOnlySpan<Color32> source, int sourceWidth, int sourceHeight, int width, int height)
     {
         if (source.Length != sourceWidth * sourceHeight) throw new ArgumentException($"{source.Length} pixels for {sourceWidth}x{sourceHeight}");
         var result = new Color32[width * height];
         var (x0, fx) = Taps(sourceWidth, width);
         var (y0, fy) = Taps(sourceHeight, height);
-        var bands = (height + BandRows - 1) / BandRows;
-        fixed (Color32* pinned = source)
+        // Whole pixels as words (red in the low byte), so the mixing needs no call per channel.
+        var words = MemoryMarshal.Cast<Color32, uint>(source);
+        var into = MemoryMarshal.Cast<Color32, uint>(result.AsSpan());
+        for (var y = 0; y < height; y++)
         {
-            // The bands all end before the pixels are let go.
-            var at = (nint)pinned;
-            Parallel.For(0, bands, band =>
-            {
-                var pixels = new ReadOnlySpan<Color32>((void*)at, sourceWidth * sourceHeight);
-                var end = Math.Min(height, (band + 1) * BandRows);
-                for (var y = band * BandRows; y < end; y++)
-                    Row(pixels, sourceWidth, sourceHeight, y0[y], fy[y], x0, fx, result.AsSpan(y * width, width));
-            });
+            var low = words.Slice(y0[y] * sourceWidth, sourceWidth);
+            var high = words.Slice(Math.Min(y0[y] + 1, sourceHeight - 1) * sourceWidth, sourceWidth);
+            Row(low, high, fy[y], x0, fx, into.Slice(y * width, width));
         }
         return result;
     }
@@ -170,27 +167,29 @@ public static class PictureReduction
         return (first, weight);
     }
 
-    private static void Row(ReadOnlySpan<Color32> source, int sourceWidth, int sourceHeight, int y0, int fy, int[] x0, int[] fx, Span<Color32> into)
+    private static void Row(ReadOnlySpan<uint> low, ReadOnlySpan<uint> high, int wy, int[] x0, int[] fx, Span<uint> into)
     {
-        var low = y0 * sourceWidth;
-        var high = Math.Min(y0 + 1, sourceHeight - 1) * sourceWidth;
+        var last = low.Length - 1;
         for (var x = 0; x < into.Length; x++)
         {
             var a = x0[x];
-            var b = Math.Min(a + 1, sourceWidth - 1);
-            int wx = fx[x], wy = fy;
-            into[x] = Mix(source[low + a], source[low + b], source[high + a], source[high + b], wx, wy);
+            var b = Math.Min(a + 1, last);
+            var wx = fx[x];
+            uint w00 = (uint)((256 - wx) * (256 - wy)), w01 = (uint)(wx * (256 - wy)), w10 = (uint)((256 - wx) * wy), w11 = (uint)(wx * wy);
+            // Red with blue and green with alpha, each pair a 64-bit word with a channel in each half: the
+            // weights sum to 65536, so a channel's sum stays under 2^24 and never reaches the other half.
+            ulong p00 = low[a], p01 = low[b], p10 = high[a], p11 = high[b];
+            var even = Spread(p00) * w00 + Spread(p01) * w01 + Spread(p10) * w10 + Spread(p11) * w11 + Half;
+            var odd = Spread(p00 >> 8) * w00 + Spread(p01 >> 8) * w01 + Spread(p10 >> 8) * w10 + Spread(p11 >> 8) * w11 + Half;
+            into[x] = (uint)((even >> 16) & 0xFF) | (uint)((even >> 32) & 0xFF0000)
+                | (uint)((odd >> 8) & 0xFF00) | (uint)((odd >> 24) & 0xFF000000);
         }
     }
 
-    private static Color32 Mix(Color32 p00, Color32 p01, Color32 p10, Color32 p11, int wx, int wy)
-    {
-        int w00 = (256 - wx) * (256 - wy), w01 = wx * (256 - wy), w10 = (256 - wx) * wy, w11 = wx * wy;
-        const int half = 1 << 15;
-        return new Color32(
-            (byte)((p00.R * w00 + p01.R * w01 + p10.R * w10 + p11.R * w11 + half) >> 16),
-            (byte)((p00.G * w00 + p01.G * w01 + p10.G * w10 + p11.G * w11 + half) >> 16),
-            (byte)((p00.B * w00 + p01.B * w01 + p10.B * w10 + p11.B * w11 + half) >> 16),
-            (byte)((p00.A * w00 + p01.A * w01 + p10.A * w10 + p11.A * w11 + half) >> 16));
-    }
+    /// <summary>Rounding for both halves of a spread pair.</summary>
+    private const ulong Half = (1UL << 15) | (1UL << 47);
+
+    /// <summary>The low byte and the third byte of a pixel word, each in a half of a 64-bit word.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Spread(ulong word) => (word & 0xFF) | ((word & 0xFF0000) << 16);
 }

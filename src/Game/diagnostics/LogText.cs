@@ -35,7 +35,9 @@ public static partial class LogText
     };
 
     /// <summary>Text without the escapes the operations above add (a tall line's bottom half goes with its escape).</summary>
-    public static string Strip(string text) => Escapes().Replace(TallBottoms().Replace(text, ""), "");
+    public static string Strip(string text) =>
+        // Most lines carry no escape at all; the patterns are built only for those that do.
+        !text.Contains('\u001b') ? text : Escapes().Replace(TallBottoms().Replace(text, ""), "");
 
     /// <summary>A console line with its level tag coloured: debug grey, warning yellow, error bold red.</summary>
     public static string ColouredLine(LogLevel level, string message)

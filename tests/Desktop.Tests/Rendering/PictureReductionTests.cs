@@ -39,6 +39,38 @@ public sealed class PictureReductionTests
             }
     }
 
+    [Theory]
+    [InlineData(37, 23, 25, 16)]   // a backdrop's two-thirds, edges included
+    [InlineData(40, 18, 11, 5)]
+    [InlineData(9, 7, 8, 7)]       // one row of taps lands on the last column
+    public void Every_channel_of_a_sampled_pixel_is_the_rounded_mix_of_its_four_nearest(int sourceWidth, int sourceHeight, int width, int height)
+    {
+        var random = new Random(sourceWidth * 31 + width);
+        var source = new Color32[sourceWidth * sourceHeight];
+        for (var i = 0; i < source.Length; i++)
+            source[i] = new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256));
+        var got = PictureReduction.SampleDown(source, sourceWidth, sourceHeight, width, height);
+
+        static (int first, int weight) Tap(int i, int sourceSize, int size)
+        {
+            var at = Math.Clamp((i + 0.5) * sourceSize / size - 0.5, 0, sourceSize - 1);
+            var first = (int)at;
+            return (first, first == sourceSize - 1 ? 0 : (int)Math.Round((at - first) * 256));
+        }
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var (ty, wy) = Tap(y, sourceHeight, height);
+                var (tx, wx) = Tap(x, sourceWidth, width);
+                Color32 At(int dx, int dy) => source[Math.Min(ty + dy, sourceHeight - 1) * sourceWidth + Math.Min(tx + dx, sourceWidth - 1)];
+                int Mixed(Func<Color32, byte> channel) =>
+                    (channel(At(0, 0)) * (256 - wx) * (256 - wy) + channel(At(1, 0)) * wx * (256 - wy)
+                     + channel(At(0, 1)) * (256 - wx) * wy + channel(At(1, 1)) * wx * wy + (1 << 15)) >> 16;
+                var want = new Color32((byte)Mixed(c => c.R), (byte)Mixed(c => c.G), (byte)Mixed(c => c.B), (byte)Mixed(c => c.A));
+                Assert.True(want == got[y * width + x], $"({x}, {y}): {got[y * width + x]}, not {want}");
+            }
+    }
+
     [Fact]
     public void A_copy_made_ahead_is_taken_once_and_never_for_a_picture_painted_since_or_one_with_clear_pixels()
     {

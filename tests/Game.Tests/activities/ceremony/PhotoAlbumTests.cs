@@ -113,4 +113,23 @@ public sealed class PhotoAlbumTests : IDisposable
             Directory.GetFiles(folder, ".*").Select(Path.GetFileName));
         Assert.Empty(Directory.GetFiles(inData));
     }
+
+    [Fact]
+    public void The_game_still_clears_a_photo_torn_by_an_earlier_run_once_its_start_has_settled()
+    {
+        var data = Data;
+        var photos = Path.Combine(data.Path, PhotoAlbum.DataFolderPhotos);
+        Directory.CreateDirectory(photos);
+        var torn = Path.Combine(photos, ".Wedding 2026-06-20 15-04-13.png.999999999.0123456789abcdef.tmp");
+        File.WriteAllBytes(torn, Png[..10]);
+        var session = new WeddingStudio.App.GameSession(new WeddingStudio.App.LaunchOptions { DataDir = data.Path, Headless = true },
+            WeddingStudio.App.GameComposition.CreateDefault(upkeepDelay: TimeSpan.FromMilliseconds(100)));
+        try
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (File.Exists(torn) && DateTime.UtcNow < deadline) Thread.Sleep(20);
+            Assert.False(File.Exists(torn), "the torn photo was left in the album");
+        }
+        finally { session.End(); }
+    }
 }
