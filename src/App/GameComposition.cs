@@ -2,6 +2,7 @@ using WeddingStudio.Engine.Audio;
 using WeddingStudio.Engine.Content;
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Imaging;
 using WeddingStudio.Engine.Platform;
 using WeddingStudio.Game;
 using WeddingStudio.Game.Activities.Ceremony;
@@ -72,7 +73,8 @@ public sealed class GameComposition
             StartScene = GameRun.StartScene,
             Scenes = _ => new ContentSceneSource(loader.Value, assets.Value),
             Assets = _ => assets.Value,
-            PrewarmScene = scene => assets.Value.Prewarm(loader.Value.SceneArtIds(scene)),
+            // The start scene's art is read on one thread: it has the window's opening to do it in.
+            PrewarmScene = scene => PixelFetch.OnOneThread(() => assets.Value.Prewarm(loader.Value.SceneArtIds(scene))),
             HeadlessAudio = AudioListener.BackendOf,
             AppIcon = "art/ui/app-icon",
             Prepare = (world, options) =>

@@ -226,7 +226,7 @@ public sealed partial class AssetStore
         // Every row is written by one band or the whole is drawn again: no need to clear it first.
         var pixels = GC.AllocateUninitializedArray<Color32>(entry.Width * entry.Height);
         var failures = new string?[entry.Bands];
-        Parallel.For(0, entry.Bands, band =>
+        Parallel.For(0, entry.Bands, PixelFetch.Options(entry.Bands), band =>
         {
             var file = CacheBands.File(entry.Folder, entry.Key, band);
             var (firstRow, rows) = CacheBands.Rows(entry.Height, entry.Bands, band);

@@ -141,8 +141,7 @@ public sealed partial class AssetStore : IAssetStore
         if (wanted.Length < 2) wanted = [];
         var made = new Sprite?[wanted.Length];
         // A picture drawn for a scene load keeps no pixels once cached: it is read again when drawn, as a cached one is.
-        Parallel.For(0, wanted.Length, new ParallelOptions { MaxDegreeOfParallelism = PixelFetch.Threads },
-            i => made[i] = LoadSprite(wanted[i], keepDrawnPixels: decodePixels));
+        Parallel.For(0, wanted.Length, PixelFetch.Options(PixelFetch.Threads), i => made[i] = LoadSprite(wanted[i], keepDrawnPixels: decodePixels));
         // A sprite that failed is left out, so its use asks again and the warning reaches the world's log.
         lock (gate)
             for (var i = 0; i < wanted.Length; i++)

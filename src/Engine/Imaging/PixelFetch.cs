@@ -12,6 +12,24 @@ public static class PixelFetch
     /// <summary>A few at a time: each decode holds a whole picture while it runs.</summary>
     public static int Threads => Math.Min(8, Environment.ProcessorCount);
 
+    [ThreadStatic] private static bool alone;
+
+    /// <summary>
+    /// Runs <paramref name="work"/> with every fetch and decode it starts kept on the calling thread: for work
+    /// that has time to spare (a start's pictures, read while its window opens), where more threads only cost
+    /// their starting and spinning.
+    /// </summary>
+    public static void OnOneThread(Action work)
+    {
+        var outer = alone;
+        alone = true;
+        try { work(); }
+        finally { alone = outer; }
+    }
+
+    /// <summary>How many threads the calling thread's fetches and decodes may use: <see cref="Threads"/>, or one.</summary>
+    public static ParallelOptions Options(int threads) => new() { MaxDegreeOfParallelism = alone ? 1 : threads };
+
     /// <summary>
     /// Brings the textures' pixels into memory on up to <see cref="Threads"/> threads; <paramref name="fetched"/>
     /// runs on the fetching thread just after a texture's pixels are in (it must not touch the world), and
@@ -20,11 +38,14 @@ public static class PixelFetch
     public static void SideBySide(IReadOnlyList<Texture2D> textures, Action<Texture2D>? ready = null, Action<Texture2D>? fetched = null)
     {
         if (textures.Count == 0) return;
-        if (textures.Count == 1)
+        if (textures.Count == 1 || alone)
         {
-            textures[0].FetchPixels();
-            fetched?.Invoke(textures[0]);
-            ready?.Invoke(textures[0]);
+            foreach (var texture in textures)
+            {
+                texture.FetchPixels();
+                fetched?.Invoke(texture);
+                ready?.Invoke(texture);
+            }
             return;
         }
         using var arrived = new BlockingCollection<Texture2D>();
