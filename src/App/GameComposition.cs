@@ -73,8 +73,9 @@ public sealed class GameComposition
             StartScene = GameRun.StartScene,
             Scenes = _ => new ContentSceneSource(loader.Value, assets.Value),
             Assets = _ => assets.Value,
-            // The start scene's art is read on one thread: it has the window's opening to do it in.
-            PrewarmScene = scene => PixelFetch.OnOneThread(() => assets.Value.Prewarm(loader.Value.SceneArtIds(scene))),
+            // The start scene's sprites are made on one thread beside the session: it has the window's opening
+            // to do it in. Their pixels are read once the first frame's list says which it shows.
+            PrewarmScene = scene => PixelFetch.OnOneThread(() => assets.Value.Prewarm(loader.Value.SceneArtIds(scene), decodePixels: false)),
             HeadlessAudio = AudioListener.BackendOf,
             AppIcon = "art/ui/app-icon",
             Prepare = (world, options) =>

@@ -1,5 +1,6 @@
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Imaging;
 using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.App;
@@ -57,6 +58,19 @@ internal sealed class BackgroundStart
         });
     }
 
+    /// <summary>
+    /// Decodes, one after another on this thread, the pictures the first frame shows, so the window finds them
+    /// in memory. The scene's others (a curtain for the first scene change, the ads' panels) wait until
+    /// something shows them: pixels the first frame does not draw would be let go once it has settled anyway.
+    /// </summary>
+    private static void DecodeShown(DisplayList first)
+    {
+        var shown = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
+        first.CollectShownTextures(shown);
+        var waiting = shown.Where(t => !t.HasPixelsInMemory).ToList();
+        PixelFetch.OnOneThread(() => PixelFetch.SideBySide(waiting));
+    }
+
     /// <summary>Waits for the worker and hands the world over to the calling thread.</summary>
     public Outcome Join()
     {
@@ -91,12 +105,13 @@ internal sealed class BackgroundStart
             world.ScreenSize = new(options.WindowWidth, options.WindowHeight);
             var started = session.Start(messages);
             // The first frame's list is built once here, so its code is compiled off the window's thread, and
-            // the smaller copies of its large pictures are made on spare cores while the window opens.
+            // the smaller copies of its large pictures are made on a spare core while the window opens.
             if (started)
             {
                 var first = new DisplayList();
                 DisplayListBuilder.Build(world, first);
                 PictureReduction.PrepareAhead(first, world.CanvasScale);
+                DecodeShown(first);
             }
             return new(session, audio, started, AppRunner.Failed, messages.ToString());
         }
