@@ -20,13 +20,27 @@ public sealed class GameSession
     {
         Options = options;
         Composition = composition;
-        World = new World(new WorldOptions
+        DataFolderLock? held = null;
+        try
         {
-            DataFolder = DataFolder.DefaultPath(composition.ApplicationName, options.DataDir, composition.Title),
-            FallbackDataFolder = DataFolder.DefaultPath(composition.ApplicationName, title: composition.Title),
-        });
-        folderLock = DataFolderLock.TryTake(World.Files.Path, out var holder) ?? throw new DataFolderInUseException(World.Files.Path, holder);
-        locked?.Invoke();
+            World = new World(new WorldOptions
+            {
+                DataFolder = DataFolder.DefaultPath(composition.ApplicationName, options.DataDir, composition.Title),
+                FallbackDataFolder = DataFolder.DefaultPath(composition.ApplicationName, title: composition.Title),
+                // Held before the preferences are read or the rest of the world is made: the window waits for it.
+                DataFolderChosen = files =>
+                {
+                    held = DataFolderLock.TryTake(files.Path, out var holder) ?? throw new DataFolderInUseException(files.Path, holder);
+                    locked?.Invoke();
+                },
+            });
+        }
+        catch
+        {
+            held?.Dispose();
+            throw;
+        }
+        folderLock = held!;
         World.Current = World;
         if (options.WindowSizeGiven) World.ScreenSize = new(options.WindowWidth, options.WindowHeight);
         World.Scenes.Source = composition.Scenes(World);

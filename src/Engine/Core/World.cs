@@ -32,6 +32,22 @@ public sealed partial class World
     public World(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
+        // The data folder first, so a host waiting to hold it waits for nothing else. What opening it and the
+        // preferences warns of belongs to this world's log.
+        var previous = current;
+        current = this;
+        try
+        {
+            Files = Options.DataFolder is { } folder
+                ? DataFolder.OpenPrivate(folder, fallback: Options.FallbackDataFolder)
+                : new DataFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "world-" + Guid.NewGuid().ToString("N")));
+            Options.DataFolderChosen?.Invoke(Files);
+            Prefs = new PreferenceStore(Files.Path);
+        }
+        finally
+        {
+            current = previous ?? this;
+        }
         Time = new TimeState();
         Input = new InputState();
         Camera = new Camera(this);
@@ -40,20 +56,6 @@ public sealed partial class World
         Device = new Device();
         Physics2D = new Physics2DWorld(this);
         PointerEvents = new PointerEventSystem(this);
-        // What opening the data folder and the preferences warns of belongs to this world's log.
-        var previous = current;
-        current = this;
-        try
-        {
-            Files = Options.DataFolder is { } folder
-                ? DataFolder.OpenPrivate(folder, fallback: Options.FallbackDataFolder)
-                : new DataFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "world-" + Guid.NewGuid().ToString("N")));
-            Prefs = new PreferenceStore(Files.Path);
-        }
-        finally
-        {
-            current = previous ?? this;
-        }
     }
 
     /// <summary>The world running on this thread: static lookups (Instance, Log) use it.</summary>
