@@ -91,10 +91,13 @@ public sealed class PreferenceStore
             using (var json = new Utf8JsonWriter(bytes, new JsonWriterOptions { Indented = true }))
             {
                 json.WriteStartObject();
-                foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                // Keys sorted as plain strings: a query over the pairs would be compiled at the quit.
+                var keys = values.Keys.ToArray();
+                Array.Sort(keys, StringComparer.Ordinal);
+                foreach (var k in keys)
                 {
-                    if (v is int i) json.WriteNumber(k, i);
-                    else json.WriteString(k, (string)v);
+                    if (values[k] is int i) json.WriteNumber(k, i);
+                    else json.WriteString(k, (string)values[k]);
                 }
                 json.WriteEndObject();
             }

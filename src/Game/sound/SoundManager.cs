@@ -147,12 +147,15 @@ public sealed class SoundManager : Component
     public void ApplyVolumes()
     {
         var prefs = World.Prefs;
-        var levels = new Dictionary<SoundKind, int>();
-        foreach (var kind in Enum.GetValues<SoundKind>()) levels[kind] = SoundVolumes.Level(prefs, kind);
+        // Each level read once, so a bad one warns once (plain locals: a table keyed by the kind is code
+        // compiled at the start).
+        int music = SoundVolumes.Level(prefs, SoundKind.Music), sounds = SoundVolumes.Level(prefs, SoundKind.Sounds),
+            voices = SoundVolumes.Level(prefs, SoundKind.Voices);
         foreach (var source in ChildSources())
         {
             if (!madeVolume.TryGetValue(source, out var made)) madeVolume[source] = made = source.volume;
-            source.volume = made * levels[KindOf(source)] / SoundVolumes.Full;
+            var level = KindOf(source) switch { SoundKind.Music => music, SoundKind.Voices => voices, _ => sounds };
+            source.volume = made * level / SoundVolumes.Full;
         }
     }
 
