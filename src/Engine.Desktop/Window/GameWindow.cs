@@ -52,8 +52,9 @@ public sealed class GameWindow : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new WindowUnavailableException("there is no display to open the window on (DISPLAY is not set): run with --headless, or under Xvfb");
-        if (!X11Display.Answers())
+        if (!X11Display.TryHold(out var display))
             throw new WindowUnavailableException($"the display '{Environment.GetEnvironmentVariable("DISPLAY")}' could not be opened (is its X server running?): run with --headless, or on a running display");
+        using var held = display;
         NativeHeap.MapLargeBlocksApart();
         // No multisampling: the art carries its own smooth edges, and on software GL it nearly doubles a frame.
         var flags = ConfigFlags.ResizableWindow;

@@ -2,27 +2,41 @@ using System.Runtime.InteropServices;
 
 namespace WeddingStudio.Engine.Desktop;
 
-/// <summary>Whether the X display the window would open on answers at all.</summary>
-internal static class X11Display
+/// <summary>A connection to the X display the window opens on, held while the window opens its own.</summary>
+internal sealed class X11Display : IDisposable
 {
+    private IntPtr display;
+
+    private X11Display(IntPtr display) => this.display = display;
+
     /// <summary>
     /// False when libX11 is there and cannot reach the display: raylib's window set-up crashes the process
     /// on such a display instead of failing. True off X, or where libX11 itself is missing (raylib decides).
+    /// The connection is held until <paramref name="held"/> is disposed, once the window is open: closed just
+    /// before the window's own, that one failed now and then on a busy machine, with the same crash.
     /// </summary>
-    public static bool Answers()
+    public static bool TryHold(out X11Display held)
     {
+        held = new X11Display(IntPtr.Zero);
         if (!OperatingSystem.IsLinux()) return true;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
+            var opened = XOpenDisplay(IntPtr.Zero);
+            if (opened == IntPtr.Zero) return false;
+            held = new X11Display(opened);
             return true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             return true;
         }
+    }
+
+    public void Dispose()
+    {
+        if (display == IntPtr.Zero) return;
+        XCloseDisplay(display);
+        display = IntPtr.Zero;
     }
 
     [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
