@@ -3,7 +3,11 @@ using WeddingStudio.Engine.Audio;
 using WeddingStudio.Engine.Content;
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
+using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
 using WeddingStudio.Engine.Storage;
+using WeddingStudio.Engine.UI;
 
 namespace WeddingStudio.Desktop.Tests;
 
@@ -68,6 +72,77 @@ public sealed class BackgroundStartTests : IDisposable
         // Abandoning ends the session: the game hears the quit and the preferences are saved.
         Assert.True(File.Exists(Path.Combine(dataDir, PreferenceStore.FileName)));
         Assert.Null(outcome.Session!.World.Audio);
+    }
+
+    /// <summary>A start scene with a picture on screen and one hidden until later, neither read yet.</summary>
+    private sealed class PicturedScene : ISceneSource
+    {
+        public static readonly Color32 HiddenColour = new(10, 120, 60, 255);
+        public readonly Texture2D Shown, Hidden;
+        public int HiddenReads;
+
+        public PicturedScene()
+        {
+            Shown = Dropped("art/shown", new Color32(200, 40, 90, 255), () => { });
+            Hidden = Dropped("art/hidden", HiddenColour, () => Interlocked.Increment(ref HiddenReads));
+        }
+
+        private static Texture2D Dropped(string id, Color32 colour, Action read)
+        {
+            var texture = new Texture2D(8, 4, id);
+            texture.SetPixelSource(() =>
+            {
+                read();
+                return Enumerable.Repeat(colour, 32).ToArray();
+            });
+            texture.DropPixels();
+            return texture;
+        }
+
+        public bool Has(string sceneName) => sceneName == "Start";
+
+        public IReadOnlyList<SceneObject> Build(World world, string sceneName)
+        {
+            var canvas = new SceneObject(world, "Canvas");
+            canvas.AddComponent<Canvas>();
+            foreach (var (name, texture) in new[] { ("Shown", Shown), ("Hidden", Hidden) })
+            {
+                var o = new SceneObject(world, name);
+                o.SetParent(canvas, worldPositionStays: false);
+                o.Rect.SizeDelta = new System.Numerics.Vector2(400, 200);
+                o.AddComponent<Image>().sprite = new Sprite(texture.Id, texture);
+                if (texture == Hidden) o.SetActive(false);
+            }
+            return [canvas];
+        }
+    }
+
+    [Fact]
+    public void The_worker_reads_the_pictures_the_first_frame_shows_and_leaves_the_rest_until_they_are_shown()
+    {
+        var scenes = new PicturedScene();
+        World.Current = null;
+        var composition = new GameComposition { ApplicationName = "ws-bgstart-test", StartScene = "Start", Scenes = _ => scenes };
+        var outcome = BackgroundStart.Begin(new LaunchOptions { DataDir = dataDir }, composition, null, SilentAudio).Join();
+        using var audio = outcome.Audio;
+        try
+        {
+            Assert.True(outcome.Started, outcome.Messages);
+            Assert.True(scenes.Shown.HasPixelsInMemory);
+            Assert.False(scenes.Hidden.HasPixelsInMemory);
+            Assert.Equal(0, scenes.HiddenReads);
+            // Shown later, the hidden one is read then, whole.
+            var world = outcome.Session!.World;
+            world.Roots.Single(r => r.Name == "Canvas").Children.Single(c => c.Name == "Hidden").SetActive(true);
+            var list = new DisplayList();
+            DisplayListBuilder.Build(world, list);
+            var shown = new HashSet<Texture2D>();
+            list.CollectShownTextures(shown);
+            Assert.Contains(scenes.Hidden, shown);
+            Assert.Equal(PicturedScene.HiddenColour, scenes.Hidden.GetPixel(7, 3));
+            Assert.Equal(1, scenes.HiddenReads);
+        }
+        finally { outcome.Abandon(); }
     }
 
     [Theory]
