@@ -119,7 +119,7 @@ public sealed partial class AssetStore
             var bounds = picture.CullRect;
             var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * RasterScale - 1e-3f));
             var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * RasterScale - 1e-3f));
-            // Skia's raster, a band of it in straight alpha and its PNG are held until the picture is cached.
+            // Skia's raster, a band of it in straight alpha and its packed bytes are held until the picture is cached.
             var lease = RasterBudget.Take((long)width * height * 4 * 3 / 2);
             SKBitmap? bitmap = null;
             try
@@ -148,37 +148,38 @@ public sealed partial class AssetStore
         }
     }
 
-    // ---- disk cache: <hash>.png with its sizes beside it in <hash>.size ------------------------
+    // ---- disk cache: <hash>.px (packed rows, see PackedPixels) with its sizes beside it in <hash>.size ----
+
+    /// <summary>The cache entries' format; a new one makes every entry a new key.</summary>
+    private const string CacheFormat = "packed-1";
 
     private string CacheKey(byte[] svgBytes)
     {
         // A new rasterizer may draw differently, so its version is part of the key.
+        // So is the entry's file format: an older cache's entries are simply not found, and drawn again.
         var scale = Encoding.UTF8.GetBytes("|scale=" + RasterScale.ToString("R", CultureInfo.InvariantCulture)
-                                           + "|svg=" + typeof(SKSvg).Assembly.GetName().Version);
+                                           + "|svg=" + typeof(SKSvg).Assembly.GetName().Version + "|cache=" + CacheFormat);
         return Convert.ToHexString(SHA256.HashData([.. svgBytes, .. scale])).ToLowerInvariant();
     }
 
     // The size file holds the design size, then for a trimmed raster its full pixel size and where the kept
-    // part sits in it: the cache keeps only the painted part, so a start decodes no empty margins. A seventh
-    // number says the kept part is stored in that many bands of rows, top first (<key>.png, <key>.1.png ...),
-    // so one large picture decodes on several threads. Such an entry is read without its pixels (the size is
-    // in the PNGs' heads): they are decoded when something first draws or reads the picture. An older entry
-    // of two numbers is decoded now, to be trimmed.
+    // part sits in it: the cache keeps only the painted part, so a start reads no empty margins. A seventh
+    // number says the kept part is stored in that many bands of rows, top first (<key>.px, <key>.1.px ...),
+    // so one large picture is read on several threads. An entry is read without its pixels (the size is in
+    // the bands' heads): they are unpacked when something first draws or reads the picture.
     private Sprite? ReadCache(string id, string key, string? folder, string svgPath)
     {
         if (folder == null) return null;
-        var png = Path.Combine(folder, key + ".png");
+        var first = CacheBands.File(folder, key, 0);
         var size = Path.Combine(folder, key + ".size");
-        if (!Path.Exists(png) || !Path.Exists(size)) return null;
+        if (!Path.Exists(first) || !Path.Exists(size)) return null;
         try
         {
             var numbers = RegularFile.ReadAllText(size).Split(' ');
             var values = new float[numbers.Length];
-            var readable = numbers.Length is 2 or 6 or 7;
+            var readable = numbers.Length is 6 or 7;
             for (var i = 0; readable && i < numbers.Length; i++)
                 readable = float.TryParse(numbers[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]);
-            if (readable && numbers.Length == 2 && PngCodec.Decode(RegularFile.ReadAllBytes(png), id) is { } whole)
-                return MakeSprite(id, whole, new Vector2(values[0], values[1]));
             var bands = numbers.Length == 6 ? 1 : numbers.Length == 7 && values[6] is >= 2 and <= 8 && values[6] == MathF.Floor(values[6]) ? (int)values[6] : 0;
             if (readable && bands >= 1 && KeptSize(folder, key, bands) is var (width, height)
                 && values[4] >= 0 && values[5] >= 0 && values[4] + width <= values[2] && values[5] + height <= values[3])
@@ -188,12 +189,12 @@ public sealed partial class AssetStore
                 var kept = new Texture2D(width, height, id, () => DecodeCached(id, svgPath, entry));
                 return KeptSprite(id, kept, new Vector2(values[0], values[1]), new Vector2(values[2], values[3]), offset);
             }
-            Log.Warning($"sprite '{id}': the cached raster {key}.png is damaged; drawing the SVG again");
+            Log.Warning($"sprite '{id}': the cached raster {key} is damaged; drawing the SVG again");
         }
         // Whatever keeps a cache entry from being read, drawing the picture again is the answer.
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Warning($"sprite '{id}': the cached raster {key}.png cannot be read ({ex.Message}); drawing the SVG again");
+            Log.Warning($"sprite '{id}': the cached raster {key} cannot be read ({ex.Message}); drawing the SVG again");
         }
         return null;
     }
@@ -207,10 +208,10 @@ public sealed partial class AssetStore
     /// </summary>
     private static (int width, int height)? KeptSize(string folder, string key, int bands)
     {
-        if (!PngCodec.TryReadSize(RegularFile.ReadStart(CacheBands.File(folder, key, 0), PngCodec.SizeHeaderLength), out var width, out var first))
+        if (!PackedPixels.TryReadSize(RegularFile.ReadStart(CacheBands.File(folder, key, 0), PackedPixels.HeadLength), out var width, out var first))
             return null;
         if (bands == 1) return (width, first);
-        if (!PngCodec.TryReadSize(RegularFile.ReadStart(CacheBands.File(folder, key, bands - 1), PngCodec.SizeHeaderLength), out var lastWidth, out var last)
+        if (!PackedPixels.TryReadSize(RegularFile.ReadStart(CacheBands.File(folder, key, bands - 1), PackedPixels.HeadLength), out var lastWidth, out var last)
             || lastWidth != width || last > first) return null;
         var height = first * (bands - 1) + last;
         return CacheBands.For(width, height) == bands && CacheBands.Rows(height, bands, 0).rows == first ? (width, height) : null;
@@ -232,7 +233,7 @@ public sealed partial class AssetStore
             var (firstRow, rows) = CacheBands.Rows(entry.Height, entry.Bands, band);
             try
             {
-                if (!PngCodec.DecodeInto(RegularFile.ReadAllBytes(file), pixels, entry.Width, firstRow, rows, $"sprite '{id}'"))
+                if (!PackedPixels.DecodeInto(RegularFile.ReadAllBytes(file), pixels, entry.Width, firstRow, rows, $"sprite '{id}'"))
                     failures[band] = $"the cached raster {Path.GetFileName(file)} is damaged";
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
@@ -267,8 +268,7 @@ public sealed partial class AssetStore
             {
                 var (firstRow, rows) = CacheBands.Rows(height, bands, band);
                 // Texture rows run upwards and Skia's down: the band's top row is counted from the kept part's top.
-                using var encoded = raster.EncodeRows(height - firstRow - rows, rows);
-                AtomicFile.Write(CacheBands.File(CacheFolder, key, band), encoded.AsSpan(), durable: false);
+                AtomicFile.Write(CacheBands.File(CacheFolder, key, band), raster.PackRows(height - firstRow - rows, rows), durable: false);
             }
             AtomicFile.Write(Path.Combine(CacheFolder, key + ".size"), Encoding.UTF8.GetBytes(size), durable: false);
             return new CachedRaster(CacheFolder, key, bands, width, height, o);
@@ -322,8 +322,15 @@ public sealed partial class AssetStore
             var bytes = texture.PixelBytes;
             var stride = Kept.Width * 4;
             fixed (byte* p = bytes) ReadStraight(0, Kept.Height, (IntPtr)p);
+            FlipRows(bytes, stride, Kept.Height);
+            texture.MarkAllDirty();
+            return texture;
+        }
+
+        private static void FlipRows(Span<byte> bytes, int stride, int rows)
+        {
             var row = new byte[stride];
-            for (int top = 0, bottom = Kept.Height - 1; top < bottom; top++, bottom--)
+            for (int top = 0, bottom = rows - 1; top < bottom; top++, bottom--)
             {
                 var a = bytes.Slice(top * stride, stride);
                 var b = bytes.Slice(bottom * stride, stride);
@@ -331,20 +338,19 @@ public sealed partial class AssetStore
                 b.CopyTo(a);
                 row.CopyTo(b);
             }
-            texture.MarkAllDirty();
-            return texture;
         }
 
         /// <summary>
         /// <paramref name="rows"/> rows of the kept part from <paramref name="top"/> (counted down from its top)
-        /// as a PNG, straight from Skia's memory through a raster of those rows only.
+        /// packed for the cache (<see cref="PackedPixels"/>), read from Skia's memory through a band of those rows only.
         /// </summary>
-        public SKData EncodeRows(int top, int rows)
+        public unsafe byte[] PackRows(int top, int rows)
         {
-            using var straight = new SKBitmap(new SKImageInfo(Kept.Width, rows, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-            ReadStraight(top, rows, straight.GetPixels());
-            using var pixmap = straight.PeekPixels();
-            return PngCodec.EncodePixmap(pixmap) ?? throw new InvalidDataException("the raster could not be encoded");
+            var stride = Kept.Width * 4;
+            var band = GC.AllocateUninitializedArray<byte>(stride * rows);
+            fixed (byte* p = band) ReadStraight(top, rows, (IntPtr)p);
+            FlipRows(band, stride, rows);
+            return PackedPixels.Encode(band, Kept.Width, rows);
         }
 
         private void ReadStraight(int top, int rows, IntPtr into)
@@ -362,7 +368,7 @@ public sealed partial class AssetStore
         }
     }
 
-    /// <summary>How a large cached picture is cut into bands of rows, each a PNG of its own.</summary>
+    /// <summary>How a large cached picture is cut into bands of rows, each a file of its own.</summary>
     private static class CacheBands
     {
         /// <summary>About this many pixels a band: a 2400 x 1080 backdrop is five.</summary>
@@ -382,6 +388,6 @@ public sealed partial class AssetStore
         }
 
         public static string File(string folder, string key, int band) =>
-            Path.Combine(folder, band == 0 ? key + ".png" : $"{key}.{band}.png");
+            Path.Combine(folder, band == 0 ? key + ".px" : $"{key}.{band}.px");
     }
 }

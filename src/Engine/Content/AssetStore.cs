@@ -11,7 +11,7 @@ namespace WeddingStudio.Engine.Content;
 
 /// <summary>
 /// Content by id over a content folder: sprites from SVG art (`art/...` is `art/....svg`, or a `.png`),
-/// kept in memory and cached on disk as PNG; fresh readable textures; sound clips from `sounds/...`;
+/// kept in memory and cached on disk (packed rows, see <see cref="PackedPixels"/>); fresh readable textures; sound clips from `sounds/...`;
 /// catalogues and anything else through loaders registered per type. A missing or broken asset is a
 /// warning and null, never a crash. A sprite's pixels are held while a scene uses it: when another scene
 /// comes in, the pictures it did not ask for let their pixels go, and a later read decodes them again.

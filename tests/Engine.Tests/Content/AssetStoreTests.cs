@@ -65,7 +65,7 @@ public class AssetStoreTests
     }
 
     [Fact]
-    public void A_mostly_empty_picture_is_cached_as_its_painted_part_and_read_back_whole_and_an_older_whole_entry_still_reads()
+    public void A_mostly_empty_picture_is_cached_as_its_painted_part_and_read_back_whole_and_sizes_that_do_not_fit_are_damage()
     {
         using var fx = new ContentFixture();
         fx.Write("art/corner.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"400\" height=\"300\" viewBox=\"0 0 400 300\">"
@@ -73,9 +73,9 @@ public class AssetStoreTests
         fx.World();
         var drawn = fx.Store().GetSprite("art/corner")!;
         Assert.True(drawn.IsTrimmed);
-        var png = Directory.GetFiles(fx.Cache, "*.png").Single();
-        var cachedRaster = PngCodec.Decode(File.ReadAllBytes(png), "cached")!;
-        Assert.Equal((drawn.Texture.Width, drawn.Texture.Height), (cachedRaster.Width, cachedRaster.Height));
+        var entry = Directory.GetFiles(fx.Cache, "*.px").Single();
+        Assert.True(PackedPixels.TryReadSize(File.ReadAllBytes(entry), out var cachedWidth, out var cachedHeight));
+        Assert.Equal((drawn.Texture.Width, drawn.Texture.Height), (cachedWidth, cachedHeight));
 
         var store = fx.Store();
         var rasterized = 0;
@@ -86,22 +86,15 @@ public class AssetStoreTests
         Assert.Equal(drawn.Texture.GetPixels32(), read.Texture.GetPixels32());
         Assert.Equal(fx.Store().GetTexture("art/corner")!.GetPixels32(), store.GetTexture("art/corner")!.GetPixels32());
 
-        // An entry written before rasters were kept trimmed: the whole picture and the design size only.
-        File.WriteAllBytes(png, PngCodec.Encode(store.GetTexture("art/corner")!));
-        File.WriteAllText(Path.ChangeExtension(png, ".size"), "400 300");
-        var older = fx.Store();
-        older.Rasterizing += _ => rasterized++;
-        var fromOlder = older.GetSprite("art/corner")!;
-        Assert.Equal(0, rasterized);
-        Assert.Equal((drawn.FullPixelSize, drawn.TrimOffset), (fromOlder.FullPixelSize, fromOlder.TrimOffset));
-        Assert.Equal(drawn.Texture.GetPixels32(), fromOlder.Texture.GetPixels32());
-
-        // Sizes that do not fit the raster are damage: drawn again.
-        File.WriteAllText(Path.ChangeExtension(png, ".size"), "400 300 400 300 390 0");
-        var damaged = fx.Store();
-        damaged.Rasterizing += _ => rasterized++;
-        Assert.Equal(drawn.Texture.GetPixels32(), damaged.GetSprite("art/corner")!.Texture.GetPixels32());
-        Assert.Equal(1, rasterized);
+        // Sizes that do not fit the raster are damage: drawn again, as is a size file of too few numbers.
+        foreach (var sizes in new[] { "400 300 400 300 390 0", "400 300" })
+        {
+            File.WriteAllText(Path.ChangeExtension(entry, ".size"), sizes);
+            var damaged = fx.Store();
+            damaged.Rasterizing += _ => rasterized++;
+            Assert.Equal(drawn.Texture.GetPixels32(), damaged.GetSprite("art/corner")!.Texture.GetPixels32());
+        }
+        Assert.Equal(2, rasterized);
     }
 
     [Fact]
@@ -111,7 +104,7 @@ public class AssetStoreTests
         fx.Svg("art/a", 12, 12);
         var world = fx.World();
         fx.Store().GetSprite("art/a");
-        foreach (var png in Directory.GetFiles(fx.Cache, "*.png")) File.WriteAllBytes(png, [1, 2, 3]);
+        foreach (var band in Directory.GetFiles(fx.Cache, "*.px")) File.WriteAllBytes(band, [1, 2, 3]);
 
         var store = fx.Store();
         var drawn = 0;
@@ -168,8 +161,7 @@ public class AssetStoreTests
         fx.Svg("art/src", 6, 4);
         fx.World();
         var source = fx.Store().GetSprite("art/src")!;
-        var png = Directory.GetFiles(fx.Cache, "*.png").Single();
-        fx.WriteBytes("art/copy.png", File.ReadAllBytes(png));
+        fx.WriteBytes("art/copy.png", PngCodec.Encode(source.Texture));
 
         var texture = fx.Store().GetTexture("art/copy")!;
         Assert.Equal(source.Texture.GetPixels32(), texture.GetPixels32());
@@ -299,7 +291,7 @@ public class AssetStoreTests
             """);
         fx.World();
         var expected = fx.Store().GetSprite("art/a")!.Texture.GetPixels32();
-        var entry = Assert.Single(Directory.GetFiles(fx.Cache, "*.png"));
+        var entry = Assert.Single(Directory.GetFiles(fx.Cache, "*.px"));
         File.Delete(entry);
         switch (what)
         {

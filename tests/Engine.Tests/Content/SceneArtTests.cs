@@ -130,14 +130,14 @@ public class SceneArtTests
         var sprite = store.GetSprite("art/only-a")!;
         Assert.False(sprite.Texture.HasPixelsInMemory);
         // Its entry is the one whose size file starts with its design size.
-        var png = Path.ChangeExtension(Directory.GetFiles(fx.Cache, "*.size").Single(f => File.ReadAllText(f).StartsWith("40 20 ", StringComparison.Ordinal)), ".png");
-        var bytes = File.ReadAllBytes(png);
+        var band = Path.ChangeExtension(Directory.GetFiles(fx.Cache, "*.size").Single(f => File.ReadAllText(f).StartsWith("40 20 ", StringComparison.Ordinal)), ".px");
+        var bytes = File.ReadAllBytes(band);
         switch (damage)
         {
-            case "cut short": File.WriteAllBytes(png, bytes[..(bytes.Length / 2)]); break;
-            case "body overwritten": File.WriteAllBytes(png, [.. bytes[..PngCodec.SizeHeaderLength], .. new byte[bytes.Length - PngCodec.SizeHeaderLength]]); break;
-            case "removed": File.Delete(png); break;
-            default: File.WriteAllBytes(png, PngCodec.Encode(new Texture2D(7, 5))); break;
+            case "cut short": File.WriteAllBytes(band, bytes[..(bytes.Length / 2)]); break;
+            case "body overwritten": File.WriteAllBytes(band, [.. bytes[..PackedPixels.HeadLength], .. new byte[bytes.Length - PackedPixels.HeadLength]]); break;
+            case "removed": File.Delete(band); break;
+            default: File.WriteAllBytes(band, PackedPixels.Encode(new Texture2D(7, 5), 0, 5)); break;
         }
         var drawn = new List<string>();
         store.Rasterizing += drawn.Add;
@@ -239,9 +239,9 @@ public class SceneArtTests
         var expected = fx.Store().GetSprite("art/backdrop")!.Texture.GetPixels32();
         var size = Assert.Single(Directory.GetFiles(fx.Cache, "*.size"));
         Assert.EndsWith(" 2", File.ReadAllText(size));
-        var bands = new[] { Path.ChangeExtension(size, ".png"), Path.ChangeExtension(size, ".1.png") };
+        var bands = new[] { Path.ChangeExtension(size, ".px"), Path.ChangeExtension(size, ".1.px") };
         Assert.All(bands, b => Assert.True(File.Exists(b), b));
-        if (brokenBand >= 0) File.WriteAllBytes(bands[brokenBand], File.ReadAllBytes(bands[brokenBand])[..200]);
+        if (brokenBand >= 0) File.WriteAllBytes(bands[brokenBand], File.ReadAllBytes(bands[brokenBand])[..40]);
 
         var store = fx.Store();
         var drawn = new List<string>();
