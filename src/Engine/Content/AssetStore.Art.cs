@@ -233,7 +233,7 @@ public sealed partial class AssetStore
             var (firstRow, rows) = CacheBands.Rows(entry.Height, entry.Bands, band);
             try
             {
-                if (!PackedPixels.DecodeInto(RegularFile.ReadAllBytes(file), pixels, entry.Width, firstRow, rows, $"sprite '{id}'"))
+                if (!RegularFile.ReadWith(file, bytes => PackedPixels.DecodeInto(bytes, pixels, entry.Width, firstRow, rows, $"sprite '{id}'")))
                     failures[band] = $"the cached raster {Path.GetFileName(file)} is damaged";
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
