@@ -57,7 +57,7 @@ public class PackedPixelsTests
         Assert.Equal(picture.GetPixels32(), whole);
     }
 
-    public static TheoryData<string> Damage => ["cut short", "one bit flipped", "another size", "not packed", "length lies", "only the head"];
+    public static TheoryData<string> Damage => ["cut short", "one bit flipped", "a pixel's byte changed", "another size", "not packed", "length lies", "only the head"];
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -68,6 +68,8 @@ public class PackedPixelsTests
         {
             "cut short" => packed[..(packed.Length * 2 / 3)],
             "one bit flipped" => Flip(packed, packed.Length / 2),
+            // The first run's first literal: it still unpacks to the right size, only the checksum tells.
+            "a pixel's byte changed" => Flip(packed, PackedPixels.HeadLength + 1),
             "another size" => PackedPixels.Encode(Picture("shapes", 120, 79), 0, 79),
             "not packed" => PngCodec.Encode(Picture("shapes", 120, 80)),
             "length lies" => WithLength(packed, packed.Length + 10),
