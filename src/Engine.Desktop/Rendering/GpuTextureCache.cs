@@ -63,6 +63,8 @@ public sealed class GpuTextureCache : IDisposable
     private readonly List<(WeakReference<EngineTexture> texture, Entry entry)> entries = new();
     private readonly TextureAtlas atlas = new();
     private readonly HashSet<EngineTexture> shown = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Pictures read for this frame's upload into memory of their own, until they are uploaded.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<EngineTexture, LentPixels> lent = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> waiting = new(), arriving = new();
     private readonly HashSet<EngineTexture> arrivingSet = new(ReferenceEqualityComparer.Instance);
     /// <summary>This frame's largest drawn share of each picture that may have a smaller copy.</summary>
@@ -122,10 +124,37 @@ public sealed class GpuTextureCache : IDisposable
             if (!AtlasPacking.Fits(texture.Width, texture.Height)) Create(texture);
         }, fetched: texture =>
         {
-            if (drawnShares.TryGetValue(texture, out var share)) PictureReduction.PrepareHere(texture, share);
-        });
+            if (!drawnShares.TryGetValue(texture, out var share)) return;
+            if (lent.TryGetValue(texture, out var pixels)) PictureReduction.PrepareFrom(texture, share, pixels.Span);
+            else PictureReduction.PrepareHere(texture, share);
+        }, fetch: ReadForUpload);
         waiting.Clear();
         shown.Clear();
+    }
+
+    /// <summary>
+    /// A picture read to be uploaded: into memory lent for the upload where it can be (the texture never holds
+    /// a copy the collector must deal with), else into the texture as usual.
+    /// </summary>
+    private void ReadForUpload(EngineTexture texture)
+    {
+        if (texture.CanReadInto)
+        {
+            var pixels = new LentPixels(texture.Width * texture.Height);
+            if (texture.ReadPixelsInto(pixels.Span))
+            {
+                lent[texture] = pixels;
+                return;
+            }
+            pixels.Dispose();
+        }
+        texture.FetchPixels();
+    }
+
+    /// <summary>Gives back the memory lent for the picture's upload, if any.</summary>
+    private void GiveBack(EngineTexture texture)
+    {
+        if (lent.TryRemove(texture, out var pixels)) pixels.Dispose();
     }
 
     private static bool AnyWaiting(DisplayList list)
@@ -148,17 +177,25 @@ public sealed class GpuTextureCache : IDisposable
                 if (e.Uploaded && texture.HasPixelsInMemory && !texture.IsDirty) texture.DropPixels();
             }
             // A picture not in memory is one the frame does not show: it is read when something draws it.
-            else if (texture.HasPixelsInMemory && AtlasPacking.Fits(texture.Width, texture.Height) && arrivingSet.Add(texture))
+            else if ((texture.HasPixelsInMemory || lent.ContainsKey(texture)) && AtlasPacking.Fits(texture.Width, texture.Height) && arrivingSet.Add(texture))
                 arriving.Add(texture);
         }
-        if (arriving.Count == 0) return;
-        var slots = atlas.Pack(arriving);
-        // A picture whose page could not be made is uploaded on its own when it is drawn.
-        for (var i = 0; i < arriving.Count; i++)
-            if (slots[i] is { } slot) Adopt(arriving[i], new Entry(default, slot, arriving[i].Width, arriving[i].Height));
-        arriving.Clear();
-        arrivingSet.Clear();
+        if (arriving.Count > 0)
+        {
+            var slots = atlas.Pack(arriving, lent.IsEmpty ? null : pixelsOf ??= PixelsOf);
+            // A picture whose page could not be made is uploaded on its own when it is drawn.
+            for (var i = 0; i < arriving.Count; i++)
+                if (slots[i] is { } slot) Adopt(arriving[i], new Entry(default, slot, arriving[i].Width, arriving[i].Height));
+            arriving.Clear();
+            arrivingSet.Clear();
+        }
+        // Whatever was read aside and not uploaded is read again when something draws it.
+        foreach (var texture in lent.Keys) GiveBack(texture);
     }
+
+    private TextureAtlas.PixelsOf? pixelsOf;
+
+    private ReadOnlySpan<Color32> PixelsOf(EngineTexture texture) => lent.TryGetValue(texture, out var pixels) ? pixels.Span : texture.Pixels;
 
     /// <summary>The picture's GPU copy to draw with, uploaded now if it has none.</summary>
     public GpuPicture Get(EngineTexture texture)
@@ -220,12 +257,13 @@ public sealed class GpuTextureCache : IDisposable
         else
         {
             (share, width, height) = (1f, texture.Width, texture.Height);
-            pixels = texture.Pixels;
+            pixels = lent.TryGetValue(texture, out var read) ? read.Span : texture.Pixels;
             opaque = PixelOpacity.IsOpaque(pixels);
         }
         uint id;
         fixed (Color32* p = pixels)
             id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        GiveBack(texture);
         var gpu = new GpuTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (id != 0)
         {

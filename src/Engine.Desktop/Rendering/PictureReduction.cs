@@ -99,9 +99,17 @@ public static class PictureReduction
         if (share < 1f && Applies(texture)) Prepared.AddOrUpdate(texture, making(share, texture.Version));
     }
 
-    private static Copy? Make(EngineTexture texture, float share, int version)
+    /// <summary>The same, from the picture's pixels read into memory of the caller's (the texture does not hold them).</summary>
+    public static void PrepareFrom(EngineTexture texture, float drawnShare, ReadOnlySpan<Color32> pixels)
     {
-        ReadOnlySpan<Color32> pixels = texture.Pixels;
+        var share = KeptShare(drawnShare);
+        if (share < 1f && Applies(texture)) Prepared.AddOrUpdate(texture, Task.FromResult(Make(texture, pixels, share, texture.Version)));
+    }
+
+    private static Copy? Make(EngineTexture texture, float share, int version) => Make(texture, texture.Pixels, share, version);
+
+    private static Copy? Make(EngineTexture texture, ReadOnlySpan<Color32> pixels, float share, int version)
+    {
         // Only opaque art is sampled down: its edges have nothing clear to mix in.
         if (!PixelOpacity.IsOpaque(pixels)) return null;
         var (width, height) = SizeAt(texture.Width, texture.Height, share);

@@ -57,11 +57,15 @@ public sealed class TextureAtlas : IDisposable
     public int PageCount => pages.Count;
     public long HeldBytes => pages.Sum(p => p.Pixels * 4);
 
+    /// <summary>Where a picture's pixels are, when not in the texture itself.</summary>
+    public delegate ReadOnlySpan<Color32> PixelsOf(EngineTexture picture);
+
     /// <summary>
-    /// Packs the pictures (each must fit, <see cref="AtlasPacking.Fits"/>) onto new pages and uploads them;
-    /// the slots come in the pictures' order. A page that cannot be made leaves its pictures' slots null.
+    /// Packs the pictures (each must fit, <see cref="AtlasPacking.Fits"/>) onto new pages and uploads them
+    /// (their pixels from <paramref name="pixelsOf"/> when given); the slots come in the pictures' order. A
+    /// page that cannot be made leaves its pictures' slots null.
     /// </summary>
-    public Slot?[] Pack(IReadOnlyList<EngineTexture> pictures)
+    public Slot?[] Pack(IReadOnlyList<EngineTexture> pictures, PixelsOf? pixelsOf = null)
     {
         sizes.Clear();
         foreach (var p in pictures) sizes.Add((p.Width, p.Height));
@@ -78,7 +82,7 @@ public sealed class TextureAtlas : IDisposable
             page.LivePictures++;
             page.LivePixels += (long)picture.Width * picture.Height;
             page.PackedPixels = page.LivePixels;
-            Upload(slot, picture, new RectInt(0, 0, picture.Width, picture.Height));
+            Upload(slot, picture, new RectInt(0, 0, picture.Width, picture.Height), pixelsOf == null ? picture.Pixels : pixelsOf(picture));
             slots[i] = slot;
         }
         return slots;
@@ -105,11 +109,12 @@ public sealed class TextureAtlas : IDisposable
     /// picture's edge, the border beyond it is written too, repeating that edge. A whole picture goes up
     /// straight from its pixels; only a part, or a border strip, is copied first.
     /// </summary>
-    public unsafe void Upload(Slot slot, EngineTexture picture, RectInt rect)
+    public void Upload(Slot slot, EngineTexture picture, RectInt rect) => Upload(slot, picture, rect, picture.Pixels);
+
+    private unsafe void Upload(Slot slot, EngineTexture picture, RectInt rect, ReadOnlySpan<Color32> pixels)
     {
         if (slot.Released || rect.IsEmpty) return;
         int w = picture.Width, h = picture.Height, pad = AtlasPacking.Padding;
-        ReadOnlySpan<Color32> pixels = picture.Pixels;
         if (DirtyRegion.IsWhole(rect, w, h))
         {
             fixed (Color32* p = pixels) Put(slot, 0, 0, w, h, p);

@@ -187,6 +187,7 @@ public sealed partial class AssetStore
                 var offset = new Vector2(values[4], values[5]);
                 var entry = new CachedRaster(folder, key, bands, width, height, offset);
                 var kept = new Texture2D(width, height, id, () => DecodeCached(id, svgPath, entry));
+                cachedEntries.AddOrUpdate(kept, entry);
                 return KeptSprite(id, kept, new Vector2(values[0], values[1]), new Vector2(values[2], values[3]), offset);
             }
             Log.Warning($"sprite '{id}': the cached raster {key} is damaged; drawing the SVG again");
@@ -201,6 +202,23 @@ public sealed partial class AssetStore
 
     /// <summary>A cache entry read without its pixels: where its bands are and the picture they must make.</summary>
     private sealed record CachedRaster(string Folder, string Key, int Bands, int Width, int Height, Vector2 Offset);
+
+    /// <summary>The cache entry each texture read without its pixels will read them from.</summary>
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, CachedRaster> cachedEntries = new();
+
+    private CachedRaster? CachedEntryOf(Texture2D texture) => cachedEntries.TryGetValue(texture, out var entry) ? entry : null;
+
+    /// <summary>A cache entry's bands unpacked into the caller's memory, one after another; false when any is damaged (nothing is warned: the usual read warns and draws it again).</summary>
+    private static bool UnpackCached(string id, CachedRaster entry, Span<Color32> into)
+    {
+        for (var band = 0; band < entry.Bands; band++)
+        {
+            var (firstRow, rows) = CacheBands.Rows(entry.Height, entry.Bands, band);
+            var bytes = RegularFile.ReadAllBytes(CacheBands.File(entry.Folder, entry.Key, band));
+            if (!PackedPixels.TryDecodeInto(bytes, into, entry.Width, firstRow, rows)) return false;
+        }
+        return true;
+    }
 
     /// <summary>
     /// The kept part's size from the heads of the first and last bands (every band but the last is as tall

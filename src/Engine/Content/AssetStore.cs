@@ -255,7 +255,26 @@ public sealed partial class AssetStore : IAssetStore
     {
         var sprite = ReadSprite(id, keepDrawnPixels);
         sprite?.Texture.SetPixelSource(() => ReadPixelsAgain(sprite));
+        sprite?.Texture.SetPixelReader(into => ReadPixelsInto(sprite, into));
         return sprite;
+    }
+
+    /// <summary>
+    /// The picture's pixels read again into the caller's memory (a window's upload), without the sprite
+    /// holding them. Only a cache entry that still fits its SVG is read this way; anything else (a changed
+    /// picture, a damaged entry) says no, and the usual read deals with it, warnings and all.
+    /// </summary>
+    private bool ReadPixelsInto(Sprite sprite, Span<Color32> into)
+    {
+        lock (gate) lastUse[sprite.Id] = sceneLoads;
+        var again = ReadSprite(sprite.Id, keepDrawnPixels: true);
+        if (again == null || !SameShape(again, sprite)) return false;
+        if (again.Texture.HasPixelsInMemory)
+        {
+            again.Texture.PixelArray.CopyTo(into);
+            return true;
+        }
+        return CachedEntryOf(again.Texture) is { } entry && UnpackCached(sprite.Id, entry, into);
     }
 
     private Color32[]? ReadPixelsAgain(Sprite sprite)

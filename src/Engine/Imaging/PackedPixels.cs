@@ -60,30 +60,28 @@ public static class PackedPixels
     /// <paramref name="target"/> from <paramref name="firstRow"/>; false with a warning when the data is no such
     /// file, is cut short or does not fill those rows exactly. Bands of one picture can so be read side by side.
     /// </summary>
-    public static bool DecodeInto(ReadOnlySpan<byte> data, Color32[] target, int width, int firstRow, int rows, string what)
+    public static bool DecodeInto(ReadOnlySpan<byte> data, Span<Color32> target, int width, int firstRow, int rows, string what)
+    {
+        if (Problem(data, target, width, firstRow, rows) is not { } problem) return true;
+        Log.Warning($"{what} {problem}");
+        return false;
+    }
+
+    /// <summary><see cref="DecodeInto"/> without a warning, for a caller that has another way to read the picture.</summary>
+    public static bool TryDecodeInto(ReadOnlySpan<byte> data, Span<Color32> target, int width, int firstRow, int rows) =>
+        Problem(data, target, width, firstRow, rows) == null;
+
+    /// <summary>Unpacks into the rows; what is wrong with the data, or null when they were filled.</summary>
+    private static string? Problem(ReadOnlySpan<byte> data, Span<Color32> target, int width, int firstRow, int rows)
     {
         if (firstRow < 0 || rows <= 0 || (long)(firstRow + rows) * width > target.Length)
             throw new ArgumentOutOfRangeException(nameof(rows), $"rows {firstRow}..{firstRow + rows} of a {width}-wide picture of {target.Length} pixels");
-        if (!TryReadSize(data, out var w, out var h))
-        {
-            Log.Warning($"{what} is not a packed picture");
-            return false;
-        }
-        if ((w, h) != (width, rows))
-        {
-            Log.Warning($"{what} is {w}x{h}, not {width}x{rows}");
-            return false;
-        }
+        if (!TryReadSize(data, out var w, out var h)) return "is not a packed picture";
+        if ((w, h) != (width, rows)) return $"is {w}x{h}, not {width}x{rows}";
         var length = BinaryPrimitives.ReadUInt32LittleEndian(data[12..]);
         if (length != data.Length - HeadLength || Checksum(data[HeadLength..]) != BinaryPrimitives.ReadUInt32LittleEndian(data[16..]))
-        {
-            Log.Warning($"{what} is damaged (its length or checksum is wrong)");
-            return false;
-        }
-        var into = MemoryMarshal.AsBytes(target.AsSpan(firstRow * width, width * rows));
-        if (Unpack(data[HeadLength..], into)) return true;
-        Log.Warning($"{what} is damaged (it does not unpack to its size)");
-        return false;
+            return "is damaged (its length or checksum is wrong)";
+        return Unpack(data[HeadLength..], MemoryMarshal.AsBytes(target.Slice(firstRow * width, width * rows))) ? null : "is damaged (it does not unpack to its size)";
     }
 
     // ---- packing: a token (literal count, match length - 4 in its halves; 15 goes on in bytes), the

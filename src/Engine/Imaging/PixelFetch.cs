@@ -34,15 +34,18 @@ public static class PixelFetch
     /// Brings the textures' pixels into memory on up to <see cref="Threads"/> threads; <paramref name="fetched"/>
     /// runs on the fetching thread just after a texture's pixels are in (it must not touch the world), and
     /// <paramref name="ready"/> on the calling thread for each, in the order they come in. Returns once every one is in.
+    /// <paramref name="fetch"/> reads a texture's pixels another way (into memory of the caller's) instead.
     /// </summary>
-    public static void SideBySide(IReadOnlyList<Texture2D> textures, Action<Texture2D>? ready = null, Action<Texture2D>? fetched = null)
+    public static void SideBySide(IReadOnlyList<Texture2D> textures, Action<Texture2D>? ready = null, Action<Texture2D>? fetched = null,
+        Action<Texture2D>? fetch = null)
     {
         if (textures.Count == 0) return;
+        fetch ??= static t => t.FetchPixels();
         if (textures.Count == 1 || alone)
         {
             foreach (var texture in textures)
             {
-                texture.FetchPixels();
+                fetch(texture);
                 fetched?.Invoke(texture);
                 ready?.Invoke(texture);
             }
@@ -61,7 +64,7 @@ public static class PixelFetch
                     World.Current = world;
                     try
                     {
-                        t.FetchPixels();
+                        fetch(t);
                         fetched?.Invoke(t);
                     }
                     finally { World.Current = previous; }

@@ -67,6 +67,42 @@ public sealed class Texture2D
     /// </summary>
     public void SetPixelSource(Func<Color32[]?> source) => Volatile.Write(ref pixelSource, source);
 
+    /// <summary>Reads a texture's pixels into memory the caller owns; false when that way fails (the usual read may still work).</summary>
+    public delegate bool PixelReader(Span<Color32> into);
+
+    private PixelReader? pixelReader;
+
+    /// <summary>
+    /// Says how the pixels the source gives can be read straight into someone else's memory, so a window that
+    /// only uploads them never holds them as a texture's copy. Any write ends it, as it ends the source.
+    /// </summary>
+    public void SetPixelReader(PixelReader reader) => Volatile.Write(ref pixelReader, reader);
+
+    /// <summary>Whether <see cref="ReadPixelsInto"/> may give the pixels without this texture holding them.</summary>
+    public bool CanReadInto => Volatile.Read(ref pixels) == null && Volatile.Read(ref pixelReader) != null && CanDropPixels;
+
+    /// <summary>
+    /// The pixels, row by row from the bottom, into <paramref name="into"/> (exactly <see cref="Width"/> x
+    /// <see cref="Height"/> long) without keeping them here; false when they could not be read that way, in
+    /// which case nothing is promised about <paramref name="into"/> and the usual read is the way.
+    /// </summary>
+    public bool ReadPixelsInto(Span<Color32> into)
+    {
+        if (into.Length != Width * Height) throw new ArgumentException($"{into.Length} pixels for {this}");
+        if (Volatile.Read(ref pixels) is { } held)
+        {
+            held.CopyTo(into);
+            return true;
+        }
+        if (Volatile.Read(ref pixelReader) is not { } reader || !CanDropPixels) return false;
+        try { return reader(into); }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Debug($"texture '{Id}': read aside failed ({ex.Message})");
+            return false;
+        }
+    }
+
     /// <summary>Lets the copy in memory go when the pixels can be fetched again; false (and kept) otherwise.</summary>
     public bool DropPixels()
     {
@@ -109,6 +145,7 @@ public sealed class Texture2D
         Log.Warning($"texture '{Id}': {problem}; it shows clear");
         // A clear picture of the right size: whatever draws or paints it goes on working.
         Volatile.Write(ref pixelSource, null);
+        Volatile.Write(ref pixelReader, null);
         return new Color32[Width * Height];
     }
 
@@ -151,6 +188,7 @@ public sealed class Texture2D
         {
             Resident();
             Volatile.Write(ref pixelSource, null);
+            Volatile.Write(ref pixelReader, null);
         }
         dirty = dirty.Union(r);
         Version++;

@@ -274,6 +274,58 @@ public sealed class AtlasDrawingTests
         Assert.True(frame.Cache.HeldBytes < heldBefore / 4, $"{frame.Cache.HeldBytes} bytes held after, {heldBefore} before");
     }
 
+    /// <summary>A picture that can be read again, counting the reads that made it hold its pixels and those into lent memory.</summary>
+    private sealed class Reread
+    {
+        public int Held, Lent;
+        public readonly EngineTexture Texture;
+
+        public Reread(EngineTexture original, bool readerWorks = true)
+        {
+            var pixels = original.GetPixels32();
+            Texture = new EngineTexture(original.Width, original.Height, original.Id, () =>
+            {
+                Interlocked.Increment(ref Held);
+                return (Color32[])pixels.Clone();
+            });
+            Texture.SetPixelReader(into =>
+            {
+                Interlocked.Increment(ref Lent);
+                if (!readerWorks) return false;
+                pixels.CopyTo(into);
+                return true;
+            });
+        }
+    }
+
+    [WindowFact]
+    public void Pictures_read_only_to_be_uploaded_never_become_the_texture_s_copy_and_a_failed_read_falls_back()
+    {
+        TestDisplay.UseInThisProcess();
+        using var frame = new Frame();
+        // A picture too large for a page, two for a page, and one whose lent read fails.
+        var backdrop = new Reread(Pattern(1100, 960));
+        var small = new[] { new Reread(Pattern(37, 23)), new Reread(Pattern(50, 40)) };
+        var failing = new Reread(Pattern(30, 30), readerWorks: false);
+        frame.List.Add(Quad(backdrop.Texture, Vector2.Zero, new(640, 480), 0, 1));
+        frame.List.Add(Quad(small[0].Texture, new(-200, 0), new(37 * 5, 23 * 5), 0, 1));
+        frame.List.Add(Quad(small[1].Texture, new(200, 0), new(50 * 4, 40 * 4), 10, 1));
+        frame.List.Add(Quad(failing.Texture, new(0, 200), new(120, 120), 0, 1));
+
+        var drawn = frame.Drawn();
+
+        foreach (var (picture, name) in small.Append(backdrop).Select((p, i) => (p, $"picture {i}")))
+        {
+            Assert.Equal((1, 0), (picture.Lent, picture.Held));
+            Assert.False(picture.Texture.HasPixelsInMemory, name);
+            Assert.NotNull(picture.Texture.BackendHandle);
+        }
+        Assert.Equal((1, 1), (failing.Lent, failing.Held));
+        Assert.NotNull(failing.Texture.BackendHandle);
+        // What the window shows is what the pictures hold (the reference reads them the usual way).
+        AssertSame(frame.Reference(), drawn, "read into lent memory");
+    }
+
     // Apart, so no reference to the pictures outlives the call.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void DrawAndForget(Frame frame)

@@ -154,6 +154,74 @@ public class SceneArtTests
         Assert.Single(drawn);
     }
 
+    [Theory]
+    [InlineData("sound")]
+    [InlineData("band damaged")]
+    [InlineData("cache emptied")]
+    [InlineData("painted since")]
+    public void A_cached_picture_read_into_the_callers_memory_is_the_same_and_is_not_held_and_anything_amiss_falls_back(string state)
+    {
+        using var fx = Fixture();
+        var expected = new Dictionary<string, Color32[]>();
+        foreach (var id in new[] { "art/only-a", "art/corner" }) expected[id] = fx.Store().GetSprite(id)!.Texture.GetPixels32();
+        var store = fx.Store();
+        var world = fx.World(store);
+        Assert.True(world.Scenes.LoadNow("A"));
+        var drawn = new List<string>();
+        store.Rasterizing += drawn.Add;
+        var sprite = store.GetSprite("art/only-a")!;
+        var corner = store.GetSprite("art/corner")!;
+        Assert.True(sprite.Texture.CanReadInto);
+        var band = Path.ChangeExtension(Directory.GetFiles(fx.Cache, "*.size").Single(f => File.ReadAllText(f).StartsWith("40 20 ", StringComparison.Ordinal)), ".px");
+        switch (state)
+        {
+            case "band damaged": File.WriteAllBytes(band, File.ReadAllBytes(band)[..30]); break;
+            case "cache emptied": Directory.Delete(fx.Cache, recursive: true); break;
+            case "painted since": sprite.Texture.SetPixel(0, 0, new Color32(1, 2, 3, 4)); break;
+        }
+
+        var into = new Color32[sprite.Texture.Width * sprite.Texture.Height];
+        var read = sprite.Texture.ReadPixelsInto(into);
+
+        if (state == "sound")
+        {
+            Assert.True(read);
+            Assert.Equal(expected["art/only-a"], into);
+            Assert.False(sprite.Texture.HasPixelsInMemory);
+            // A trimmed picture's kept part reads the same way.
+            var kept = new Color32[corner.Texture.Width * corner.Texture.Height];
+            Assert.True(corner.Texture.ReadPixelsInto(kept));
+            Assert.Equal(expected["art/corner"], kept);
+            Assert.Empty(drawn);
+            Assert.Empty(world.LogCapture.Lines(LogLevel.Warning));
+            return;
+        }
+        if (state == "painted since")
+        {
+            // The texture holds what was painted: that is what any read gives, from memory.
+            Assert.False(sprite.Texture.CanReadInto);
+            Assert.True(read);
+            Assert.Equal(new Color32(1, 2, 3, 4), into[0]);
+            return;
+        }
+        if (state == "cache emptied")
+        {
+            // Nothing broken, only missing: drawn again and read in the same go, and still not held.
+            Assert.True(read);
+            Assert.Equal(expected["art/only-a"], into);
+            Assert.False(sprite.Texture.HasPixelsInMemory);
+            Assert.Equal(["art/only-a"], drawn);
+            return;
+        }
+        // A damaged entry says no, quietly: the usual read is the way then, and it warns and draws the picture again.
+        Assert.False(read);
+        Assert.False(sprite.Texture.HasPixelsInMemory);
+        Assert.Empty(drawn);
+        Assert.Equal(expected["art/only-a"], sprite.Texture.GetPixels32());
+        Assert.Equal(["art/only-a"], drawn);
+        Assert.Contains(world.LogCapture.Lines(LogLevel.Warning), w => w.Contains("art/only-a") && w.Contains("drawing the SVG again"));
+    }
+
     [Fact]
     public void A_picture_changed_on_disk_while_the_game_ran_keeps_its_size_and_shows_clear_with_a_warning()
     {
