@@ -3,6 +3,7 @@ using WeddingStudio.Engine.Content;
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Engine.Imaging;
+using WeddingStudio.Engine.Maths;
 using WeddingStudio.Engine.Rendering;
 using WeddingStudio.Engine.UI;
 
@@ -11,7 +12,8 @@ namespace WeddingStudio.Bench.Game;
 /// <summary>
 /// Loading each real scene of the content folder as a first visit after a start finds it, up to its first
 /// frame: the YAML read and built, then that frame run and its display list built, and every picture the
-/// list shows decoded from the disk cache side by side, as a window does before drawing it (a new asset
+/// list shows decoded from the disk cache side by side, as a window does before drawing it (into memory lent
+/// for the upload where it can, as the window reads what it only uploads; a new asset
 /// store each time, the cache folder warm). What a scene leaves to later frames is not counted; what its
 /// first frame needs is. The pictures of the objects kept across loads (the curtain, the sound button)
 /// are in hand before each load, as a window holds them after a start. The game's managers from the start
@@ -66,9 +68,26 @@ public class RealSceneLoadBenchmarks
             DisplayListBuilder.Build(host.World, list);
             shown.Clear();
             list.CollectShownTextures(shown);
-            PixelFetch.SideBySide(shown.ToList());
+            PixelFetch.SideBySide(shown.ToList(), fetch: ReadAsTheWindowDoes);
         });
         return host.World.Roots.Count;
+    }
+
+    /// <summary>Into memory lent for the upload where the picture can be read that way, as the window reads what it only uploads.</summary>
+    private static unsafe void ReadAsTheWindowDoes(Texture2D texture)
+    {
+        if (!texture.CanReadInto)
+        {
+            texture.FetchPixels();
+            return;
+        }
+        var length = texture.Width * texture.Height;
+        var lent = (Color32*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length, (nuint)sizeof(Color32));
+        try
+        {
+            if (!texture.ReadPixelsInto(new Span<Color32>(lent, length))) texture.FetchPixels();
+        }
+        finally { System.Runtime.InteropServices.NativeMemory.Free(lent); }
     }
 
     [GlobalCleanup]

@@ -208,16 +208,10 @@ public sealed partial class AssetStore
 
     private CachedRaster? CachedEntryOf(Texture2D texture) => cachedEntries.TryGetValue(texture, out var entry) ? entry : null;
 
-    /// <summary>A cache entry's bands unpacked into the caller's memory, one after another; false when any is damaged (nothing is warned: the usual read warns and draws it again).</summary>
-    private static bool UnpackCached(string id, CachedRaster entry, Span<Color32> into)
+    /// <summary>A cache entry's bands unpacked into the caller's memory; false when any is damaged (nothing is warned: the usual read warns and draws it again).</summary>
+    private static unsafe bool UnpackCached(CachedRaster entry, Span<Color32> into)
     {
-        for (var band = 0; band < entry.Bands; band++)
-        {
-            var (firstRow, rows) = CacheBands.Rows(entry.Height, entry.Bands, band);
-            var bytes = RegularFile.ReadAllBytes(CacheBands.File(entry.Folder, entry.Key, band));
-            if (!PackedPixels.TryDecodeInto(bytes, into, entry.Width, firstRow, rows)) return false;
-        }
-        return true;
+        fixed (Color32* at = into) return UnpackBands(entry, at) == null;
     }
 
     /// <summary>
@@ -240,10 +234,26 @@ public sealed partial class AssetStore
     /// were sound but whose body is not is drawn again from its SVG (and cached anew); null when that picture
     /// no longer has the expected size.
     /// </summary>
-    private Color32[]? DecodeCached(string id, string svgPath, CachedRaster entry)
+    private unsafe Color32[]? DecodeCached(string id, string svgPath, CachedRaster entry)
     {
         // Every row is written by one band or the whole is drawn again: no need to clear it first.
         var pixels = GC.AllocateUninitializedArray<Color32>(entry.Width * entry.Height);
+        string? failure;
+        fixed (Color32* at = pixels) failure = UnpackBands(entry, at);
+        if (failure == null) return pixels;
+        Log.Warning($"sprite '{id}': {failure}; drawing the SVG again");
+        var drawn = RedrawSvg(id, svgPath);
+        return drawn != null && (drawn.Texture.Width, drawn.Texture.Height, drawn.TrimOffset) == (entry.Width, entry.Height, entry.Offset)
+            ? drawn.Texture.PixelArray : null;
+    }
+
+    /// <summary>
+    /// A cache entry's bands unpacked side by side into the picture's pixels at <paramref name="pixels"/>
+    /// (its width times its height of them); what was wrong with the first band that failed, or null.
+    /// </summary>
+    private static unsafe string? UnpackBands(CachedRaster entry, Color32* pixels)
+    {
+        var (at, length) = ((nint)pixels, entry.Width * entry.Height);
         var failures = new string?[entry.Bands];
         Parallel.For(0, entry.Bands, PixelFetch.Options(entry.Bands), band =>
         {
@@ -251,19 +261,15 @@ public sealed partial class AssetStore
             var (firstRow, rows) = CacheBands.Rows(entry.Height, entry.Bands, band);
             try
             {
-                if (!RegularFile.ReadWith(file, bytes => PackedPixels.DecodeInto(bytes, pixels, entry.Width, firstRow, rows, $"sprite '{id}'")))
-                    failures[band] = $"the cached raster {Path.GetFileName(file)} is damaged";
+                if (RegularFile.ReadWith(file, bytes => PackedPixels.DecodeInto(bytes, new Span<Color32>((void*)at, length), entry.Width, firstRow, rows)) is { } problem)
+                    failures[band] = $"the cached raster {Path.GetFileName(file)} {problem}";
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
                 failures[band] = $"the cached raster {Path.GetFileName(file)} cannot be read ({ex.Message})";
             }
         });
-        if (failures.FirstOrDefault(f => f != null) is not { } failure) return pixels;
-        Log.Warning($"sprite '{id}': {failure}; drawing the SVG again");
-        var drawn = RedrawSvg(id, svgPath);
-        return drawn != null && (drawn.Texture.Width, drawn.Texture.Height, drawn.TrimOffset) == (entry.Width, entry.Height, entry.Offset)
-            ? drawn.Texture.PixelArray : null;
+        return failures.FirstOrDefault(f => f != null);
     }
 
     private bool cacheUnwritableReported;

@@ -274,7 +274,7 @@ public sealed partial class AssetStore : IAssetStore
             again.Texture.PixelArray.CopyTo(into);
             return true;
         }
-        return CachedEntryOf(again.Texture) is { } entry && UnpackCached(sprite.Id, entry, into);
+        return CachedEntryOf(again.Texture) is { } entry && UnpackCached(entry, into);
     }
 
     private Color32[]? ReadPixelsAgain(Sprite sprite)

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Maths;
 
 namespace WeddingStudio.Engine.Imaging;
@@ -57,22 +56,11 @@ public static class PackedPixels
 
     /// <summary>
     /// Unpacks a file of exactly <paramref name="width"/> x <paramref name="rows"/> into the pixel rows of
-    /// <paramref name="target"/> from <paramref name="firstRow"/>; false with a warning when the data is no such
-    /// file, is cut short or does not fill those rows exactly. Bands of one picture can so be read side by side.
+    /// <paramref name="target"/> from <paramref name="firstRow"/>; null when they were filled, else what is
+    /// wrong with the data (no such file, cut short, damaged, not those rows exactly). Bands of one picture
+    /// can so be read side by side.
     /// </summary>
-    public static bool DecodeInto(ReadOnlySpan<byte> data, Span<Color32> target, int width, int firstRow, int rows, string what)
-    {
-        if (Problem(data, target, width, firstRow, rows) is not { } problem) return true;
-        Log.Warning($"{what} {problem}");
-        return false;
-    }
-
-    /// <summary><see cref="DecodeInto"/> without a warning, for a caller that has another way to read the picture.</summary>
-    public static bool TryDecodeInto(ReadOnlySpan<byte> data, Span<Color32> target, int width, int firstRow, int rows) =>
-        Problem(data, target, width, firstRow, rows) == null;
-
-    /// <summary>Unpacks into the rows; what is wrong with the data, or null when they were filled.</summary>
-    private static string? Problem(ReadOnlySpan<byte> data, Span<Color32> target, int width, int firstRow, int rows)
+    public static string? DecodeInto(ReadOnlySpan<byte> data, Span<Color32> target, int width, int firstRow, int rows)
     {
         if (firstRow < 0 || rows <= 0 || (long)(firstRow + rows) * width > target.Length)
             throw new ArgumentOutOfRangeException(nameof(rows), $"rows {firstRow}..{firstRow + rows} of a {width}-wide picture of {target.Length} pixels");

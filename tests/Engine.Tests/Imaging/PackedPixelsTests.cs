@@ -38,7 +38,7 @@ public class PackedPixelsTests
         var packed = PackedPixels.Encode(picture, 0, height);
 
         var back = new Color32[width * height];
-        Assert.True(PackedPixels.DecodeInto(packed, back, width, 0, height, "test"));
+        Assert.Null(PackedPixels.DecodeInto(packed, back, width, 0, height));
         Assert.Equal(picture.GetPixels32(), back);
         Assert.True(PackedPixels.TryReadSize(packed, out var w, out var h));
         Assert.Equal((width, height), (w, h));
@@ -53,7 +53,7 @@ public class PackedPixelsTests
         var whole = new Color32[90 * 60];
         // Out of order, as threads finish them.
         foreach (var (first, rows) in new[] { (40, 20), (0, 25), (25, 15) })
-            Assert.True(PackedPixels.DecodeInto(PackedPixels.Encode(picture, first, rows), whole, 90, first, rows, "band"));
+            Assert.Null(PackedPixels.DecodeInto(PackedPixels.Encode(picture, first, rows), whole, 90, first, rows));
         Assert.Equal(picture.GetPixels32(), whole);
     }
 
@@ -61,7 +61,7 @@ public class PackedPixelsTests
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void Damaged_files_are_refused_with_a_warning_and_never_read_outside_their_rows(string damage)
+    public void Damaged_files_are_refused_saying_why_and_never_written_outside_their_rows(string damage)
     {
         var packed = PackedPixels.Encode(Picture("shapes", 120, 80), 0, 80);
         var bytes = damage switch
@@ -78,9 +78,9 @@ public class PackedPixelsTests
         // Guard rows above and below the target stay untouched.
         var target = new Color32[120 * 82];
         target.AsSpan().Fill(new Color32(9, 9, 9, 9));
-        using var warnings = new LoggedWarnings();
-        Assert.False(PackedPixels.DecodeInto(bytes, target, 120, 1, 80, "cached 'a'"));
-        Assert.Contains(warnings.Lines, w => w.Contains("cached 'a'"));
+        var problem = PackedPixels.DecodeInto(bytes, target, 120, 1, 80);
+        Assert.NotNull(problem);
+        Assert.Contains(damage switch { "another size" => "not 120x80", "not packed" => "not a packed picture", _ => "damaged" }, problem);
         Assert.All(target.AsSpan(0, 120).ToArray().Concat(target.AsSpan(120 * 81).ToArray()), p => Assert.Equal(new Color32(9, 9, 9, 9), p));
     }
 
