@@ -261,7 +261,7 @@ public sealed partial class AssetStore
             var (firstRow, rows) = CacheBands.Rows(entry.Height, entry.Bands, band);
             try
             {
-                if (RegularFile.ReadWith(file, bytes => PackedPixels.DecodeInto(bytes, new Span<Color32>((void*)at, length), entry.Width, firstRow, rows)) is { } problem)
+                if (PackedPixels.DecodeInto(RegularFile.ReadAllBytes(file), new Span<Color32>((void*)at, length), entry.Width, firstRow, rows) is { } problem)
                     failures[band] = $"the cached raster {Path.GetFileName(file)} {problem}";
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)

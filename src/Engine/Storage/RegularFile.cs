@@ -33,35 +33,6 @@ public static class RegularFile
         return read == bytes.Length ? bytes : bytes[..read];
     }
 
-    /// <summary>What reads a file's bytes in place; they are only valid during the call.</summary>
-    public delegate T BytesReader<out T>(ReadOnlySpan<byte> bytes);
-
-    /// <summary>
-    /// The file's bytes handed to <paramref name="read"/> in a buffer lent for the call, so a file read often
-    /// (a cached picture's bands) costs no new array each time.
-    /// </summary>
-    public static T ReadWith<T>(string path, BytesReader<T> read, long maxLength = int.MaxValue)
-    {
-        if (!FileStatus.Supported) return read(ReadAllBytes(path, maxLength));
-        using var handle = Open(path);
-        var length = RandomAccess.GetLength(handle);
-        if (length > maxLength) throw TooLarge(path, length, maxLength);
-        if (length > Array.MaxLength) throw new IOException($"{Path.GetFileName(path)} is too large to read");
-        var lent = System.Buffers.ArrayPool<byte>.Shared.Rent((int)length);
-        try
-        {
-            var got = 0;
-            while (got < length)
-            {
-                var n = RandomAccess.Read(handle, lent.AsSpan(got, (int)length - got), got);
-                if (n == 0) break;
-                got += n;
-            }
-            return read(lent.AsSpan(0, got));
-        }
-        finally { System.Buffers.ArrayPool<byte>.Shared.Return(lent); }
-    }
-
     private static IOException TooLarge(string path, long length, long maxLength) =>
         new($"{Path.GetFileName(path)} is {length:N0} bytes, more than the {maxLength:N0} it may hold");
 
