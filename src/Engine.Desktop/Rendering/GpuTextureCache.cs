@@ -27,7 +27,8 @@ public readonly record struct GpuPicture(uint Id, Vector2 UvOffset, Vector2 UvSc
 /// for the first time are packed together onto a shared atlas page (<see cref="TextureAtlas"/>), so a run
 /// of them draws as one call; backdrops keep textures of their own. A texture is uploaded whole the first time and after
 /// that only by its dirty rectangle, so painting a stroke costs the stroke, not the picture. Once uploaded,
-/// a texture that can read its pixels again lets its CPU copy go, so a picture is held once. Opaque art drawn
+/// a texture that can read its pixels again lets its CPU copy go, so a picture is held once; one read only to
+/// be uploaded is read into memory lent for the upload and never becomes the texture's copy at all. Opaque art drawn
 /// well below its size goes up at about the size it is drawn (<see cref="PictureReduction"/>). When a scene
 /// goes, the GPU copies its first frame does not show are freed before the new pictures come in, and what
 /// the new scene did not draw in its first moments after that; anything still alive that draws one later is
@@ -85,9 +86,9 @@ public sealed class GpuTextureCache : IDisposable
     /// <summary>
     /// Called with a frame's list before it is drawn. On a new scene's first frame the copies that frame does
     /// not show are freed first, so the old scene's pictures are gone before the new ones arrive. The pictures
-    /// the frame shows that are neither uploaded nor in memory are then decoded side by side: a backdrop goes
-    /// up (and lets its CPU copy go) as soon as it is in, so a frame of many new pictures neither waits for them
-    /// one after another nor holds them all twice. Last, the small pictures it shows for the first time are
+    /// the frame shows that are neither uploaded nor in memory are then decoded side by side (into lent memory
+    /// where they can be, see <see cref="ReadForUpload"/>): a backdrop goes up (and lets its pixels go) as soon
+    /// as it is in, so a frame of many new pictures neither waits for them one after another nor holds them all twice. Last, the small pictures it shows for the first time are
     /// packed onto atlas pages together, and changed pictures are uploaded, while no page is in use yet.
     /// </summary>
     /// <param name="pixelsPerUnit">Window pixels per world unit: with it, opaque art drawn well below its size is uploaded smaller (0 keeps every picture whole).</param>

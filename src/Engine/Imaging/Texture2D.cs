@@ -8,7 +8,8 @@ namespace WeddingStudio.Engine.Imaging;
 /// A CPU RGBA8 image. Pixel (0, 0) is the bottom-left corner; rows run upwards. Writes widen the dirty
 /// rectangle, which the window backend uploads and clears, so painting costs only what changed.
 /// A texture that knows where its pixels can be had again (<see cref="SetPixelSource"/>) may let its
-/// copy go while nothing reads it; the next read fetches them back.
+/// copy go while nothing reads it; the next read fetches them back. One that can also read them into
+/// someone else's memory (<see cref="SetPixelReader"/>) lets a window upload them without holding them.
 /// </summary>
 public sealed class Texture2D
 {
