@@ -227,7 +227,35 @@ public sealed partial class AssetStore : IAssetStore
     {
         var sprite = GetSprite(id);
         if (sprite == null) return null;
-        return new Texture2D((int)sprite.FullPixelSize.X, (int)sprite.FullPixelSize.Y, id, () => WholePicture(sprite));
+        var texture = new Texture2D((int)sprite.FullPixelSize.X, (int)sprite.FullPixelSize.Y, id, () => WholePicture(sprite));
+        texture.SetPixelReader(into => WholePictureInto(sprite, into));
+        return texture;
+    }
+
+    /// <summary>
+    /// The sprite's pixels at its full size read into the caller's memory, the sprite holding none of them
+    /// unless it already did: its kept part is read into the start and then spread to its rows, last row
+    /// first (each row's place is at or after where it was read), and the margins cleared.
+    /// </summary>
+    private static bool WholePictureInto(Sprite sprite, Span<Color32> into)
+    {
+        var kept = sprite.Texture;
+        var (keptWidth, keptHeight) = (kept.Width, kept.Height);
+        if (!kept.ReadPixelsInto(into[..(keptWidth * keptHeight)])) return false;
+        if (!sprite.IsTrimmed) return true;
+        var width = (int)sprite.FullPixelSize.X;
+        var (x, y) = ((int)sprite.TrimOffset.X, (int)sprite.TrimOffset.Y);
+        for (var row = keptHeight - 1; row >= 0; row--)
+        {
+            var at = (y + row) * width;
+            into.Slice(row * keptWidth, keptWidth).CopyTo(into.Slice(at + x, keptWidth));
+            into.Slice(at + x + keptWidth, width - x - keptWidth).Clear();
+            // What lies left of this row's part was read from further up and is moved by now.
+            into.Slice(at, x).Clear();
+        }
+        into[..(y * width)].Clear();
+        into[((y + keptHeight) * width)..].Clear();
+        return true;
     }
 
     /// <summary>

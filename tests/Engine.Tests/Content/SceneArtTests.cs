@@ -192,6 +192,13 @@ public class SceneArtTests
             var kept = new Color32[corner.Texture.Width * corner.Texture.Height];
             Assert.True(corner.Texture.ReadPixelsInto(kept));
             Assert.Equal(expected["art/corner"], kept);
+            // A fresh texture for painting is the whole picture, its margins cleared whatever the memory held.
+            var copy = store.GetTexture("art/corner")!;
+            var whole = Enumerable.Repeat(new Color32(9, 9, 9, 9), copy.Width * copy.Height).ToArray();
+            Assert.True(copy.ReadPixelsInto(whole));
+            Assert.Equal(fx.Store().GetTexture("art/corner")!.GetPixels32(), whole);
+            Assert.False(copy.HasPixelsInMemory);
+            Assert.False(corner.Texture.HasPixelsInMemory);
             Assert.Empty(drawn);
             Assert.Empty(world.LogCapture.Lines(LogLevel.Warning));
             return;
