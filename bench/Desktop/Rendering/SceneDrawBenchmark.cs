@@ -53,7 +53,13 @@ public class SceneDrawBenchmark
         // The first real frame warms the texture cache and the fonts, and proves the frames are drawn.
         DisplayListBuilder.Build(host.World, list);
         BenchWindow.EnsureDrawn(window, host.World, list);
-        Console.WriteLine($"// {Scene}: {list.Commands.Count} draw commands");
+        window.Renderer.ResetCounts();
+        window.ForgetShown();
+        window.Present(host.World, list);
+        var counts = window.Renderer.Counts;
+        var screen = (double)window.Size.X * window.Size.Y;
+        Console.WriteLine($"// {Scene}: {list.Commands.Count} draw commands; a whole frame shades {counts.Pixels / screen:F2} screens of pixels "
+            + $"({counts.BlendedPixels / screen:F2} blended) in {counts.TextureRuns} texture runs, {counts.BlendSwitches} blend switches");
     }
 
     [Benchmark]

@@ -23,6 +23,10 @@ public sealed class DisplayListRenderer : IDisposable
     private int scenesSeen = -1;
     private readonly Dictionary<(string?, float, TextAlignment, bool, float, Vector2, Vector2, Vector2, float, Vector2), (Vector2, Vector2)> textBounds = new();
     private bool blending = true;
+    private DrawCounts counts;
+    private uint countedTexture;
+    /// <summary>Stands for the glyph atlases in <see cref="Counts"/>: a text is one run of its own.</summary>
+    private const uint FontTexture = uint.MaxValue;
 
     /// <param name="fonts">Fonts made earlier, so their glyphs are drawn while the window opens.</param>
     public DisplayListRenderer(FontSet fonts)
@@ -117,9 +121,14 @@ public sealed class DisplayListRenderer : IDisposable
             }
             switch (c.Kind)
             {
-                case DrawKind.Quad: DrawQuad(world, in c); break;
-                case DrawKind.Triangles: DrawTriangles(world, in c); break;
-                case DrawKind.Text: Blend(true); DrawText(world, in c); break;
+                case DrawKind.Quad: DrawQuad(world, in c, scissor); break;
+                case DrawKind.Triangles: DrawTriangles(world, in c, scissor); break;
+                case DrawKind.Text:
+                    Blend(true);
+                    var box = FrameDamage.Intersect(Bounds(world, in c), scissor);
+                    Count(FontTexture, (long)box.Width * box.Height);
+                    DrawText(world, in c);
+                    break;
             }
         }
         if (scissor != ScreenRect(world)) Raylib.EndScissorMode();
@@ -131,13 +140,13 @@ public sealed class DisplayListRenderer : IDisposable
         return w <= 0 || h <= 0 ? default : new RectInt(x, y, w, h);
     }
 
-    /// <summary>The last command that covers the whole region with opaque pixels, or -1.</summary>
+    /// <summary>The last command that covers the whole region with opaque pixels (an opaque picture, or a plain quad), or -1.</summary>
     private int LastCover(World world, ReadOnlySpan<DrawCommand> commands, RectInt region)
     {
         for (var i = commands.Length - 1; i >= 0; i--)
         {
             ref readonly var c = ref commands[i];
-            if (c.Kind != DrawKind.Quad || c.Tint.A < 1f || !textures.DrawsOpaque(c.Texture)) continue;
+            if (c.Kind != DrawKind.Quad || c.Tint.A < 1f || (c.Texture != null && !textures.DrawsOpaque(c.Texture))) continue;
             if (c.Clip is { } clip && FrameDamage.Intersect(Scissor(world, clip), region) != region) continue;
             var cam = world.Camera;
             Span<Vector2> s = [cam.WorldToScreen(c.P0), cam.WorldToScreen(c.P1), cam.WorldToScreen(c.P2), cam.WorldToScreen(c.P3)];
@@ -208,14 +217,16 @@ public sealed class DisplayListRenderer : IDisposable
         }
     }
 
+    // A plain quad is drawn from raylib's one white texel: opaque.
     private GpuPicture Picture(EngineTexture? texture) =>
-        texture == null ? GpuPicture.Own(Rlgl.GetTextureIdDefault()) : textures.Get(texture);
+        texture == null ? GpuPicture.Own(Rlgl.GetTextureIdDefault(), opaque: true) : textures.Get(texture);
 
     /// <summary>Switches blending only when it changes, after drawing what was batched under the old state.</summary>
     private void Blend(bool on)
     {
         if (on == blending) return;
         blending = on;
+        counts.BlendSwitches++;
         // rlgl switches GL's blending at once but draws its batch later: without this flush the quads
         // batched before the switch would be drawn under the new state (see-through pixels drawn black).
         Rlgl.DrawRenderBatchActive();
@@ -229,49 +240,73 @@ public sealed class DisplayListRenderer : IDisposable
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
     }
 
-    private void DrawQuad(World world, in DrawCommand c)
+    private void DrawQuad(World world, in DrawCommand c, RectInt scissor)
     {
         if (c.Tint.A <= 0) return;
         var cam = world.Camera;
         var picture = Picture(c.Texture);
-        // An opaque picture drawn at full alpha covers what is under it whatever the blend: software GL
-        // is spared reading and mixing every pixel under a backdrop.
-        Blend(!(picture.Opaque && c.Tint.A >= 1f));
+        Span<Vector2> p = [c.P0, c.P1, c.P2, c.P3];
+        Span<Vector2> uv = [c.Uv0, c.Uv1, c.Uv2, c.Uv3];
+        // Software GL shades every pixel a quad covers, clear or not: only the part that shows anything is drawn.
+        if (picture.Painted is { } painted && !QuadTrim.ToPainted(p, uv, painted)) return;
+        Span<Vector2> s = [cam.WorldToScreen(p[0]), cam.WorldToScreen(p[1]), cam.WorldToScreen(p[2]), cam.WorldToScreen(p[3])];
+        var pixels = QuadTrim.CoveredPixels(s, scissor);
+        // An opaque picture drawn at full alpha covers what is under it whatever the blend: software GL is spared
+        // reading and mixing every pixel under it. A small one is not worth the batch drawn at each switch.
+        Blend(!(picture.Opaque && c.Tint.A >= 1f && pixels >= MinUnblendedPixels));
+        Count(picture.Id, pixels);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(picture.Id);
         Rlgl.Begin(RlQuads);
         SetColor(c.Tint);
         // Screen order top-left, bottom-left, bottom-right, top-right, as raylib draws its own quads.
-        Vertex(cam, c.P1, picture.Map(c.Uv1));
-        Vertex(cam, c.P0, picture.Map(c.Uv0));
-        Vertex(cam, c.P3, picture.Map(c.Uv3));
-        Vertex(cam, c.P2, picture.Map(c.Uv2));
+        Vertex(s[1], picture.Map(uv[1]));
+        Vertex(s[0], picture.Map(uv[0]));
+        Vertex(s[3], picture.Map(uv[3]));
+        Vertex(s[2], picture.Map(uv[2]));
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private void DrawTriangles(World world, in DrawCommand c)
+    /// <summary>Opaque quads smaller than this many window pixels are drawn blended, in the batch around them.</summary>
+    public const int MinUnblendedPixels = 128 * 128;
+
+    /// <summary>What the frames drawn since <see cref="ResetCounts"/> cost: for the drawing benchmarks.</summary>
+    public DrawCounts Counts => counts;
+
+    public void ResetCounts() => counts = default;
+
+    private void Count(uint texture, long pixels)
+    {
+        counts.Pixels += pixels;
+        if (blending) counts.BlendedPixels += pixels;
+        if (texture != countedTexture) counts.TextureRuns++;
+        countedTexture = texture;
+    }
+
+    private void DrawTriangles(World world, in DrawCommand c, RectInt scissor)
     {
         var positions = c.Positions;
         if (positions == null || positions.Length < 3 || c.Tint.A <= 0) return;
         var uvs = c.Uvs != null && c.Uvs.Length >= positions.Length ? c.Uvs : null;
         var cam = world.Camera;
         var picture = Picture(c.Texture);
-        Blend(!(picture.Opaque && c.Tint.A >= 1f));
         var count = positions.Length - positions.Length % 3;
+        var pixels = QuadTrim.CoveredPixels(cam, positions.AsSpan(0, count), scissor);
+        Blend(!(picture.Opaque && c.Tint.A >= 1f && pixels >= MinUnblendedPixels));
+        Count(picture.Id, pixels);
         Rlgl.CheckRenderBatchLimit(count);
         Rlgl.SetTexture(picture.Id);
         Rlgl.Begin(RlTriangles);
         SetColor(c.Tint);
         for (var i = 0; i < count; i++)
-            Vertex(cam, positions[i], picture.Map(uvs?[i] ?? Vector2.Zero));
+            Vertex(cam.WorldToScreen(positions[i]), picture.Map(uvs?[i] ?? Vector2.Zero));
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(Camera cam, Vector2 world, Vector2 uv)
+    private static void Vertex(Vector2 s, Vector2 uv)
     {
-        var s = cam.WorldToScreen(world);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(s.X, s.Y);
     }

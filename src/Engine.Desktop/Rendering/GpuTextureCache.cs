@@ -11,9 +11,28 @@ namespace WeddingStudio.Engine.Desktop;
 
 /// <summary>What a quad binds to draw a picture, and where on that texture the picture's own 0..1 lies.</summary>
 /// <param name="Opaque">Every pixel fully opaque: drawn untinted-through, it needs no blending.</param>
-public readonly record struct GpuPicture(uint Id, Vector2 UvOffset, Vector2 UvScale, bool OnSharedPage, bool Opaque = false)
+/// <param name="Painted">
+/// Where in the picture's own 0..1 its pixels that are not fully clear lie, with a texel to spare for filtering (null:
+/// anywhere; empty: nowhere). A side that reaches the picture's edge runs on past it, since clamped coordinates beyond
+/// the edge repeat it.
+/// </param>
+public readonly record struct GpuPicture(uint Id, Vector2 UvOffset, Vector2 UvScale, bool OnSharedPage, bool Opaque = false, RectF? Painted = null)
 {
-    public static GpuPicture Own(uint id, bool opaque = false) => new(id, Vector2.Zero, Vector2.One, false, opaque);
+    public static GpuPicture Own(uint id, bool opaque = false, RectF? painted = null) => new(id, Vector2.Zero, Vector2.One, false, opaque, painted);
+
+    /// <summary>The painted part of a picture <paramref name="width"/> x <paramref name="height"/> as <see cref="Painted"/> gives it.</summary>
+    public static RectF? PaintedPart(RectInt painted, int width, int height)
+    {
+        if (painted.IsEmpty) return default(RectF);
+        // A texel more on each side: bilinear filtering reads it for the pixels along the painted edge.
+        var (x0, y0) = (painted.X - 1, painted.Y - 1);
+        var (x1, y1) = (painted.XMax + 1, painted.YMax + 1);
+        if (x0 <= 0 && y0 <= 0 && x1 >= width && y1 >= height) return null;
+        const float Beyond = 1e6f;
+        var min = new Vector2(x0 <= 0 ? -Beyond : (float)x0 / width, y0 <= 0 ? -Beyond : (float)y0 / height);
+        var max = new Vector2(x1 >= width ? Beyond : (float)x1 / width, y1 >= height ? Beyond : (float)y1 / height);
+        return RectF.FromMinMax(min, max);
+    }
 
     /// <summary>
     /// The texture coordinate on the bound texture. On a shared page a coordinate is kept to the picture's
@@ -50,8 +69,12 @@ public sealed class GpuTextureCache : IDisposable
         public bool Opaque;
         /// <summary>The share of the picture's size its own texture was made at (1 whole; less for art drawn smaller, see <see cref="PictureReduction"/>).</summary>
         public float Share = 1f;
+        /// <summary>Where the picture's pixels that are not fully clear lie, in its own pixels; it widens as it is painted.</summary>
+        public RectInt Painted = new(0, 0, width, height);
         public bool Uploaded => Slot != null || Gpu.Id != 0;
-        public GpuPicture Picture => Slot is { } s ? new GpuPicture(s.Page.Gpu.Id, s.UvOffset, s.UvScale, true) : GpuPicture.Own(Gpu.Id, Opaque);
+        public GpuPicture Picture => Slot is { } s
+            ? new GpuPicture(s.Page.Gpu.Id, s.UvOffset, s.UvScale, true, Painted: GpuPicture.PaintedPart(Painted, Width, Height))
+            : GpuPicture.Own(Gpu.Id, Opaque, GpuPicture.PaintedPart(Painted, Width, Height));
         public long OwnBytes => Slot == null ? (long)Gpu.Width * Gpu.Height * 4 : 0;
 
         public void Free(TextureAtlas atlas)
@@ -186,7 +209,11 @@ public sealed class GpuTextureCache : IDisposable
             var slots = atlas.Pack(arriving, lent.IsEmpty ? null : pixelsOf ??= PixelsOf);
             // A picture whose page could not be made is uploaded on its own when it is drawn.
             for (var i = 0; i < arriving.Count; i++)
-                if (slots[i] is { } slot) Adopt(arriving[i], new Entry(default, slot, arriving[i].Width, arriving[i].Height));
+                if (slots[i] is { } slot)
+                {
+                    var picture = arriving[i];
+                    Adopt(picture, new Entry(default, slot, picture.Width, picture.Height) { Painted = PixelOpacity.Painted(PixelsOf(picture), picture.Width, picture.Height) });
+                }
             arriving.Clear();
             arrivingSet.Clear();
         }
@@ -264,6 +291,8 @@ public sealed class GpuTextureCache : IDisposable
         uint id;
         fixed (Color32* p = pixels)
             id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        // Found before the lent pixels go back.
+        var painted = opaque ? new RectInt(0, 0, texture.Width, texture.Height) : PixelOpacity.Painted(pixels, width, height);
         GiveBack(texture);
         var gpu = new GpuTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (id != 0)
@@ -272,7 +301,7 @@ public sealed class GpuTextureCache : IDisposable
             Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         }
         else Log.Warning($"texture '{texture.Id}' could not be uploaded");
-        return Adopt(texture, new Entry(gpu, null, texture.Width, texture.Height) { Opaque = id != 0 && opaque, Share = share });
+        return Adopt(texture, new Entry(gpu, null, texture.Width, texture.Height) { Opaque = id != 0 && opaque, Share = share, Painted = painted });
     }
 
     /// <summary>Makes the fresh GPU copy the texture's own; pixels that can be read again need no second copy.</summary>
@@ -300,6 +329,8 @@ public sealed class GpuTextureCache : IDisposable
         texture.ClearDirty();
         if (rect.IsEmpty || !e.Uploaded) return e;
         if (e.Opaque) e.Opaque = PixelOpacity.IsOpaque(texture.Pixels, texture.Width, rect);
+        // Painting may only have added pixels there; a stroke rubbed out keeps its place (drawn clear, as before).
+        e.Painted = e.Painted.Union(rect);
         if (e.Slot != null) atlas.Upload(e.Slot, texture, rect);
         else if (DirtyRegion.IsWhole(rect, texture.Width, texture.Height))
         {
