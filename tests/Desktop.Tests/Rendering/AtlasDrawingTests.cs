@@ -80,13 +80,16 @@ public sealed class AtlasDrawingTests
             Raylib.ClearBackground(DisplayListRenderer.Background);
             foreach (var c in List.Commands)
             {
-                uint id;
-                fixed (Color32* p = c.Texture!.Pixels)
-                    id = Rlgl.LoadTexture(p, c.Texture.Width, c.Texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                var gpu = new Raylib_cs.Texture2D { Id = id, Width = c.Texture.Width, Height = c.Texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-                Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-                made.Add(gpu);
+                var id = Rlgl.GetTextureIdDefault();
+                if (c.Texture != null)
+                {
+                    fixed (Color32* p = c.Texture.Pixels)
+                        id = Rlgl.LoadTexture(p, c.Texture.Width, c.Texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                    var gpu = new Raylib_cs.Texture2D { Id = id, Width = c.Texture.Width, Height = c.Texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+                    Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+                    made.Add(gpu);
+                }
                 var tint = c.Tint.ToColor32();
                 Rlgl.SetTexture(id);
                 Rlgl.Begin(0x0007);
@@ -237,6 +240,84 @@ public sealed class AtlasDrawingTests
         solid.Fill(new Color32(200, 100, 50, 255));
         frame.List.Commands[1] = Quad(solid, Vector2.Zero, new(1200, 900), 10, 0.5f);
         AssertSame(frame.Reference(), frame.Drawn(), "faded");
+    }
+
+    /// <summary>A picture clear but for a patch (a character layer on its artboard), the patch's rim half-clear.</summary>
+    private static EngineTexture Patch(int width, int height, RectInt patch)
+    {
+        var t = new EngineTexture(width, height, "patch");
+        for (var y = patch.Y; y < patch.YMax; y++)
+            for (var x = patch.X; x < patch.XMax; x++)
+            {
+                var rim = x == patch.X || y == patch.Y || x == patch.XMax - 1 || y == patch.YMax - 1;
+                t.Pixels[y * width + x] = new Color32((byte)(x * 7), (byte)(y * 5), (byte)(200 - x % 50), rim ? (byte)90 : (byte)255);
+            }
+        return t;
+    }
+
+    private static DrawCommand Mirrored(DrawCommand c) =>
+        c with { Uv0 = c.Uv3, Uv1 = c.Uv2, Uv2 = c.Uv1, Uv3 = c.Uv0 };
+
+    [WindowFact]
+    public void A_picture_with_clear_margins_draws_its_whole_canvas_s_pixels_on_fewer_and_a_clear_one_nothing_until_painted()
+    {
+        TestDisplay.UseInThisProcess();
+        using var frame = new Frame();
+        var renderer = frame.Window.Renderer;
+        var placements = Placements.Select(p => (p.Name, p.Scale, p.Degrees, p.Alpha, Mirror: false)).Append(("mirrored", 4f, 20f, 1f, true));
+        // One on a shared page, one too large for a page, with a texture of its own.
+        foreach (var (width, height, patch, scale) in new[] { (120, 90, new RectInt(30, 20, 40, 35), 1f), (1300, 900, new RectInt(500, 300, 260, 200), 0.12f) })
+            foreach (var (name, placementScale, degrees, alpha, mirror) in placements)
+            {
+                var what = $"{width}x{height} {name}";
+                var picture = Patch(width, height, patch);
+                var size = new Vector2(width, height) * placementScale * scale * 3;
+                var quad = Quad(picture, new(-200, 100), size, degrees, alpha);
+                frame.List.Clear();
+                frame.List.Add(mirror ? Mirrored(quad) : quad);
+                frame.Drawn();
+                Assert.Equal(width * height <= 1 << 20, frame.Cache.Get(picture).OnSharedPage);
+                renderer.ResetCounts();
+                AssertSame(frame.Reference(), frame.Drawn(), what);
+                // The patch is about a seventh of the canvas: the cut quad is most of the saving.
+                var whole = size.X * size.Y / 9f;
+                Assert.InRange(renderer.Counts.Pixels, 1, (long)(whole * 0.4f));
+
+                // Painted outside the patch: that pixel shows too.
+                for (var y = 2; y < 6; y++)
+                    for (var x = width - 8; x < width - 3; x++) picture.SetPixel(x, y, new Color32(20, 30, 240, 255));
+                AssertSame(frame.Reference(), frame.Drawn(), what + ", painted in its margin");
+            }
+
+        // A painting surface starts clear: nothing of it is drawn until a stroke is laid.
+        var surface = new EngineTexture(300, 200, "surface");
+        frame.List.Clear();
+        frame.List.Add(Quad(Solid(Lime, "under"), Vector2.Zero, new(900, 600), 0, 1));
+        frame.List.Add(Quad(surface, Vector2.Zero, new(900, 600), 10, 1));
+        frame.Drawn();
+        renderer.ResetCounts();
+        frame.Drawn();
+        Assert.Equal(900 * 600 / 9, renderer.Counts.Pixels, tolerance: 900 * 600 / 9 / 50);
+        for (var y = 80; y < 120; y++)
+            for (var x = 140; x < 200; x++) surface.SetPixel(x, y, new Color32(250, 30, 30, 200));
+        AssertSame(frame.Reference(), frame.Drawn(), "a clear surface, painted");
+    }
+
+    [WindowFact]
+    public void A_plain_quad_at_full_alpha_is_drawn_without_blending_and_looks_as_when_blended()
+    {
+        TestDisplay.UseInThisProcess();
+        using var frame = new Frame();
+        var renderer = frame.Window.Renderer;
+        frame.List.Add(Quad(Pattern(37, 23), Vector2.Zero, new(37 * 30, 23 * 30), 0, 1));
+        // A banner across the picture, and a small plain quad left in the blended batch.
+        frame.List.Add(Quad(null!, new(0, -100), new(1920, 180), 0, 1) with { Texture = null, Tint = new WeddingStudio.Engine.Maths.Color(0.9f, 0.3f, 0.5f) });
+        frame.List.Add(Quad(null!, new(300, 200), new(60, 60), 25, 1) with { Texture = null, Tint = new WeddingStudio.Engine.Maths.Color(0.1f, 0.6f, 0.2f) });
+        frame.Drawn();
+        renderer.ResetCounts();
+        AssertSame(frame.Reference(), frame.Drawn(), "plain quads");
+        var banner = 1920 * 180 / 9;
+        Assert.InRange(renderer.Counts.Pixels - renderer.Counts.BlendedPixels, banner * 0.95, banner * 1.05);
     }
 
     [WindowFact]

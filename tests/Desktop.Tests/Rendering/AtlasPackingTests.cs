@@ -1,3 +1,4 @@
+using System.Numerics;
 using WeddingStudio.Engine.Desktop;
 using WeddingStudio.Engine.Maths;
 
@@ -86,6 +87,52 @@ public class AtlasPackingTests
             var (x, y) = (at % 13, at / 13);
             Assert.False(PixelOpacity.IsOpaque(pixels, 13, new RectInt(x, y, 1, 1)));
             Assert.True(PixelOpacity.IsOpaque(pixels, 13, new RectInt(0, (y + 1) % 3, 13, 1)));
+        }
+    }
+
+    [Theory]
+    [InlineData(13, 5, new int[0], 0, 0, 0, 0)]                    // nothing painted: nothing to draw
+    [InlineData(13, 5, new[] { 12, 4 }, 12, 4, 1, 1)]              // the last pixel, past the last whole word
+    [InlineData(13, 5, new[] { 0, 0, 7, 2 }, 0, 0, 8, 3)]
+    [InlineData(20, 4, new[] { 9, 3, 2, 1, 17, 1 }, 2, 1, 16, 3)]  // a later row reaching further out either side
+    [InlineData(9, 3, new[] { 8, 0, 0, 2 }, 0, 0, 9, 3)]
+    public void The_painted_part_holds_every_pixel_that_is_not_clear(int width, int height, int[] at, int x, int y, int w, int h)
+    {
+        var pixels = new Color32[width * height];
+        // Colour without alpha is still clear.
+        pixels.AsSpan().Fill(new Color32(200, 100, 50, 0));
+        for (var i = 0; i < at.Length; i += 2) pixels[at[i + 1] * width + at[i]] = new Color32(0, 0, 0, 1);
+        var painted = PixelOpacity.Painted(pixels, width, height);
+        Assert.Equal(new RectInt(x, y, w, h), painted.IsEmpty ? default : painted);
+    }
+
+    [Fact]
+    public void A_quad_is_cut_to_the_painted_part_only_where_its_texture_coordinates_run_straight_across_it()
+    {
+        // A turned, mirrored quad: the part kept maps the same texture coordinate to the same place.
+        Vector2[] corners = [new(10, 0), new(0, 10), new(10, 20), new(20, 10)];
+        Vector2[] uvs = [new(1, 0), new(1, 1), new(0, 1), new(0, 0)];
+        var (p, uv) = ((Vector2[])corners.Clone(), (Vector2[])uvs.Clone());
+        Assert.True(QuadTrim.ToPainted(p, uv, new RectF(0.25f, 0.5f, 0.5f, 1e6f)));
+        for (var i = 0; i < 4; i++)
+        {
+            // Where the whole quad puts this corner's texture coordinate (bilinear in u and v).
+            var (s, t) = (1 - uv[i].X, uv[i].Y);
+            var expected = corners[0] + s * (corners[3] - corners[0]) + t * (corners[1] - corners[0]);
+            Assert.True(Vector2.Distance(expected, p[i]) < 1e-4f, $"corner {i}: {p[i]}, not {expected}");
+        }
+        Assert.Equal([new(0.75f, 0.5f), new(0.75f, 1), new(0.25f, 1), new(0.25f, 0.5f)], uv);
+
+        Assert.False(QuadTrim.ToPainted((Vector2[])corners.Clone(), (Vector2[])uvs.Clone(), new RectF(2, 0, 1, 1)));
+        // A corner out of line, or coordinates that do not run along the sides: left whole.
+        Vector2[] bent = [new(10, 0), new(0, 10), new(10, 25), new(20, 10)];
+        Vector2[] swirled = [new(0, 0), new(0, 1), new(1, 1), new(0.5f, 0)];
+        foreach (var (cs, us) in new[] { (bent, uvs), (corners, swirled) })
+        {
+            var (cp, up) = ((Vector2[])cs.Clone(), (Vector2[])us.Clone());
+            Assert.True(QuadTrim.ToPainted(cp, up, new RectF(0.25f, 0.5f, 0.5f, 0.2f)));
+            Assert.Equal(cs, cp);
+            Assert.Equal(us, up);
         }
     }
 }
