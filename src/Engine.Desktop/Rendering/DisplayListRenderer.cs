@@ -55,6 +55,9 @@ public sealed class DisplayListRenderer : IDisposable
     public static readonly RlColor Background = new(252, 244, 240, 255);
 
     public GpuTextureCache Textures => textures;
+
+    /// <summary>Raised before the first frame of a new scene is drawn: what only the old scene needed can go.</summary>
+    public event Action? SceneChanged;
     public FontSet Fonts => fonts;
 
     /// <summary>Draws the whole list at once: <see cref="Prepare"/>, every command, <see cref="Finish"/>.</summary>
@@ -70,6 +73,7 @@ public sealed class DisplayListRenderer : IDisposable
     {
         var newScene = world.Scenes.LoadCount != scenesSeen;
         scenesSeen = world.Scenes.LoadCount;
+        if (newScene) SceneChanged?.Invoke();
         textures.Prepare(list, newScene, world.CanvasScale);
     }
 

@@ -1,17 +1,55 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Maths;
 using WeddingStudio.Engine.Rendering;
 using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
 
 namespace WeddingStudio.Engine.Desktop;
 
 /// <summary>
 /// Draws the world into an off-screen render target with the window's own renderer, at any size: the
 /// layout is worked out for a screen of that size while it draws, then the window's size comes back.
+/// The target is kept until the scene changes: making one (software GL allocating and clearing it) cost
+/// a photo's frame as much as drawing the photo's backdrop. It holds colour only; 2D drawing needs no depth.
 /// </summary>
-public sealed class OffscreenCapture(DisplayListRenderer renderer) : IFrameCapture
+public sealed class OffscreenCapture : IFrameCapture
 {
+    private readonly DisplayListRenderer renderer;
     private readonly DisplayList list = new();
+    private RenderTexture2D target;
+    private int warmed;
+
+    public OffscreenCapture(DisplayListRenderer renderer)
+    {
+        this.renderer = renderer;
+        // The scene that takes photos is gone: its target goes too.
+        renderer.SceneChanged += Release;
+    }
+
+    /// <summary>Whether a target is kept now (for tests).</summary>
+    public bool HoldsTarget => target.Id != 0;
+
+    /// <summary>
+    /// One step a call, each in a frame of its own: the target made; the pictures the capture shows larger
+    /// than the window does uploaded again; the picture drawn once into a corner of the target (software GL
+    /// compiles its shading for the target then), nothing read back. None of it is then left to the frame
+    /// that captures. True once all is done.
+    /// </summary>
+    public bool Warm(World world, int width, int height, Func<DrawCommand, bool> keep)
+    {
+        if (width <= 0 || height <= 0 || !Raylib.IsWindowReady()) return true;
+        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
+        {
+            warmed = 0;
+            return Target(width, height) == null;
+        }
+        if (warmed == 0) DrawInto(target, world, width, height, keep, region: null);
+        else if (warmed == 1) DrawInto(target, world, width, height, keep, new RectInt(0, 0, Math.Min(width, 8), Math.Min(height, 8)));
+        warmed = Math.Min(warmed + 1, 2);
+        return warmed == 2;
+    }
 
     public unsafe EngineTexture? Capture(World world, int width, int height, Func<DrawCommand, bool> keep)
     {
@@ -20,12 +58,28 @@ public sealed class OffscreenCapture(DisplayListRenderer renderer) : IFrameCaptu
             Log.Warning($"an off-screen picture of {width}x{height} cannot be drawn");
             return null;
         }
-        var target = Raylib.LoadRenderTexture(width, height);
-        if (target.Id == 0)
+        if (Target(width, height) is not { } drawn) return null;
+        DrawInto(drawn, world, width, height, keep, new RectInt(0, 0, width, height));
+        var image = Raylib.LoadImageFromTexture(drawn.Texture);
+        try
         {
-            Log.Warning($"no render target of {width}x{height} could be made");
-            return null;
+            if (image.Data == null || image.Width != width || image.Height != height || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                Log.Warning($"the off-screen picture came back as {image.Width}x{image.Height} {image.Format}");
+                return null;
+            }
+            // GL keeps the bottom row first, as our textures do. Every pixel is written below, so the
+            // array need not be cleared first.
+            var pixels = GC.AllocateUninitializedArray<Color32>(width * height);
+            Opaque(new ReadOnlySpan<Color32>(image.Data, pixels.Length), pixels);
+            return new EngineTexture(width, height, pixels, $"texture-{width}x{height}");
         }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Lays the world out at the picture's size and draws what the filter keeps into the region of the target (none: only made ready).</summary>
+    private void DrawInto(RenderTexture2D drawn, World world, int width, int height, Func<DrawCommand, bool> keep, RectInt? region)
+    {
         var screen = world.ScreenSize;
         try
         {
@@ -34,35 +88,69 @@ public sealed class OffscreenCapture(DisplayListRenderer renderer) : IFrameCaptu
             world.RunLayout();
             DisplayListBuilder.Build(world, list);
             list.Commands.RemoveAll(c => !keep(c));
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(DisplayListRenderer.Background);
-            renderer.Draw(world, list);
-            Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
+            renderer.Prepare(world, list);
+            if (region is { } drawnPart)
             {
-                if (image.Data == null || image.Width != width || image.Height != height || image.Format != PixelFormat.UncompressedR8G8B8A8)
-                {
-                    Log.Warning($"the off-screen picture came back as {image.Width}x{image.Height} {image.Format}");
-                    return null;
-                }
-                // GL keeps the bottom row first, as our textures do.
-                var picture = new EngineTexture(width, height);
-                new ReadOnlySpan<byte>(image.Data, width * height * 4).CopyTo(picture.PixelBytes);
-                // Blending leaves partial alpha where half-clear pictures overlap; a photo is opaque.
-                var bytes = picture.PixelBytes;
-                for (var i = 3; i < bytes.Length; i += 4) bytes[i] = 255;
-                picture.MarkAllDirty();
-                return picture;
+                Raylib.BeginTextureMode(drawn);
+                Raylib.ClearBackground(DisplayListRenderer.Background);
+                renderer.DrawRegion(world, list, drawnPart, clear: false);
+                Raylib.EndTextureMode();
             }
-            finally { Raylib.UnloadImage(image); }
+            renderer.Finish(world);
         }
         finally
         {
             world.ScreenSize = screen;
             world.RunLayout();
             list.Clear();
-            Raylib.UnloadRenderTexture(target);
         }
+    }
+
+    /// <summary>
+    /// Copies the pixels with every alpha made full: blending leaves partial alpha where half-clear pictures
+    /// overlap, and a photo is opaque. Two pixels a word, in one pass.
+    /// </summary>
+    public static void Opaque(ReadOnlySpan<Color32> from, Span<Color32> to)
+    {
+        const ulong alpha = 0xFF000000FF000000ul;
+        var words = from.Length / 2;
+        var source = MemoryMarshal.Cast<Color32, ulong>(from[..(words * 2)]);
+        var target = MemoryMarshal.Cast<Color32, ulong>(to[..(words * 2)]);
+        for (var i = 0; i < source.Length; i++) target[i] = source[i] | alpha;
+        if (from.Length % 2 == 1) to[^1] = from[^1] with { A = 255 };
+    }
+
+    private unsafe RenderTexture2D? Target(int width, int height)
+    {
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return target;
+        Release();
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var framebuffer = texture == 0 ? 0 : Rlgl.LoadFramebuffer();
+        if (framebuffer != 0)
+        {
+            Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(framebuffer))
+            {
+                target = new RenderTexture2D
+                {
+                    Id = framebuffer,
+                    Texture = new GpuTexture { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                };
+                return target;
+            }
+            Rlgl.UnloadFramebuffer(framebuffer);
+        }
+        if (texture != 0) Rlgl.UnloadTexture(texture);
+        Log.Warning($"no render target of {width}x{height} could be made");
+        return null;
+    }
+
+    /// <summary>Lets the kept target go.</summary>
+    public void Release()
+    {
+        warmed = 0;
+        if (target.Id == 0) return;
+        Raylib.UnloadRenderTexture(target);
+        target = default;
     }
 }

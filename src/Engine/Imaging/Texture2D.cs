@@ -28,6 +28,18 @@ public sealed class Texture2D
         dirty = new RectInt(0, 0, width, height);
     }
 
+    /// <summary>A texture made around pixels already in hand (<paramref name="width"/> x <paramref name="height"/>, rows from the bottom), not copied.</summary>
+    public Texture2D(int width, int height, Color32[] pixels, string id)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height}");
+        if (pixels.Length != width * height) throw new ArgumentException($"expected {width * height} pixels, got {pixels.Length}", nameof(pixels));
+        Width = width;
+        Height = height;
+        Id = id;
+        this.pixels = pixels;
+        dirty = new RectInt(0, 0, width, height);
+    }
+
     /// <summary>
     /// A texture whose pixels are read from <paramref name="source"/> only when something first reads or
     /// draws them: a scene can be built on pictures it has not decoded yet.

@@ -11,4 +11,10 @@ public interface IFrameCapture
 {
     /// <summary>The picture, opaque, pixel (0, 0) at the bottom left; null with a warning when it could not be drawn.</summary>
     Texture2D? Capture(World world, int width, int height, Func<DrawCommand, bool> keep);
+
+    /// <summary>
+    /// Makes ready ahead, in quiet frames, what the same capture needs, so the frame that captures does less:
+    /// a step a call, true once nothing is left to do.
+    /// </summary>
+    bool Warm(World world, int width, int height, Func<DrawCommand, bool> keep) => true;
 }

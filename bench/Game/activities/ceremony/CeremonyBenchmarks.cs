@@ -5,6 +5,7 @@ using WeddingStudio.Engine.Desktop;
 using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Engine.Imaging;
 using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Rendering;
 using WeddingStudio.Engine.Storage;
 using WeddingStudio.Game.Activities.Ceremony;
 using WeddingStudio.Game.Catalogues;
@@ -93,6 +94,22 @@ public class WeddingPhotoBenchmark
         album = Path.Combine(Path.GetTempPath(), "ws-bench-photos-" + Guid.NewGuid().ToString("N"));
         camera = host.World.Find("WeddingPhoto")!.GetComponent<WeddingPhoto>()!;
         camera.Album = new PhotoAlbum(host.Files, () => album);
+        // The wedding is on screen, as when a player taps; the game makes the camera ready a second into it,
+        // and the first photo's frame comes after that.
+        var list = new DisplayList();
+        DisplayListBuilder.Build(host.World, list);
+        BenchWindow.EnsureDrawn(window, host.World, list);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var steps = new List<string>();
+        for (var ready = false; !ready;)
+        {
+            watch.Restart();
+            ready = camera.WarmStep();
+            steps.Add($"{watch.Elapsed.TotalMilliseconds:F1}");
+        }
+        watch.Restart();
+        if (camera.DrawPhoto() == null) throw new InvalidOperationException("no photo was drawn");
+        Console.WriteLine($"// making the camera ready, a quiet frame a step: {string.Join(" + ", steps)} ms; the first photo's frame after it: {watch.Elapsed.TotalMilliseconds:F1} ms");
         if (camera.SavePhoto().path == null) throw new InvalidOperationException("no photo was saved");
     }
 

@@ -6,6 +6,7 @@ using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Events;
 using WeddingStudio.Engine.Imaging;
 using WeddingStudio.Engine.Platform;
+using WeddingStudio.Engine.Rendering;
 using WeddingStudio.Engine.UI;
 using WeddingStudio.Game.Shell;
 using WeddingStudio.Game.Sound;
@@ -45,6 +46,31 @@ public sealed class WeddingPhoto : Component
     {
         get => album ??= PhotoAlbum.ForUser(World.Files);
         set => album = value;
+    }
+
+    /// <summary>How long after the wedding opens the camera makes its picture's target ready (past the scene's busy first frames).</summary>
+    public const float WarmAfterSeconds = 1f;
+
+    public override void Start() => StartRoutine(WarmCamera());
+
+    // The photo needs a large drawing target; it is made in a quiet frame, not in the frame of the tap.
+    private IEnumerator WarmCamera()
+    {
+        yield return Wait.Seconds(WarmAfterSeconds);
+        while (!WarmStep()) yield return null;
+    }
+
+    /// <summary>One step of making the camera ready to draw the photo (see <see cref="IFrameCapture.Warm"/>); true once ready.</summary>
+    public bool WarmStep() =>
+        World.Device.FrameCapture is not { } camera || Shows() is not { } keep || camera.Warm(World, Width, Height, keep);
+
+    /// <summary>Which draw commands the photo keeps: those of what it shows; null without the canvas.</summary>
+    private Func<DrawCommand, bool>? Shows()
+    {
+        var canvas = World.Find("Canvas");
+        if (canvas == null) return null;
+        var shown = Shown.Select(p => canvas.Find(p)).OfType<SceneObject>().ToArray();
+        return c => shown.Any(s => IsWithin(c.Source, s));
     }
 
     [ContentCallable]
@@ -100,10 +126,8 @@ public sealed class WeddingPhoto : Component
             Log.Warning("wedding photo: taking a photo needs the window; nothing was saved");
             return null;
         }
-        var canvas = World.Find("Canvas");
-        if (canvas == null) return null;
-        var shown = Shown.Select(p => canvas.Find(p)).OfType<SceneObject>().ToArray();
-        var photo = camera.Capture(World, Width, Height, c => shown.Any(s => IsWithin(c.Source, s)));
+        if (Shows() is not { } keep) return null;
+        var photo = camera.Capture(World, Width, Height, keep);
         if (photo == null)
         {
             Log.Warning("wedding photo: the picture could not be drawn; nothing was saved");
