@@ -24,6 +24,7 @@ public sealed class DisplayListRenderer : IDisposable
     private readonly Dictionary<(string?, float, TextAlignment, bool, float, Vector2, Vector2, Vector2, float, Vector2), (Vector2, Vector2)> textBounds = new();
     private bool blending = true;
     private DrawCounts counts;
+    private readonly List<(int Index, RectF Rect)> covers = new();
     private uint countedTexture;
     /// <summary>Stands for the glyph atlases in <see cref="Counts"/>: a text is one run of its own.</summary>
     private const uint FontTexture = uint.MaxValue;
@@ -100,6 +101,7 @@ public sealed class DisplayListRenderer : IDisposable
         var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands);
         var first = LastCover(world, commands, region);
         for (var i = 0; i < first; i++) textures.Touch(commands[i].Texture);
+        FindCovers(world, commands, Math.Max(first, 0));
         var whole = region == ScreenRect(world);
         if (!whole) Raylib.BeginScissorMode(region.X, region.Y, region.Width, region.Height);
         if (clear && first < 0) Raylib.ClearBackground(Background);
@@ -125,7 +127,7 @@ public sealed class DisplayListRenderer : IDisposable
             }
             switch (c.Kind)
             {
-                case DrawKind.Quad: DrawQuad(world, in c, scissor); break;
+                case DrawKind.Quad: DrawQuad(world, in c, i, scissor); break;
                 case DrawKind.Triangles: DrawTriangles(world, in c, scissor); break;
                 case DrawKind.Text:
                     Blend(true);
@@ -142,6 +144,89 @@ public sealed class DisplayListRenderer : IDisposable
     {
         var (x, y, w, h) = ScreenMapping.ScissorFor(world, clip);
         return w <= 0 || h <= 0 ? default : new RectInt(x, y, w, h);
+    }
+
+    /// <summary>
+    /// The window rectangles that opaque upright quads (a banner, a backdrop) cover, with where they are in the list,
+    /// so the parts of what lies under them that cannot show are not drawn.
+    /// </summary>
+    private void FindCovers(World world, ReadOnlySpan<DrawCommand> commands, int from)
+    {
+        covers.Clear();
+        Span<Vector2> s = stackalloc Vector2[4];
+        for (var i = from + 1; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind != DrawKind.Quad || c.Tint.A < 1f || (c.Texture != null && !textures.DrawsOpaque(c.Texture))) continue;
+            if (UprightRect(world, in c, s) is not { } rect) continue;
+            if (c.Clip is { } clip)
+            {
+                var scissor = Scissor(world, clip);
+                rect = rect.Intersect(new RectF(scissor.X, scissor.Y, scissor.Width, scissor.Height));
+            }
+            if (rect.Width * rect.Height >= MinUnblendedPixels) covers.Add((i, rect));
+        }
+    }
+
+    /// <summary>The window rectangle of a quad whose sides run along the window's, or null.</summary>
+    private static RectF? UprightRect(World world, in DrawCommand c, Span<Vector2> s)
+    {
+        var cam = world.Camera;
+        (s[0], s[1], s[2], s[3]) = (cam.WorldToScreen(c.P0), cam.WorldToScreen(c.P1), cam.WorldToScreen(c.P2), cam.WorldToScreen(c.P3));
+        return UprightRect(s);
+    }
+
+    private static RectF? UprightRect(ReadOnlySpan<Vector2> s)
+    {
+        var (min, max) = (Vector2.Min(Vector2.Min(s[0], s[1]), Vector2.Min(s[2], s[3])), Vector2.Max(Vector2.Max(s[0], s[1]), Vector2.Max(s[2], s[3])));
+        foreach (var p in s)
+            if ((p.X != min.X && p.X != max.X) || (p.Y != min.Y && p.Y != max.Y)) return null;
+        return RectF.FromMinMax(min, max);
+    }
+
+    /// <summary>
+    /// Cuts off the strips of an upright quad (window corners <paramref name="s"/>) that opaque quads later in the list
+    /// cover across its whole width or height, as a banner covers the foot of a backdrop. The cut stops a pixel
+    /// short of each cover's edge, so no pixel along it is left to neither. The part kept, in the quad's texture
+    /// coordinates, or null when nothing is cut; an empty rectangle when the quad is wholly covered.
+    /// </summary>
+    private RectF? Uncovered(int index, ReadOnlySpan<Vector2> s, ReadOnlySpan<Vector2> uv)
+    {
+        if (covers.Count == 0 || covers[^1].Index <= index || UprightRect(s) is not { } whole) return null;
+        var kept = whole;
+        foreach (var (at, cover) in covers)
+        {
+            if (at <= index) continue;
+            if (cover.X <= kept.X && cover.Max.X >= kept.Max.X)
+            {
+                var (y0, y1) = (kept.Y, kept.Max.Y);
+                if (cover.Y <= y0 && cover.Max.Y > y0) y0 = MathF.Min(cover.Max.Y - 1, y1);
+                if (cover.Max.Y >= y1 && cover.Y < y1) y1 = MathF.Max(cover.Y + 1, y0);
+                kept = new RectF(kept.X, y0, kept.Width, MathF.Max(y1 - y0, 0));
+            }
+            if (cover.Y <= kept.Y && cover.Max.Y >= kept.Max.Y)
+            {
+                var (x0, x1) = (kept.X, kept.Max.X);
+                if (cover.X <= x0 && cover.Max.X > x0) x0 = MathF.Min(cover.Max.X - 1, x1);
+                if (cover.Max.X >= x1 && cover.X < x1) x1 = MathF.Max(cover.X + 1, x0);
+                kept = new RectF(x0, kept.Y, MathF.Max(x1 - x0, 0), kept.Height);
+            }
+        }
+        if (kept == whole) return null;
+        if (kept.Width <= 0 || kept.Height <= 0) return default(RectF);
+        // Back into texture coordinates: window positions run linearly along the quad's two sides.
+        var (along, up) = (s[3] - s[0], s[1] - s[0]);
+        var det = along.X * up.Y - along.Y * up.X;
+        if (MathF.Abs(det) < 1e-6f) return null;
+        var (origin, u0, du, v0, dv) = (s[0], uv[0].X, uv[3].X - uv[0].X, uv[0].Y, uv[1].Y - uv[0].Y);
+        Vector2 Uv(Vector2 p)
+        {
+            var d = p - origin;
+            var (a, b) = ((d.X * up.Y - d.Y * up.X) / det, (along.X * d.Y - along.Y * d.X) / det);
+            return new Vector2(u0 + a * du, v0 + b * dv);
+        }
+        var (c0, c1) = (Uv(kept.Min), Uv(kept.Max));
+        return RectF.FromMinMax(Vector2.Min(c0, c1), Vector2.Max(c0, c1));
     }
 
     /// <summary>The last command that covers the whole region with opaque pixels (an opaque picture, or a plain quad), or -1.</summary>
@@ -244,7 +329,7 @@ public sealed class DisplayListRenderer : IDisposable
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
     }
 
-    private void DrawQuad(World world, in DrawCommand c, RectInt scissor)
+    private void DrawQuad(World world, in DrawCommand c, int index, RectInt scissor)
     {
         if (c.Tint.A <= 0) return;
         var cam = world.Camera;
@@ -254,6 +339,11 @@ public sealed class DisplayListRenderer : IDisposable
         // Software GL shades every pixel a quad covers, clear or not: only the part that shows anything is drawn.
         if (picture.Painted is { } painted && !QuadTrim.ToPainted(p, uv, painted)) return;
         Span<Vector2> s = [cam.WorldToScreen(p[0]), cam.WorldToScreen(p[1]), cam.WorldToScreen(p[2]), cam.WorldToScreen(p[3])];
+        if (Uncovered(index, s, uv) is { } shows)
+        {
+            if (!QuadTrim.ToPainted(p, uv, shows)) return;
+            for (var k = 0; k < 4; k++) s[k] = cam.WorldToScreen(p[k]);
+        }
         var pixels = QuadTrim.CoveredPixels(s, scissor);
         // An opaque picture drawn at full alpha covers what is under it whatever the blend: software GL is spared
         // reading and mixing every pixel under it. A small one is not worth the batch drawn at each switch.

@@ -90,6 +90,8 @@ public sealed class GpuTextureCache : IDisposable
     /// <summary>Pictures read for this frame's upload into memory of their own, until they are uploaded.</summary>
     private readonly System.Collections.Concurrent.ConcurrentDictionary<EngineTexture, LentPixels> lent = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> waiting = new(), arriving = new();
+    /// <summary>Painted parts found on the threads that decoded the pictures, with the version they were found at.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<EngineTexture, (int Version, RectInt Painted)> scanned = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EngineTexture> arrivingSet = new(ReferenceEqualityComparer.Instance);
     /// <summary>This frame's largest drawn share of each picture that may have a smaller copy.</summary>
     private readonly Dictionary<EngineTexture, float> drawnShares = new(ReferenceEqualityComparer.Instance);
@@ -121,6 +123,8 @@ public sealed class GpuTextureCache : IDisposable
         MeasureShares(list, pixelsPerUnit);
         if (newScene || AnyWaiting(list)) FetchShown(list, newScene);
         PackArrivals(list);
+        // What was found for pictures not uploaded after all is not kept: it would hold them.
+        scanned.Clear();
     }
 
     private void MeasureShares(DisplayList list, float pixelsPerUnit)
@@ -148,9 +152,14 @@ public sealed class GpuTextureCache : IDisposable
             if (!AtlasPacking.Fits(texture.Width, texture.Height)) Create(texture);
         }, fetched: texture =>
         {
-            if (!drawnShares.TryGetValue(texture, out var share)) return;
-            if (lent.TryGetValue(texture, out var pixels)) PictureReduction.PrepareFrom(texture, share, pixels.Span);
-            else PictureReduction.PrepareHere(texture, share);
+            if (drawnShares.TryGetValue(texture, out var share))
+            {
+                if (lent.TryGetValue(texture, out var pixels)) PictureReduction.PrepareFrom(texture, share, pixels.Span);
+                else PictureReduction.PrepareHere(texture, share);
+            }
+            // Where its pixels lie is found here too, beside the decoding, not when the frame uploads it.
+            ReadOnlySpan<Color32> read = lent.TryGetValue(texture, out var into) ? into.Span : texture.Pixels;
+            scanned[texture] = (texture.Version, PixelOpacity.Painted(read, texture.Width, texture.Height));
         }, fetch: ReadForUpload);
         waiting.Clear();
         shown.Clear();
@@ -212,7 +221,7 @@ public sealed class GpuTextureCache : IDisposable
                 if (slots[i] is { } slot)
                 {
                     var picture = arriving[i];
-                    Adopt(picture, new Entry(default, slot, picture.Width, picture.Height) { Painted = PixelOpacity.Painted(PixelsOf(picture), picture.Width, picture.Height) });
+                    Adopt(picture, new Entry(default, slot, picture.Width, picture.Height) { Painted = PaintedPart(picture, PixelsOf(picture)) });
                 }
             arriving.Clear();
             arrivingSet.Clear();
@@ -292,7 +301,7 @@ public sealed class GpuTextureCache : IDisposable
         fixed (Color32* p = pixels)
             id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         // Found before the lent pixels go back.
-        var painted = opaque ? new RectInt(0, 0, texture.Width, texture.Height) : PixelOpacity.Painted(pixels, width, height);
+        var painted = opaque ? new RectInt(0, 0, texture.Width, texture.Height) : PaintedPart(texture, pixels);
         GiveBack(texture);
         var gpu = new GpuTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (id != 0)
@@ -303,6 +312,12 @@ public sealed class GpuTextureCache : IDisposable
         else Log.Warning($"texture '{texture.Id}' could not be uploaded");
         return Adopt(texture, new Entry(gpu, null, texture.Width, texture.Height) { Opaque = id != 0 && opaque, Share = share, Painted = painted });
     }
+
+    /// <summary>Where the picture's pixels that are not clear lie: as found while it was decoded, unless it changed since.</summary>
+    private RectInt PaintedPart(EngineTexture texture, ReadOnlySpan<Color32> pixels) =>
+        scanned.TryRemove(texture, out var found) && found.Version == texture.Version
+            ? found.Painted
+            : PixelOpacity.Painted(pixels, texture.Width, texture.Height);
 
     /// <summary>Makes the fresh GPU copy the texture's own; pixels that can be read again need no second copy.</summary>
     private Entry Adopt(EngineTexture texture, Entry entry)
