@@ -185,14 +185,17 @@ public sealed class DisplayListRenderer : IDisposable
     }
 
     /// <summary>
-    /// Cuts off the strips of an upright quad (window corners <paramref name="s"/>) that opaque quads later in the list
-    /// cover across its whole width or height, as a banner covers the foot of a backdrop. The cut stops a pixel
+    /// Cuts off the strips of an upright quad (window corners <paramref name="s"/>), as far as the scissor lets it
+    /// through, that opaque quads later in the list cover across its whole width or height, as a banner covers the
+    /// foot of a backdrop. The cut stops a pixel
     /// short of each cover's edge, so no pixel along it is left to neither. The part kept, in the quad's texture
     /// coordinates, or null when nothing is cut; an empty rectangle when the quad is wholly covered.
     /// </summary>
-    private RectF? Uncovered(int index, ReadOnlySpan<Vector2> s, ReadOnlySpan<Vector2> uv)
+    private RectF? Uncovered(int index, ReadOnlySpan<Vector2> s, ReadOnlySpan<Vector2> uv, RectInt scissor)
     {
-        if (covers.Count == 0 || covers[^1].Index <= index || UprightRect(s) is not { } whole) return null;
+        if (covers.Count == 0 || covers[^1].Index <= index || UprightRect(s) is not { } quad) return null;
+        // Only what the scissor lets through counts: a backdrop runs on past the window, a banner does not.
+        var whole = quad.Intersect(new RectF(scissor.X, scissor.Y, scissor.Width, scissor.Height));
         var kept = whole;
         foreach (var (at, cover) in covers)
         {
@@ -339,7 +342,7 @@ public sealed class DisplayListRenderer : IDisposable
         // Software GL shades every pixel a quad covers, clear or not: only the part that shows anything is drawn.
         if (picture.Painted is { } painted && !QuadTrim.ToPainted(p, uv, painted)) return;
         Span<Vector2> s = [cam.WorldToScreen(p[0]), cam.WorldToScreen(p[1]), cam.WorldToScreen(p[2]), cam.WorldToScreen(p[3])];
-        if (Uncovered(index, s, uv) is { } shows)
+        if (Uncovered(index, s, uv, scissor) is { } shows)
         {
             if (!QuadTrim.ToPainted(p, uv, shows)) return;
             for (var k = 0; k < 4; k++) s[k] = cam.WorldToScreen(p[k]);

@@ -314,7 +314,9 @@ public sealed class AtlasDrawingTests
         frame.List.Add(Mirrored(Quad(Pattern(41, 29), new(-500, -151), new(300, 200), 0, 1)));
         frame.List.Add(Quad(Pattern(41, 29), new(500, 31.4f), new(240, 100), 0, 1));
         frame.List.Add(Quad(Pattern(41, 29), new(0, -100), new(100, 90), 0, 1));
-        var pictures = (37 * 30 * 23 * 30 + 300 * 200 + 240 * 100 + 100 * 90) / 9;
+        // And one running on past the window's sides, as a backdrop does.
+        frame.List.Add(Quad(Pattern(41, 29), new(0, 40), new(2600, 120), 0, 1));
+        var pictures = (37 * 30 * 23 * 30 + 300 * 200 + 240 * 100 + 100 * 90 + 1920 * 120) / 9;
         // A banner across them, and a small plain quad left in the blended batch.
         frame.List.Add(Quad(null!, new(0, -100), new(1920, 180), 0, 1) with { Texture = null, Tint = new WeddingStudio.Engine.Maths.Color(0.9f, 0.3f, 0.5f) });
         frame.List.Add(Quad(null!, new(300, 200), new(60, 60), 25, 1) with { Texture = null, Tint = new WeddingStudio.Engine.Maths.Color(0.1f, 0.6f, 0.2f) });
@@ -325,7 +327,7 @@ public sealed class AtlasDrawingTests
         Assert.InRange(renderer.Counts.Pixels - renderer.Counts.BlendedPixels, banner * 0.95, banner * 1.05);
         // Of the pictures, most of what the banner hides across their whole width is left out (a pixel is kept
         // along each cut, and the count of a cut quad is rounded).
-        var hidden = (300 * 139 + 240 * 8.6f + 100 * 90) / 9;
+        var hidden = (300 * 139 + 240 * 8.6f + 100 * 90 + 1920 * 10) / 9;
         Assert.InRange(renderer.Counts.BlendedPixels, 1, pictures - hidden * 0.8f);
     }
 
