@@ -191,7 +191,7 @@ public sealed class DisplayListRenderer : IDisposable
     /// short of each cover's edge, so no pixel along it is left to neither. The part kept, in the quad's texture
     /// coordinates, or null when nothing is cut; an empty rectangle when the quad is wholly covered.
     /// </summary>
-    private RectF? Uncovered(int index, ReadOnlySpan<Vector2> s, ReadOnlySpan<Vector2> uv, RectInt scissor)
+    private UvBox? Uncovered(int index, ReadOnlySpan<Vector2> s, ReadOnlySpan<Vector2> uv, RectInt scissor)
     {
         if (covers.Count == 0 || covers[^1].Index <= index || UprightRect(s) is not { } quad) return null;
         // Only what the scissor lets through counts: a backdrop runs on past the window, a banner does not.
@@ -216,7 +216,7 @@ public sealed class DisplayListRenderer : IDisposable
             }
         }
         if (kept == whole) return null;
-        if (kept.Width <= 0 || kept.Height <= 0) return default(RectF);
+        if (kept.Width <= 0 || kept.Height <= 0) return UvBox.Empty;
         // Back into texture coordinates: window positions run linearly along the quad's two sides.
         var (along, up) = (s[3] - s[0], s[1] - s[0]);
         var det = along.X * up.Y - along.Y * up.X;
@@ -229,7 +229,7 @@ public sealed class DisplayListRenderer : IDisposable
             return new Vector2(u0 + a * du, v0 + b * dv);
         }
         var (c0, c1) = (Uv(kept.Min), Uv(kept.Max));
-        return RectF.FromMinMax(Vector2.Min(c0, c1), Vector2.Max(c0, c1));
+        return new UvBox(Vector2.Min(c0, c1), Vector2.Max(c0, c1));
     }
 
     /// <summary>The last command that covers the whole region with opaque pixels (an opaque picture, or a plain quad), or -1.</summary>

@@ -16,22 +16,21 @@ namespace WeddingStudio.Engine.Desktop;
 /// anywhere; empty: nowhere). A side that reaches the picture's edge runs on past it, since clamped coordinates beyond
 /// the edge repeat it.
 /// </param>
-public readonly record struct GpuPicture(uint Id, Vector2 UvOffset, Vector2 UvScale, bool OnSharedPage, bool Opaque = false, RectF? Painted = null)
+public readonly record struct GpuPicture(uint Id, Vector2 UvOffset, Vector2 UvScale, bool OnSharedPage, bool Opaque = false, UvBox? Painted = null)
 {
-    public static GpuPicture Own(uint id, bool opaque = false, RectF? painted = null) => new(id, Vector2.Zero, Vector2.One, false, opaque, painted);
+    public static GpuPicture Own(uint id, bool opaque = false, UvBox? painted = null) => new(id, Vector2.Zero, Vector2.One, false, opaque, painted);
 
     /// <summary>The painted part of a picture <paramref name="width"/> x <paramref name="height"/> as <see cref="Painted"/> gives it.</summary>
-    public static RectF? PaintedPart(RectInt painted, int width, int height)
+    public static UvBox? PaintedPart(RectInt painted, int width, int height)
     {
-        if (painted.IsEmpty) return default(RectF);
+        if (painted.IsEmpty) return UvBox.Empty;
         // A texel more on each side: bilinear filtering reads it for the pixels along the painted edge.
         var (x0, y0) = (painted.X - 1, painted.Y - 1);
         var (x1, y1) = (painted.XMax + 1, painted.YMax + 1);
         if (x0 <= 0 && y0 <= 0 && x1 >= width && y1 >= height) return null;
-        const float Beyond = 1e6f;
-        var min = new Vector2(x0 <= 0 ? -Beyond : (float)x0 / width, y0 <= 0 ? -Beyond : (float)y0 / height);
-        var max = new Vector2(x1 >= width ? Beyond : (float)x1 / width, y1 >= height ? Beyond : (float)y1 / height);
-        return RectF.FromMinMax(min, max);
+        var min = new Vector2(x0 <= 0 ? float.NegativeInfinity : (float)x0 / width, y0 <= 0 ? float.NegativeInfinity : (float)y0 / height);
+        var max = new Vector2(x1 >= width ? float.PositiveInfinity : (float)x1 / width, y1 >= height ? float.PositiveInfinity : (float)y1 / height);
+        return new UvBox(min, max);
     }
 
     /// <summary>

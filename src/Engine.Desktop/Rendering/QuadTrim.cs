@@ -18,15 +18,15 @@ public static class QuadTrim
     /// mirrored) is cut: texture coordinates run linearly across it, so the part kept samples exactly where
     /// the whole quad did. Any other quad is left whole.
     /// </summary>
-    public static bool ToPainted(Span<Vector2> corners, Span<Vector2> uvs, RectF painted)
+    public static bool ToPainted(Span<Vector2> corners, Span<Vector2> uvs, UvBox painted)
     {
-        if (painted.Width <= 0 || painted.Height <= 0) return false;
+        if (painted.IsEmpty) return false;
         var (u0, u1, v0, v1) = (uvs[0].X, uvs[3].X, uvs[0].Y, uvs[1].Y);
         if (uvs[1].X != u0 || uvs[2].X != u1 || uvs[3].Y != v0 || uvs[2].Y != v1 || u0 == u1 || v0 == v1) return true;
         var (p0, along, up) = (corners[0], corners[3] - corners[0], corners[1] - corners[0]);
         var skew = p0 + along + up - corners[2];
         if (MathF.Abs(skew.X) + MathF.Abs(skew.Y) > 1e-3f * (MathF.Abs(along.X) + MathF.Abs(along.Y) + MathF.Abs(up.X) + MathF.Abs(up.Y))) return true;
-        if (!Span(u0, u1, painted.X, painted.Max.X, out var s0, out var s1) || !Span(v0, v1, painted.Y, painted.Max.Y, out var t0, out var t1))
+        if (!Span(u0, u1, painted.Min.X, painted.Max.X, out var s0, out var s1) || !Span(v0, v1, painted.Min.Y, painted.Max.Y, out var t0, out var t1))
             return false;
         if (s0 == 0f && s1 == 1f && t0 == 0f && t1 == 1f) return true;
         Vector2 At(float s, float t) => p0 + s * along + t * up;
@@ -87,6 +87,17 @@ public static class QuadTrim
     }
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+}
+
+/// <summary>
+/// A box of texture coordinates by its corners; a side may be infinite (a picture painted up to its edge, where
+/// clamped coordinates past the edge repeat it). Kept as corners, not a size: a size across an infinite side, or
+/// a very large one, would lose the finite side's precision.
+/// </summary>
+public readonly record struct UvBox(Vector2 Min, Vector2 Max)
+{
+    public static readonly UvBox Empty = new(Vector2.Zero, Vector2.Zero);
+    public bool IsEmpty => !(Min.X < Max.X && Min.Y < Max.Y);
 }
 
 /// <summary>What drawing cost since the counts were reset: window pixels shaded (all, and those blended), texture runs and blend switches.</summary>

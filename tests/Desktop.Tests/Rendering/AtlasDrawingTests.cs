@@ -265,14 +265,20 @@ public sealed class AtlasDrawingTests
         using var frame = new Frame();
         var renderer = frame.Window.Renderer;
         var placements = Placements.Select(p => (p.Name, p.Scale, p.Degrees, p.Alpha, Mirror: false)).Append(("mirrored", 4f, 20f, 1f, true));
-        // One on a shared page, one too large for a page, with a texture of its own.
-        foreach (var (width, height, patch, scale) in new[] { (120, 90, new RectInt(30, 20, 40, 35), 1f), (1300, 900, new RectInt(500, 300, 260, 200), 0.12f) })
+        // One on a shared page, one too large for a page, with a texture of its own; and one painted up from its
+        // foot and left edge (a button's shadow), whose cut runs on past the edge on two sides only.
+        foreach (var (width, height, patch, scale, centre) in new[]
+                 {
+                     (120, 90, new RectInt(30, 20, 40, 35), 1f, new Vector2(-200, 100)),
+                     (1300, 900, new RectInt(500, 300, 260, 200), 0.12f, new Vector2(-200, 100)),
+                     (180, 180, new RectInt(0, 0, 50, 60), 0.6f, new Vector2(0, 200)),
+                 })
             foreach (var (name, placementScale, degrees, alpha, mirror) in placements)
             {
                 var what = $"{width}x{height} {name}";
                 var picture = Patch(width, height, patch);
                 var size = new Vector2(width, height) * placementScale * scale * 3;
-                var quad = Quad(picture, new(-200, 100), size, degrees, alpha);
+                var quad = Quad(picture, centre, size, degrees, alpha);
                 frame.List.Clear();
                 frame.List.Add(mirror ? Mirrored(quad) : quad);
                 frame.Drawn();

@@ -113,7 +113,7 @@ public class AtlasPackingTests
         Vector2[] corners = [new(10, 0), new(0, 10), new(10, 20), new(20, 10)];
         Vector2[] uvs = [new(1, 0), new(1, 1), new(0, 1), new(0, 0)];
         var (p, uv) = ((Vector2[])corners.Clone(), (Vector2[])uvs.Clone());
-        Assert.True(QuadTrim.ToPainted(p, uv, new RectF(0.25f, 0.5f, 0.5f, 1e6f)));
+        Assert.True(QuadTrim.ToPainted(p, uv, new UvBox(new(0.25f, 0.5f), new(0.75f, float.PositiveInfinity))));
         for (var i = 0; i < 4; i++)
         {
             // Where the whole quad puts this corner's texture coordinate (bilinear in u and v).
@@ -123,14 +123,14 @@ public class AtlasPackingTests
         }
         Assert.Equal([new(0.75f, 0.5f), new(0.75f, 1), new(0.25f, 1), new(0.25f, 0.5f)], uv);
 
-        Assert.False(QuadTrim.ToPainted((Vector2[])corners.Clone(), (Vector2[])uvs.Clone(), new RectF(2, 0, 1, 1)));
+        Assert.False(QuadTrim.ToPainted((Vector2[])corners.Clone(), (Vector2[])uvs.Clone(), new UvBox(new(2, 0), new(3, 1))));
         // A corner out of line, or coordinates that do not run along the sides: left whole.
         Vector2[] bent = [new(10, 0), new(0, 10), new(10, 25), new(20, 10)];
         Vector2[] swirled = [new(0, 0), new(0, 1), new(1, 1), new(0.5f, 0)];
         foreach (var (cs, us) in new[] { (bent, uvs), (corners, swirled) })
         {
             var (cp, up) = ((Vector2[])cs.Clone(), (Vector2[])us.Clone());
-            Assert.True(QuadTrim.ToPainted(cp, up, new RectF(0.25f, 0.5f, 0.5f, 0.2f)));
+            Assert.True(QuadTrim.ToPainted(cp, up, new UvBox(new(0.25f, 0.5f), new(0.75f, 0.7f))));
             Assert.Equal(cs, cp);
             Assert.Equal(us, up);
         }
