@@ -19,7 +19,7 @@ public sealed class OffscreenCapture : IFrameCapture
     private readonly DisplayListRenderer renderer;
     private readonly DisplayList list = new();
     private RenderTexture2D target;
-    private int warmed;
+    private bool warmed;
 
     public OffscreenCapture(DisplayListRenderer renderer)
     {
@@ -32,23 +32,19 @@ public sealed class OffscreenCapture : IFrameCapture
     public bool HoldsTarget => target.Id != 0;
 
     /// <summary>
-    /// One step a call, each in a frame of its own: the target made; the pictures the capture shows larger
-    /// than the window does uploaded again; the picture drawn once into a corner of the target (software GL
-    /// compiles its shading for the target then), nothing read back. None of it is then left to the frame
-    /// that captures. True once all is done.
+    /// One step a call, each in a frame of its own: the target made; then the picture drawn once into a corner of
+    /// it, from the copies of the pictures the window holds, nothing read back, so software GL compiles its shading
+    /// for the target now rather than in the frame that captures. The window's copies are left as they are: copying
+    /// again the pictures the capture shows larger would change how the window shows them.
+    /// True once all is done.
     /// </summary>
     public bool Warm(World world, int width, int height, Func<DrawCommand, bool> keep)
     {
-        if (width <= 0 || height <= 0 || !Raylib.IsWindowReady()) return true;
-        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
-        {
-            warmed = 0;
-            return Target(width, height) == null;
-        }
-        if (warmed == 0) DrawInto(target, world, width, height, keep, region: null);
-        else if (warmed == 1) DrawInto(target, world, width, height, keep, new RectInt(0, 0, Math.Min(width, 8), Math.Min(height, 8)));
-        warmed = Math.Min(warmed + 1, 2);
-        return warmed == 2;
+        if (warmed || width <= 0 || height <= 0 || !Raylib.IsWindowReady()) return true;
+        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height) return Target(width, height) == null;
+        DrawInto(target, world, width, height, keep, new RectInt(0, 0, Math.Min(width, 8), Math.Min(height, 8)), prepare: false);
+        warmed = true;
+        return true;
     }
 
     public unsafe EngineTexture? Capture(World world, int width, int height, Func<DrawCommand, bool> keep)
@@ -59,7 +55,7 @@ public sealed class OffscreenCapture : IFrameCapture
             return null;
         }
         if (Target(width, height) is not { } drawn) return null;
-        DrawInto(drawn, world, width, height, keep, new RectInt(0, 0, width, height));
+        DrawInto(drawn, world, width, height, keep, new RectInt(0, 0, width, height), prepare: true);
         var image = Raylib.LoadImageFromTexture(drawn.Texture);
         try
         {
@@ -77,8 +73,11 @@ public sealed class OffscreenCapture : IFrameCapture
         finally { Raylib.UnloadImage(image); }
     }
 
-    /// <summary>Lays the world out at the picture's size and draws what the filter keeps into the region of the target (none: only made ready).</summary>
-    private void DrawInto(RenderTexture2D drawn, World world, int width, int height, Func<DrawCommand, bool> keep, RectInt? region)
+    /// <summary>
+    /// Lays the world out at the picture's size and draws what the filter keeps into the region of the target;
+    /// prepared, the pictures are first uploaded as that size needs them.
+    /// </summary>
+    private void DrawInto(RenderTexture2D drawn, World world, int width, int height, Func<DrawCommand, bool> keep, RectInt region, bool prepare)
     {
         var screen = world.ScreenSize;
         try
@@ -88,15 +87,12 @@ public sealed class OffscreenCapture : IFrameCapture
             world.RunLayout();
             DisplayListBuilder.Build(world, list);
             list.Commands.RemoveAll(c => !keep(c));
-            renderer.Prepare(world, list);
-            if (region is { } drawnPart)
-            {
-                Raylib.BeginTextureMode(drawn);
-                Raylib.ClearBackground(DisplayListRenderer.Background);
-                renderer.DrawRegion(world, list, drawnPart, clear: false);
-                Raylib.EndTextureMode();
-            }
+            if (prepare) renderer.Prepare(world, list);
+            Raylib.BeginTextureMode(drawn);
+            Raylib.ClearBackground(DisplayListRenderer.Background);
+            renderer.DrawRegion(world, list, region, clear: false);
             renderer.Finish(world);
+            Raylib.EndTextureMode();
         }
         finally
         {
@@ -148,7 +144,7 @@ public sealed class OffscreenCapture : IFrameCapture
     /// <summary>Lets the kept target go.</summary>
     public void Release()
     {
-        warmed = 0;
+        warmed = false;
         if (target.Id == 0) return;
         Raylib.UnloadRenderTexture(target);
         target = default;
