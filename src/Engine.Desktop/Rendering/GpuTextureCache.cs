@@ -93,7 +93,7 @@ public sealed class GpuTextureCache : IDisposable
     private readonly System.Collections.Concurrent.ConcurrentDictionary<EngineTexture, (int Version, RectInt Painted)> scanned = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EngineTexture> arrivingSet = new(ReferenceEqualityComparer.Instance);
     /// <summary>This frame's largest drawn share of each picture that may have a smaller copy.</summary>
-    private readonly Dictionary<EngineTexture, float> drawnShares = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, float> drawnShares = new(ReferenceEqualityComparer.Instance), larger = new(ReferenceEqualityComparer.Instance);
     private Color32[] scratch = [];
     private int framesSinceSweep;
     private long frame;
@@ -143,7 +143,7 @@ public sealed class GpuTextureCache : IDisposable
         if (newScene) FreeWhere((texture, _) => !shown.Contains(texture));
         waiting.Clear();
         foreach (var texture in shown)
-            if (EntryOf(texture) == null && !texture.HasPixelsInMemory) waiting.Add(texture);
+            if (Waiting(texture)) waiting.Add(texture);
         // Small pictures stay in memory until they are packed together below; large ones drawn smaller get
         // their smaller copy made on the thread that decoded them.
         PixelFetch.SideBySide(waiting, texture =>
@@ -189,11 +189,36 @@ public sealed class GpuTextureCache : IDisposable
         if (lent.TryRemove(texture, out var pixels)) pixels.Dispose();
     }
 
-    private static bool AnyWaiting(DisplayList list)
+    private bool AnyWaiting(DisplayList list)
     {
         foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
-            if (c.Texture is { } texture && EntryOf(texture) == null && !texture.HasPixelsInMemory) return true;
+            if (c.Texture is { } texture && Waiting(texture)) return true;
         return false;
+    }
+
+    /// <summary>Whether a picture must be read before it can go up: it has no GPU copy, no pixels in memory and no smaller copy made ahead.</summary>
+    private bool Waiting(EngineTexture texture) =>
+        EntryOf(texture) == null && !texture.HasPixelsInMemory
+        && !(drawnShares.TryGetValue(texture, out var share) && PictureReduction.IsReady(texture, PictureReduction.KeptShare(share)));
+
+    /// <summary>
+    /// Starts making, on spare cores, the copies of the pictures a list shows larger than their GPU copies are (an
+    /// off-screen picture's), so the frame that draws that list only uploads them; the GPU copies the window draws
+    /// now are left as they are. Adds the pictures to <paramref name="made"/>.
+    /// </summary>
+    public void PrepareLarger(DisplayList list, float pixelsPerUnit, List<EngineTexture> made)
+    {
+        PictureReduction.MeasureShares(list, pixelsPerUnit, larger);
+        foreach (var (texture, share) in larger)
+        {
+            var kept = PictureReduction.KeptShare(share);
+            if (kept < 1f && EntryOf(texture) is { Share: < 1f } e && kept > e.Share)
+            {
+                PictureReduction.PrepareAhead(texture, share);
+                made.Add(texture);
+            }
+        }
+        larger.Clear();
     }
 
     private void PackArrivals(DisplayList list)

@@ -20,6 +20,8 @@ public sealed class OffscreenCapture : IFrameCapture
     private readonly DisplayList list = new();
     private RenderTexture2D target;
     private bool warmed;
+    /// <summary>Pictures whose larger copies the warming started: let go with the target if no capture took them.</summary>
+    private readonly List<EngineTexture> madeAhead = new();
 
     public OffscreenCapture(DisplayListRenderer renderer)
     {
@@ -34,9 +36,9 @@ public sealed class OffscreenCapture : IFrameCapture
     /// <summary>
     /// One step a call, each in a frame of its own: the target made; then the picture drawn once into a corner of
     /// it, from the copies of the pictures the window holds, nothing read back, so software GL compiles its shading
-    /// for the target now rather than in the frame that captures. The window's copies are left as they are: copying
-    /// again the pictures the capture shows larger would change how the window shows them.
-    /// True once all is done.
+    /// for the target now rather than in the frame that captures, and the larger copies the picture needs of its
+    /// backdrops started on spare cores, so that frame only uploads them. The window's copies are left as they
+    /// are: drawing from larger ones would change how the window shows them. True once all is done.
     /// </summary>
     public bool Warm(World world, int width, int height, Func<DrawCommand, bool> keep)
     {
@@ -88,6 +90,7 @@ public sealed class OffscreenCapture : IFrameCapture
             DisplayListBuilder.Build(world, list);
             list.Commands.RemoveAll(c => !keep(c));
             if (prepare) renderer.Prepare(world, list);
+            else renderer.Textures.PrepareLarger(list, world.CanvasScale, madeAhead);
             Raylib.BeginTextureMode(drawn);
             Raylib.ClearBackground(DisplayListRenderer.Background);
             renderer.DrawRegion(world, list, region, clear: false);
@@ -145,6 +148,8 @@ public sealed class OffscreenCapture : IFrameCapture
     public void Release()
     {
         warmed = false;
+        foreach (var texture in madeAhead) PictureReduction.Forget(texture);
+        madeAhead.Clear();
         if (target.Id == 0) return;
         Raylib.UnloadRenderTexture(target);
         target = default;

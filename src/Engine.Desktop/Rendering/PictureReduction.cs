@@ -116,6 +116,14 @@ public static class PictureReduction
         return new Copy(share, version, width, height, SampleDown(pixels, texture.Width, texture.Height, width, height));
     }
 
+    /// <summary>Whether the smaller copy for this share is made and still fits the picture: then its pixels need not be read to upload it.</summary>
+    public static bool IsReady(EngineTexture texture, float share) =>
+        Prepared.TryGetValue(texture, out var making) && making.IsCompletedSuccessfully
+        && making.Result is { } copy && copy.Share == share && copy.Version == texture.Version;
+
+    /// <summary>Lets a smaller copy made ahead go, when nothing took it.</summary>
+    public static void Forget(EngineTexture texture) => Prepared.Remove(texture);
+
     /// <summary>
     /// The smaller copy made ahead for this share (waiting for it if it is still being made), taken out of the
     /// store; null when there is none, or the picture was painted since.

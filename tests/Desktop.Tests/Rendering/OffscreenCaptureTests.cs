@@ -1,8 +1,11 @@
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Desktop;
 using WeddingStudio.Engine.Maths;
+using WeddingStudio.Engine.Imaging;
 using WeddingStudio.Engine.Rendering;
+using WeddingStudio.Engine.UI;
 using WeddingStudio.WindowProbe;
+using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
 
 namespace WeddingStudio.Desktop.Tests;
 
@@ -52,6 +55,61 @@ public sealed class OffscreenCaptureTests
         DisplayListBuilder.Build(world, list);
         window.Present(world, list);
         Assert.False(camera.HoldsTarget);
+    }
+
+    [WindowFact]
+    public void Making_the_camera_ready_leaves_the_window_s_copy_of_a_backdrop_alone_and_makes_the_larger_one_the_capture_uploads()
+    {
+        TestDisplay.UseInThisProcess();
+        using var window = GameWindow.Open(new WindowSettings { Width = 640, Height = 360, VSync = false, TargetFps = 0 });
+        var world = new World(new WorldOptions { RethrowExceptions = true }) { ScreenSize = window.Size };
+        World.Current = world;
+        world.Scenes.Source = new ProbeScenes();
+        Assert.True(world.Scenes.LoadNow(ProbeScenes.Start));
+        // Opaque art as the art cache gives it (its pixels can be read again), drawn at a third of its size.
+        var pixels = new Color32[1500 * 800];
+        for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color32((byte)(i % 1500 / 6), (byte)(i / 1500 / 4), (byte)(i * 7 % 256), 255);
+        var reads = 0;
+        var art = new EngineTexture(1500, 800, "backdrop", () =>
+        {
+            Interlocked.Increment(ref reads);
+            return (Color32[])pixels.Clone();
+        });
+        var backdrop = new SceneObject(world, "Backdrop");
+        backdrop.SetParent(world.Find("Canvas"), false);
+        backdrop.Rect.SizeDelta = new(1500, 800);
+        backdrop.AddComponent<Image>().sprite = new Sprite("backdrop", art);
+        world.Frame(1 / 60f);
+        var list = new DisplayList();
+        void Show()
+        {
+            DisplayListBuilder.Build(world, list);
+            window.Present(world, list);
+        }
+        Show();
+        var cache = window.Renderer.Textures;
+        var windowCopy = cache.Get(art);
+
+        // 1280 x 720 draws it at two thirds of its size: more than the window's copy holds.
+        Func<DrawCommand, bool> all = _ => true;
+        var camera = new OffscreenCapture(window.Renderer);
+        var uploaded = cache.UploadedPixels;
+        while (!camera.Warm(world, 1280, 720, all)) Show();
+        Show();
+        Assert.Equal(uploaded, cache.UploadedPixels);
+        Assert.Equal(windowCopy, cache.Get(art));
+        Thread.Sleep(300);
+        Show();
+        Assert.False(art.HasPixelsInMemory, "the pixels read for the larger copy were kept");
+
+        // The capture uploads the copy made ahead, without reading the picture again.
+        var readBefore = reads;
+        var photo = camera.Capture(world, 1280, 720, all);
+        var (width, height) = PictureReduction.SizeAt(1500, 800, PictureReduction.KeptShare(2 / 3f));
+        Assert.Equal(width * height, cache.UploadedPixels - uploaded);
+        Assert.Equal(readBefore, reads);
+        Assert.NotNull(photo);
+        Assert.True(photo.Pixels.SequenceEqual(camera.Capture(world, 1280, 720, all)!.Pixels), "a second capture differs");
     }
 
     [Theory]
