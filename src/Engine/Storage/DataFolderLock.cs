@@ -48,10 +48,17 @@ public sealed class DataFolderLock : IDisposable
         return new DataFolderLock(handle);
     }
 
-    public void Dispose() => handle.Dispose();
+    public void Dispose()
+    {
+        if (handle.IsClosed) return;
+        // Closing alone is not letting go: a program being started on another thread holds a copy of the open
+        // file until it has replaced itself, and the lock stays with it until then. Unlocking frees it at once.
+        if (OperatingSystem.IsLinux()) _ = flock((int)handle.DangerousGetHandle(), LOCK_UN);
+        handle.Dispose();
+    }
 
     private const int O_RDWR = 2, O_CREAT = 0x40, O_NOFOLLOW = 0x20000, O_CLOEXEC = 0x80000;
-    private const int LOCK_EX = 2, LOCK_NB = 4, EWOULDBLOCK = 11, EINTR = 4;
+    private const int LOCK_EX = 2, LOCK_NB = 4, LOCK_UN = 8, EWOULDBLOCK = 11, EINTR = 4;
 
     private static SafeFileHandle? OpenAndLockLinux(string path)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using WeddingStudio.Engine.Storage;
 
 namespace WeddingStudio.Engine.Tests.Storage;
@@ -28,5 +29,36 @@ public class DataFolderLockTests
         Assert.NotNull(taken);
         Assert.Null(DataFolderLock.TryTake(folder.Path, out var holder));
         Assert.Equal(Environment.ProcessId, holder);
+    }
+
+    [Fact]
+    public async Task The_lock_is_free_the_moment_it_is_let_go_while_the_process_starts_other_programs()
+    {
+        // A program started on another thread holds a copy of every open file until it has replaced itself,
+        // the lock file's too; letting go must not wait for that.
+        using var folder = new TempFolder();
+        using var stop = new CancellationTokenSource();
+        var starter = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                using var child = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false });
+                child?.WaitForExit();
+            }
+        });
+        try
+        {
+            for (var round = 0; round < 300; round++)
+            {
+                DataFolderLock.TryTake(folder.Path, out _)?.Dispose();
+                using var again = DataFolderLock.TryTake(folder.Path, out var holder);
+                Assert.True(again != null, $"round {round}: the lock let go of was still held (by {holder})");
+            }
+        }
+        finally
+        {
+            stop.Cancel();
+            await starter;
+        }
     }
 }
