@@ -28,10 +28,11 @@ public sealed class DataFolderLock : IDisposable
     {
         holder = 0;
         var path = Path.Combine(folder, FileName);
-        var handle = OperatingSystem.IsLinux() ? OpenAndLockLinux(path) : OpenAndLockElsewhere(path);
+        string? openedAs = null;
+        var handle = OperatingSystem.IsLinux() ? OpenAndLockLinux(path, out openedAs) : OpenAndLockElsewhere(path);
         if (handle == null)
         {
-            holder = ReadHolder(path);
+            holder = openedAs != null ? ReadCheckedHolder(path, openedAs) : ReadHolder(path);
             return null;
         }
         try
@@ -60,8 +61,10 @@ public sealed class DataFolderLock : IDisposable
     private const int O_RDWR = 2, O_CREAT = 0x40, O_NOFOLLOW = 0x20000, O_CLOEXEC = 0x80000;
     private const int LOCK_EX = 2, LOCK_NB = 4, LOCK_UN = 8, EWOULDBLOCK = 11, EINTR = 4;
 
-    private static SafeFileHandle? OpenAndLockLinux(string path)
+    /// <param name="openedAs">When the lock is held elsewhere: the system's own name for the file, to find its holder by.</param>
+    private static SafeFileHandle? OpenAndLockLinux(string path, out string? openedAs)
     {
+        openedAs = null;
         // Opened by hand: the runtime's own file sharing would refuse the second open before flock could say why.
         var fd = open(path, O_RDWR | O_CREAT | O_NOFOLLOW | O_CLOEXEC, 0b110_000_000);
         if (fd < 0) throw new IOException($"{FileName} could not be opened (error {Marshal.GetLastPInvokeError()})");
@@ -71,6 +74,7 @@ public sealed class DataFolderLock : IDisposable
             if (flock(fd, LOCK_EX | LOCK_NB) == 0) return handle;
             var errno = Marshal.GetLastPInvokeError();
             if (errno == EINTR) continue;
+            if (errno == EWOULDBLOCK) openedAs = OpenFileName(fd);
             handle.Dispose();
             if (errno == EWOULDBLOCK) return null;
             throw new IOException($"{FileName} could not be locked (error {errno})");
@@ -88,6 +92,44 @@ public sealed class DataFolderLock : IDisposable
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// The holder named in the file, only once that process is seen to have the file open. A copy that has just
+    /// taken the lock has not named itself yet, and until it does the file still names the copy before it,
+    /// whose process id may since belong to an unrelated program that must not be signalled.
+    /// </summary>
+    private static int ReadCheckedHolder(string path, string openedAs)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var pid = ReadHolder(path);
+            if (pid > 0 && HasOpen(pid, openedAs)) return pid;
+            if (attempt == HolderChecks) return 0;
+            Thread.Sleep(HolderCheckPause);
+        }
+    }
+
+    private const int HolderChecks = 10;
+    private static readonly TimeSpan HolderCheckPause = TimeSpan.FromMilliseconds(20);
+
+    private static bool HasOpen(int pid, string openedAs)
+    {
+        try
+        {
+            return Directory.EnumerateFileSystemEntries($"/proc/{pid}/fd")
+                .Any(fd => string.Equals(new FileInfo(fd).LinkTarget, openedAs, StringComparison.Ordinal));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false; // gone, or another user's: either way not one to signal
+        }
+    }
+
+    private static string? OpenFileName(int fd)
+    {
+        try { return new FileInfo($"/proc/self/fd/{fd}").LinkTarget; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
     }
 
     private static int ReadHolder(string path)

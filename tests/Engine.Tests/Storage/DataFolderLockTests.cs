@@ -32,6 +32,35 @@ public class DataFolderLockTests
     }
 
     [Fact]
+    public async Task A_holder_named_in_the_file_is_only_reported_while_it_has_the_file_open()
+    {
+        // Between taking the lock and naming itself, a copy leaves the name of the copy before it in the file;
+        // that process id may by now belong to an unrelated program, which must not be reported (and signalled).
+        using var folder = new TempFolder();
+        using var unrelated = Process.Start(new ProcessStartInfo("sleep", ["600"]) { UseShellExecute = false })!;
+        try
+        {
+            using var taken = DataFolderLock.TryTake(folder.Path, out _);
+            Assert.NotNull(taken);
+            // Written by another program: this process's own file sharing refuses a second writer.
+            using (var writer = Process.Start(new ProcessStartInfo("sh",
+                       ["-c", "echo \"$1\" > \"$2\"", "sh", $"{unrelated.Id}", folder.File(DataFolderLock.FileName)])
+            { UseShellExecute = false })!)
+            {
+                await writer.WaitForExitAsync();
+                Assert.Equal(0, writer.ExitCode);
+            }
+            Assert.Null(DataFolderLock.TryTake(folder.Path, out var holder));
+            Assert.Equal(0, holder);
+        }
+        finally
+        {
+            unrelated.Kill();
+            await unrelated.WaitForExitAsync();
+        }
+    }
+
+    [Fact]
     public async Task The_lock_is_free_the_moment_it_is_let_go_while_the_process_starts_other_programs()
     {
         // A program started on another thread holds a copy of every open file until it has replaced itself,
