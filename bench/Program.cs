@@ -1,6 +1,10 @@
 using BenchmarkDotNet.Running;
 using WeddingStudio.Bench.Game;
 
+// The game's art drawing mode, for the memory check's window, which draws missing art in a child as the game does.
+if (args is [WeddingStudio.App.GameComposition.DrawArtMode])
+    return WeddingStudio.Engine.Content.ChildProcessArtDrawer.RunChild(Console.In, Console.Out);
+
 // "memory [--window] [--fresh-cache] [rounds]" runs the memory check, headless or drawing into a window, on the
 // user's art cache or an empty one; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "memory")

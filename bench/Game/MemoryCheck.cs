@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using WeddingStudio.Engine.Content;
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Hosting;
 
@@ -40,7 +41,12 @@ internal static class MemoryCheck
     {
         using var peaks = new PeakWatch { Phase = "the launch" };
         using var window = windowed ? TourWindow.Open() : null;
-        using var host = GameTour.Launch(window == null ? null : window.Attach, artCache);
+        // As in the game's window, missing art is drawn in a child process: this program in the game's drawing mode.
+        using var host = GameTour.Launch(window == null ? null : h =>
+        {
+            window.Attach(h);
+            h.Assets.ArtDrawer = ChildProcessArtDrawer.ForThisProgram(WeddingStudio.App.GameComposition.DrawArtMode);
+        }, artCache);
         var scenes = GameTour.ContentScenes(host);
         var drawn = 0;
         host.Assets.Rasterizing += _ => Interlocked.Increment(ref drawn);
@@ -88,6 +94,8 @@ internal static class MemoryCheck
             .Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).Order().ToList();
         if (givenBack.Count > 0)
             Console.WriteLine($"memory given back {givenBack.Count} times, {givenBack[0]} to {givenBack[^1]} ms (median {givenBack[givenBack.Count / 2]} ms)");
+        var drawing = AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name).Where(n => n is "Svg.Skia" or "Svg.Model" or "System.Private.Xml").ToList();
+        Console.WriteLine($"art drawn {(host.Assets.ArtDrawer == null ? "in this process" : "in a child process")}; drawing libraries loaded here: {(drawing.Count == 0 ? "none" : string.Join(", ", drawing))}");
         foreach (var warning in host.Log.Lines(LogLevel.Warning).Concat(host.Log.Lines(LogLevel.Error)).Distinct().Take(10))
             Console.WriteLine($"  logged: {warning}");
         return residentOk && steady ? 0 : 1;

@@ -80,6 +80,8 @@ public sealed class GameComposition
             AppIcon = "art/ui/app-icon",
             Prepare = (world, options) =>
             {
+                // A window's game draws missing art in a child of its own, so its process never holds the drawing library.
+                if (!options.Headless) assets.Value.ArtDrawer = ArtDrawer();
                 GameRun.Prepare(world, options.Ads);
                 FrameRateCounter.Install(world, options.ShowFps);
                 // What killed photo saves of earlier runs left in the album, cleared once the start has settled
@@ -94,6 +96,12 @@ public sealed class GameComposition
             Fonts = world => FontRequest.Bundled(contentRoot.Value, world.Texts.Codepoints()),
         };
     }
+
+    /// <summary>The hidden command-line mode in which the executable draws an art job read on its input, and exits.</summary>
+    public const string DrawArtMode = "--draw-art";
+
+    /// <summary>This executable started again in <see cref="DrawArtMode"/>; null (draw in-process) when it cannot be found.</summary>
+    public static IArtDrawer? ArtDrawer() => ChildProcessArtDrawer.ForThisProgram(DrawArtMode);
 
     /// <summary>
     /// Art drawn in advance, so a first start need not draw it: a package installs all of it beside the game;

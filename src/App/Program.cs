@@ -1,9 +1,13 @@
+using WeddingStudio.Engine.Content;
+
 namespace WeddingStudio.App;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        // The game's own art drawer, started by the game itself (see GameComposition.ArtDrawer): no options, no window.
+        if (args is [GameComposition.DrawArtMode]) return ChildProcessArtDrawer.RunChild(Console.In, Console.Out);
         ParentConsole.AttachIfNone();
         return new AppRunner(GameComposition.CreateDefault(), new StandardStream(() => Console.Out), new StandardStream(() => Console.Error)).Run(args);
     }

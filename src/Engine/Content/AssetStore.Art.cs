@@ -15,7 +15,7 @@ namespace WeddingStudio.Engine.Content;
 public sealed partial class AssetStore
 {
     // SVG width and height are canvas units; the texture holds that times the raster scale in pixels.
-    private Sprite? SvgSprite(string id, string svgPath, bool keepDrawnPixels)
+    private Sprite? SvgSprite(string id, string svgPath, bool keepDrawnPixels, Action<ArtJob.Picture>? drawLater, bool drawHere)
     {
         byte[] bytes;
         try { bytes = System.IO.File.ReadAllBytes(svgPath); }
@@ -26,7 +26,37 @@ public sealed partial class AssetStore
         }
         var key = CacheKey(bytes);
         var cached = ReadCache(id, key, CacheFolder, svgPath) ?? (ShippedCacheFolder is { } shipped ? ReadCache(id, key, shipped, svgPath) : null);
-        return cached ?? DrawSvg(id, svgPath, bytes, key, keepDrawnPixels);
+        if (cached != null) return cached;
+        // With a drawer, the picture is drawn there: left for the scene load's one job, or drawn now alone. A
+        // path that cannot be written down as a job's line is drawn here.
+        if (!drawHere && ArtDrawer != null && ArtJob.Writable(id) && ArtJob.Writable(svgPath))
+        {
+            var picture = new ArtJob.Picture(id, svgPath);
+            if (drawLater != null)
+            {
+                drawLater(picture);
+                return null;
+            }
+            if (DrawElsewhere([picture]) && ReadCache(id, key, CacheFolder, svgPath) is { } drawn) return drawn;
+        }
+        return DrawSvg(id, svgPath, bytes, key, keepDrawnPixels);
+    }
+
+    /// <summary>Draws the picture into the cache unless it is there already; whether its entry is there now.</summary>
+    private bool DrawIntoCache(ArtJob.Picture picture)
+    {
+        byte[] bytes;
+        try { bytes = System.IO.File.ReadAllBytes(picture.SvgPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"sprite '{picture.Id}': {ex.Message}");
+            return false;
+        }
+        var key = CacheKey(bytes);
+        if (ReadCache(picture.Id, key, CacheFolder, picture.SvgPath) != null) return true;
+        Rasterizing?.Invoke(picture.Id);
+        using var raster = Rasterize(picture.Id, bytes);
+        return raster != null && WriteCache(picture.Id, key, raster) != null;
     }
 
     /// <summary>The SVG rasterized again whatever the cache holds (its entry found broken), and cached anew.</summary>
@@ -158,9 +188,15 @@ public sealed partial class AssetStore
         // A new rasterizer may draw differently, so its version is part of the key.
         // So is the entry's file format: an older cache's entries are simply not found, and drawn again.
         var scale = Encoding.UTF8.GetBytes("|scale=" + RasterScale.ToString("R", CultureInfo.InvariantCulture)
-                                           + "|svg=" + typeof(SKSvg).Assembly.GetName().Version + "|cache=" + CacheFormat);
+                                           + "|svg=" + RasterizerVersion + "|cache=" + CacheFormat);
         return Convert.ToHexString(SHA256.HashData([.. svgBytes, .. scale])).ToLowerInvariant();
     }
+
+    /// <summary>
+    /// The SVG library's assembly version, written down rather than asked of the library: a process that only
+    /// reads the cache never loads it. A test holds it to the library in use.
+    /// </summary>
+    internal const string RasterizerVersion = "5.2.3.0";
 
     // The size file holds the design size, then for a trimmed raster its full pixel size and where the kept
     // part sits in it: the cache keeps only the painted part, so a start reads no empty margins. A seventh

@@ -137,11 +137,16 @@ public sealed partial class AssetStore : IAssetStore
             foreach (var id in ids) lastUse[id] = sceneLoads;
             wanted = ids.Where(id => !sprites.ContainsKey(id)).ToArray();
         }
-        // One alone is made where it is asked for; each of many reads its SVG and its cache entry's head.
-        if (wanted.Length < 2) wanted = [];
+        // With a drawer, what the cache lacks is left for it to draw in one go, then read as cached art is.
+        var missing = ArtDrawer != null && CacheFolder != null ? new System.Collections.Concurrent.ConcurrentQueue<(int index, ArtJob.Picture picture)>() : null;
+        // One alone is made where it is asked for (unless a drawer would be started for it there); each of many
+        // reads its SVG and its cache entry's head.
+        if (wanted.Length < (missing == null ? 2 : 1)) wanted = [];
         var made = new Sprite?[wanted.Length];
         // A picture drawn for a scene load keeps no pixels once cached: it is read again when drawn, as a cached one is.
-        Parallel.For(0, wanted.Length, PixelFetch.Options(PixelFetch.Threads), i => made[i] = LoadSprite(wanted[i], keepDrawnPixels: decodePixels));
+        Parallel.For(0, wanted.Length, PixelFetch.Options(PixelFetch.Threads),
+            i => made[i] = LoadSprite(wanted[i], keepDrawnPixels: decodePixels, missing == null ? null : picture => missing.Enqueue((i, picture))));
+        if (missing is { IsEmpty: false }) DrawMissing(missing.OrderBy(m => m.index).ToList(), wanted, made, decodePixels);
         // A sprite that failed is left out, so its use asks again and the warning reaches the world's log.
         lock (gate)
             for (var i = 0; i < wanted.Length; i++)
@@ -163,6 +168,52 @@ public sealed partial class AssetStore : IAssetStore
             lastUse[id] = sceneLoads;
             return Cached(sprites, id, key => LoadSprite(key, keepDrawnPixels: true));
         }
+    }
+
+    /// <summary>
+    /// Draws what a scene load finds missing from the art cache, all of it in one go; null (the default) draws
+    /// each picture where it is found missing, in this process. Whatever the drawer leaves undone is drawn
+    /// here as if it had none.
+    /// </summary>
+    /// <remarks>A drawer that fails is not asked again in this run: its warning is said once, and art is drawn here.</remarks>
+    public IArtDrawer? ArtDrawer
+    {
+        get => Volatile.Read(ref artDrawer);
+        set => Volatile.Write(ref artDrawer, value);
+    }
+
+    private IArtDrawer? artDrawer;
+
+    private void DrawMissing(List<(int index, ArtJob.Picture picture)> missing, string[] wanted, Sprite?[] made, bool decodePixels)
+    {
+        DrawElsewhere(missing.Select(m => m.picture).ToList());
+        // What the drawer left undone is drawn here.
+        Parallel.For(0, missing.Count, PixelFetch.Options(PixelFetch.Threads),
+            i => made[missing[i].index] = LoadSprite(wanted[missing[i].index], keepDrawnPixels: decodePixels, drawHere: true));
+    }
+
+    /// <summary>Has the drawer cache the pictures; false when it failed (and is dropped) or there is none.</summary>
+    private bool DrawElsewhere(List<ArtJob.Picture> pictures)
+    {
+        if (ArtDrawer is not { } drawer || CacheFolder == null) return false;
+        var job = new ArtJob(ContentRoot, CacheFolder, RasterScale, pictures);
+        Log.Debug($"{pictures.Count} pictures missing from the art cache are drawn by {drawer.GetType().Name}");
+        if (drawer.Draw(job, i => Rasterizing?.Invoke(pictures[i].Id))) return true;
+        Interlocked.CompareExchange(ref artDrawer, null, drawer);
+        return false;
+    }
+
+    /// <summary>
+    /// Draws a job's pictures into its cache folder side by side, as a store of that folder and scale draws a
+    /// picture it finds missing; <paramref name="drawn"/> hears the index of each one cached.
+    /// </summary>
+    internal static void DrawIntoCache(ArtJob job, Action<int> drawn)
+    {
+        var store = new AssetStore(job.ContentRoot, job.CacheFolder, job.RasterScale);
+        Parallel.For(0, job.Pictures.Count, PixelFetch.Options(PixelFetch.Threads), i =>
+        {
+            if (store.DrawIntoCache(job.Pictures[i])) drawn(i);
+        });
     }
 
     /// <summary>A scene load begins: what is asked for from now on belongs to the scene coming in.</summary>
@@ -279,9 +330,11 @@ public sealed partial class AssetStore : IAssetStore
     /// A sprite read from the content, whose pixels are read the same way whenever they are missing: a cached
     /// picture's on first use, any picture's again once let go.
     /// </summary>
-    private Sprite? LoadSprite(string id, bool keepDrawnPixels)
+    /// <param name="drawLater">Given, an SVG the cache lacks is handed to it instead of drawn, and no sprite is made.</param>
+    /// <param name="drawHere">An SVG the cache lacks is drawn in this process, whatever drawer the store has.</param>
+    private Sprite? LoadSprite(string id, bool keepDrawnPixels, Action<ArtJob.Picture>? drawLater = null, bool drawHere = false)
     {
-        var sprite = ReadSprite(id, keepDrawnPixels);
+        var sprite = ReadSprite(id, keepDrawnPixels, drawLater, drawHere);
         sprite?.Texture.SetPixelSource(() => ReadPixelsAgain(sprite));
         sprite?.Texture.SetPixelReader(into => ReadPixelsInto(sprite, into));
         return sprite;
@@ -326,10 +379,10 @@ public sealed partial class AssetStore : IAssetStore
     private static bool SameShape(Sprite a, Sprite b) =>
         (a.Texture.Width, a.Texture.Height, a.TrimOffset) == (b.Texture.Width, b.Texture.Height, b.TrimOffset);
 
-    private Sprite? ReadSprite(string id, bool keepDrawnPixels)
+    private Sprite? ReadSprite(string id, bool keepDrawnPixels, Action<ArtJob.Picture>? drawLater = null, bool drawHere = false)
     {
         var svg = File(id, ".svg");
-        if (svg != null && System.IO.File.Exists(svg)) return SvgSprite(id, svg, keepDrawnPixels);
+        if (svg != null && System.IO.File.Exists(svg)) return SvgSprite(id, svg, keepDrawnPixels, drawLater, drawHere);
         var png = File(id, ".png");
         if (png != null && System.IO.File.Exists(png)) return PngSprite(id, png);
         Log.Warning($"sprite '{id}' is missing: no {id}.svg or {id}.png under {ContentRoot}");
