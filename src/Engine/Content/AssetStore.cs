@@ -197,8 +197,12 @@ public sealed partial class AssetStore : IAssetStore
     {
         if (ArtDrawer is not { } drawer || CacheFolder == null) return false;
         var job = new ArtJob(ContentRoot, CacheFolder, RasterScale, pictures);
-        Log.Debug($"{pictures.Count} pictures missing from the art cache are drawn by {drawer.GetType().Name}");
-        if (drawer.Draw(job, i => Rasterizing?.Invoke(pictures[i].Id))) return true;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        if (drawer.Draw(job, i => Rasterizing?.Invoke(pictures[i].Id)))
+        {
+            Log.Debug($"{pictures.Count} pictures missing from the art cache drawn by {drawer.GetType().Name} in {watch.Elapsed.TotalMilliseconds:0} ms");
+            return true;
+        }
         Interlocked.CompareExchange(ref artDrawer, null, drawer);
         return false;
     }
