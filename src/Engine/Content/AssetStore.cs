@@ -108,7 +108,7 @@ public sealed partial class AssetStore : IAssetStore
         return ids;
     }
 
-    /// <summary>Raised with the sprite id whenever an SVG is really rasterized (not served from a cache).</summary>
+    /// <summary>Raised with the sprite id whenever an SVG is really rasterized, here or by the art drawer (not served from a cache).</summary>
     public event Action<string>? Rasterizing;
 
     /// <summary>

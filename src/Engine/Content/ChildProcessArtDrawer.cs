@@ -128,7 +128,8 @@ public sealed class ChildProcessArtDrawer(string fileName, IReadOnlyList<string>
             try { while (input.Read() >= 0) { } }
             catch (IOException) { }
             Environment.Exit(ParentGone);
-        }) { IsBackground = true, Name = "parent watch" };
+        })
+        { IsBackground = true, Name = "parent watch" };
         watch.Start();
         var gate = new object();
         new InProcessArtDrawer().Draw(job, index =>
