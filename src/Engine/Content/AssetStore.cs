@@ -200,7 +200,8 @@ public sealed partial class AssetStore : IAssetStore
         var watch = System.Diagnostics.Stopwatch.StartNew();
         if (drawer.Draw(job, i => Rasterizing?.Invoke(pictures[i].Id)))
         {
-            Log.Debug($"{pictures.Count} pictures missing from the art cache drawn by {drawer.GetType().Name} in {watch.Elapsed.TotalMilliseconds:0} ms");
+            var which = pictures.Count == 1 ? $"'{pictures[0].Id}'" : $"{pictures.Count} pictures";
+            Log.Debug($"{which} missing from the art cache drawn by {drawer.GetType().Name} in {watch.Elapsed.TotalMilliseconds:0} ms");
             return true;
         }
         Interlocked.CompareExchange(ref artDrawer, null, drawer);
