@@ -201,7 +201,8 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
         return $"drag {target.Path} from {from.X:0},{from.Y:0} to {to.X:0},{to.Y:0}";
     }
 
-    private Vector2? ScreenPoint(SceneObject o) => OnScreen([o]) is [var (_, at)] ? at : null;
+    /// <summary>The object's centre in screen pixels; null while it is hidden or off the screen.</summary>
+    public Vector2? ScreenPoint(SceneObject o) => OnScreen([o]) is [var (_, at)] ? at : null;
 
     /// <summary>Active objects whose centre is on the screen, with that centre in screen pixels.</summary>
     private List<(SceneObject target, Vector2 at)> OnScreen(IEnumerable<SceneObject> objects)

@@ -1,5 +1,6 @@
 using WeddingStudio.Game.Activities.DressUp;
 using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Catalogues;
 using WeddingStudio.Game.Shell;
 using WeddingStudio.Game.Tests.Activities.DressUp;
 using Xunit.Abstractions;
@@ -34,9 +35,58 @@ public class MonkeyTests(ITestOutputHelper output)
     }
 }
 
-/// <summary>The monkey's watch on a finished video, on a video it sees played out in the bride's boutique.</summary>
+/// <summary>The monkey's watch on a finished video and on two ways out in one frame, on what it sees played out in the dress-ups.</summary>
 public class MonkeyWatchTests
 {
+    /// <summary>
+    /// The groom dresses afresh as his scene starts. A scene loads at a frame's end and starts at the next
+    /// one's beginning, so a double way out tried right on arrival must not count his earlier visit's
+    /// choices, which his start forgets, as lost by the way out.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void Two_ways_out_right_as_the_groom_arrives_are_not_blamed_for_what_his_start_forgets(int seed)
+    {
+        using var host = GameHost.AtHome();
+        host.Prefs.SetInt(GroomDressUpKeys.GroomShirt, 1);
+        host.Prefs.SetInt(GroomDressUpKeys.GroomFlower, 2);
+        var monkey = new MonkeyPlayer(host, seed);
+        var watch = monkey.Watch;
+        host.World.Scenes.LoadScene(GroomDressUpGameManager.SceneName);
+        host.Step();
+        Assert.Equal(GroomDressUpGameManager.SceneName, host.World.Scenes.ActiveSceneName);
+
+        var what = watch.TwoWaysOut(monkey.ScreenPoint, out var fault);
+
+        Assert.NotNull(what);
+        Assert.True(fault == null, $"{what}: {fault}");
+        Assert.NotEqual(GroomDressUpGameManager.SceneName, host.World.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void The_watch_fails_two_ways_out_that_lose_a_choice_made_in_the_scene(int seed)
+    {
+        using var host = DressUpHost.Enter(GroomDressUpGameManager.SceneName);
+        DressUpHost.OpenCategory(host, DressUpHost.GroomButtons, "ButtonShirts");
+        DressUpHost.TapItem(host, DressUpHost.GroomList, 1);
+        host.Advance(0.5);
+        // A stand-in for a way out that forgets to keep the shirt.
+        host.World.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name != SceneNames.Home) host.Prefs.DeleteKey(GroomDressUpKeys.GroomShirt);
+        };
+        var monkey = new MonkeyPlayer(host, seed);
+
+        var what = monkey.Watch.TwoWaysOut(monkey.ScreenPoint, out var fault);
+
+        Assert.NotNull(what);
+        Assert.Contains($"lost {GroomDressUpKeys.GroomShirt}", fault);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

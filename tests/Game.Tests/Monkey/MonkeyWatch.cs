@@ -15,15 +15,25 @@ namespace WeddingStudio.Game.Tests.Monkey;
 /// something covers the scene leaves nobody behind it, two ways out tapped in one frame lose nothing
 /// the one taken keeps, and a video watched to its end leaves its item unlocked in the store.
 /// </summary>
-public sealed class MonkeyWatch(HeadlessHost host, Random random)
+public sealed class MonkeyWatch
 {
     private const string TransitionPath = "Canvas/Transition";
     private static readonly string[] WaysOut = ["ButtonHome", "ButtonMap", "ButtonNext"];
 
+    private readonly HeadlessHost host;
+    private readonly Random random;
     private readonly Dictionary<string, int> backKeysUnder = new(StringComparer.Ordinal);
     private int doubleExits, videosFinished;
     private VideoWatch? video;
     private int logSeen;
+    private long loadedInFrame = -1;
+
+    public MonkeyWatch(HeadlessHost host, Random random)
+    {
+        this.host = host;
+        this.random = random;
+        host.World.Scenes.SceneLoaded += (_, _) => loadedInFrame = World.Time.FrameCount;
+    }
 
     private sealed record VideoWatch(IUnlockable? Record, bool WasUnlocked, Dictionary<string, string> UnlockLists);
 
@@ -80,6 +90,9 @@ public sealed class MonkeyWatch(HeadlessHost host, Random random)
     public string? TwoWaysOut(Func<SceneObject, Vector2?> screenPoint, out string? fault)
     {
         fault = null;
+        // A scene loads at a frame's end and starts at the next one's beginning, before any input reaches
+        // it. What it forgets as it starts (the groom dresses afresh) is no way out's loss: look after that.
+        if (loadedInFrame == World.Time.FrameCount) host.Step();
         if (Overlay() != null || SceneExit.IsTaken(World)) return null;
         var buttons = WaysOut.Select(n => World.Find(n)).Where(b => b != null && screenPoint(b) != null).Select(b => b!).ToList();
         if (buttons.Count < 2) return null;

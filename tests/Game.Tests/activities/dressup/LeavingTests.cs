@@ -1,3 +1,4 @@
+using WeddingStudio.Engine.Hosting;
 using WeddingStudio.Engine.Input;
 using WeddingStudio.Game.Activities.Cake;
 using WeddingStudio.Game.Activities.DressUp;
@@ -49,6 +50,49 @@ public class LeavingTests
         host.AdvanceToScene(next, 2);
         // Only going home forgets the outfit.
         Assert.Equal(1, host.Prefs.GetInt(BrideDressUpKeys.BrideDress));
+    }
+
+    /// <summary>
+    /// A child's two ways out in one frame: a tap whose release shares its frame with the back key, then
+    /// another button. The first one leads; the outfit stored in two categories is still there on arrival.
+    /// </summary>
+    [Theory]
+    [InlineData(GroomDressUpGameManager.SceneName, "ButtonMap", "ButtonNext", SceneNames.Map)]
+    [InlineData(GroomDressUpGameManager.SceneName, "ButtonMap", "ButtonHome", SceneNames.Map)]
+    [InlineData(GroomDressUpGameManager.SceneName, "ButtonNext", "ButtonHome", CakeMakerGameManager.SceneName)]
+    [InlineData(BrideDressUpGameManager.SceneName, "ButtonMap", "ButtonNext", SceneNames.Map)]
+    [InlineData(BrideDressUpGameManager.SceneName, "ButtonNext", "ButtonHome", SceneNames.GroomChoose)]
+    public void Two_ways_out_in_one_frame_keep_the_outfit_for_the_one_taken(string scene, string first, string second, string landed)
+    {
+        using var host = Enter(scene);
+        var groom = scene == GroomDressUpGameManager.SceneName;
+        var (buttons, list) = groom ? (GroomButtons, GroomList) : (BrideButtons, BrideList);
+        (string category, string key)[] picks = groom
+            ? [("ButtonShirts", GroomDressUpKeys.GroomShirt), ("ButtonFlowers", GroomDressUpKeys.GroomFlower)]
+            : [("ButtonDresses", BrideDressUpKeys.BrideDress), ("ButtonTiaras", BrideDressUpKeys.BrideTiara)];
+        foreach (var (category, _) in picks)
+        {
+            host.OpenCategory(buttons, category);
+            host.TapItem(list, 2);
+        }
+        host.Advance(0.5);
+
+        TapInOneFrame(host, first);
+        host.Key(Key.Escape);
+        TapInOneFrame(host, second);
+        host.AdvanceToScene(landed, 3);
+
+        foreach (var (_, key) in picks) Assert.Equal(2, host.OnDisk().GetInt(key, -1));
+    }
+
+    /// <summary>Presses and releases on the navigation button in the same frame, as a quick finger does.</summary>
+    private static void TapInOneFrame(HeadlessHost host, string button)
+    {
+        var centre = host.Find("Canvas/NavigationButtons/" + button).Rect.WorldCenter;
+        var at = host.World.Camera.WorldToScreen(new System.Numerics.Vector2(centre.X, centre.Y));
+        host.World.Input.QueuePointer(at, true);
+        host.World.Input.QueuePointer(at, false);
+        host.Step();
     }
 
     [Fact]
