@@ -7,6 +7,7 @@ using WeddingStudio.Game.Activities;
 using WeddingStudio.Game.Activities.Ceremony;
 using WeddingStudio.Game.Activities.MakeUp;
 using WeddingStudio.Game.Ads;
+using WeddingStudio.Game.Shell;
 
 namespace WeddingStudio.Game.Tests.Monkey;
 
@@ -38,6 +39,9 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
     private const int TrailLength = 12;
 
     private readonly Random random = new(seed);
+    // Apart from the player's own draws, so seeding the gates leaves the events as they were.
+    private readonly Random gateSeeds = new(~seed);
+    private bool seedingGates;
     private readonly Queue<string> trail = new();
     private readonly Dictionary<string, int> visits = new(StringComparer.Ordinal);
     private string? scene;
@@ -53,6 +57,7 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
 
     public MonkeyReport Play(int events)
     {
+        SeedGates();
         NoteScene();
         for (var i = 0; i < events; i++)
         {
@@ -70,6 +75,20 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
             if (fault != null) return Report(i + 1, $"after event {i + 1}: {fault}\nlast events:\n  {string.Join("\n  ", trail)}");
         }
         return Report(events, null);
+    }
+
+    /// <summary>
+    /// The grown-ups' gate asks its sums at random; each scene's gate asks from the monkey's seed instead, so
+    /// the same seed plays the same game and a fault it finds comes back.
+    /// </summary>
+    private void SeedGates()
+    {
+        if (!seedingGates)
+        {
+            seedingGates = true;
+            World.Scenes.SceneLoaded += (_, _) => SeedGates();
+        }
+        foreach (var gate in World.FindAllComponents<ParentalGate>(includeInactive: true)) gate.UseSeed(gateSeeds.Next());
     }
 
     private MonkeyReport Report(int events, string? fault) =>

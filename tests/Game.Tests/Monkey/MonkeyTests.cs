@@ -33,6 +33,23 @@ public class MonkeyTests(ITestOutputHelper output)
         // It really played: past the home screen into the choices and the map.
         Assert.Contains(SceneNames.Map, report.SceneVisits.Keys);
     }
+
+    /// <summary>A fault the monkey finds must come back with its seed, or it cannot be looked into.</summary>
+    [Fact]
+    public void The_same_seed_plays_the_same_game()
+    {
+        string Play()
+        {
+            using var host = GameHost.Create();
+            host.StartScene(GameRun.StartScene);
+            var monkey = new MonkeyPlayer(host, 4);
+            return monkey.Play(6_000) + "\n" + monkey.Watch;
+        }
+
+        var first = Play();
+        Assert.Contains("parental gate", first);
+        Assert.Equal(first, Play());
+    }
 }
 
 /// <summary>The monkey's watch on a finished video and on two ways out in one frame, on what it sees played out in the dress-ups.</summary>
