@@ -142,6 +142,9 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
             return $"watch the video ({frames} frames)";
         }
         var roll = random.NextDouble();
+        // Random taps spread over every button, the covered ones too, and can miss an ad's small close
+        // button for minutes; a child closes it soon after it shows.
+        if (roll < 0.05 && CloseInterstitial() is { } closed) return closed;
         if (roll < 0.5 && World.Find("ButtonYes") is { ActiveInHierarchy: true } yes && OnScreen([yes]) is [var (_, yesAt)])
             return TapAt(yesAt) + " on yes";
         if (roll < 0.04 && OnScreen(World.FindAllComponents<Button>().Where(b => b.interactable && b.SceneObject.FindChild("Lock") is { ActiveSelf: true })
@@ -170,12 +173,17 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
         return what + ", then " + TapAt(entryAt) + $" on {entry.Path}";
     }
 
+    /// <summary>A tap on the interstitial's close button once it shows; null while there is none.</summary>
+    private string? CloseInterstitial() =>
+        World.FindFirst<HouseAdsRuntime>(includeInactive: true) is { IsShowingInterstitial: true }
+        && World.Find("AdsOverlay/Interstitial/ButtonClose") is { ActiveInHierarchy: true } close && OnScreen([close]) is [var (_, closeAt)]
+            ? TapAt(closeAt) + " on the ad's close button"
+            : null;
+
     private string TakePhoto()
     {
         // The ad that greets the wedding covers the camera: a child closes it first.
-        if (World.FindFirst<HouseAdsRuntime>(includeInactive: true) is { IsShowingInterstitial: true }
-            && World.Find("AdsOverlay/Interstitial/ButtonClose") is { ActiveInHierarchy: true } close && OnScreen([close]) is [var (_, closeAt)])
-            return TapAt(closeAt) + " on the ad's close button";
+        if (CloseInterstitial() is { } closed) return closed;
         var button = World.Find("ButtonPhoto");
         var on = button == null ? [] : OnScreen([button]);
         if (on.Count == 0) return TapSomethingVisible();
