@@ -253,13 +253,12 @@ public sealed class MonkeyPlayer(HeadlessHost host, int seed)
         if (entries.Count < logSeen) logSeen = 0;
         for (; logSeen < entries.Count; logSeen++)
             if (entries[logSeen].Level == LogLevel.Error) return "error line: " + entries[logSeen].Message;
-        // The capture is only read here: keep it short so reading stays cheap over long runs.
-        if (entries.Count > 4096)
-        {
-            host.Log.Clear();
-            logSeen = 0;
-            Watch.LogCleared();
-        }
+        // The watch has read this event's lines already. Emptied after every event, the capture never trims
+        // its own old lines under the readers' places (trimmed, a place could fall back to a finished video's
+        // line of long ago and read it as new).
+        host.Log.Clear();
+        logSeen = 0;
+        Watch.LogCleared();
         if (World.Scenes.ActiveSceneName != scene) NoteScene();
         else if (host.Now - enteredAt > MaxSecondsInOneScene)
             return $"stuck: no way out of '{scene}' found in {MaxSecondsInOneScene} s of game time "
