@@ -125,8 +125,8 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             device.Open();
             return device;
         }, fonts);
-        // Only the copy that holds the data folder opens a window.
-        if (!starting.WaitForFolder()) return Report(starting.Join());
+        // The window opens hidden while the worker takes the data folder, and only the copy that holds it
+        // shows it: a second copy never shows a window only to close it.
         GameWindow window;
         try
         {
@@ -135,6 +135,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 Fullscreen = options.Fullscreen,
+                Hidden = true,
             }, fonts.Task);
         }
         catch (WindowUnavailableException ex)
@@ -147,6 +148,8 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             return Failed;
         }
         using var _ = window;
+        if (!starting.WaitForFolder()) return Report(starting.Join());
+        window.Show();
         this.window = window;
         var started = starting.Join();
         var session = started.Session;

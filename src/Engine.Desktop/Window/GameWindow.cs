@@ -31,6 +31,7 @@ public sealed class GameWindow : IDisposable
     private Func<int, RectInt>? boundsAt;
     private bool showAgain;
     private volatile bool forwardRequested;
+    private bool shown, fullscreenWhenShown;
 
     private GameWindow(DisplayListRenderer renderer) => this.renderer = renderer;
 
@@ -61,6 +62,7 @@ public sealed class GameWindow : IDisposable
         // Minimised, raylib would otherwise block in its event wait: no pause save, no quit on a signal.
         flags |= ConfigFlags.AlwaysRunWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
         // raylib's own lines are for us, not the player: only errors, unless the log is verbose.
         Raylib.SetTraceLogLevel(Log.ConsoleLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
@@ -78,13 +80,24 @@ public sealed class GameWindow : IDisposable
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // The loop paces itself (FramePacer): a frame that shows nothing new never reaches raylib's own wait.
-        return new GameWindow(new DisplayListRenderer(fontSet))
+        var window = new GameWindow(new DisplayListRenderer(fontSet))
         {
             Pacer = settings.TargetFps > 0 ? new FramePacer(settings.TargetFps) : null,
             subBuffer = GlxSubBuffer.TryOpen(),
+            fullscreenWhenShown = settings.Fullscreen,
         };
+        if (!settings.Hidden) window.Show();
+        return window;
+    }
+
+    /// <summary>Maps a window opened hidden (full screen if it was asked for); does nothing the second time.</summary>
+    public void Show()
+    {
+        if (shown) return;
+        shown = true;
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (fullscreenWhenShown) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Gives the window its icon, at most <see cref="IconSize"/> pixels across.</summary>

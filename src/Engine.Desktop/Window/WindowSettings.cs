@@ -9,6 +9,9 @@ public sealed record WindowSettings
     public bool Fullscreen { get; init; }
     public string Title { get; init; } = "Wedding Studio";
     public bool VSync { get; init; } = true;
+    /// <summary>Opened unmapped, shown by <see cref="GameWindow.Show"/>: the window can open while the caller
+    /// still decides whether it is wanted at all.</summary>
+    public bool Hidden { get; init; }
     /// <summary>Frames per second the window is paced to when it runs on the real clock.</summary>
     public int TargetFps { get; init; } = 60;
 }
