@@ -28,9 +28,11 @@ public sealed class FontSet : IDisposable
     public FontSet(Task<FontRequest> request)
     {
         this.request = request;
-        regularAtlas = request.ContinueWith(r => FontAtlas.Draw(r.Result.Regular, LoadSize, [.. r.Result.Codepoints]), TaskScheduler.Default);
         boldAtlas = request.ContinueWith(r => HasOwnBold(r.Result) ? FontAtlas.Draw(r.Result.Bold, LoadSize, [.. r.Result.Codepoints]) : null,
             TaskScheduler.Default);
+        // The start screen's texts are bold: the regular glyphs are drawn after those, on the same thread,
+        // rather than beside them while the window opens.
+        regularAtlas = boldAtlas.ContinueWith(_ => FontAtlas.Draw(request.Result.Regular, LoadSize, [.. request.Result.Codepoints]), TaskScheduler.Default);
     }
 
     public FontSet(FontRequest request) : this(Task.FromResult(request)) { }
