@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using WeddingStudio.Engine.Core;
@@ -22,6 +23,13 @@ public sealed class OffscreenCapture : IFrameCapture
     private bool warmed;
     /// <summary>Pictures whose larger copies the warming started: let go with the target if no capture took them.</summary>
     private readonly List<EngineTexture> madeAhead = new();
+    /// <summary>
+    /// Pixels the next capture reads back into: made while warming and handed back after each photo, so the frame of
+    /// a photo allocates no picture's worth of memory (which set off a full collection there every time).
+    /// </summary>
+    private Color32[]? spare;
+    /// <summary>The pixels of the last picture handed out: only they are taken back.</summary>
+    private Color32[]? handedOut;
 
     public OffscreenCapture(DisplayListRenderer renderer)
     {
@@ -44,6 +52,13 @@ public sealed class OffscreenCapture : IFrameCapture
     {
         if (warmed || width <= 0 || height <= 0 || !Raylib.IsWindowReady()) return true;
         if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height) return Target(width, height) == null;
+        if (spare?.Length != width * height)
+        {
+            // Written through once, so its pages are the process's now and not faulted in by the photo's frame.
+            spare = GC.AllocateUninitializedArray<Color32>(width * height);
+            spare.AsSpan().Clear();
+            return false;
+        }
         DrawInto(target, world, width, height, keep, new RectInt(0, 0, Math.Min(width, 8), Math.Min(height, 8)), prepare: false);
         warmed = true;
         return true;
@@ -68,8 +83,10 @@ public sealed class OffscreenCapture : IFrameCapture
             }
             // GL keeps the bottom row first, as our textures do. Every pixel is written below, so the
             // array need not be cleared first.
-            var pixels = GC.AllocateUninitializedArray<Color32>(width * height);
+            var pixels = spare?.Length == width * height ? spare : GC.AllocateUninitializedArray<Color32>(width * height);
+            spare = null;
             Opaque(new ReadOnlySpan<Color32>(image.Data, pixels.Length), pixels);
+            handedOut = pixels;
             return new EngineTexture(width, height, pixels, $"texture-{width}x{height}");
         }
         finally { Raylib.UnloadImage(image); }
@@ -119,6 +136,22 @@ public sealed class OffscreenCapture : IFrameCapture
         if (from.Length % 2 == 1) to[^1] = from[^1] with { A = 255 };
     }
 
+    /// <summary>
+    /// Keeps the pixels of the last picture handed out for the next capture, while the scene that takes them lasts
+    /// (after it the memory goes with the target). Any other picture is left alone.
+    /// </summary>
+    public void GiveBack(EngineTexture picture)
+    {
+        if (handedOut == null || target.Id == 0 || !picture.HasPixelsInMemory) return;
+        var pixels = picture.Pixels;
+        if (pixels.Length != handedOut.Length || !Unsafe.AreSame(ref pixels[0], ref handedOut[0])) return;
+        spare = handedOut;
+        handedOut = null;
+    }
+
+    /// <summary>Whether the next capture draws into pixels kept from before (for tests).</summary>
+    public bool HoldsSpare => spare != null;
+
     private unsafe RenderTexture2D? Target(int width, int height)
     {
         if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return target;
@@ -150,6 +183,8 @@ public sealed class OffscreenCapture : IFrameCapture
         warmed = false;
         foreach (var texture in madeAhead) PictureReduction.Forget(texture);
         madeAhead.Clear();
+        spare = null;
+        handedOut = null;
         if (target.Id == 0) return;
         Raylib.UnloadRenderTexture(target);
         target = default;

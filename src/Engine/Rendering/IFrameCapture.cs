@@ -17,4 +17,10 @@ public interface IFrameCapture
     /// a step a call, true once nothing is left to do.
     /// </summary>
     bool Warm(World world, int width, int height, Func<DrawCommand, bool> keep) => true;
+
+    /// <summary>
+    /// Hands back a picture this capture made once nothing reads it any more (encoded, off the screen): the next
+    /// capture may draw into its pixels rather than allocate a picture's worth again. Its pixels must not be read after.
+    /// </summary>
+    void GiveBack(Texture2D picture) { }
 }

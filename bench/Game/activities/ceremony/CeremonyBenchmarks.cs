@@ -120,7 +120,13 @@ public class WeddingPhotoBenchmark
 
     /// <summary>What the frame of the tap does: the photo drawn; its encoding and writing run aside (budget: under 33 ms).</summary>
     [Benchmark(Description = "wedding photo, the frame of the tap (drawn; saved aside)")]
-    public Texture2D DrawOnly() => camera.DrawPhoto() ?? throw new InvalidOperationException("no photo was drawn");
+    public Texture2D DrawOnly()
+    {
+        var photo = camera.DrawPhoto() ?? throw new InvalidOperationException("no photo was drawn");
+        // As the game does once a photo is saved and its thumbnail gone: the next one draws into its pixels.
+        host.World.Device.FrameCapture!.GiveBack(photo);
+        return photo;
+    }
 
     [GlobalCleanup]
     public void Cleanup()

@@ -95,7 +95,11 @@ public sealed class WeddingPhoto : Component
     {
         developing = false;
         // No flash for a photo that was not kept: the click would say it was.
-        if (path == null || !IsActiveAndEnabled) return;
+        if (path == null || !IsActiveAndEnabled)
+        {
+            GiveBack(photo);
+            return;
+        }
         if (SoundManager.soundOn != 0 && shutter != null)
         {
             // The shutter is one of the game's sounds: it follows the grown-ups' sounds volume.
@@ -171,7 +175,11 @@ public sealed class WeddingPhoto : Component
 
     private IEnumerator ShowThumbnail(Texture2D photo, string path)
     {
-        if (thumbnail == null) yield break;
+        if (thumbnail == null)
+        {
+            GiveBack(photo);
+            yield break;
+        }
         developing = true;
         if (picture != null) picture.texture = photo;
         if (savedIn != null) savedIn.text = GrownUpsTexts.PhotoSavedIn(World.Texts, Path.GetDirectoryName(path) ?? path);
@@ -180,6 +188,10 @@ public sealed class WeddingPhoto : Component
         yield return Wait.Seconds(ThumbnailSeconds);
         thumbnail.SetActive(false);
         if (picture != null) picture.texture = null;
+        GiveBack(photo);
         developing = false;
     }
+
+    // Encoded, saved and off the screen: the camera may draw the next photo into its pixels.
+    private void GiveBack(Texture2D photo) => World.Device.FrameCapture?.GiveBack(photo);
 }
