@@ -274,6 +274,73 @@ public class CeremonyPlayTests
         Assert.Equal(1, camera.Taken);
     }
 
+    /// <summary>
+    /// A camera that draws each photo into the pixels handed back after the last one, as the window's does, and
+    /// scribbles over them the moment they come back, as its next photo would: pixels given back while still
+    /// encoded or shown spoil a saved photo or the thumbnail.
+    /// </summary>
+    private sealed class ReusingCamera : IFrameCapture
+    {
+        public static readonly Color32[] Colours = [new(200, 180, 220, 255), new(90, 160, 70, 255)];
+        public Func<bool> StillInUse = () => false;
+        public readonly List<string> Misuse = new();
+        public int Taken, GivenBack;
+        private Color32[]? spare, handedOut;
+
+        public Texture2D Capture(World world, int width, int height, Func<DrawCommand, bool> keep)
+        {
+            var pixels = spare ?? new Color32[width * height];
+            spare = null;
+            Array.Fill(pixels, Colours[Taken++ % Colours.Length]);
+            handedOut = pixels;
+            return new Texture2D(width, height, pixels, "stand-in photo");
+        }
+
+        public void GiveBack(Texture2D picture)
+        {
+            GivenBack++;
+            if (StillInUse()) Misuse.Add($"photo {Taken} given back while still in use");
+            Array.Fill(handedOut!, new Color32(255, 0, 0, 255));
+            spare = handedOut;
+        }
+    }
+
+    [Fact]
+    public void Two_photos_in_a_row_drawn_into_the_same_pixels_are_each_saved_whole_and_right()
+    {
+        using var c = Open();
+        var album = Path.Combine(c.Host.Files.Path, "pictures");
+        var camera = new ReusingCamera();
+        var photo = c.Part("Canvas/WeddingPhoto").GetComponent<WeddingPhoto>()!;
+        camera.StillInUse = () => c.World.Device.SavedPictures.Count < camera.Taken || c.Shown("Canvas/WeddingPhoto/Thumbnail")
+            || photo.picture?.texture != null;
+        c.World.Device.FrameCapture = camera;
+        photo.Album = new PhotoAlbum(c.Host.Files, () => album);
+        for (var n = 1; n <= 2; n++)
+        {
+            c.Host.Tap("ButtonPhoto");
+            Assert.Equal(n, camera.Taken);
+            // Tapped again while it is encoded: nothing is drawn over it.
+            c.Host.Tap("ButtonPhoto");
+            Assert.Equal(n, camera.Taken);
+            Assert.True(c.World.Device.FinishSaving(TimeSpan.FromSeconds(30)));
+            c.Host.Step(2);
+            Assert.True(c.Shown("Canvas/WeddingPhoto/Thumbnail"));
+            Assert.Equal(n - 1, camera.GivenBack);
+            c.Host.Advance(WeddingPhoto.ThumbnailSeconds + 0.5f);
+            Assert.Equal(n, camera.GivenBack);
+        }
+        Assert.Empty(camera.Misuse);
+        Assert.Equal(2, c.World.Device.SavedPictures.Count);
+        foreach (var (saved, colour) in c.World.Device.SavedPictures.Zip(ReusingCamera.Colours))
+        {
+            var picture = PngCodec.Decode(File.ReadAllBytes(saved));
+            Assert.NotNull(picture);
+            Assert.Equal((WeddingPhoto.Width, WeddingPhoto.Height), (picture.Width, picture.Height));
+            Assert.All(picture.GetPixels32(), p => Assert.Equal(colour, p));
+        }
+    }
+
     [Fact]
     public void A_photo_that_could_be_kept_nowhere_gets_no_flash()
     {
