@@ -112,6 +112,53 @@ public sealed class OffscreenCaptureTests
         Assert.True(photo.Pixels.SequenceEqual(camera.Capture(world, 1280, 720, all)!.Pixels), "a second capture differs");
     }
 
+    [WindowFact]
+    public void A_capture_reads_back_into_the_pixels_made_ready_or_handed_back_and_never_into_a_picture_still_held()
+    {
+        TestDisplay.UseInThisProcess();
+        using var window = GameWindow.Open(new WindowSettings { Width = 640, Height = 360, VSync = false, TargetFps = 0 });
+        var world = new World(new WorldOptions { RethrowExceptions = true }) { ScreenSize = window.Size };
+        World.Current = world;
+        world.Scenes.Source = new ProbeScenes();
+        Assert.True(world.Scenes.LoadNow(ProbeScenes.Start));
+        world.Frame(1 / 60f);
+        var list = new DisplayList();
+        DisplayListBuilder.Build(world, list);
+        window.Present(world, list);
+        Func<DrawCommand, bool> all = _ => true;
+        var camera = new OffscreenCapture(window.Renderer);
+        var steps = 0;
+        while (!camera.Warm(world, 960, 540, all)) Assert.True(++steps < 10, "the camera never got ready");
+        Assert.True(camera.HoldsSpare, "warming made no pixels for the photo");
+
+        var first = camera.Capture(world, 960, 540, all)!;
+        var kept = first.GetPixels32();
+        Assert.False(camera.HoldsSpare);
+        // The first is still held (encoded, shown): the second gets pixels of its own and leaves it whole.
+        var second = camera.Capture(world, 960, 540, all)!;
+        Assert.True(kept.AsSpan().SequenceEqual(first.Pixels), "a capture wrote into a picture still held");
+        Assert.True(kept.AsSpan().SequenceEqual(second.Pixels));
+        // Only the last picture handed out is taken back; once it is, the next capture draws into it.
+        camera.GiveBack(first);
+        camera.GiveBack(new EngineTexture(960, 540, "another picture"));
+        Assert.False(camera.HoldsSpare);
+        camera.GiveBack(second);
+        Assert.True(camera.HoldsSpare);
+        second.Pixels.Fill(new Color32(255, 0, 0, 255));
+        var third = camera.Capture(world, 960, 540, all)!;
+        Assert.True(System.Runtime.CompilerServices.Unsafe.AreSame(ref second.Pixels[0], ref third.Pixels[0]), "the handed-back pixels were not used");
+        Assert.True(kept.AsSpan().SequenceEqual(third.Pixels), "the picture drawn into handed-back pixels differs");
+
+        // The scene goes: so do the pixels, and a picture handed back after it is not kept.
+        Assert.True(world.Scenes.LoadNow(ProbeScenes.Second));
+        world.Frame(1 / 60f);
+        DisplayListBuilder.Build(world, list);
+        window.Present(world, list);
+        Assert.False(camera.HoldsTarget);
+        camera.GiveBack(third);
+        Assert.False(camera.HoldsSpare);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(6)]
