@@ -16,17 +16,8 @@ public sealed class OffscreenCaptureTests
     [WindowFact]
     public void A_capture_after_the_camera_was_made_ready_is_the_picture_a_first_one_is_and_its_target_goes_with_the_scene()
     {
-        TestDisplay.UseInThisProcess();
-        using var window = GameWindow.Open(new WindowSettings { Width = 640, Height = 360, VSync = false, TargetFps = 0 });
-        var world = new World(new WorldOptions { RethrowExceptions = true }) { ScreenSize = window.Size };
-        World.Current = world;
         // Every kind of drawing: a backdrop, a painted texture, turned and masked quads, triangles, texts.
-        world.Scenes.Source = new ProbeScenes();
-        Assert.True(world.Scenes.LoadNow(ProbeScenes.Start));
-        world.Frame(1 / 60f);
-        var list = new DisplayList();
-        DisplayListBuilder.Build(world, list);
-        window.Present(world, list);
+        using var window = OpenOnProbe(out var world);
 
         Func<DrawCommand, bool> all = _ => true;
         var first = new OffscreenCapture(window.Renderer).Capture(world, 960, 540, all);
@@ -50,10 +41,7 @@ public sealed class OffscreenCaptureTests
         Assert.True(first.GetPixels32().Distinct().Count() > 50, "the picture looks blank");
 
         // The next scene's first frame lets the target go.
-        Assert.True(world.Scenes.LoadNow(ProbeScenes.Second));
-        world.Frame(1 / 60f);
-        DisplayListBuilder.Build(world, list);
-        window.Present(world, list);
+        NextScene(window, world);
         Assert.False(camera.HoldsTarget);
     }
 
@@ -115,16 +103,7 @@ public sealed class OffscreenCaptureTests
     [WindowFact]
     public void A_capture_reads_back_into_the_pixels_made_ready_or_handed_back_and_never_into_a_picture_still_held()
     {
-        TestDisplay.UseInThisProcess();
-        using var window = GameWindow.Open(new WindowSettings { Width = 640, Height = 360, VSync = false, TargetFps = 0 });
-        var world = new World(new WorldOptions { RethrowExceptions = true }) { ScreenSize = window.Size };
-        World.Current = world;
-        world.Scenes.Source = new ProbeScenes();
-        Assert.True(world.Scenes.LoadNow(ProbeScenes.Start));
-        world.Frame(1 / 60f);
-        var list = new DisplayList();
-        DisplayListBuilder.Build(world, list);
-        window.Present(world, list);
+        using var window = OpenOnProbe(out var world);
         Func<DrawCommand, bool> all = _ => true;
         var camera = new OffscreenCapture(window.Renderer);
         var steps = 0;
@@ -136,7 +115,9 @@ public sealed class OffscreenCaptureTests
         Assert.False(camera.HoldsSpare);
         // The first is still held (encoded, shown): the second gets pixels of its own and leaves it whole.
         var second = camera.Capture(world, 960, 540, all)!;
-        Assert.True(kept.AsSpan().SequenceEqual(first.Pixels), "a capture wrote into a picture still held");
+        // The same scene draws the same pixels: only sharing memory would show it, so that is what is checked.
+        Assert.False(System.Runtime.CompilerServices.Unsafe.AreSame(ref first.Pixels[0], ref second.Pixels[0]), "a capture drew into a picture still held");
+        Assert.True(kept.AsSpan().SequenceEqual(first.Pixels));
         Assert.True(kept.AsSpan().SequenceEqual(second.Pixels));
         // Only the last picture handed out is taken back; once it is, the next capture draws into it.
         camera.GiveBack(first);
@@ -150,13 +131,38 @@ public sealed class OffscreenCaptureTests
         Assert.True(kept.AsSpan().SequenceEqual(third.Pixels), "the picture drawn into handed-back pixels differs");
 
         // The scene goes: so do the pixels, and a picture handed back after it is not kept.
-        Assert.True(world.Scenes.LoadNow(ProbeScenes.Second));
-        world.Frame(1 / 60f);
-        DisplayListBuilder.Build(world, list);
-        window.Present(world, list);
+        NextScene(window, world);
         Assert.False(camera.HoldsTarget);
         camera.GiveBack(third);
         Assert.False(camera.HoldsSpare);
+    }
+
+    /// <summary>The test process's window showing the probe scene's first frame.</summary>
+    private static GameWindow OpenOnProbe(out World world)
+    {
+        TestDisplay.UseInThisProcess();
+        var window = GameWindow.Open(new WindowSettings { Width = 640, Height = 360, VSync = false, TargetFps = 0 });
+        world = new World(new WorldOptions { RethrowExceptions = true }) { ScreenSize = window.Size };
+        World.Current = world;
+        world.Scenes.Source = new ProbeScenes();
+        Assert.True(world.Scenes.LoadNow(ProbeScenes.Start));
+        world.Frame(1 / 60f);
+        Show(window, world);
+        return window;
+    }
+
+    private static void NextScene(GameWindow window, World world)
+    {
+        Assert.True(world.Scenes.LoadNow(ProbeScenes.Second));
+        world.Frame(1 / 60f);
+        Show(window, world);
+    }
+
+    private static void Show(GameWindow window, World world)
+    {
+        var list = new DisplayList();
+        DisplayListBuilder.Build(world, list);
+        window.Present(world, list);
     }
 
     [Theory]
