@@ -157,8 +157,7 @@ public sealed class DisplayListRenderer : IDisposable
         for (var i = from + 1; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.Kind != DrawKind.Quad || c.Tint.A < 1f || (c.Texture != null && !textures.DrawsOpaque(c.Texture))) continue;
-            if (UprightRect(world, in c, s) is not { } rect) continue;
+            if (!IsOpaqueQuad(in c) || UprightRect(world, in c, s) is not { } rect) continue;
             if (c.Clip is { } clip)
             {
                 var scissor = Scissor(world, clip);
@@ -169,19 +168,26 @@ public sealed class DisplayListRenderer : IDisposable
     }
 
     /// <summary>The window rectangle of a quad whose sides run along the window's, or null.</summary>
-    private static RectF? UprightRect(World world, in DrawCommand c, Span<Vector2> s)
+    private static RectF? UprightRect(World world, in DrawCommand c, Span<Vector2> s) =>
+        UprightCorners(world, in c, s, out var min, out var max) ? RectF.FromMinMax(min, max) : null;
+
+    private static RectF? UprightRect(ReadOnlySpan<Vector2> s) =>
+        UprightCorners(s, out var min, out var max) ? RectF.FromMinMax(min, max) : null;
+
+    /// <summary>Puts the quad's window corners in <paramref name="s"/>; whether its sides run along the window's.</summary>
+    private static bool UprightCorners(World world, in DrawCommand c, Span<Vector2> s, out Vector2 min, out Vector2 max)
     {
         var cam = world.Camera;
         (s[0], s[1], s[2], s[3]) = (cam.WorldToScreen(c.P0), cam.WorldToScreen(c.P1), cam.WorldToScreen(c.P2), cam.WorldToScreen(c.P3));
-        return UprightRect(s);
+        return UprightCorners(s, out min, out max);
     }
 
-    private static RectF? UprightRect(ReadOnlySpan<Vector2> s)
+    private static bool UprightCorners(ReadOnlySpan<Vector2> s, out Vector2 min, out Vector2 max)
     {
-        var (min, max) = (Vector2.Min(Vector2.Min(s[0], s[1]), Vector2.Min(s[2], s[3])), Vector2.Max(Vector2.Max(s[0], s[1]), Vector2.Max(s[2], s[3])));
+        (min, max) = (Vector2.Min(Vector2.Min(s[0], s[1]), Vector2.Min(s[2], s[3])), Vector2.Max(Vector2.Max(s[0], s[1]), Vector2.Max(s[2], s[3])));
         foreach (var p in s)
-            if ((p.X != min.X && p.X != max.X) || (p.Y != min.Y && p.Y != max.Y)) return null;
-        return RectF.FromMinMax(min, max);
+            if ((p.X != min.X && p.X != max.X) || (p.Y != min.Y && p.Y != max.Y)) return false;
+        return true;
     }
 
     /// <summary>
@@ -235,22 +241,20 @@ public sealed class DisplayListRenderer : IDisposable
     /// <summary>The last command that covers the whole region with opaque pixels (an opaque picture, or a plain quad), or -1.</summary>
     private int LastCover(World world, ReadOnlySpan<DrawCommand> commands, RectInt region)
     {
+        Span<Vector2> s = stackalloc Vector2[4];
         for (var i = commands.Length - 1; i >= 0; i--)
         {
             ref readonly var c = ref commands[i];
-            if (c.Kind != DrawKind.Quad || c.Tint.A < 1f || (c.Texture != null && !textures.DrawsOpaque(c.Texture))) continue;
+            if (!IsOpaqueQuad(in c)) continue;
             if (c.Clip is { } clip && FrameDamage.Intersect(Scissor(world, clip), region) != region) continue;
-            var cam = world.Camera;
-            Span<Vector2> s = [cam.WorldToScreen(c.P0), cam.WorldToScreen(c.P1), cam.WorldToScreen(c.P2), cam.WorldToScreen(c.P3)];
-            var (min, max) = (s[0], s[0]);
-            foreach (var p in s) (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
-            var upright = true;
-            foreach (var p in s)
-                upright &= (p.X == min.X || p.X == max.X) && (p.Y == min.Y || p.Y == max.Y);
-            if (upright && min.X <= region.X && min.Y <= region.Y && max.X >= region.XMax && max.Y >= region.YMax) return i;
+            if (UprightCorners(world, in c, s, out var min, out var max) && min.X <= region.X && min.Y <= region.Y && max.X >= region.XMax && max.Y >= region.YMax) return i;
         }
         return -1;
     }
+
+    /// <summary>A quad at full alpha whose pixels are all opaque: a plain one, or an opaque picture.</summary>
+    private bool IsOpaqueQuad(in DrawCommand c) =>
+        c.Kind == DrawKind.Quad && c.Tint.A >= 1f && (c.Texture == null || textures.DrawsOpaque(c.Texture));
 
     /// <summary>
     /// The window pixels a command may touch (its mask applied), a pixel wider all round for filtering and
