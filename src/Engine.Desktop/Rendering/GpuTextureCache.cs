@@ -52,7 +52,7 @@ public readonly record struct GpuPicture(uint Id, Vector2 UvOffset, Vector2 UvSc
 /// the new scene did not draw in its first moments after that; anything still alive that draws one later is
 /// uploaded again. Textures the game let go are freed when the cache is swept.
 /// </summary>
-public sealed class GpuTextureCache : IDisposable
+public sealed partial class GpuTextureCache : IDisposable
 {
     /// <summary>Frames a new scene has to draw what it uses before the rest is freed (half a second).</summary>
     public const int SceneSettleFrames = 30;
@@ -105,7 +105,7 @@ public sealed class GpuTextureCache : IDisposable
     /// <summary>Pixels sent to the GPU since the cache was made; tests and benchmarks read it.</summary>
     public long UploadedPixels { get; private set; }
     /// <summary>Bytes the GPU copies take now (4 a pixel).</summary>
-    public long HeldBytes => entries.Sum(e => e.entry.OwnBytes) + atlas.HeldBytes;
+    public long HeldBytes => entries.Sum(e => e.entry.OwnBytes) + atlas.HeldBytes + ApartBytes;
 
     /// <summary>
     /// Called with a frame's list before it is drawn. On a new scene's first frame the copies that frame does
@@ -134,7 +134,10 @@ public sealed class GpuTextureCache : IDisposable
             if (EntryOf(texture) is { Share: < 1f } e && PictureReduction.KeptShare(share) > e.Share) Forget(e);
     }
 
-    private void Forget(Entry entry) => FreeWhere((_, e) => ReferenceEquals(e, entry));
+    private void Forget(Entry entry)
+    {
+        if (!ForgetApart(entry)) FreeWhere((_, e) => ReferenceEquals(e, entry));
+    }
 
     private void FetchShown(DisplayList list, bool newScene)
     {
@@ -201,26 +204,6 @@ public sealed class GpuTextureCache : IDisposable
         EntryOf(texture) == null && !texture.HasPixelsInMemory
         && !(drawnShares.TryGetValue(texture, out var share) && PictureReduction.IsReady(texture, PictureReduction.KeptShare(share)));
 
-    /// <summary>
-    /// Starts making, on spare cores, the copies of the pictures a list shows larger than their GPU copies are (an
-    /// off-screen picture's), so the frame that draws that list only uploads them; the GPU copies the window draws
-    /// now are left as they are. Adds the pictures to <paramref name="made"/>.
-    /// </summary>
-    public void PrepareLarger(DisplayList list, float pixelsPerUnit, List<EngineTexture> made)
-    {
-        PictureReduction.MeasureShares(list, pixelsPerUnit, larger);
-        foreach (var (texture, share) in larger)
-        {
-            var kept = PictureReduction.KeptShare(share);
-            if (kept < 1f && EntryOf(texture) is { Share: < 1f } e && kept > e.Share)
-            {
-                PictureReduction.PrepareAhead(texture, share);
-                made.Add(texture);
-            }
-        }
-        larger.Clear();
-    }
-
     private void PackArrivals(DisplayList list)
     {
         foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
@@ -282,7 +265,7 @@ public sealed class GpuTextureCache : IDisposable
     public bool DrawsOpaque(EngineTexture? texture) =>
         texture != null && !texture.IsDirty && EntryOf(texture) is { Opaque: true, Uploaded: true };
 
-    private static Entry? EntryOf(EngineTexture texture) =>
+    private static Entry? WindowEntryOf(EngineTexture texture) =>
         texture.BackendHandle is Entry e && e.Width == texture.Width && e.Height == texture.Height ? e : null;
 
     /// <summary>Called once a frame, after drawing; true on the frame a new scene's first moments ended.</summary>
@@ -300,6 +283,7 @@ public sealed class GpuTextureCache : IDisposable
         }
         frame++;
         SweepNow();
+        DropAbandoned();
         return settled;
     }
 
@@ -414,6 +398,7 @@ public sealed class GpuTextureCache : IDisposable
 
     public void Dispose()
     {
+        FreeApart();
         foreach (var (weak, entry) in entries)
         {
             entry.Free(atlas);

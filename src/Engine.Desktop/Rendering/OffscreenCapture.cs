@@ -20,9 +20,7 @@ public sealed class OffscreenCapture : IFrameCapture
     private readonly DisplayListRenderer renderer;
     private readonly DisplayList list = new();
     private RenderTexture2D target;
-    private bool warmed;
-    /// <summary>Pictures whose larger copies the warming started: let go with the target if no capture took them.</summary>
-    private readonly List<EngineTexture> madeAhead = new();
+    private bool warmed, drawnInCorner;
     /// <summary>
     /// Pixels the next capture reads back into: made while warming and handed back after each photo, so the frame of
     /// a photo allocates no picture's worth of memory (which set off a full collection there every time).
@@ -42,11 +40,12 @@ public sealed class OffscreenCapture : IFrameCapture
     public bool HoldsTarget => target.Id != 0;
 
     /// <summary>
-    /// One step a call, each in a frame of its own: the target made; then the picture drawn once into a corner of
-    /// it, from the copies of the pictures the window holds, nothing read back, so software GL compiles its shading
-    /// for the target now rather than in the frame that captures, and the larger copies the picture needs of its
-    /// backdrops started on spare cores, so that frame only uploads them. The window's copies are left as they
-    /// are: drawing from larger ones would change how the window shows them. True once all is done.
+    /// One step a call, each in a frame of its own: the target made; the pixels the picture is read back into; then
+    /// the picture drawn once into a corner of it, from the copies of the pictures the window holds, nothing read
+    /// back, so software GL compiles its shading for the target now rather than in the frame that captures, and the
+    /// larger copies the picture needs of its backdrops read on spare cores; then each of those uploaded, a frame
+    /// apiece, as copies kept apart from the window's (drawing the window from larger ones would change how it shows
+    /// them), so the frame that captures uploads nothing. True once all is done.
     /// </summary>
     public bool Warm(World world, int width, int height, Func<DrawCommand, bool> keep)
     {
@@ -59,7 +58,13 @@ public sealed class OffscreenCapture : IFrameCapture
             spare.AsSpan().Clear();
             return false;
         }
-        DrawInto(target, world, width, height, keep, new RectInt(0, 0, Math.Min(width, 8), Math.Min(height, 8)), prepare: false);
+        if (!drawnInCorner)
+        {
+            DrawInto(target, world, width, height, keep, new RectInt(0, 0, Math.Min(width, 8), Math.Min(height, 8)), prepare: false);
+            drawnInCorner = true;
+            return false;
+        }
+        if (!renderer.Textures.UploadApart()) return false;
         warmed = true;
         return true;
     }
@@ -73,21 +78,29 @@ public sealed class OffscreenCapture : IFrameCapture
         }
         if (Target(width, height) is not { } drawn) return null;
         DrawInto(drawn, world, width, height, keep, new RectInt(0, 0, width, height), prepare: true);
+        // GL keeps the bottom row first, as our textures do. Every pixel is written, so the array need not be
+        // cleared first.
+        var pixels = spare?.Length == width * height ? spare : GC.AllocateUninitializedArray<Color32>(width * height);
+        if (FramebufferReadBack.TryRead(drawn, pixels)) Opaque(pixels, pixels);
+        else if (!ReadThroughRaylib(drawn, pixels)) return null;
+        spare = null;
+        handedOut = pixels;
+        return new EngineTexture(width, height, pixels, $"texture-{width}x{height}");
+    }
+
+    /// <summary>The target's pixels through raylib's read-back (a picture's worth allocated and copied), where GL's own read is missing.</summary>
+    private static unsafe bool ReadThroughRaylib(RenderTexture2D drawn, Span<Color32> pixels)
+    {
         var image = Raylib.LoadImageFromTexture(drawn.Texture);
         try
         {
-            if (image.Data == null || image.Width != width || image.Height != height || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            if (image.Data == null || image.Width * image.Height != pixels.Length || image.Format != PixelFormat.UncompressedR8G8B8A8)
             {
                 Log.Warning($"the off-screen picture came back as {image.Width}x{image.Height} {image.Format}");
-                return null;
+                return false;
             }
-            // GL keeps the bottom row first, as our textures do. Every pixel is written below, so the
-            // array need not be cleared first.
-            var pixels = spare?.Length == width * height ? spare : GC.AllocateUninitializedArray<Color32>(width * height);
-            spare = null;
             Opaque(new ReadOnlySpan<Color32>(image.Data, pixels.Length), pixels);
-            handedOut = pixels;
-            return new EngineTexture(width, height, pixels, $"texture-{width}x{height}");
+            return true;
         }
         finally { Raylib.UnloadImage(image); }
     }
@@ -106,8 +119,9 @@ public sealed class OffscreenCapture : IFrameCapture
             world.RunLayout();
             DisplayListBuilder.Build(world, list);
             list.Commands.RemoveAll(c => !keep(c));
+            renderer.Textures.DrawingApart = true;
             if (prepare) renderer.Prepare(world, list);
-            else renderer.Textures.PrepareLarger(list, world.CanvasScale, madeAhead);
+            else renderer.Textures.ReadApart(list, world.CanvasScale);
             Raylib.BeginTextureMode(drawn);
             Raylib.ClearBackground(DisplayListRenderer.Background);
             renderer.DrawRegion(world, list, region, clear: false);
@@ -116,6 +130,7 @@ public sealed class OffscreenCapture : IFrameCapture
         }
         finally
         {
+            renderer.Textures.DrawingApart = false;
             world.ScreenSize = screen;
             world.RunLayout();
             list.Clear();
@@ -180,9 +195,8 @@ public sealed class OffscreenCapture : IFrameCapture
     /// <summary>Lets the kept target go.</summary>
     public void Release()
     {
-        warmed = false;
-        foreach (var texture in madeAhead) PictureReduction.Forget(texture);
-        madeAhead.Clear();
+        (warmed, drawnInCorner) = (false, false);
+        renderer.Textures.FreeApart();
         spare = null;
         handedOut = null;
         if (target.Id == 0) return;

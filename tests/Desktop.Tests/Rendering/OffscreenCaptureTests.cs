@@ -46,58 +46,88 @@ public sealed class OffscreenCaptureTests
     }
 
     [WindowFact]
-    public void Making_the_camera_ready_leaves_the_window_s_copy_of_a_backdrop_alone_and_makes_the_larger_one_the_capture_uploads()
+    public void Making_the_camera_ready_uploads_the_larger_backdrop_apart_so_the_capture_uploads_nothing_and_draws_what_a_cold_one_does()
     {
         TestDisplay.UseInThisProcess();
         using var window = GameWindow.Open(new WindowSettings { Width = 640, Height = 360, VSync = false, TargetFps = 0 });
         var world = new World(new WorldOptions { RethrowExceptions = true }) { ScreenSize = window.Size };
         World.Current = world;
         world.Scenes.Source = new ProbeScenes();
-        Assert.True(world.Scenes.LoadNow(ProbeScenes.Start));
         // Opaque art as the art cache gives it (its pixels can be read again), drawn at a third of its size.
         var pixels = new Color32[1500 * 800];
         for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color32((byte)(i % 1500 / 6), (byte)(i / 1500 / 4), (byte)(i * 7 % 256), 255);
         var reads = 0;
-        var art = new EngineTexture(1500, 800, "backdrop", () =>
-        {
-            Interlocked.Increment(ref reads);
-            return (Color32[])pixels.Clone();
-        });
-        var backdrop = new SceneObject(world, "Backdrop");
-        backdrop.SetParent(world.Find("Canvas"), false);
-        backdrop.Rect.SizeDelta = new(1500, 800);
-        backdrop.AddComponent<Image>().sprite = new Sprite("backdrop", art);
-        world.Frame(1 / 60f);
         var list = new DisplayList();
         void Show()
         {
             DisplayListBuilder.Build(world, list);
             window.Present(world, list);
         }
-        Show();
+        EngineTexture OnBackdrop()
+        {
+            Assert.True(world.Scenes.LoadNow(ProbeScenes.Start));
+            var art = new EngineTexture(1500, 800, "backdrop", () =>
+            {
+                Interlocked.Increment(ref reads);
+                return (Color32[])pixels.Clone();
+            });
+            var backdrop = new SceneObject(world, "Backdrop");
+            backdrop.SetParent(world.Find("Canvas"), false);
+            backdrop.Rect.SizeDelta = new(1500, 800);
+            backdrop.AddComponent<Image>().sprite = new Sprite("backdrop", art);
+            world.Frame(1 / 60f);
+            Show();
+            return art;
+        }
+        Func<DrawCommand, bool> all = _ => true;
+        // A capture made cold uploads the larger copy in its own frame: the picture every later one must match.
+        OnBackdrop();
+        var cold = new OffscreenCapture(window.Renderer).Capture(world, 1280, 720, all);
+        Assert.NotNull(cold);
+        NextScene(window, world);
+
+        var art = OnBackdrop();
         var cache = window.Renderer.Textures;
         var windowCopy = cache.Get(art);
 
-        // 1280 x 720 draws it at two thirds of its size: more than the window's copy holds.
-        Func<DrawCommand, bool> all = _ => true;
+        // 1280 x 720 draws it at two thirds of its size: more than the window's copy holds. Warming reads and
+        // uploads that copy, a step a frame, and the window goes on drawing its own.
         var camera = new OffscreenCapture(window.Renderer);
         var uploaded = cache.UploadedPixels;
-        while (!camera.Warm(world, 1280, 720, all)) Show();
+        for (var steps = 0; !camera.Warm(world, 1280, 720, all); steps++)
+        {
+            Assert.True(steps < 200, "the camera never got ready");
+            Show();
+            Thread.Sleep(5);
+        }
         Show();
-        Assert.Equal(uploaded, cache.UploadedPixels);
-        Assert.Equal(windowCopy, cache.Get(art));
-        Thread.Sleep(300);
-        Show();
-        Assert.False(art.HasPixelsInMemory, "the pixels read for the larger copy were kept");
-
-        // The capture uploads the copy made ahead, without reading the picture again.
-        var readBefore = reads;
-        var photo = camera.Capture(world, 1280, 720, all);
         var (width, height) = PictureReduction.SizeAt(1500, 800, PictureReduction.KeptShare(2 / 3f));
         Assert.Equal(width * height, cache.UploadedPixels - uploaded);
-        Assert.Equal(readBefore, reads);
+        Assert.Equal(1, cache.ApartCount);
+        Assert.Equal(windowCopy, cache.Get(art));
+        Assert.False(art.HasPixelsInMemory, "the pixels read for the larger copy were kept");
+
+        // The capture uploads and reads nothing, and leaves the window's copy as it was.
+        var (readBefore, uploadedBefore) = (reads, cache.UploadedPixels);
+        var photo = camera.Capture(world, 1280, 720, all);
+        Assert.Equal((readBefore, uploadedBefore), (reads, cache.UploadedPixels));
+        Show();
+        Assert.Equal(windowCopy, cache.Get(art));
         Assert.NotNull(photo);
-        Assert.True(photo.Pixels.SequenceEqual(camera.Capture(world, 1280, 720, all)!.Pixels), "a second capture differs");
+        Assert.True(photo.Pixels.SequenceEqual(cold.Pixels), "the capture from the copy kept apart differs from a cold one");
+
+        // Painted after warming, and the window's copy brought up to date: the capture draws it as it is now, not
+        // from the copy read before.
+        for (var x = 0; x < 300; x++)
+            for (var y = 0; y < 300; y++) art.SetPixel(600 + x, 250 + y, new Color32(255, 0, 0, 255));
+        Show();
+        var painted = camera.Capture(world, 1280, 720, all);
+        Assert.NotNull(painted);
+        Assert.Contains(new Color32(255, 0, 0, 255), painted.Pixels.ToArray());
+
+        // The scene goes, and the copy kept apart with it.
+        NextScene(window, world);
+        Assert.Equal(0, cache.ApartCount);
     }
 
     [WindowFact]

@@ -100,18 +100,21 @@ public class WeddingPhotoBenchmark
         DisplayListBuilder.Build(host.World, list);
         BenchWindow.EnsureDrawn(window, host.World, list);
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var steps = new List<string>();
+        var steps = new List<double>();
         for (var ready = false; !ready;)
         {
+            // A step a frame, as the game takes them: what runs on spare cores meanwhile has a frame's time.
+            if (steps.Count > 0) Thread.Sleep(16);
             watch.Restart();
             ready = camera.WarmStep();
-            steps.Add($"{watch.Elapsed.TotalMilliseconds:F1}");
+            steps.Add(watch.Elapsed.TotalMilliseconds);
         }
-        // What it started on spare cores has half a second to finish, as a player's tap comes later still.
+        // A player's tap comes later still.
         Thread.Sleep(500);
         watch.Restart();
         if (camera.DrawPhoto() == null) throw new InvalidOperationException("no photo was drawn");
-        Console.WriteLine($"// making the camera ready, a quiet frame a step: {string.Join(" + ", steps)} ms; the first photo's frame after it: {watch.Elapsed.TotalMilliseconds:F1} ms");
+        var worked = steps.Where(t => t >= 0.5).Select(t => $"{t:F1}");
+        Console.WriteLine($"// making the camera ready, a frame a step: {steps.Count} steps, those of 0.5 ms or more {string.Join(" + ", worked)} ms; the first photo's frame after it: {watch.Elapsed.TotalMilliseconds:F1} ms");
         if (camera.SavePhoto().path == null) throw new InvalidOperationException("no photo was saved");
     }
 
