@@ -6,6 +6,7 @@ using WeddingStudio.Engine.Rendering;
 using WeddingStudio.Engine.UI;
 using WeddingStudio.WindowProbe;
 using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
+using Raylib = Raylib_cs.Raylib;
 
 namespace WeddingStudio.Desktop.Tests;
 
@@ -165,6 +166,39 @@ public sealed class OffscreenCaptureTests
         Assert.False(camera.HoldsTarget);
         camera.GiveBack(third);
         Assert.False(camera.HoldsSpare);
+    }
+
+    [WindowTheory]
+    [InlineData(37, 23)]
+    [InlineData(960, 540)]
+    public void A_target_read_straight_into_memory_holds_what_raylib_s_read_back_gives(int width, int height)
+    {
+        using var window = OpenOnProbe(out _);
+        Assert.True(FramebufferReadBack.Available, "GL's own read was not found: every photo would take the slow way");
+        var target = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            // Something different in every corner and a see-through stroke, so rows, order and channels all show.
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Raylib_cs.Color(10, 20, 30, 255));
+            Raylib.DrawRectangle(0, 0, width / 3, height / 4, new Raylib_cs.Color(250, 0, 0, 255));
+            Raylib.DrawRectangle(width / 2, height / 2, width / 2, height / 2, new Raylib_cs.Color(0, 0, 240, 200));
+            Raylib.DrawLine(0, height - 1, width - 1, 0, new Raylib_cs.Color(0, 255, 0, 90));
+            Raylib.EndTextureMode();
+
+            var read = new Color32[width * height];
+            Assert.True(FramebufferReadBack.TryRead(target, read));
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Color32[] expected;
+            unsafe
+            {
+                try { expected = new ReadOnlySpan<Color32>(image.Data, width * height).ToArray(); }
+                finally { Raylib.UnloadImage(image); }
+            }
+            Assert.Equal(expected, read);
+            Assert.True(read.Distinct().Count() >= 3, "nothing was drawn into the target");
+        }
+        finally { Raylib.UnloadRenderTexture(target); }
     }
 
     /// <summary>The test process's window showing the probe scene's first frame.</summary>
