@@ -45,6 +45,8 @@ internal static class MemoryCheck
         using var host = GameTour.Launch(window == null ? null : h =>
         {
             window.Attach(h);
+            // The game's camera too: a second into the wedding it makes ready what a photo needs, which counts.
+            window.LendCamera(h);
             h.Assets.ArtDrawer = ChildProcessArtDrawer.ForThisProgram(WeddingStudio.App.GameComposition.DrawArtMode);
         }, artCache);
         var scenes = GameTour.ContentScenes(host);
