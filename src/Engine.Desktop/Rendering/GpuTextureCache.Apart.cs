@@ -1,10 +1,7 @@
-using Raylib_cs;
 using WeddingStudio.Engine.Core;
-using WeddingStudio.Engine.Imaging;
 using WeddingStudio.Engine.Maths;
 using WeddingStudio.Engine.Rendering;
 using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
-using GpuTexture = Raylib_cs.Texture2D;
 
 namespace WeddingStudio.Engine.Desktop;
 
@@ -29,6 +26,8 @@ public sealed partial class GpuTextureCache
         public int Width, Height;
         public bool Opaque;
         public RectInt Painted;
+        /// <summary>Why it could not be read, if it could not.</summary>
+        public string? Problem;
         public ReadOnlySpan<Color32> Pixels => Smaller ?? Read ?? Lent!.Span;
     }
 
@@ -68,25 +67,38 @@ public sealed partial class GpuTextureCache
     private static ApartPixels ReadApart(EngineTexture texture, float share, int version)
     {
         var read = new ApartPixels(version) { Width = texture.Width, Height = texture.Height };
-        if (texture.CanReadInto) read.Lent = new LentPixels(texture.Width * texture.Height);
-        if (read.Lent == null || !texture.ReadPixelsInto(read.Lent.Span))
+        try
         {
-            // Read the usual way, and let go again as the window's copies let theirs go once uploaded.
-            var held = texture.HasPixelsInMemory;
-            read.Read = texture.PixelArray;
-            if (!held) texture.DropPixels();
+            if (texture.CanReadInto)
+            {
+                read.Lent = new LentPixels(texture.Width * texture.Height);
+                // Not read after all: the picture's own frame reads it, with the usual warnings and fallbacks.
+                if (!texture.ReadPixelsInto(read.Lent.Span))
+                {
+                    read.Problem = "it could not be read aside";
+                    return read;
+                }
+            }
+            else
+            {
+                // Read the usual way, and let go again as the window's copies let theirs go once uploaded.
+                var held = texture.HasPixelsInMemory;
+                read.Read = texture.PixelArray;
+                if (!held) texture.DropPixels();
+            }
+            var pixels = read.Pixels;
+            read.Opaque = PixelOpacity.IsOpaque(pixels);
+            read.Painted = read.Opaque ? new RectInt(0, 0, texture.Width, texture.Height) : PixelOpacity.Painted(pixels, texture.Width, texture.Height);
+            // Only opaque art is sampled down, as for the window's copies.
+            if (share < 1f && read.Opaque)
+            {
+                (read.Width, read.Height) = PictureReduction.SizeAt(texture.Width, texture.Height, share);
+                read.Smaller = PictureReduction.SampleDown(pixels, texture.Width, texture.Height, read.Width, read.Height);
+                read.Share = share;
+            }
         }
-        var pixels = read.Pixels;
-        var whole = new RectInt(0, 0, texture.Width, texture.Height);
-        read.Opaque = PixelOpacity.IsOpaque(pixels);
-        read.Painted = read.Opaque ? whole : PixelOpacity.Painted(pixels, texture.Width, texture.Height);
-        // Only opaque art is sampled down, as for the window's copies.
-        if (share < 1f && read.Opaque)
-        {
-            (read.Width, read.Height) = PictureReduction.SizeAt(texture.Width, texture.Height, share);
-            read.Smaller = PictureReduction.SampleDown(pixels, texture.Width, texture.Height, read.Width, read.Height);
-            read.Share = share;
-        }
+        // The lent memory, if any, still goes back with the read.
+        catch (Exception ex) when (ex is not OutOfMemoryException) { read.Problem = ex.Message; }
         return read;
     }
 
@@ -94,7 +106,7 @@ public sealed partial class GpuTextureCache
     /// Uploads one copy read by <see cref="ReadApart"/> that has come in (one a call, so each lands in a frame of its
     /// own); true once none is left to come.
     /// </summary>
-    public unsafe bool UploadApart()
+    public bool UploadApart()
     {
         var i = apartComing.FindIndex(c => c.Reading.IsCompleted);
         if (i < 0) return apartComing.Count == 0;
@@ -102,25 +114,25 @@ public sealed partial class GpuTextureCache
         apartComing.RemoveAt(i);
         if (!reading.IsCompletedSuccessfully)
         {
-            Log.Warning($"texture '{texture.Id}': its copy for an off-screen picture could not be read ({reading.Exception?.GetBaseException().Message})");
+            Log.Warning($"texture '{texture.Id}': its copy for an off-screen picture could not be made ({reading.Exception?.GetBaseException().Message})");
             return apartComing.Count == 0;
         }
         var read = reading.Result;
         try
         {
+            if (read.Problem != null)
+            {
+                Log.Warning($"texture '{texture.Id}': its copy for an off-screen picture could not be read ({read.Problem}); the picture's frame uploads it");
+                return apartComing.Count == 0;
+            }
             // Painted since it was read: the off-screen frame uploads it as it is then.
             if (read.Version != texture.Version) return apartComing.Count == 0;
-            uint id;
-            fixed (Color32* p = read.Pixels)
-                id = Rlgl.LoadTexture(p, read.Width, read.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            if (id == 0)
+            var gpu = Upload(read.Pixels, read.Width, read.Height);
+            if (gpu.Id == 0)
             {
                 Log.Warning($"texture '{texture.Id}': its copy for an off-screen picture could not be uploaded");
                 return apartComing.Count == 0;
             }
-            var gpu = new GpuTexture { Id = id, Width = read.Width, Height = read.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
             apart[texture] = (read.Version, new Entry(gpu, null, texture.Width, texture.Height) { Opaque = read.Opaque, Share = read.Share, Painted = read.Painted });
             UploadedPixels += (long)read.Width * read.Height;
         }

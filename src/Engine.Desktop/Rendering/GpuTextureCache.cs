@@ -287,7 +287,7 @@ public sealed partial class GpuTextureCache : IDisposable
         return settled;
     }
 
-    private unsafe Entry Create(EngineTexture texture)
+    private Entry Create(EngineTexture texture)
     {
         var share = PictureReduction.Applies(texture) && drawnShares.TryGetValue(texture, out var drawn) ? PictureReduction.KeptShare(drawn) : 1f;
         ReadOnlySpan<Color32> pixels;
@@ -305,20 +305,25 @@ public sealed partial class GpuTextureCache : IDisposable
             pixels = lent.TryGetValue(texture, out var read) ? read.Span : texture.Pixels;
             opaque = PixelOpacity.IsOpaque(pixels);
         }
-        uint id;
-        fixed (Color32* p = pixels)
-            id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var gpu = Upload(pixels, width, height);
         // Found before the lent pixels go back.
         var painted = opaque ? new RectInt(0, 0, texture.Width, texture.Height) : PaintedPart(texture, pixels);
         GiveBack(texture);
+        if (gpu.Id == 0) Log.Warning($"texture '{texture.Id}' could not be uploaded");
+        return Adopt(texture, new Entry(gpu, null, texture.Width, texture.Height) { Opaque = gpu.Id != 0 && opaque, Share = share, Painted = painted });
+    }
+
+    /// <summary>A texture of its own made of the pixels, filtered and clamped as every picture is drawn; its id 0 when it could not be made.</summary>
+    private static unsafe GpuTexture Upload(ReadOnlySpan<Color32> pixels, int width, int height)
+    {
+        uint id;
+        fixed (Color32* p = pixels)
+            id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         var gpu = new GpuTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        if (id != 0)
-        {
-            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        }
-        else Log.Warning($"texture '{texture.Id}' could not be uploaded");
-        return Adopt(texture, new Entry(gpu, null, texture.Width, texture.Height) { Opaque = id != 0 && opaque, Share = share, Painted = painted });
+        if (id == 0) return gpu;
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
     }
 
     /// <summary>Where the picture's pixels that are not clear lie: as found while it was decoded, unless it changed since.</summary>

@@ -46,62 +46,29 @@ public sealed class OffscreenCaptureTests
         Assert.False(camera.HoldsTarget);
     }
 
-    [WindowFact]
-    public void Making_the_camera_ready_uploads_the_larger_backdrop_apart_so_the_capture_uploads_nothing_and_draws_what_a_cold_one_does()
+    /// <summary>How the backdrop's pixels can be read again: as the art cache's pictures are (into memory lent for the upload), or only whole.</summary>
+    public enum BackdropRead { Aside, Whole }
+
+    [WindowTheory]
+    [InlineData(BackdropRead.Aside)]
+    [InlineData(BackdropRead.Whole)]
+    public void Making_the_camera_ready_uploads_the_larger_backdrop_apart_so_the_capture_uploads_nothing_and_draws_what_a_cold_one_does(BackdropRead how)
     {
-        TestDisplay.UseInThisProcess();
-        using var window = GameWindow.Open(new WindowSettings { Width = 640, Height = 360, VSync = false, TargetFps = 0 });
-        var world = new World(new WorldOptions { RethrowExceptions = true }) { ScreenSize = window.Size };
-        World.Current = world;
-        world.Scenes.Source = new ProbeScenes();
-        // Opaque art as the art cache gives it (its pixels can be read again), drawn at a third of its size.
-        var pixels = new Color32[1500 * 800];
-        for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color32((byte)(i % 1500 / 6), (byte)(i / 1500 / 4), (byte)(i * 7 % 256), 255);
-        var reads = 0;
-        var list = new DisplayList();
-        void Show()
-        {
-            DisplayListBuilder.Build(world, list);
-            window.Present(world, list);
-        }
-        EngineTexture OnBackdrop()
-        {
-            Assert.True(world.Scenes.LoadNow(ProbeScenes.Start));
-            var art = new EngineTexture(1500, 800, "backdrop", () =>
-            {
-                Interlocked.Increment(ref reads);
-                return (Color32[])pixels.Clone();
-            });
-            var backdrop = new SceneObject(world, "Backdrop");
-            backdrop.SetParent(world.Find("Canvas"), false);
-            backdrop.Rect.SizeDelta = new(1500, 800);
-            backdrop.AddComponent<Image>().sprite = new Sprite("backdrop", art);
-            world.Frame(1 / 60f);
-            Show();
-            return art;
-        }
-        Func<DrawCommand, bool> all = _ => true;
+        using var scene = new BackdropScene();
         // A capture made cold uploads the larger copy in its own frame: the picture every later one must match.
-        OnBackdrop();
-        var cold = new OffscreenCapture(window.Renderer).Capture(world, 1280, 720, all);
+        scene.OnBackdrop(how);
+        var cold = new OffscreenCapture(scene.Window.Renderer).Capture(scene.World, 1280, 720, All);
         Assert.NotNull(cold);
-        NextScene(window, world);
+        NextScene(scene.Window, scene.World);
 
-        var art = OnBackdrop();
-        var cache = window.Renderer.Textures;
+        var art = scene.OnBackdrop(how);
+        var cache = scene.Window.Renderer.Textures;
         var windowCopy = cache.Get(art);
-
         // 1280 x 720 draws it at two thirds of its size: more than the window's copy holds. Warming reads and
         // uploads that copy, a step a frame, and the window goes on drawing its own.
-        var camera = new OffscreenCapture(window.Renderer);
+        var camera = new OffscreenCapture(scene.Window.Renderer);
         var uploaded = cache.UploadedPixels;
-        for (var steps = 0; !camera.Warm(world, 1280, 720, all); steps++)
-        {
-            Assert.True(steps < 200, "the camera never got ready");
-            Show();
-            Thread.Sleep(5);
-        }
-        Show();
+        scene.Warm(camera);
         var (width, height) = PictureReduction.SizeAt(1500, 800, PictureReduction.KeptShare(2 / 3f));
         Assert.Equal(width * height, cache.UploadedPixels - uploaded);
         Assert.Equal(1, cache.ApartCount);
@@ -109,10 +76,10 @@ public sealed class OffscreenCaptureTests
         Assert.False(art.HasPixelsInMemory, "the pixels read for the larger copy were kept");
 
         // The capture uploads and reads nothing, and leaves the window's copy as it was.
-        var (readBefore, uploadedBefore) = (reads, cache.UploadedPixels);
-        var photo = camera.Capture(world, 1280, 720, all);
-        Assert.Equal((readBefore, uploadedBefore), (reads, cache.UploadedPixels));
-        Show();
+        var (readBefore, uploadedBefore) = (scene.Reads, cache.UploadedPixels);
+        var photo = camera.Capture(scene.World, 1280, 720, All);
+        Assert.Equal((readBefore, uploadedBefore), (scene.Reads, cache.UploadedPixels));
+        scene.Show();
         Assert.Equal(windowCopy, cache.Get(art));
         Assert.NotNull(photo);
         Assert.True(photo.Pixels.SequenceEqual(cold.Pixels), "the capture from the copy kept apart differs from a cold one");
@@ -121,14 +88,114 @@ public sealed class OffscreenCaptureTests
         // from the copy read before.
         for (var x = 0; x < 300; x++)
             for (var y = 0; y < 300; y++) art.SetPixel(600 + x, 250 + y, new Color32(255, 0, 0, 255));
-        Show();
-        var painted = camera.Capture(world, 1280, 720, all);
+        scene.Show();
+        var painted = camera.Capture(scene.World, 1280, 720, All);
         Assert.NotNull(painted);
         Assert.Contains(new Color32(255, 0, 0, 255), painted.Pixels.ToArray());
 
         // The scene goes, and the copy kept apart with it.
-        NextScene(window, world);
+        NextScene(scene.Window, scene.World);
         Assert.Equal(0, cache.ApartCount);
+    }
+
+    [WindowFact]
+    public void A_backdrop_that_cannot_be_read_while_the_camera_warms_is_left_to_the_capture_with_a_warning_not_photographed_clear()
+    {
+        using var scene = new BackdropScene();
+        scene.OnBackdrop(BackdropRead.Aside);
+        var cold = new OffscreenCapture(scene.Window.Renderer).Capture(scene.World, 1280, 720, All);
+        NextScene(scene.Window, scene.World);
+
+        var art = scene.OnBackdrop(BackdropRead.Aside);
+        scene.ReadsFail = true;
+        var camera = new OffscreenCapture(scene.Window.Renderer);
+        scene.Warm(camera);
+        scene.ReadsFail = false;
+        Assert.Equal(0, scene.Window.Renderer.Textures.ApartCount);
+        Assert.Contains(scene.World.LogCapture.Lines(LogLevel.Warning), w => w.Contains("'backdrop'") && w.Contains("could not be read aside"));
+
+        var photo = camera.Capture(scene.World, 1280, 720, All);
+        Assert.NotNull(photo);
+        Assert.NotNull(cold);
+        Assert.True(photo.Pixels.SequenceEqual(cold.Pixels), "the capture differs from a cold one");
+        Assert.False(art.HasPixelsInMemory);
+    }
+
+    private static readonly Func<DrawCommand, bool> All = _ => true;
+
+    /// <summary>
+    /// The test process's window on the probe scene with an opaque backdrop as the art cache gives it (its pixels
+    /// can be read again), 1500 x 800 and drawn at a third of its size.
+    /// </summary>
+    private sealed class BackdropScene : IDisposable
+    {
+        public readonly GameWindow Window;
+        public readonly World World;
+        private readonly Color32[] pixels = new Color32[1500 * 800];
+        private readonly DisplayList list = new();
+        private int reads;
+
+        public BackdropScene()
+        {
+            TestDisplay.UseInThisProcess();
+            Window = GameWindow.Open(new WindowSettings { Width = 640, Height = 360, VSync = false, TargetFps = 0 });
+            World = new World(new WorldOptions { RethrowExceptions = true }) { ScreenSize = Window.Size };
+            World.Current = World;
+            World.Scenes.Source = new ProbeScenes();
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color32((byte)(i % 1500 / 6), (byte)(i / 1500 / 4), (byte)(i * 7 % 256), 255);
+        }
+
+        /// <summary>Times the backdrop's pixels were read again, either way.</summary>
+        public int Reads => Volatile.Read(ref reads);
+
+        /// <summary>While set, reading the backdrop again fails either way (its cache entry gone for a moment).</summary>
+        public volatile bool ReadsFail;
+
+        /// <summary>The probe scene loaded afresh with the backdrop on it, its first frame shown.</summary>
+        public EngineTexture OnBackdrop(BackdropRead how)
+        {
+            Assert.True(World.Scenes.LoadNow(ProbeScenes.Start));
+            var art = new EngineTexture(1500, 800, "backdrop", () =>
+            {
+                Interlocked.Increment(ref reads);
+                return ReadsFail ? null : (Color32[])pixels.Clone();
+            });
+            if (how == BackdropRead.Aside)
+                art.SetPixelReader(into =>
+                {
+                    Interlocked.Increment(ref reads);
+                    if (ReadsFail) return false;
+                    pixels.CopyTo(into);
+                    return true;
+                });
+            var backdrop = new SceneObject(World, "Backdrop");
+            backdrop.SetParent(World.Find("Canvas"), false);
+            backdrop.Rect.SizeDelta = new(1500, 800);
+            backdrop.AddComponent<Image>().sprite = new Sprite("backdrop", art);
+            World.Frame(1 / 60f);
+            Show();
+            return art;
+        }
+
+        public void Show()
+        {
+            DisplayListBuilder.Build(World, list);
+            Window.Present(World, list);
+        }
+
+        /// <summary>Makes the camera ready for a 1280 x 720 picture, a step a frame as the game does.</summary>
+        public void Warm(OffscreenCapture camera)
+        {
+            for (var steps = 0; !camera.Warm(World, 1280, 720, All); steps++)
+            {
+                Assert.True(steps < 200, "the camera never got ready");
+                Show();
+                Thread.Sleep(5);
+            }
+            Show();
+        }
+
+        public void Dispose() => Window.Dispose();
     }
 
     [WindowFact]
