@@ -33,7 +33,8 @@ internal static unsafe class FramebufferReadBack
 
     /// <summary>
     /// Reads the whole of <paramref name="target"/> into <paramref name="into"/> (its width x height long), bottom
-    /// row first as GL keeps it; false, with nothing promised about <paramref name="into"/>, when GL's read is missing.
+    /// row first as GL keeps it, once drawing into it has ended (ending it draws what was batched); false, with
+    /// nothing promised about <paramref name="into"/>, when GL's read is missing.
     /// </summary>
     public static bool TryRead(RenderTexture2D target, Span<Color32> into)
     {
@@ -41,8 +42,6 @@ internal static unsafe class FramebufferReadBack
         if (into.Length != width * height) throw new ArgumentException($"{into.Length} pixels for {width}x{height}");
         var (read, store) = Gl.Value;
         if (read == 0) return false;
-        // Whatever is still batched goes into the target first.
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Id);
         try
         {
