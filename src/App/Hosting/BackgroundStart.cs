@@ -67,7 +67,8 @@ internal sealed class BackgroundStart
     {
         var shown = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
         first.CollectShownTextures(shown);
-        var waiting = shown.Where(t => !t.HasPixelsInMemory).ToList();
+        // A picture whose smaller copy is ready (kept from an earlier run) is uploaded from that alone.
+        var waiting = shown.Where(t => !t.HasPixelsInMemory && !PictureReduction.IsReady(t)).ToList();
         PixelFetch.OnOneThread(() => PixelFetch.SideBySide(waiting));
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using WeddingStudio.Engine.Core;
+using WeddingStudio.Engine.Imaging;
 using WeddingStudio.Engine.Maths;
 using WeddingStudio.Engine.Rendering;
 using EngineTexture = WeddingStudio.Engine.Imaging.Texture2D;
@@ -48,12 +49,18 @@ public static class PictureReduction
         }
     }
 
-    /// <summary>Starts making, on spare cores, the smaller copies a frame's list will want (the first frame's, while the window opens).</summary>
+    /// <summary>
+    /// Gets the smaller copies a frame's list will want (the first frame's, while the window opens): a copy kept
+    /// from an earlier run is read here, on the calling thread, so the picture itself need not be read at all;
+    /// the others are made on spare cores and kept for the next run.
+    /// </summary>
     public static void PrepareAhead(DisplayList list, float pixelsPerUnit)
     {
         var shares = new Dictionary<EngineTexture, float>(ReferenceEqualityComparer.Instance);
         MeasureShares(list, pixelsPerUnit, shares);
-        foreach (var (texture, share) in shares) PrepareAhead(texture, share);
+        foreach (var (texture, drawnShare) in shares)
+            Prepare(texture, drawnShare, (share, version) =>
+                Kept(texture, share, version) is { } kept ? Task.FromResult<Copy?>(kept) : Task.Run(() => MadeAndKept(texture, share, version)));
     }
 
     /// <summary>The share of its own size at which a quad draws the picture: window pixels per texel, the larger of its two sides.</summary>
@@ -81,11 +88,12 @@ public static class PictureReduction
             : (Math.Max(1, (int)MathF.Ceiling(width * share)), Math.Max(1, (int)MathF.Ceiling(height * share)));
 
     /// <summary>
-    /// Starts making the smaller copy of a picture drawn at <paramref name="drawnShare"/> of its size on a spare
-    /// core, when it would have one: the window's thread then only uploads it. Any thread may ask.
+    /// Starts getting the smaller copy of a picture drawn at <paramref name="drawnShare"/> of its size on a spare
+    /// core, when it would have one (read where it was kept, else made and kept): the window's thread then only
+    /// uploads it. Any thread may ask.
     /// </summary>
     public static void PrepareAhead(EngineTexture texture, float drawnShare) =>
-        Prepare(texture, drawnShare, (share, version) => Task.Run(() => Make(texture, share, version)));
+        Prepare(texture, drawnShare, (share, version) => Task.Run(() => Kept(texture, share, version) ?? MadeAndKept(texture, share, version)));
 
     /// <summary>Makes the smaller copy of a picture on the calling thread (a decoding thread), for the window to upload.</summary>
     public static void PrepareHere(EngineTexture texture, float drawnShare) =>
@@ -106,6 +114,33 @@ public static class PictureReduction
         if (share < 1f && Applies(texture)) Prepared.AddOrUpdate(texture, Task.FromResult(Make(texture, pixels, share, texture.Version)));
     }
 
+    /// <summary>
+    /// Names the copies this class keeps in a picture's <see cref="EngineTexture.KeptCopies"/>; a new way of
+    /// sampling down takes a new name, so copies made the old way are never read for it.
+    /// </summary>
+    private const string KeptKind = "smaller-1";
+
+    /// <summary>The copy kept from an earlier run for this share, when the picture has one.</summary>
+    private static Copy? Kept(EngineTexture texture, float share, int version)
+    {
+        if (texture.KeptCopies is not { } copies) return null;
+        var (width, height) = SizeAt(texture.Width, texture.Height, share);
+        return copies.Read(KeptKind, width, height) is { } pixels ? new Copy(share, version, width, height, pixels) : null;
+    }
+
+    /// <summary>
+    /// Makes the copy from the picture's pixels, read on this thread alone (the copy is made beside the window's
+    /// opening, not against it), and keeps it for the next run when the picture can keep copies.
+    /// </summary>
+    private static Copy? MadeAndKept(EngineTexture texture, float share, int version)
+    {
+        var copies = texture.KeptCopies;
+        Copy? made = null;
+        PixelFetch.OnOneThread(() => made = Make(texture, share, version));
+        if (made != null && copies != null && texture.Version == version) copies.Keep(KeptKind, made.Width, made.Height, made.Pixels);
+        return made;
+    }
+
     private static Copy? Make(EngineTexture texture, float share, int version) => Make(texture, texture.Pixels, share, version);
 
     private static Copy? Make(EngineTexture texture, ReadOnlySpan<Color32> pixels, float share, int version)
@@ -120,6 +155,11 @@ public static class PictureReduction
     public static bool IsReady(EngineTexture texture, float share) =>
         Prepared.TryGetValue(texture, out var making) && making.IsCompletedSuccessfully
         && making.Result is { } copy && copy.Share == share && copy.Version == texture.Version;
+
+    /// <summary>Whether a smaller copy of the picture as it is now is made and waiting to be taken, for whatever share.</summary>
+    public static bool IsReady(EngineTexture texture) =>
+        Prepared.TryGetValue(texture, out var making) && making.IsCompletedSuccessfully
+        && making.Result is { } copy && copy.Version == texture.Version;
 
     /// <summary>Lets a smaller copy made ahead go, when nothing took it.</summary>
     public static void Forget(EngineTexture texture) => Prepared.Remove(texture);

@@ -342,6 +342,9 @@ public sealed partial class AssetStore : IAssetStore
         var sprite = ReadSprite(id, keepDrawnPixels, drawLater, drawHere);
         sprite?.Texture.SetPixelSource(() => ReadPixelsAgain(sprite));
         sprite?.Texture.SetPixelReader(into => ReadPixelsInto(sprite, into));
+        // Copies of a cached picture at other sizes go beside it in the user's cache (the shipped one is read-only).
+        if (sprite != null && CacheFolder is { } folder && CachedEntryOf(sprite.Texture) is { } entry)
+            sprite.Texture.SetKeptCopies(new CachedCopies(folder, entry.Key, id));
         return sprite;
     }
 

@@ -91,6 +91,14 @@ public sealed class Texture2D
     /// </summary>
     public void SetPixelReader(PixelReader reader) => Volatile.Write(ref pixelReader, reader);
 
+    private IKeptCopies? keptCopies;
+
+    /// <summary>Says where copies of these very pixels at other sizes are kept. Any write ends it, as it ends the source.</summary>
+    public void SetKeptCopies(IKeptCopies copies) => Volatile.Write(ref keptCopies, copies);
+
+    /// <summary>Where copies of the pixels at other sizes are kept; null when nowhere, or the pixels changed since they were read.</summary>
+    public IKeptCopies? KeptCopies => CanDropPixels ? Volatile.Read(ref keptCopies) : null;
+
     /// <summary>Whether <see cref="ReadPixelsInto"/> may give the pixels without this texture holding them.</summary>
     public bool CanReadInto => Volatile.Read(ref pixels) == null && Volatile.Read(ref pixelReader) != null && CanDropPixels;
 
@@ -157,9 +165,16 @@ public sealed class Texture2D
         catch (Exception ex) when (ex is not OutOfMemoryException) { problem = $"they could not be read again ({ex.Message})"; }
         Log.Warning($"texture '{Id}': {problem}; it shows clear");
         // A clear picture of the right size: whatever draws or paints it goes on working.
+        Forsake();
+        return new Color32[Width * Height];
+    }
+
+    /// <summary>The pixels are no longer what their source holds: nothing read from it stands for them any more.</summary>
+    private void Forsake()
+    {
         Volatile.Write(ref pixelSource, null);
         Volatile.Write(ref pixelReader, null);
-        return new Color32[Width * Height];
+        Volatile.Write(ref keptCopies, null);
     }
 
     public RectInt DirtyRect => dirty;
@@ -200,8 +215,7 @@ public sealed class Texture2D
         if (Volatile.Read(ref pixelSource) != null)
         {
             Resident();
-            Volatile.Write(ref pixelSource, null);
-            Volatile.Write(ref pixelReader, null);
+            Forsake();
         }
         dirty = dirty.Union(r);
         Version++;
