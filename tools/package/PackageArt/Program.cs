@@ -5,15 +5,19 @@ using WeddingStudio.Engine.Content;
 // Draws, for a package, what a first start would otherwise draw: every picture of the content folder into an
 // art cache the game reads as it ships, and the desktop icon at the sizes desktops look for.
 //   package-art CONTENT_DIR ART_CACHE_DIR ICON_THEME_DIR
-// With --scene, only one scene's pictures, into a folder of their own that is emptied first: the start
-// scene's, kept in content/art-cache so that even a first start from a build shows its screen at once.
+// With --scene, only one scene's pictures and the window's icon, into a folder of their own that is emptied
+// first: the start scene's, kept in content/art-cache so that even a first start from a build shows its screen
+// at once and draws nothing.
 //   package-art --scene SCENE CONTENT_DIR ART_CACHE_DIR
+const string Icon = "art/ui/app-icon.svg";
 const string Usage = "usage: package-art CONTENT_DIR ART_CACHE_DIR ICON_THEME_DIR\n       package-art --scene SCENE CONTENT_DIR ART_CACHE_DIR";
 if (args is ["--scene", var scene, var sceneContent, var sceneCache])
 {
     var (root, folder) = (Path.GetFullPath(sceneContent), Path.GetFullPath(sceneCache));
     var sceneIds = new ContentLoader(root).SceneArtIds(scene);
     if (sceneIds.Count == 0) { Console.Error.WriteLine($"scene '{scene}' has no pictures in {root}"); return 1; }
+    // The window shows the icon as it opens: drawn at the start, it would load the whole SVG library for it.
+    sceneIds = [.. sceneIds, Path.ChangeExtension(Icon, null)];
     if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     var drawn = DrawInto(root, folder, sceneIds);
     Console.WriteLine($"art cache: {drawn} of {sceneIds.Count} pictures of '{scene}' drawn into {folder}");
@@ -46,7 +50,6 @@ foreach (var language in TextTable.Available(content).Skip(1))
     Console.WriteLine($"art cache: {drawn} of {localized.Length} pictures in {language} drawn into {cache}");
 }
 
-const string Icon = "art/ui/app-icon.svg";
 using var svg = SKSvg.CreateFromFile(Path.Combine(content, Icon));
 if (svg.Picture is not { } picture) { Console.Error.WriteLine($"{Icon} could not be read"); return 1; }
 foreach (var size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
