@@ -106,4 +106,76 @@ public sealed class PictureReductionTests
         PictureReduction.PrepareAhead(seeThrough, 0.5f);
         Assert.Null(PictureReduction.Take(seeThrough, 0.5f, out _, out _));
     }
+
+    /// <summary>Copies kept in memory, by kind and size; a broken store reads nothing back.</summary>
+    private sealed class Copies(bool broken = false) : WeddingStudio.Engine.Imaging.IKeptCopies
+    {
+        public readonly Dictionary<(string, int, int), Color32[]> Held = [];
+        public readonly List<(string kind, int width, int height)> Kept = [];
+
+        public Color32[]? Read(string kind, int width, int height) => broken ? null : Held.GetValueOrDefault((kind, width, height));
+
+        public void Keep(string kind, int width, int height, ReadOnlySpan<Color32> pixels)
+        {
+            Kept.Add((kind, width, height));
+            Held[(kind, width, height)] = pixels.ToArray();
+        }
+    }
+
+    [Theory]
+    [InlineData("none kept", true)]
+    [InlineData("none kept", false)]
+    [InlineData("kept", true)]
+    [InlineData("kept", false)]
+    [InlineData("kept for another size", true)]
+    [InlineData("kept but unreadable", true)]
+    public void A_copy_kept_from_an_earlier_run_is_taken_without_reading_the_picture_and_one_made_is_kept_the_same(string state, bool forTheList)
+    {
+        var random = new Random(11);
+        var pixels = new Color32[1600 * 700];
+        for (var i = 0; i < pixels.Length; i++) pixels[i] = new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), 255);
+        var reads = 0;
+        var art = new EngineTexture(1600, 700, "art", () =>
+        {
+            Interlocked.Increment(ref reads);
+            return (Color32[])pixels.Clone();
+        });
+        var copies = new Copies(broken: state == "kept but unreadable");
+        var earlier = Enumerable.Repeat(new Color32(1, 2, 3, 255), 800 * 350).ToArray();
+        if (state != "none kept")
+        {
+            var (width, height) = state == "kept for another size" ? (600, 263) : (800, 350);
+            copies.Held[("smaller-1", width, height)] = earlier[..(width * height)];
+        }
+        art.SetKeptCopies(copies);
+        var list = new DisplayList();
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Quad, Texture = art, Tint = new WeddingStudio.Engine.Maths.Color(1f, 1f, 1f, 1f),
+            P0 = new(-800, -350), P1 = new(-800, 350), P2 = new(800, 350), P3 = new(800, -350),
+            Uv0 = new(0, 0), Uv1 = new(0, 1), Uv2 = new(1, 1), Uv3 = new(1, 0),
+        });
+
+        if (forTheList) PictureReduction.PrepareAhead(list, pixelsPerUnit: 0.5f);
+        else PictureReduction.PrepareAhead(art, 0.5f);
+        // The start's worker reads a kept copy itself: the window finds it ready and never waits for the picture.
+        if (forTheList && state == "kept") Assert.True(PictureReduction.IsReady(art));
+        var copy = PictureReduction.Take(art, 0.5f, out var w, out var h);
+
+        Assert.Equal((800, 350), (w, h));
+        if (state == "kept")
+        {
+            Assert.Equal(earlier, copy);
+            Assert.Equal(0, reads);
+            Assert.Empty(copies.Kept);
+        }
+        else
+        {
+            var made = PictureReduction.SampleDown(pixels, 1600, 700, 800, 350);
+            Assert.Equal(made, copy);
+            Assert.Equal(1, reads);
+            Assert.Equal(("smaller-1", 800, 350), Assert.Single(copies.Kept));
+            Assert.Equal(made, copies.Held[("smaller-1", 800, 350)]);
+        }
+    }
 }
