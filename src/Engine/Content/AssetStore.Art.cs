@@ -291,7 +291,7 @@ public sealed partial class AssetStore
     {
         var (at, length) = ((nint)pixels, entry.Width * entry.Height);
         var failures = new string?[entry.Bands];
-        Parallel.For(0, entry.Bands, PixelFetch.Options(entry.Bands), band =>
+        PixelFetch.For(entry.Bands, entry.Bands, band =>
         {
             var file = CacheBands.File(entry.Folder, entry.Key, band);
             var (firstRow, rows) = CacheBands.Rows(entry.Height, entry.Bands, band);

@@ -144,7 +144,7 @@ public sealed partial class AssetStore : IAssetStore
         if (wanted.Length < (missing == null ? 2 : 1)) wanted = [];
         var made = new Sprite?[wanted.Length];
         // A picture drawn for a scene load keeps no pixels once cached: it is read again when drawn, as a cached one is.
-        Parallel.For(0, wanted.Length, PixelFetch.Options(PixelFetch.Threads),
+        PixelFetch.For(wanted.Length, PixelFetch.Threads,
             i => made[i] = LoadSprite(wanted[i], keepDrawnPixels: decodePixels, missing == null ? null : picture => missing.Enqueue((i, picture))));
         if (missing is { IsEmpty: false }) DrawMissing(missing.OrderBy(m => m.index).ToList(), wanted, made, decodePixels);
         // A sprite that failed is left out, so its use asks again and the warning reaches the world's log.

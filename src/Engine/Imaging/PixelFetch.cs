@@ -31,6 +31,21 @@ public static class PixelFetch
     public static ParallelOptions Options(int threads) => new() { MaxDegreeOfParallelism = alone ? 1 : threads };
 
     /// <summary>
+    /// Runs <paramref name="body"/> for 0 to <paramref name="count"/> - 1 on up to <paramref name="threads"/> threads,
+    /// or one after another on the calling thread when its work is kept there (or there is only one): the
+    /// parallel loop's own set-up is then not paid at all.
+    /// </summary>
+    public static void For(int count, int threads, Action<int> body)
+    {
+        if (alone || count <= 1 || threads <= 1)
+        {
+            for (var i = 0; i < count; i++) body(i);
+            return;
+        }
+        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = threads }, body);
+    }
+
+    /// <summary>
     /// Brings the textures' pixels into memory on up to <see cref="Threads"/> threads; <paramref name="fetched"/>
     /// runs on the fetching thread just after a texture's pixels are in (it must not touch the world), and
     /// <paramref name="ready"/> on the calling thread for each, in the order they come in. Returns once every one is in.
