@@ -71,6 +71,19 @@ public sealed class PictureReductionTests
             }
     }
 
+    /// <summary>A frame's list that draws a 1600 x 700 picture whole across 1600 x 700 units.</summary>
+    private static DisplayList DrawnWhole(EngineTexture art)
+    {
+        var list = new DisplayList();
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Quad, Texture = art, Tint = new WeddingStudio.Engine.Maths.Color(1f, 1f, 1f, 1f),
+            P0 = new(-800, -350), P1 = new(-800, 350), P2 = new(800, 350), P3 = new(800, -350),
+            Uv0 = new(0, 0), Uv1 = new(0, 1), Uv2 = new(1, 1), Uv3 = new(1, 0),
+        });
+        return list;
+    }
+
     [Fact]
     public void A_copy_made_ahead_is_taken_once_and_never_for_a_picture_painted_since_or_one_with_clear_pixels()
     {
@@ -83,14 +96,8 @@ public sealed class PictureReductionTests
             return art;
         }
 
-        var list = new DisplayList();
         var art = Art(255);
-        list.Add(new DrawCommand
-        {
-            Kind = DrawKind.Quad, Texture = art, Tint = new WeddingStudio.Engine.Maths.Color(1f, 1f, 1f, 1f),
-            P0 = new(-800, -350), P1 = new(-800, 350), P2 = new(800, 350), P3 = new(800, -350),
-            Uv0 = new(0, 0), Uv1 = new(0, 1), Uv2 = new(1, 1), Uv3 = new(1, 0),
-        });
+        var list = DrawnWhole(art);
         PictureReduction.PrepareAhead(list, pixelsPerUnit: 0.5f);
         var copy = PictureReduction.Take(art, 0.5f, out var width, out var height);
         Assert.NotNull(copy);
@@ -148,13 +155,7 @@ public sealed class PictureReductionTests
             copies.Held[("smaller-1", width, height)] = earlier[..(width * height)];
         }
         art.SetKeptCopies(copies);
-        var list = new DisplayList();
-        list.Add(new DrawCommand
-        {
-            Kind = DrawKind.Quad, Texture = art, Tint = new WeddingStudio.Engine.Maths.Color(1f, 1f, 1f, 1f),
-            P0 = new(-800, -350), P1 = new(-800, 350), P2 = new(800, 350), P3 = new(800, -350),
-            Uv0 = new(0, 0), Uv1 = new(0, 1), Uv2 = new(1, 1), Uv3 = new(1, 0),
-        });
+        var list = DrawnWhole(art);
 
         if (forTheList) PictureReduction.PrepareAhead(list, pixelsPerUnit: 0.5f);
         else PictureReduction.PrepareAhead(art, 0.5f);
