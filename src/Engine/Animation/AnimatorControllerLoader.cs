@@ -258,28 +258,39 @@ public static class AnimatorControllerLoader
         var keys = y.Sequence(keysNode, path + "/keys");
         if (keys.Children.Count == 0) throw y.Fail(path + "/keys", keysNode, "a curve needs at least one key");
 
-        var times = new List<float>();
-        var raw = new List<(YamlNode Value, KeyInterpolation Interpolation, string Path)>();
-        for (var i = 0; i < keys.Children.Count; i++)
+        // Plain arrays, read in one pass: lists and queries over these value types would each be compiled at
+        // run time, at the start, for one curve of a few keys.
+        var count = keys.Children.Count;
+        var times = new float[count];
+        var values = new YamlNode[count];
+        var interpolations = new KeyInterpolation[count];
+        var paths = new string[count];
+        for (var i = 0; i < count; i++)
         {
             var kpath = ContentYaml.Index(path + "/keys", i);
             var k = y.Sequence(keys.Children[i], kpath);
             if (k.Children.Count is < 2 or > 3) throw y.Fail(kpath, k, "a key is [time, value] or [time, value, interpolation]");
             var time = y.Number(k.Children[0], kpath);
             if (time < 0) throw y.Fail(kpath, k, "a key time cannot be negative");
-            if (times.Count > 0 && time < times[^1]) throw y.Fail(kpath, k, $"keys must be in time order ({time}s comes after {times[^1]}s)");
-            times.Add(time);
-            raw.Add((k.Children[1], k.Children.Count == 3 ? Interpolation(y, k.Children[2], kpath) : fallback, kpath));
+            if (i > 0 && time < times[i - 1]) throw y.Fail(kpath, k, $"keys must be in time order ({time}s comes after {times[i - 1]}s)");
+            (times[i], values[i], paths[i]) = (time, k.Children[1], kpath);
+            interpolations[i] = k.Children.Count == 3 ? Interpolation(y, k.Children[2], kpath) : fallback;
         }
 
         switch (property)
         {
             case AnimatedProperty.Active:
-                return new BoolCurve(target, raw.Select((r, i) => new Keyframe<bool>(times[i], y.Flag(r.Value, r.Path), KeyInterpolation.Step)).ToArray());
+                var flags = new Keyframe<bool>[count];
+                for (var i = 0; i < count; i++) flags[i] = new Keyframe<bool>(times[i], y.Flag(values[i], paths[i]), KeyInterpolation.Step);
+                return new BoolCurve(target, flags);
             case AnimatedProperty.Color:
-                return new ColorCurve(target, raw.Select((r, i) => new Keyframe<Color>(times[i], y.Colour(r.Value, r.Path), r.Interpolation)).ToArray());
+                var colours = new Keyframe<Color>[count];
+                for (var i = 0; i < count; i++) colours[i] = new Keyframe<Color>(times[i], y.Colour(values[i], paths[i]), interpolations[i]);
+                return new ColorCurve(target, colours);
             default:
-                return new FloatCurve(target, property, raw.Select((r, i) => new Keyframe<float>(times[i], y.Number(r.Value, r.Path), r.Interpolation)).ToArray());
+                var numbers = new Keyframe<float>[count];
+                for (var i = 0; i < count; i++) numbers[i] = new Keyframe<float>(times[i], y.Number(values[i], paths[i]), interpolations[i]);
+                return new FloatCurve(target, property, numbers);
         }
     }
 
