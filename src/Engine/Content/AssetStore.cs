@@ -432,6 +432,25 @@ public sealed partial class AssetStore : IAssetStore
         return (T?)Cached(loaded, (typeof(T), id), key => LoadOther(key.Item1, key.Item2));
     }
 
+    /// <summary>
+    /// The loader for an id of a type: one registered for the type itself before one for a type derived from it,
+    /// then the one with the longest id prefix, then the first registered. A plain loop: the sorting query it
+    /// replaces was compiled at run time at every start.
+    /// </summary>
+    private LoaderEntry? LoaderFor(Type type, string id)
+    {
+        LoaderEntry? best = null;
+        var (bestExact, bestPrefix) = (false, -2);
+        foreach (var l in loaders)
+        {
+            if (!type.IsAssignableFrom(l.Type) || (l.IdPrefix != null && !id.StartsWith(l.IdPrefix, StringComparison.Ordinal))) continue;
+            var (exact, prefix) = (l.Type == type, l.IdPrefix?.Length ?? -1);
+            if (best != null && ((bestExact && !exact) || (bestExact == exact && prefix <= bestPrefix))) continue;
+            (best, bestExact, bestPrefix) = (l, exact, prefix);
+        }
+        return best;
+    }
+
     private object? LoadOther(Type type, string id)
     {
         var path = ExistingFile(id, ".yaml", ".yml", "");
@@ -440,11 +459,7 @@ public sealed partial class AssetStore : IAssetStore
             Log.Warning($"{type.Name} '{id}' is missing: no {id}.yaml under {ContentRoot}");
             return null;
         }
-        var entry = loaders
-            .Where(l => type.IsAssignableFrom(l.Type) && (l.IdPrefix == null || id.StartsWith(l.IdPrefix, StringComparison.Ordinal)))
-            .OrderByDescending(l => l.Type == type)
-            .ThenByDescending(l => l.IdPrefix?.Length ?? -1)
-            .FirstOrDefault();
+        var entry = LoaderFor(type, id);
         try
         {
             if (entry != null)

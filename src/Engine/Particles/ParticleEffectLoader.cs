@@ -82,8 +82,8 @@ public static class ParticleEffectLoader
         ["spread"] = (y, n, p) => { var v = NotNegative(y, n, p); return e => e.spread = v; },
         ["radius"] = (y, n, p) => { var v = NotNegative(y, n, p); return e => e.radius = v; },
         ["sizeOverLife"] = (y, n, p) => { var (a, b) = Pair(y, n, p); return e => e.sizeOverLife = new OverLife(a, b); },
-        ["colorOverLife"] = (y, n, p) => { var c = Colours(y, n, p); if (c.Count != 2) throw y.Fail(p, n, "give two colours: at birth, at death"); return e => e.colorOverLife = new ColorOverLife(c[0], c[1]); },
-        ["startColors"] = (y, n, p) => { var c = Colours(y, n, p); return e => e.startColors = c.ToList(); },
+        ["colorOverLife"] = (y, n, p) => { var c = Colours(y, n, p); if (c.Length != 2) throw y.Fail(p, n, "give two colours: at birth, at death"); return e => e.colorOverLife = new ColorOverLife(c[0], c[1]); },
+        ["startColors"] = (y, n, p) => { var c = Colours(y, n, p); return e => e.startColors = new List<Color>(c); },
         ["maxParticles"] = (y, n, p) => { var v = Count(y, n, p, 1, ParticleLimit); return e => e.maxParticles = v; },
         ["simulateInWorld"] = (y, n, p) => { var v = y.Flag(n, p); return e => e.simulateInWorld = v; },
         ["seed"] = (y, n, p) => { var v = (uint)Count(y, n, p, 0, int.MaxValue); return e => e.randomSeed = v; },
@@ -146,10 +146,13 @@ public static class ParticleEffectLoader
         return new Vector2(gx, gy);
     }
 
-    private static List<Color> Colours(ContentYaml y, YamlNode n, string p)
+    private static Color[] Colours(ContentYaml y, YamlNode n, string p)
     {
         var s = y.Sequence(n, p);
-        return s.Children.Select((c, i) => y.Colour(c, ContentYaml.Index(p, i))).ToList();
+        // A plain array: a query over colours would be compiled at run time for the first effect of a start.
+        var colours = new Color[s.Children.Count];
+        for (var i = 0; i < colours.Length; i++) colours[i] = y.Colour(s.Children[i], ContentYaml.Index(p, i));
+        return colours;
     }
 
     private static List<ParticleBurst> Bursts(ContentYaml y, YamlNode n, string p)

@@ -24,12 +24,14 @@ public class FontLocatorTests
         Directory.CreateDirectory(empty);
         try
         {
-            var request = FontRequest.Bundled(empty, "Ça".Select(c => (int)c));
+            var request = FontRequest.Bundled(empty, "ÇaŽÇA€".Select(c => (int)c));
             Assert.Null(request.Regular);
             Assert.Null(request.Bold);
-            // The characters asked for are kept, with the ones every text may use.
+            // The characters asked for are kept, with the ones every text may use, ascending and each once.
             Assert.Contains('Ç', request.Codepoints);
+            Assert.Contains('Ž', request.Codepoints);
             Assert.Contains('A', request.Codepoints);
+            Assert.Equal(request.Codepoints.Distinct().Order(), request.Codepoints);
         }
         finally { Directory.Delete(empty, true); }
         Assert.Null(FontLocator.Regular(null));

@@ -272,6 +272,29 @@ public class AssetStoreTests
         Assert.Contains("no loader is registered for Uri", warnings[2]);
     }
 
+    private class Shape(string by) { public string By { get; } = by; }
+    private sealed class Round(string by) : Shape(by);
+
+    [Fact]
+    public void The_loader_for_the_type_itself_wins_then_the_longest_prefix_then_the_first_registered()
+    {
+        using var fx = new ContentFixture();
+        fx.Write("shapes/big/one.yaml", "x").Write("shapes/two.yaml", "x").Write("other.yaml", "x");
+        fx.World();
+        var store = fx.Store();
+        store.RegisterLoader<Shape>((_, _) => new Round("a round shape for any shape"));
+        store.RegisterLoader<Round>((_, _) => new Round("round, prefixed"), idPrefix: "shapes/big/");
+        store.RegisterLoader<Shape>((_, _) => new Shape("shape, prefixed"), idPrefix: "shapes/");
+        store.RegisterLoader<Shape>((_, _) => new Shape("shape, the same prefix, later"), idPrefix: "shapes/");
+        store.RegisterLoader<Round>((_, _) => new Round("round"));
+
+        Assert.Equal("shape, prefixed", store.Load<Shape>("shapes/big/one")!.By);
+        Assert.Equal("shape, prefixed", store.Load<Shape>("shapes/two")!.By);
+        Assert.Equal("a round shape for any shape", store.Load<Shape>("other")!.By);
+        Assert.Equal("round, prefixed", store.Load<Round>("shapes/big/one")!.By);
+        Assert.Equal("round", store.Load<Round>("shapes/two")!.By);
+    }
+
     [Theory]
     [InlineData("fifo")]
     [InlineData("folder")]
