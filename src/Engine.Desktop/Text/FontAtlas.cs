@@ -34,6 +34,11 @@ internal sealed unsafe class FontAtlas : IDisposable
             Log.Warning($"font '{path}' could not be read: {ex.Message}");
             return null;
         }
+        if (FontFileCheck.Problem(data) is { } problem)
+        {
+            Log.Warning($"font '{path}' cannot be drawn: {problem}");
+            return null;
+        }
         var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = 0 };
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)

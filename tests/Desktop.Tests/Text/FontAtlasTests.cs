@@ -22,15 +22,47 @@ public class FontAtlasTests
         Assert.Equal(1 + (int)Math.Log2(Math.Max(width, height)), mipmaps);
     }
 
+    /// <summary>A font file damaged a way the font reader would trust: its table directory or a table reaching past the file's end.</summary>
+    private static byte[] Damaged(string how)
+    {
+        var real = File.ReadAllBytes(DejaVuBold);
+        switch (how)
+        {
+            case "not a font at all": return "not a font at all"u8.ToArray();
+            case "empty": return [];
+            case "cut inside its table directory": return real[..100];
+            case "cut halfway": return real[..(real.Length / 2)];
+            case "a table far past the end":
+                var far = (byte[])real.Clone();
+                // The first table record's offset (bytes 8..11 of the record after the 12-byte head).
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(far.AsSpan(12 + 8), 0x7FFF0000);
+                return far;
+            default: throw new ArgumentException(how);
+        }
+    }
+
     [Theory]
     [InlineData("not a font at all")]
-    [InlineData("")]
-    public void A_file_that_is_no_font_gives_no_atlas(string contents)
+    [InlineData("empty")]
+    [InlineData("cut inside its table directory")]
+    [InlineData("cut halfway")]
+    [InlineData("a table far past the end")]
+    public void A_file_that_is_no_whole_font_gives_no_atlas_and_a_warning(string how)
     {
         var path = Path.Combine(Path.GetTempPath(), $"ws-font-{Guid.NewGuid():N}.ttf");
-        File.WriteAllText(path, contents);
-        try { Assert.Null(FontAtlas.Draw(path, FontSet.LoadSize, FontSet.BaseCodepoints())); }
-        finally { File.Delete(path); }
+        File.WriteAllBytes(path, Damaged(how));
+        var world = new WeddingStudio.Engine.Core.World(new WeddingStudio.Engine.Core.WorldOptions());
+        WeddingStudio.Engine.Core.World.Current = world;
+        try
+        {
+            Assert.Null(FontAtlas.Draw(path, FontSet.LoadSize, FontSet.BaseCodepoints()));
+            Assert.Contains(world.LogCapture.Lines(WeddingStudio.Engine.Core.LogLevel.Warning), w => w.Contains(path));
+        }
+        finally
+        {
+            WeddingStudio.Engine.Core.World.Current = null;
+            File.Delete(path);
+        }
     }
 
     [Fact]
