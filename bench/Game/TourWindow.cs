@@ -25,7 +25,7 @@ internal sealed class TourWindow : IDisposable
     {
         var display = VirtualDisplay.Acquire(out var why) ?? throw new InvalidOperationException(why);
         display.UseInThisProcess();
-        var window = GameWindow.Open(new WindowSettings { VSync = false, TargetFps = 0 });
+        var window = GameWindow.Open(new WindowSettings { VSync = false, TargetFps = 0, ArrivalStep = WindowSettings.GameArrivalStep });
         return new TourWindow(display, window);
     }
 
@@ -34,6 +34,7 @@ internal sealed class TourWindow : IDisposable
         host.World.ScreenSize = window.Size;
         long frameStarted = 0;
         void MarkStart() => frameStarted = Stopwatch.GetTimestamp();
+        void Ended() => longestFrame = TimeSpan.FromTicks(Math.Max(longestFrame.Ticks, Stopwatch.GetElapsedTime(frameStarted).Ticks));
         host.World.RunOnMainLoop(MarkStart);
         host.Draw = () =>
         {
@@ -41,7 +42,14 @@ internal sealed class TourWindow : IDisposable
             window.Present(host.World, list);
             // The whole frame: from its start (the main-loop queue runs first thing) to drawn and shown; a
             // scene load, which ends the frame that asked for it, is timed apart by the load benchmarks.
-            longestFrame = TimeSpan.FromTicks(Math.Max(longestFrame.Ticks, Stopwatch.GetElapsedTime(frameStarted).Ticks));
+            Ended();
+            // A new scene's held arrival: each step is a frame of the app's loop of its own, the world standing still.
+            while (window.Holding)
+            {
+                MarkStart();
+                window.ContinueHeld();
+                Ended();
+            }
             host.World.RunOnMainLoop(MarkStart);
         };
     }

@@ -136,6 +136,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
                 Height = options.WindowHeight,
                 Fullscreen = options.Fullscreen,
                 Hidden = true,
+                ArrivalStep = WindowSettings.GameArrivalStep,
             }, fonts.Task);
         }
         catch (WindowUnavailableException ex)

@@ -25,6 +25,14 @@ public sealed class InteractiveLoop(GameWindow window, World world)
         while (!stop() && !window.CloseRequested)
         {
             window.Poll(world);
+            if (window.Holding)
+            {
+                // A new scene's pictures go up behind the closed curtain; the game's clock waits for them.
+                window.ContinueHeld();
+                Pacer.NextDelta();
+                world.Audio?.Tick(0f);
+                continue;
+            }
             window.FeedInput(world);
             // Real time, but a stall (a drag of the window, a slow disk) never jumps the game far ahead.
             var dt = Math.Clamp(Pacer.NextDelta(), 0f, 0.1f);

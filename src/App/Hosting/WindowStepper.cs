@@ -21,6 +21,8 @@ public sealed class WindowStepper(GameWindow window) : IFrameStepper
             DisplayListBuilder.Build(world, list);
             shot = window.Present(world, list, screenshotPath);
         });
+        // A new scene's arrival, held over steps as in play; the script's frames go on once it is shown.
+        while (window.Holding) window.ContinueHeld();
         // A script's frames are the same on every run: a photo written aside is done before the next frame.
         world.Device.FinishSaving(TimeSpan.FromSeconds(30));
         return shot;

@@ -69,13 +69,17 @@ public sealed class DisplayListRenderer : IDisposable
         Finish(world);
     }
 
-    /// <summary>Gets the list's pictures onto the GPU (decoding, packing and uploading what changed) before anything draws.</summary>
-    public void Prepare(World world, DisplayList list)
+    /// <summary>
+    /// Gets the list's pictures onto the GPU (decoding, packing and uploading what changed) before anything draws;
+    /// with a <paramref name="step"/>, a new scene's arrival is spread over calls (see <see cref="GpuTextureCache.Prepare"/>).
+    /// </summary>
+    /// <returns>Whether the list can be drawn; until it can, the caller calls again with the same list.</returns>
+    public bool Prepare(World world, DisplayList list, TimeSpan? step = null)
     {
         var newScene = world.Scenes.LoadCount != scenesSeen;
         scenesSeen = world.Scenes.LoadCount;
         if (newScene) SceneChanged?.Invoke();
-        textures.Prepare(list, newScene, world.CanvasScale);
+        return textures.Prepare(list, newScene, world.CanvasScale, step);
     }
 
     /// <summary>Ends a frame, drawn or not: the texture cache counts frames and sweeps.</summary>

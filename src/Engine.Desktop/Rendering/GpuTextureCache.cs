@@ -116,13 +116,100 @@ public sealed partial class GpuTextureCache : IDisposable
     /// packed onto atlas pages together, and changed pictures are uploaded, while no page is in use yet.
     /// </summary>
     /// <param name="pixelsPerUnit">Window pixels per world unit: with it, opaque art drawn well below its size is uploaded smaller (0 keeps every picture whole).</param>
-    public void Prepare(DisplayList list, bool newScene, float pixelsPerUnit = 0f)
+    /// <param name="step">
+    /// With a step, a new scene's arrival is spread over calls of about that long each: the first frees the old
+    /// scene's copies and sets workers reading what the list shows (<see cref="ArrivalReading"/>), each call after it
+    /// uploads what they have read so far, and then the small pictures go onto their pages (laid out together, as in
+    /// one frame) a few at a time. Until it answers true the list must not be drawn, and the caller calls again with
+    /// the same list. Without a step, everything is done now, the rest of a spread arrival too.
+    /// </param>
+    /// <returns>Whether everything the list shows is ready to draw.</returns>
+    public bool Prepare(DisplayList list, bool newScene, float pixelsPerUnit = 0f, TimeSpan? step = null)
     {
-        if (newScene) sceneChangedAt = frame;
-        MeasureShares(list, pixelsPerUnit);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (newScene)
+        {
+            sceneChangedAt = frame;
+            EndArrival();
+        }
+        // While an arrival is read the list is the one it began with, and the readers look its shares up.
+        if (!spreading) MeasureShares(list, pixelsPerUnit);
+        if (step is { } budget && (newScene || spreading)) return Arrive(list, newScene, budget, started);
+        // Asked for everything at once while an arrival is spread: the rest of it now.
+        if (spreading) return Arrive(list, false, Timeout.InfiniteTimeSpan, started);
         if (newScene || AnyWaiting(list)) FetchShown(list, newScene);
         PackArrivals(list);
         // What was found for pictures not uploaded after all is not kept: it would hold them.
+        scanned.Clear();
+        return true;
+    }
+
+    /// <summary>A new scene's arrival in steps: the pictures being read, then the small ones still to put on their pages.</summary>
+    private bool spreading;
+    private ArrivalReading? reading;
+    private TextureAtlas.Slot?[]? placed;
+    private int nextPlaced;
+
+    /// <summary>One step of a spread arrival (see <see cref="Prepare"/>); true once it is over. An infinite budget ends it now.</summary>
+    private bool Arrive(DisplayList list, bool newScene, TimeSpan budget, long started)
+    {
+        if (newScene)
+        {
+            spreading = true;
+            ListWaiting(list, newScene: true, waiting);
+            // The frame that loaded the scene has done its share: the workers start, its next steps take what they read.
+            if (waiting.Count > 0)
+            {
+                reading = new ArrivalReading(waiting, ReadForUpload, Fetched);
+                waiting.Clear();
+                return false;
+            }
+        }
+        var endless = budget == Timeout.InfiniteTimeSpan;
+        TimeSpan Left() => endless ? Timeout.InfiniteTimeSpan : budget - System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        if (reading != null)
+        {
+            while (reading.TryTake(out var picture, Left()))
+            {
+                // Small pictures wait to be laid out together; large ones go up as they come in.
+                if (!AtlasPacking.Fits(picture.Width, picture.Height)) Create(picture);
+                if (!endless && Left() <= TimeSpan.Zero && !reading.Done) return false;
+            }
+            if (!reading.Done) return false;
+            reading.Dispose();
+            reading = null;
+            // Laying a page out takes a while (up to a few ms for a scene of many small pictures): a step of its own when this one is half gone.
+            if (!endless && Left() < budget / 2) return false;
+        }
+        if (placed == null)
+        {
+            CollectArrivals(list);
+            placed = atlas.Place(arriving);
+        }
+        // A few at a time, but at least one a step.
+        do
+        {
+            if (nextPlaced >= arriving.Count) break;
+            Fill(arriving[nextPlaced], placed[nextPlaced]);
+            nextPlaced++;
+        }
+        while (endless || Left() > TimeSpan.Zero);
+        if (nextPlaced < arriving.Count) return false;
+        EndArrival();
+        return true;
+    }
+
+    /// <summary>Forgets a spread arrival, finished or not: what was read aside and not uploaded is read again when drawn.</summary>
+    private void EndArrival()
+    {
+        spreading = false;
+        reading?.Dispose();
+        reading = null;
+        placed = null;
+        nextPlaced = 0;
+        arriving.Clear();
+        arrivingSet.Clear();
+        foreach (var texture in lent.Keys) GiveBack(texture);
         scanned.Clear();
     }
 
@@ -141,30 +228,47 @@ public sealed partial class GpuTextureCache : IDisposable
 
     private void FetchShown(DisplayList list, bool newScene)
     {
+        ListWaiting(list, newScene, waiting);
+        ReadSideBySide(waiting);
+        waiting.Clear();
+    }
+
+    /// <summary>
+    /// Lists the pictures the frame shows that must be read before they can go up; on a new scene's first frame,
+    /// frees first the copies that frame does not show.
+    /// </summary>
+    private void ListWaiting(DisplayList list, bool newScene, List<EngineTexture> into)
+    {
         shown.Clear();
         list.CollectShownTextures(shown);
         if (newScene) FreeWhere((texture, _) => !shown.Contains(texture));
-        waiting.Clear();
+        into.Clear();
         foreach (var texture in shown)
-            if (Waiting(texture)) waiting.Add(texture);
-        // Small pictures stay in memory until they are packed together below; large ones drawn smaller get
-        // their smaller copy made on the thread that decoded them.
-        PixelFetch.SideBySide(waiting, texture =>
+            if (Waiting(texture)) into.Add(texture);
+        shown.Clear();
+    }
+
+    /// <summary>
+    /// Reads the pictures side by side. Small pictures stay in memory until they are packed together; large
+    /// ones go up as they come in, those drawn smaller with their smaller copy made on the thread that decoded them.
+    /// </summary>
+    private void ReadSideBySide(IReadOnlyList<EngineTexture> pictures) =>
+        PixelFetch.SideBySide(pictures, texture =>
         {
             if (!AtlasPacking.Fits(texture.Width, texture.Height)) Create(texture);
-        }, fetched: texture =>
+        }, fetched: Fetched, fetch: ReadForUpload);
+
+    /// <summary>On the thread that read a picture: its smaller copy made, if it is drawn smaller, and where its pixels lie found.</summary>
+    private void Fetched(EngineTexture texture)
+    {
+        if (drawnShares.TryGetValue(texture, out var share))
         {
-            if (drawnShares.TryGetValue(texture, out var share))
-            {
-                if (lent.TryGetValue(texture, out var pixels)) PictureReduction.PrepareFrom(texture, share, pixels.Span);
-                else PictureReduction.PrepareHere(texture, share);
-            }
-            // Where its pixels lie is found here too, beside the decoding, not when the frame uploads it.
-            ReadOnlySpan<Color32> read = lent.TryGetValue(texture, out var into) ? into.Span : texture.Pixels;
-            scanned[texture] = (texture.Version, PixelOpacity.Painted(read, texture.Width, texture.Height));
-        }, fetch: ReadForUpload);
-        waiting.Clear();
-        shown.Clear();
+            if (lent.TryGetValue(texture, out var pixels)) PictureReduction.PrepareFrom(texture, share, pixels.Span);
+            else PictureReduction.PrepareHere(texture, share);
+        }
+        // Found here too, beside the decoding, not when the frame uploads it.
+        ReadOnlySpan<Color32> read = lent.TryGetValue(texture, out var into) ? into.Span : texture.Pixels;
+        scanned[texture] = (texture.Version, PixelOpacity.Painted(read, texture.Width, texture.Height));
     }
 
     /// <summary>
@@ -206,6 +310,24 @@ public sealed partial class GpuTextureCache : IDisposable
 
     private void PackArrivals(DisplayList list)
     {
+        CollectArrivals(list);
+        if (arriving.Count > 0)
+        {
+            var slots = atlas.Pack(arriving, lent.IsEmpty ? null : pixelsOf ??= PixelsOf);
+            for (var i = 0; i < arriving.Count; i++) Adopt(arriving[i], slots[i]);
+            arriving.Clear();
+            arrivingSet.Clear();
+        }
+        // Whatever was read aside and not uploaded is read again when something draws it.
+        foreach (var texture in lent.Keys) GiveBack(texture);
+    }
+
+    /// <summary>
+    /// Uploads the changed parts of pictures with a GPU copy, and lists in <see cref="arriving"/> the small pictures
+    /// in memory the list shows for the first time, in the order it draws them.
+    /// </summary>
+    private void CollectArrivals(DisplayList list)
+    {
         foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
         {
             if (c.Texture is not { } texture || c.Kind == DrawKind.Text) continue;
@@ -220,21 +342,20 @@ public sealed partial class GpuTextureCache : IDisposable
             else if ((texture.HasPixelsInMemory || lent.ContainsKey(texture)) && AtlasPacking.Fits(texture.Width, texture.Height) && arrivingSet.Add(texture))
                 arriving.Add(texture);
         }
-        if (arriving.Count > 0)
-        {
-            var slots = atlas.Pack(arriving, lent.IsEmpty ? null : pixelsOf ??= PixelsOf);
-            // A picture whose page could not be made is uploaded on its own when it is drawn.
-            for (var i = 0; i < arriving.Count; i++)
-                if (slots[i] is { } slot)
-                {
-                    var picture = arriving[i];
-                    Adopt(picture, new Entry(default, slot, picture.Width, picture.Height) { Painted = PaintedPart(picture, PixelsOf(picture)) });
-                }
-            arriving.Clear();
-            arrivingSet.Clear();
-        }
-        // Whatever was read aside and not uploaded is read again when something draws it.
-        foreach (var texture in lent.Keys) GiveBack(texture);
+    }
+
+    /// <summary>Puts a placed picture onto its page and gives back what it was read into.</summary>
+    private void Fill(EngineTexture picture, TextureAtlas.Slot? slot)
+    {
+        if (slot != null) atlas.Fill(slot, picture, PixelsOf(picture));
+        Adopt(picture, slot);
+        GiveBack(picture);
+    }
+
+    /// <summary>A picture packed onto a page becomes its GPU copy; one whose page could not be made is uploaded on its own when it is drawn.</summary>
+    private void Adopt(EngineTexture picture, TextureAtlas.Slot? slot)
+    {
+        if (slot != null) Adopt(picture, new Entry(default, slot, picture.Width, picture.Height) { Painted = PaintedPart(picture, PixelsOf(picture)) });
     }
 
     private TextureAtlas.PixelsOf? pixelsOf;
@@ -403,6 +524,7 @@ public sealed partial class GpuTextureCache : IDisposable
 
     public void Dispose()
     {
+        EndArrival();
         FreeApart();
         foreach (var (weak, entry) in entries)
         {

@@ -67,6 +67,18 @@ public sealed class TextureAtlas : IDisposable
     /// </summary>
     public Slot?[] Pack(IReadOnlyList<EngineTexture> pictures, PixelsOf? pixelsOf = null)
     {
+        var slots = Place(pictures);
+        for (var i = 0; i < pictures.Count; i++)
+            if (slots[i] is { } slot) Fill(slot, pictures[i], pixelsOf == null ? pictures[i].Pixels : pixelsOf(pictures[i]));
+        return slots;
+    }
+
+    /// <summary>
+    /// Lays the pictures out on new pages as <see cref="Pack"/> does, but uploads nothing: each slot is
+    /// <see cref="Fill"/>ed later, so a large arrival can go up a few pictures at a time on the same pages.
+    /// </summary>
+    public Slot?[] Place(IReadOnlyList<EngineTexture> pictures)
+    {
         sizes.Clear();
         foreach (var p in pictures) sizes.Add((p.Width, p.Height));
         var placements = AtlasPacking.Pack(sizes, pageSizes);
@@ -82,11 +94,14 @@ public sealed class TextureAtlas : IDisposable
             page.LivePictures++;
             page.LivePixels += (long)picture.Width * picture.Height;
             page.PackedPixels = page.LivePixels;
-            Upload(slot, picture, new RectInt(0, 0, picture.Width, picture.Height), pixelsOf == null ? picture.Pixels : pixelsOf(picture));
             slots[i] = slot;
         }
         return slots;
     }
+
+    /// <summary>Uploads a placed picture whole, with its border, from <paramref name="pixels"/>.</summary>
+    public void Fill(Slot slot, EngineTexture picture, ReadOnlySpan<Color32> pixels) =>
+        Upload(slot, picture, new RectInt(0, 0, picture.Width, picture.Height), pixels);
 
     private unsafe Page? NewPage(int width, int height)
     {

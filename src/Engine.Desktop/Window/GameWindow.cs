@@ -32,6 +32,8 @@ public sealed class GameWindow : IDisposable
     private bool showAgain;
     private volatile bool forwardRequested;
     private bool shown, fullscreenWhenShown;
+    private TimeSpan? arrivalStep;
+    private (World World, DisplayList List)? held;
 
     private GameWindow(DisplayListRenderer renderer) => this.renderer = renderer;
 
@@ -86,6 +88,7 @@ public sealed class GameWindow : IDisposable
             Pacer = settings.TargetFps > 0 ? new FramePacer(settings.TargetFps) : null,
             subBuffer = GlxSubBuffer.TryOpen(),
             fullscreenWhenShown = settings.Fullscreen,
+            arrivalStep = settings.ArrivalStep,
         };
         if (!settings.Hidden) window.Show();
         return window;
@@ -233,9 +236,46 @@ public sealed class GameWindow : IDisposable
     /// drawn nor shown (the window's input is still read), unless a screenshot is asked for or the window
     /// needs its picture back.
     /// </summary>
+    /// <remarks>
+    /// With an arrival step (<see cref="WindowSettings.ArrivalStep"/>), a new scene's first frame that has pictures to
+    /// read is held instead: nothing is drawn, the last frame shown (the closed curtain of a scene change) stays, and
+    /// the loop carries it on with <see cref="ContinueHeld"/> until its pictures are up; a frame saved as a screenshot
+    /// is never held.
+    /// </remarks>
     public ScreenshotResult Present(World world, DisplayList list, string? screenshotPath = null)
     {
-        renderer.Prepare(world, list);
+        if (!renderer.Prepare(world, list, screenshotPath == null ? arrivalStep : null))
+        {
+            held = (world, list);
+            Raylib.PollInputEvents();
+            return ScreenshotResult.None;
+        }
+        held = null;
+        return Draw(world, list, screenshotPath);
+    }
+
+    /// <summary>A new scene's first frame waits for its pictures: the loop calls <see cref="ContinueHeld"/> instead of running a frame.</summary>
+    public bool Holding => held != null;
+
+    /// <summary>
+    /// One more step of the held frame's arrival, the window's events read; once its pictures are up the frame is
+    /// drawn and shown. The world does not move meanwhile, so the frame shown is the one it built.
+    /// </summary>
+    public void ContinueHeld()
+    {
+        if (held is not { } frame) return;
+        var (world, list) = frame;
+        if (!renderer.Prepare(world, list, arrivalStep))
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
+        held = null;
+        Draw(world, list, null);
+    }
+
+    private ScreenshotResult Draw(World world, DisplayList list, string? screenshotPath)
+    {
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var resized = size != shownSize;
         shownSize = size;
