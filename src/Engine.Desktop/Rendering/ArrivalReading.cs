@@ -46,9 +46,12 @@ internal sealed class ArrivalReading : IDisposable
     /// <summary>Every picture has come in and been taken.</summary>
     public bool Done => arrived.IsCompleted;
 
-    /// <summary>The next picture in, waiting for one at most <paramref name="wait"/>; false when none came (or none is left).</summary>
+    /// <summary>
+    /// The next picture in, waiting for one at most <paramref name="wait"/> (<see cref="Timeout.InfiniteTimeSpan"/>: until
+    /// one comes); false when none came in time, or none is left.
+    /// </summary>
     public bool TryTake(out EngineTexture picture, TimeSpan wait) =>
-        arrived.TryTake(out picture!, wait < TimeSpan.Zero ? TimeSpan.Zero : wait);
+        arrived.TryTake(out picture!, wait == Timeout.InfiniteTimeSpan || wait > TimeSpan.Zero ? wait : TimeSpan.Zero);
 
     /// <summary>Waits for the workers to end (a picture's failure surfaces here) and lets the queue go.</summary>
     public void Dispose()

@@ -424,6 +424,57 @@ public sealed class AtlasDrawingTests
         AssertSame(frame.Reference(), drawn, "read into lent memory");
     }
 
+    /// <summary>A backdrop too large for a page, two pictures for a page and one whose lent read fails, drawn as a scene's first frame.</summary>
+    private static (Reread Backdrop, Reread[] Small, Reread Failing) NewScene(Frame frame)
+    {
+        frame.List.Clear();
+        var scene = (new Reread(Pattern(1100, 960)), new[] { new Reread(Pattern(37, 23)), new Reread(Pattern(50, 40)) }, new Reread(Pattern(30, 30), readerWorks: false));
+        frame.List.Add(Quad(scene.Item1.Texture, Vector2.Zero, new(640, 480), 0, 1));
+        frame.List.Add(Quad(scene.Item2[0].Texture, new(-200, 0), new(37 * 5, 23 * 5), 0, 1));
+        frame.List.Add(Quad(scene.Item2[1].Texture, new(200, 0), new(50 * 4, 40 * 4), 10, 1));
+        frame.List.Add(Quad(scene.Item3.Texture, new(0, 200), new(120, 120), 0, 1));
+        return scene;
+    }
+
+    [WindowFact]
+    public void A_scene_s_arrival_spread_over_steps_reads_each_picture_once_and_draws_what_one_frame_would_on_the_same_pages()
+    {
+        TestDisplay.UseInThisProcess();
+        using var frame = new Frame();
+        // The same scene arriving in one frame: where its small pictures land.
+        var once = NewScene(frame);
+        Assert.True(frame.Cache.Prepare(frame.List, newScene: true));
+        var placesInOneFrame = once.Small.Select(p => frame.Cache.Get(p.Texture).UvOffset).ToArray();
+
+        // Steps with no time at all still end the arrival (the workers' reading goes on between them); the game's takes a
+        // few; a frame drawn whole (a screenshot) finishes it at once.
+        foreach (var (step, drawnWhole) in new[] { (TimeSpan.Zero, false), (WindowSettings.GameArrivalStep, false), (TimeSpan.Zero, true) })
+        {
+            var what = $"steps of {step.TotalMilliseconds} ms{(drawnWhole ? ", then drawn whole" : "")}";
+            var (backdrop, small, failing) = NewScene(frame);
+            Assert.False(frame.Cache.Prepare(frame.List, newScene: true, step: step), what);
+            var steps = 1;
+            if (drawnWhole) Assert.True(frame.Cache.Prepare(frame.List, newScene: false), what);
+            else
+                while (!frame.Cache.Prepare(frame.List, newScene: false, step: step))
+                    Assert.True(++steps < 10_000_000, $"{what}: the arrival never ends");
+
+            // Each read once into lent memory and held only by its GPU copy; the failed read fell back, as in one frame.
+            foreach (var picture in small.Append(backdrop))
+            {
+                Assert.Equal((1, 0), (picture.Lent, picture.Held));
+                Assert.False(picture.Texture.HasPixelsInMemory, what);
+                Assert.NotNull(picture.Texture.BackendHandle);
+            }
+            Assert.Equal((1, 1), (failing.Lent, failing.Held));
+            Assert.Equal(placesInOneFrame, small.Select(p => frame.Cache.Get(p.Texture).UvOffset).ToArray());
+            // Drawn, nothing is read again; what it shows is what the pictures hold (the reference reads them the usual way).
+            var drawn = frame.Drawn();
+            Assert.Equal((1, 0), (backdrop.Lent, backdrop.Held));
+            AssertSame(frame.Reference(), drawn, what);
+        }
+    }
+
     // Apart, so no reference to the pictures outlives the call.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void DrawAndForget(Frame frame)

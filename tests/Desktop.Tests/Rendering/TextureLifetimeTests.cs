@@ -105,6 +105,59 @@ public sealed class TextureLifetimeTests : IDisposable
     }
 
     [WindowFact]
+    public void A_new_scene_s_first_frame_waits_unshown_until_its_pictures_are_up_and_a_frame_saved_as_a_screenshot_never_waits()
+    {
+        TwoScenesSharingAPicture();
+
+        TestDisplay.UseInThisProcess();
+        using var window = GameWindow.Open(new WindowSettings { Width = 640, Height = 360, VSync = false, TargetFps = 0, ArrivalStep = TimeSpan.Zero });
+        var store = new AssetStore(Path.Combine(folder, "content"), Path.Combine(folder, "cache"));
+        var world = new World(new WorldOptions { RethrowExceptions = true, DataFolder = Path.Combine(folder, "data") }) { ScreenSize = window.Size, Assets = store };
+        World.Current = world;
+        world.Scenes.Source = new ContentSceneSource(new ContentLoader(Path.Combine(folder, "content")), store);
+        var list = new DisplayList();
+        void Frame(string? shot = null) => world.Frame(1f / 60, () =>
+        {
+            DisplayListBuilder.Build(world, list);
+            window.Present(world, list, shot);
+        });
+        void AssertShows(string shot, params (int X, Color32 Colour)[] expected)
+        {
+            var picture = new Picture(shot);
+            foreach (var (x, colour) in expected)
+            {
+                var (px, py) = WindowTests.Pixel(new(x, 0), picture.Width, picture.Height);
+                Assert.True(Picture.Near(picture.At(px, py), new SkiaSharp.SKColor(colour.R, colour.G, colour.B), 6), $"{shot} at {x}: {picture.At(px, py)}");
+            }
+        }
+
+        Assert.True(world.Scenes.LoadNow("A"));
+        Frame();
+        Assert.True(window.Holding);
+        var shown = window.ShownFrames;
+        var frames = world.Time.FrameCount;
+        for (var steps = 0; window.Holding; steps++)
+        {
+            Assert.True(steps < 100_000, "the held frame is never shown");
+            Assert.Equal(shown, window.ShownFrames);
+            window.ContinueHeld();
+        }
+        // Shown once, whole, and the world did not move meanwhile.
+        Assert.Equal((shown + 1, frames), (window.ShownFrames, world.Time.FrameCount));
+        var a = Path.Combine(folder, "a.png");
+        Frame(a);
+        AssertShows(a, (-500, Red), (500, Blue));
+
+        // The next scene's first frame, asked for as a screenshot, is drawn then and there.
+        Assert.True(world.Scenes.LoadNow("B"));
+        var b = Path.Combine(folder, "b.png");
+        Frame(b);
+        Assert.False(window.Holding);
+        AssertShows(b, (-500, Green), (500, Blue));
+        Assert.Empty(world.LogCapture.Lines(LogLevel.Warning));
+    }
+
+    [WindowFact]
     public void A_scene_from_the_disk_cache_shows_every_picture_on_its_first_frame_and_the_old_scene_s_copies_go_before_the_new_ones_come()
     {
         TwoScenesSharingAPicture();
