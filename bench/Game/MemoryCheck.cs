@@ -65,9 +65,14 @@ internal static class MemoryCheck
             foreach (var scene in scenes)
             {
                 window?.TakeLongestFrame();
+                window?.TakeHeld();
                 peaks.Phase = $"round {round}'s {scene} visit";
                 GameTour.Visit(host, scene);
-                if (window != null) longestFrames.Add($"{scene} {window.TakeLongestFrame().TotalMilliseconds:0} ms");
+                if (window != null)
+                {
+                    var held = window.TakeHeld();
+                    longestFrames.Add($"{scene} {window.TakeLongestFrame().TotalMilliseconds:0} ms" + (held.Steps > 0 ? $" ({held.Steps} steps, {held.Time.TotalMilliseconds:0} ms held)" : ""));
+                }
                 if (round == 1) Console.WriteLine($"  {scene}: {host.World.AllObjects().Count()} objects in the tree after the visit, peak resident so far {Mb(PeakResident())}"
                     + (peaks.Highest.Phase.StartsWith(peaks.Phase, StringComparison.Ordinal) ? $" ({peaks.Highest.Without})" : ""));
             }

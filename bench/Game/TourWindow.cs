@@ -44,17 +44,34 @@ internal sealed class TourWindow : IDisposable
             // scene load, which ends the frame that asked for it, is timed apart by the load benchmarks.
             Ended();
             // A new scene's held arrival: each step is a frame of the app's loop of its own, the world standing still.
+            if (window.Holding) held = (0, Stopwatch.GetTimestamp());
             while (window.Holding)
             {
                 MarkStart();
                 window.ContinueHeld();
                 Ended();
+                held.Steps++;
+            }
+            if (held.Since != 0)
+            {
+                lastHeld = (held.Steps, Stopwatch.GetElapsedTime(held.Since));
+                held = default;
             }
             host.World.RunOnMainLoop(MarkStart);
         };
     }
 
     private TimeSpan longestFrame;
+    private (int Steps, long Since) held;
+    private (int Steps, TimeSpan Time) lastHeld;
+
+    /// <summary>The steps the last new scene's first frame was held for while its pictures went up, and how long that took in all; none since the last call: 0.</summary>
+    public (int Steps, TimeSpan Time) TakeHeld()
+    {
+        var last = lastHeld;
+        lastHeld = default;
+        return last;
+    }
 
     /// <summary>Gives the host's game the window's camera, so it can take wedding photos as the app does.</summary>
     public void LendCamera(HeadlessHost host) => host.World.Device.FrameCapture = new OffscreenCapture(window.Renderer);

@@ -22,6 +22,12 @@ public sealed class InteractiveLoop(GameWindow window, World world)
     public void Run(Func<bool> stop)
     {
         var firstFrame = true;
+        void Shown()
+        {
+            if (!firstFrame || window.ShownFrames == 0) return;
+            firstFrame = false;
+            Log.Debug($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
+        }
         while (!stop() && !window.CloseRequested)
         {
             window.Poll(world);
@@ -29,6 +35,7 @@ public sealed class InteractiveLoop(GameWindow window, World world)
             {
                 // A new scene's pictures go up behind the closed curtain; the game's clock waits for them.
                 window.ContinueHeld();
+                Shown();
                 Pacer.NextDelta();
                 world.Audio?.Tick(0f);
                 continue;
@@ -42,11 +49,7 @@ public sealed class InteractiveLoop(GameWindow window, World world)
                 window.Present(world, list);
             });
             awake.Update(world, () => window.X11Window);
-            if (firstFrame)
-            {
-                firstFrame = false;
-                Log.Debug($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
-            }
+            Shown();
             Pacer.Wait(window.Idle, () => world.Audio?.Tick(0f));
         }
     }
