@@ -47,8 +47,14 @@ internal static class GameTour
             .ToList();
 
     /// <summary>Loads the scene as a scene change does (at a frame's end) and lets it run for a while.</summary>
-    public static void Visit(HeadlessHost host, string scene, double seconds = SettleSeconds)
+    /// <param name="afterCurtain">As a transition brings it: got ready ahead while the old scene runs on for as long as the curtain takes, then loaded.</param>
+    public static void Visit(HeadlessHost host, string scene, double seconds = SettleSeconds, bool afterCurtain = false)
     {
+        if (afterCurtain)
+        {
+            _ = host.World.Scenes.PrepareAhead(scene);
+            host.Advance(TransitionStyle.Activity.WaitBeforeOverlay + TransitionStyle.Activity.WaitAfterOverlay);
+        }
         host.World.Scenes.LoadScene(scene);
         if (!host.AdvanceUntil(() => host.World.Scenes.ActiveSceneName == scene, 5))
             throw new InvalidOperationException($"scene {scene} never loaded (in {host.World.Scenes.ActiveSceneName}); log: "

@@ -65,13 +65,16 @@ internal static class MemoryCheck
             foreach (var scene in scenes)
             {
                 window?.TakeLongestFrame();
+                window?.TakeLongestStep();
                 window?.TakeHeld();
                 peaks.Phase = $"round {round}'s {scene} visit";
-                GameTour.Visit(host, scene);
+                // In the window a scene comes as a scene change brings it: got ready ahead behind the curtain.
+                GameTour.Visit(host, scene, afterCurtain: window != null);
                 if (window != null)
                 {
-                    var held = window.TakeHeld();
-                    longestFrames.Add($"{scene} {window.TakeLongestFrame().TotalMilliseconds:0} ms" + (held.Steps > 0 ? $" ({held.Steps} steps, {held.Time.TotalMilliseconds:0} ms held)" : ""));
+                    var (frame, step, held) = (window.TakeLongestFrame(), window.TakeLongestStep(), window.TakeHeld());
+                    longestFrames.Add($"{scene} {frame.TotalMilliseconds:0} ms ({step.TotalMilliseconds:0} ms with the load"
+                        + (held.Steps > 0 ? $"; held {held.Steps} steps, {held.Time.TotalMilliseconds:0} ms)" : ")"));
                 }
                 if (round == 1) Console.WriteLine($"  {scene}: {host.World.AllObjects().Count()} objects in the tree after the visit, peak resident so far {Mb(PeakResident())}"
                     + (peaks.Highest.Phase.StartsWith(peaks.Phase, StringComparison.Ordinal) ? $" ({peaks.Highest.Without})" : ""));

@@ -33,8 +33,29 @@ internal sealed class TourWindow : IDisposable
     {
         host.World.ScreenSize = window.Size;
         long frameStarted = 0;
-        void MarkStart() => frameStarted = Stopwatch.GetTimestamp();
+        void MarkStart()
+        {
+            var now = Stopwatch.GetTimestamp();
+            // From one frame's start to the next's: the frame and whatever ends it, a scene load included.
+            if (stepStarted != 0) longestStep = TimeSpan.FromTicks(Math.Max(longestStep.Ticks, Stopwatch.GetElapsedTime(stepStarted, now).Ticks));
+            frameStarted = stepStarted = now;
+        }
         void Ended() => longestFrame = TimeSpan.FromTicks(Math.Max(longestFrame.Ticks, Stopwatch.GetElapsedTime(frameStarted).Ticks));
+        // A new scene's held arrival is carried on between frames, as the app's loop does: each step is a frame of
+        // the loop of its own, the world standing still.
+        void CarryHeld()
+        {
+            if (!window.Holding) return;
+            var since = Stopwatch.GetTimestamp();
+            var steps = 0;
+            for (; window.Holding; steps++)
+            {
+                MarkStart();
+                window.ContinueHeld();
+                Ended();
+            }
+            lastHeld = (steps, Stopwatch.GetElapsedTime(since));
+        }
         host.World.RunOnMainLoop(MarkStart);
         host.Draw = () =>
         {
@@ -43,26 +64,29 @@ internal sealed class TourWindow : IDisposable
             // The whole frame: from its start (the main-loop queue runs first thing) to drawn and shown; a
             // scene load, which ends the frame that asked for it, is timed apart by the load benchmarks.
             Ended();
-            // A new scene's held arrival: each step is a frame of the app's loop of its own, the world standing still.
-            if (window.Holding) held = (0, Stopwatch.GetTimestamp());
-            while (window.Holding)
+            host.World.RunOnMainLoop(() =>
             {
+                CarryHeld();
                 MarkStart();
-                window.ContinueHeld();
-                Ended();
-                held.Steps++;
-            }
-            if (held.Since != 0)
-            {
-                lastHeld = (held.Steps, Stopwatch.GetElapsedTime(held.Since));
-                held = default;
-            }
-            host.World.RunOnMainLoop(MarkStart);
+            });
         };
     }
 
-    private TimeSpan longestFrame;
-    private (int Steps, long Since) held;
+    private TimeSpan longestFrame, longestStep;
+    private long stepStarted;
+
+    /// <summary>
+    /// The longest step of the loop since the last call, from a frame's start to the next one's: the frame with
+    /// what ends it, so the frame that asks for a scene load counts with the load.
+    /// </summary>
+    public TimeSpan TakeLongestStep()
+    {
+        var longest = longestStep;
+        longestStep = TimeSpan.Zero;
+        // What runs between two visits is not a step of the loop.
+        stepStarted = 0;
+        return longest;
+    }
     private (int Steps, TimeSpan Time) lastHeld;
 
     /// <summary>The steps the last new scene's first frame was held for while its pictures went up, and how long that took in all; none since the last call: 0.</summary>

@@ -10,6 +10,12 @@ public interface ISceneSource
     bool Has(string sceneName);
     /// <summary>Builds the scene's roots, detached; the world attaches and wakes them.</summary>
     IReadOnlyList<SceneObject> Build(World world, string sceneName);
+
+    /// <summary>
+    /// Starts reading, off the caller's thread, what building the scene will read (its files), so the load finds it
+    /// in hand; nothing is built or attached. The load works the same without it. The task ends when the reading does.
+    /// </summary>
+    Task PrepareAhead(World world, string sceneName) => Task.CompletedTask;
 }
 
 /// <summary>A load that completes at the end of the frame it was asked in.</summary>
@@ -46,6 +52,12 @@ public sealed class SceneManager
     }
 
     public SceneLoadRequest LoadSceneAsync(string name) => LoadScene(name);
+
+    /// <summary>
+    /// A scene about to be loaded (a transition's curtain is coming down): what its load will read is got ready on
+    /// a worker meanwhile, so the frame that loads it carries less. Unknown scenes are left to the load to report.
+    /// </summary>
+    public Task PrepareAhead(string name) => Source is { } source && source.Has(name) ? source.PrepareAhead(world, name) : Task.CompletedTask;
 
     public bool IsLoadPending => pending != null;
 

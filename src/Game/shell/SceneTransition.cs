@@ -43,6 +43,8 @@ public static class SceneTransition
             ShowComingSoon(sceneName);
             yield break;
         }
+        // The new scene's files and sprites are read while the curtain comes down.
+        _ = World.Current!.Scenes.PrepareAhead(sceneName);
         if (style.WaitBeforeOverlay > 0f) yield return Wait.Seconds(style.WaitBeforeOverlay);
         ShowOverlay();
         if (style.Interstitial == InterstitialRule.AfterOverlay) AdsManager.Instance?.ShowInterstitial();

@@ -32,6 +32,35 @@ public class PrewarmTests
     }
 
     [Fact]
+    public async Task A_scene_read_ahead_is_built_from_its_files_as_they_are_at_its_load_and_a_broken_or_missing_one_is_left_to_its_load()
+    {
+        using var fx = new ContentFixture();
+        fx.Write("prefabs/card.yaml", "name: Card\ncomponents: [ { Image: { sprite: art/old } } ]\n");
+        fx.Write("scenes/S.yaml", "name: S\nroots:\n  - { prefab: prefabs/card }\n");
+        fx.Write("scenes/Broken.yaml", "name: Broken\nroots: [ { name: A, components: [ { Image: { sprite: art/x } } ]\n");
+        fx.Svg("art/old", 20, 20).Svg("art/new", 30, 20);
+        // As the game runs: a broken scene is logged, not thrown.
+        var world = new World(new WorldOptions { RethrowExceptions = false, DataFolder = Path.Combine(fx.Folder, "data") }) { Assets = fx.Store() };
+        World.Current = world;
+        world.Scenes.Source = new ContentSceneSource(new ContentLoader(fx.Root));
+
+        foreach (var scene in new[] { "S", "Broken", "NoSuchScene" }) await world.Scenes.PrepareAhead(scene);
+        // The test goes on on whichever thread the reading ended on.
+        World.Current = world;
+
+        // The prefab changed after it was read ahead: the load reads it again.
+        var prefab = Path.Combine(fx.Root, "prefabs/card.yaml");
+        fx.Write("prefabs/card.yaml", "name: Card\ncomponents: [ { Image: { sprite: art/new } } ]\n");
+        File.SetLastWriteTimeUtc(prefab, File.GetLastWriteTimeUtc(prefab).AddSeconds(5));
+        Assert.True(world.Scenes.LoadNow("S"));
+        Assert.Equal("art/new", world.Find("Card")!.GetComponent<Image>()!.sprite!.Id);
+
+        // The broken scene is reported by its load, once, as it would be without the reading ahead.
+        Assert.False(world.Scenes.LoadNow("Broken"));
+        Assert.Single(world.LogCapture.Lines(LogLevel.Error), e => e.Contains("Broken"));
+    }
+
+    [Fact]
     public void A_catalogue_named_in_a_scene_brings_its_items_pictures_once()
     {
         using var fx = new ContentFixture();
