@@ -58,6 +58,7 @@ public sealed class GameWindow : IDisposable
         if (!X11Display.TryHold(out var display))
             throw new WindowUnavailableException($"the display '{Environment.GetEnvironmentVariable("DISPLAY")}' could not be opened (is its X server running?): run with --headless, or on a running display");
         using var held = display;
+        X11Display.SkipComposeTable();
         NativeHeap.MapLargeBlocksApart();
         // No multisampling: the art carries its own smooth edges, and on software GL it nearly doubles a frame.
         var flags = ConfigFlags.ResizableWindow;

@@ -32,6 +32,20 @@ internal sealed class X11Display : IDisposable
         }
     }
 
+    /// <summary>
+    /// Has Xlib's input method open with an empty compose table. The game reads no typed text (its keys are Escape,
+    /// F3 and F11), and parsing the locale's table of key sequences was a fifth of the window's opening. Set in
+    /// this process's own environment only: programs the game starts get the environment it was given.
+    /// </summary>
+    public static void SkipComposeTable()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { _ = setenv(ComposeFileVariable, EmptyComposeTable, 1); }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    public const string ComposeFileVariable = "XCOMPOSEFILE", EmptyComposeTable = "/dev/null";
+
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
@@ -39,6 +53,7 @@ internal sealed class X11Display : IDisposable
         display = IntPtr.Zero;
     }
 
+    [DllImport("libc", CharSet = CharSet.Ansi)] private static extern int setenv(string name, string value, int overwrite);
     [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
 }
