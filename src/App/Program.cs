@@ -9,6 +9,7 @@ public static class Program
         // The game's own art drawer, started by the game itself (see GameComposition.ArtDrawer): no options, no window.
         if (args is [GameComposition.DrawArtMode]) return ChildProcessArtDrawer.RunChild(Console.In, Console.Out);
         ParentConsole.AttachIfNone();
-        return new AppRunner(GameComposition.CreateDefault(), new StandardStream(() => Console.Out), new StandardStream(() => Console.Error)).Run(args);
+        var (output, error) = (new StandardStream(() => Console.Out), new StandardStream(() => Console.Error));
+        return QuickExit.Now(new AppRunner(GameComposition.CreateDefault(), output, error) { ExitsAfterRun = true }.Run(args), output, error);
     }
 }

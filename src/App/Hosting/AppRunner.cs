@@ -18,6 +18,12 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
     private volatile FramePacer? pacer;
     private volatile GameWindow? window;
 
+    /// <summary>
+    /// The process ends as soon as <see cref="Run"/> returns (<see cref="QuickExit"/>): on the way out the window is
+    /// hidden before the game saves, and neither it nor its textures are torn down.
+    /// </summary>
+    public bool ExitsAfterRun { get; init; }
+
     public int Run(string[] args)
     {
         var options = AppCommandLine.Parse(args, output, error, out var exit);
@@ -148,7 +154,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
             error.WriteLine($"{composition.ApplicationName}: {ex.Message}");
             return Failed;
         }
-        using var _ = window;
+        using var _ = ExitsAfterRun ? null : window;
         if (!starting.WaitForFolder()) return Report(starting.Join());
         window.Show();
         this.window = window;
@@ -177,7 +183,9 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         }
         finally
         {
-            // The game hears the quit while its window still stands; sounds stop before the device closes.
+            // The player sees the window go at once; the game hears the quit while it still stands, and sounds
+            // stop before the device closes.
+            if (ExitsAfterRun) window.Hide();
             session?.End();
             if (session != null) session.World.Audio = null;
         }

@@ -104,6 +104,12 @@ public sealed class GameWindow : IDisposable
         if (fullscreenWhenShown) Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>Takes the window off the display; it stays open (its context still draws) until it is disposed.</summary>
+    public void Hide()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+    }
+
     /// <summary>Gives the window its icon, at most <see cref="IconSize"/> pixels across.</summary>
     public unsafe void SetIcon(Texture2D picture)
     {

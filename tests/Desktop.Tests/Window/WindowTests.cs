@@ -133,6 +133,24 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(3, (int)prefs["ProbeLevel"]!);
     }
 
+    [WindowTheory]
+    [InlineData("wait 0.1\nquit", 0, "")]
+    [InlineData("wait 0.1\nexpect-scene Nowhere", 1, "script:2: the scene is 'ProbeStart', expected 'Nowhere'")]
+    public void A_scripted_window_ends_with_all_it_said_and_saved(string script, int expectedExit, string said)
+    {
+        var file = Path.Combine(dir, "window.script");
+        File.WriteAllText(file, script);
+        var data = Path.Combine(dir, "data");
+        var (exit, output, error) = ProcessRunner.Run(ProcessRunner.Probe,
+            ["--data-dir", data, "--script", file, "--set-pref", "ProbeLevel=5", "--log-level", "debug"], TestDisplay.Name);
+
+        Assert.True(expectedExit == exit, error);
+        Assert.Contains(said, error);
+        Assert.Contains("probe heard the quit", error);
+        Assert.Equal(5, (int)JsonNode.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")))!["ProbeLevel"]!);
+        Assert.Contains("INFO: Initializing raylib", output);
+    }
+
     [WindowFact]
     public void Killing_the_window_outright_leaves_the_saved_progress_whole()
     {
