@@ -21,10 +21,10 @@ public sealed class DisplayListRenderer : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly FontSet fonts;
     private int scenesSeen = -1;
-    private readonly Dictionary<(string?, float, TextAlignment, bool, float, Vector2, Vector2, Vector2, float, Vector2), (Vector2, Vector2)> textBounds = new();
+    private readonly TextBoundsCache textBounds = new();
     private bool blending = true;
     private DrawCounts counts;
-    private readonly List<(int Index, RectF Rect)> covers = new();
+    private readonly CoverList covers = new();
     private uint countedTexture;
     /// <summary>Stands for the glyph atlases in <see cref="Counts"/>: a text is one run of its own.</summary>
     private const uint FontTexture = uint.MaxValue;
@@ -50,6 +50,38 @@ public sealed class DisplayListRenderer : IDisposable
         PixelOpacity.IsOpaque(pixels, 4, new RectInt(0, 0, 4, 4));
         TextLayout.Fit("first frame\ntext", new Vector2(40, 40), 10, t => t.Length * 5f, out _);
         foreach (var _ in TextLayout.Lay("first frame\ntext", new Vector2(40, 40), 10, TextAlignment.MiddleCenter, t => t.Length * 5f)) { }
+        CompileFirstFrame();
+    }
+
+    /// <summary>A text's window rectangle by what it shows and where; the window's size and scale are in the key.</summary>
+    private sealed class TextBoundsCache : Dictionary<(string?, float, TextAlignment, bool, float, Vector2, Vector2, Vector2, float, Vector2), (Vector2 Min, Vector2 Max)>;
+
+    /// <summary>Opaque upright quads' window rectangles, with where they are in the list.</summary>
+    private sealed class CoverList : List<(int Index, RectF Rect)>;
+
+    /// <summary>The rest of the first frame's code that only the window's thread runs: its damage, its texts' cached bounds, its covers.</summary>
+    private static unsafe void CompileFirstFrame()
+    {
+        FrameDamage.CompileAhead();
+        var texts = new TextBoundsCache();
+        var key = ("first frame", 10f, TextAlignment.MiddleCenter, true, 0f, Vector2.Zero, Vector2.One, Vector2.UnitX, 1f, Vector2.One);
+        if (!texts.TryGetValue(key, out _) && texts.Count < 512) texts[key] = (Vector2.Zero, Vector2.One);
+        _ = texts.TryGetValue(key, out _);
+        texts.Clear();
+        var covers = new CoverList { (1, new RectF(0, 0, 4, 4)) };
+        foreach (var (at, _) in covers) _ = at + covers[^1].Index + covers.Count;
+        covers.Clear();
+        Span<Vector2> corners = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
+        Span<Vector2> uv = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
+        QuadTrim.ToPainted(corners, uv, new UvBox(Vector2.Zero, Vector2.One));
+        Span<Vector2> s = stackalloc Vector2[4];
+        corners.CopyTo(s);
+        _ = UprightRect(s);
+        var pixels = new Color32[4];
+        fixed (Color32* whole = (ReadOnlySpan<Color32>)pixels)
+        fixed (Color32* part = pixels.AsSpan(0, 4).Slice(1)) { }
+        GpuTextureCache.CompileAhead();
+        FontSet.CompileAhead();
     }
 
     /// <summary>What the window shows where no art reaches: a soft cream, never black bars.</summary>

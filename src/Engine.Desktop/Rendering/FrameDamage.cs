@@ -54,6 +54,19 @@ public sealed class FrameDamage
     /// <summary>The window rectangle of the list's command <paramref name="index"/>, as the last <see cref="Next"/> found it.</summary>
     public RectInt BoundsAt(int index) => last[index].Bounds;
 
+    /// <summary>Compares two small lists and takes them as drawn, so the first frame finds this code compiled (see <see cref="DisplayListRenderer.CompileAhead"/>).</summary>
+    internal static void CompileAhead()
+    {
+        var damage = new FrameDamage();
+        DrawCommand[] list = [new() { Kind = DrawKind.Quad, P2 = Vector2.One }, new() { Kind = DrawKind.Triangles, Positions = [Vector2.One] }];
+        for (var frame = 0; frame < 2; frame++)
+        {
+            damage.Next(list, c => new RectInt(0, 0, 4 + frame, 4), new Vector2(16, 16), 1f, 0);
+            damage.Drawn(list);
+            foreach (var rect in damage.Rects) _ = damage.BoundsAt(0).Width + rect.Width;
+        }
+    }
+
     /// <summary>Forgets the last frame: the next one is drawn whole.</summary>
     public void Reset() => lastKey = null;
 

@@ -99,6 +99,16 @@ public sealed partial class GpuTextureCache : IDisposable
     private long frame;
     private long? sceneChangedAt;
 
+    /// <summary>The painted parts' table as a frame uses it, for <see cref="DisplayListRenderer.CompileAhead"/> (any key shares this code).</summary>
+    internal static void CompileAhead()
+    {
+        var found = new System.Collections.Concurrent.ConcurrentDictionary<object, (int Version, RectInt Painted)>(ReferenceEqualityComparer.Instance);
+        var key = new object();
+        found[key] = (1, new RectInt(0, 0, 1, 1));
+        _ = found.TryRemove(key, out _);
+        found.Clear();
+    }
+
     /// <summary>Pictures with a GPU copy, on atlas pages or in textures of their own.</summary>
     public int Count => entries.Count;
     public int AtlasPages => atlas.PageCount;

@@ -84,6 +84,13 @@ public sealed class FontSet : IDisposable
         return f;
     }
 
+    /// <summary>The uploaded fonts' list as the first text uses it, for <see cref="DisplayListRenderer.CompileAhead"/>.</summary>
+    internal static void CompileAhead()
+    {
+        var fonts = new List<Font> { default };
+        fonts.Clear();
+    }
+
     /// <summary>Plain ASCII and the typographic marks and symbols any text may use, whatever the language.</summary>
     public static int[] BaseCodepoints()
     {

@@ -72,7 +72,12 @@ public sealed class GameWindow : IDisposable
         // The glyphs need no graphics context: they are drawn while the window opens, and the first frame's
         // other window-free code is compiled meanwhile.
         var fontSet = new FontSet(fonts ?? Task.Run(FontRequest.Default));
-        _ = Task.Run(DisplayListRenderer.CompileAhead);
+        _ = Task.Run(() =>
+        {
+            DisplayListRenderer.CompileAhead();
+            // The first poll's keys.
+            _ = new List<KeyboardKey> { KeyboardKey.Null }.Remove(KeyboardKey.F11);
+        });
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
         {
