@@ -34,6 +34,7 @@ public sealed class GameWindow : IDisposable
     private bool shown, fullscreenWhenShown;
     private TimeSpan? arrivalStep;
     private (World World, DisplayList List)? held;
+    private Task<Raylib_cs.Image?>? pendingIcon;
 
     private GameWindow(DisplayListRenderer renderer) => this.renderer = renderer;
 
@@ -115,26 +116,56 @@ public sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.SetWindowState(ConfigFlags.HiddenWindow);
     }
 
-    /// <summary>Gives the window its icon, at most <see cref="IconSize"/> pixels across.</summary>
-    public unsafe void SetIcon(Texture2D picture)
+    /// <summary>
+    /// Gives the window its icon, at most <see cref="IconSize"/> pixels across: the picture is read and sized on a spare
+    /// core while the next frame is drawn, and the icon set once that frame is presented.
+    /// </summary>
+    public void SetIcon(Texture2D picture)
+    {
+        DropIcon();
+        pendingIcon = Task.Run(() => IconImage(picture));
+    }
+
+    private static unsafe Raylib_cs.Image? IconImage(Texture2D picture)
     {
         var pixels = picture.Pixels;
         if (pixels.Length != picture.Width * picture.Height || pixels.Length == 0)
         {
             Log.Warning("window icon: the picture has no pixels");
-            return;
+            return null;
         }
         // Textures keep their bottom row first; raylib wants the top row first.
         var image = Raylib.GenImageColor(picture.Width, picture.Height, Raylib_cs.Color.Blank);
-        try
-        {
-            var target = new Span<Color32>(image.Data, pixels.Length);
-            for (var y = 0; y < picture.Height; y++)
-                pixels.Slice((picture.Height - 1 - y) * picture.Width, picture.Width).CopyTo(target.Slice(y * picture.Width, picture.Width));
-            if (picture.Width > IconSize || picture.Height > IconSize) Raylib.ImageResize(ref image, IconSize, IconSize);
-            Raylib.SetWindowIcon(image);
-        }
+        var target = new Span<Color32>(image.Data, pixels.Length);
+        for (var y = 0; y < picture.Height; y++)
+            pixels.Slice((picture.Height - 1 - y) * picture.Width, picture.Width).CopyTo(target.Slice(y * picture.Width, picture.Width));
+        if (picture.Width > IconSize || picture.Height > IconSize) Raylib.ImageResize(ref image, IconSize, IconSize);
+        return image;
+    }
+
+    private void ApplyIcon()
+    {
+        if (pendingIcon is not { } icon) return;
+        pendingIcon = null;
+        if (Taken(icon) is not { } image) return;
+        try { Raylib.SetWindowIcon(image); }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    private void DropIcon()
+    {
+        if (pendingIcon is { } icon && Taken(icon) is { } image) Raylib.UnloadImage(image);
+        pendingIcon = null;
+    }
+
+    private static Raylib_cs.Image? Taken(Task<Raylib_cs.Image?> icon)
+    {
+        try { return icon.GetAwaiter().GetResult(); }
+        catch (Exception ex)
+        {
+            Log.Warning($"window icon: {ex.Message}");
+            return null;
+        }
     }
 
     /// <summary>Docks show icons at up to this size; a larger one only costs the window manager memory.</summary>
@@ -288,6 +319,13 @@ public sealed class GameWindow : IDisposable
 
     private ScreenshotResult Draw(World world, DisplayList list, string? screenshotPath)
     {
+        var result = DrawFrame(world, list, screenshotPath);
+        ApplyIcon();
+        return result;
+    }
+
+    private ScreenshotResult DrawFrame(World world, DisplayList list, string? screenshotPath)
+    {
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var resized = size != shownSize;
         shownSize = size;
@@ -382,6 +420,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         if (!open) return;
+        DropIcon();
         pointerEvents?.Dispose();
         kept.Dispose();
         renderer.Dispose();
