@@ -157,6 +157,7 @@ public sealed class AppRunner(GameComposition composition, TextWriter output, Te
         using var _ = ExitsAfterRun ? null : window;
         if (!starting.WaitForFolder()) return Report(starting.Join());
         window.Show();
+        window.PrepareFirstFrame();
         this.window = window;
         var started = starting.Join();
         var session = started.Session;

@@ -134,6 +134,18 @@ public sealed class FontSet : IDisposable
 
     public Font For(bool bold) => bold ? Bold : Regular;
 
+    /// <summary>
+    /// Uploads the bold font now if its glyphs are drawn already, never waiting for them (a window waiting for its
+    /// first frame's world has the time, and the start screen's texts are bold); whether it is up.
+    /// </summary>
+    public bool UploadBoldIfDrawn()
+    {
+        if (bold != null) return true;
+        if (!request.IsCompletedSuccessfully || !(HasOwnBold(request.Result) ? boldAtlas : regularAtlas).IsCompleted) return false;
+        _ = Bold;
+        return true;
+    }
+
     public float Measure(Font font, string text, float size) =>
         text.Length == 0 ? 0 : Raylib.MeasureTextEx(font, text, size, Spacing).X;
 

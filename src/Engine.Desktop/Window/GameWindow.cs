@@ -110,6 +110,9 @@ public sealed class GameWindow : IDisposable
         if (fullscreenWhenShown) Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>Readies what the first frame needs and the window alone can, while it waits for the world: the bold font, if its glyphs are drawn.</summary>
+    public void PrepareFirstFrame() => renderer.Fonts.UploadBoldIfDrawn();
+
     /// <summary>Takes the window off the display; it stays open (its context still draws) until it is disposed.</summary>
     public void Hide()
     {
