@@ -86,9 +86,12 @@ public static class AppCommandLine
             output.WriteLine(Version());
             return null;
         }
-        // An empty value is a real setting (an empty unlock list); say so, as it is easy to type by mistake.
-        foreach (var (key, _) in launch!.SetPrefs.Where(p => p.Value.Length == 0))
-            error.WriteLine($"{Name}: --set-pref stores the empty text under '{TerminalText.Shown(key, MaxMessageLength)}'");
+        // An empty value is a real setting (an empty unlock list); say so, as it is easy to type by mistake. A plain
+        // loop: a query here compiled its code on the window's thread before the start's worker could begin.
+        var prefs = launch!.SetPrefs;
+        for (var i = 0; i < prefs.Count; i++)
+            if (prefs[i].Value.Length == 0)
+                error.WriteLine($"{Name}: --set-pref stores the empty text under '{TerminalText.Shown(prefs[i].Key, MaxMessageLength)}'");
         return launch;
     }
 

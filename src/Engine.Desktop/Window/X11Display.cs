@@ -37,11 +37,16 @@ internal sealed class X11Display : IDisposable
     /// F3 and F11), and parsing the locale's table of key sequences was a fifth of the window's opening. Set in
     /// this process's own environment only: programs the game starts get the environment it was given.
     /// </summary>
-    public static void SkipComposeTable()
+    public static unsafe void SkipComposeTable()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { _ = setenv(ComposeFileVariable, EmptyComposeTable, 1); }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
+        // Bytes, not strings: a call that marshals strings has its stub compiled at run time, on the window's thread.
+        fixed (byte* name = "XCOMPOSEFILE\0"u8)
+        fixed (byte* value = "/dev/null\0"u8)
+        {
+            try { _ = setenv(name, value, 1); }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
+        }
     }
 
     public const string ComposeFileVariable = "XCOMPOSEFILE", EmptyComposeTable = "/dev/null";
@@ -53,7 +58,7 @@ internal sealed class X11Display : IDisposable
         display = IntPtr.Zero;
     }
 
-    [DllImport("libc", CharSet = CharSet.Ansi)] private static extern int setenv(string name, string value, int overwrite);
+    [DllImport("libc")] private static extern unsafe int setenv(byte* name, byte* value, int overwrite);
     [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
 }
