@@ -73,8 +73,12 @@ test "$(stat -c %s "$work/installed-home.png")" -gt 100000
 # The installed game drew nothing again: its art came with it, and it wrote nothing beside itself.
 find /usr/lib/wedding-studio | sort > "$work/files-after"
 diff "$work/files-before" "$work/files-after"
-if [ -d "$XDG_CACHE_HOME/wedding-studio/art" ] && [ -n "$(ls -A "$XDG_CACHE_HOME/wedding-studio/art")" ]; then
+# Copies of shipped pictures at the window's own size (KEY.KIND-WxH.px) are the player's to keep; any other
+# file there is art drawn again.
+drawn=$(find "$XDG_CACHE_HOME/wedding-studio/art" -type f ! -name '*-*x*.px' 2>/dev/null || true)
+if [ -n "$drawn" ]; then
   echo "the installed game drew art of its own: the shipped art cache was not used" >&2
+  echo "$drawn" >&2
   exit 1
 fi
 echo "package check passed"

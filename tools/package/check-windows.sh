@@ -116,7 +116,9 @@ fi
 # The installed game drew nothing again and wrote nothing beside itself.
 find "$install" | sort > "$work/files-after"
 diff "$work/files-before" "$work/files-after" || fail "the game wrote beside itself"
-if [ -n "$(ls -A "$local_appdata/Wedding Studio/art" 2>/dev/null)" ]; then fail "the installed game drew art of its own"; fi
+# Copies of shipped pictures at the window's own size (KEY.KIND-WxH.px) are the player's; anything else is art drawn again.
+drawn=$(find "$local_appdata/Wedding Studio/art" -type f ! -name '*-*x*.px' 2>/dev/null || true)
+[ -z "$drawn" ] || fail "the installed game drew art of its own: $drawn"
 
 wine "$install/uninstall.exe" /S
 # The uninstaller runs from a copy of itself; wait for it.
