@@ -21,7 +21,7 @@ public sealed class DisplayListRenderer : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly FontSet fonts;
     private int scenesSeen = -1;
-    private readonly TextBoundsCache textBounds = new();
+    private readonly Dictionary<TextPlacement, TextBox> textBounds = new();
     private bool blending = true;
     private DrawCounts counts;
     private readonly CoverList covers = new();
@@ -53,21 +53,13 @@ public sealed class DisplayListRenderer : IDisposable
         CompileFirstFrame();
     }
 
-    /// <summary>A text's window rectangle by what it shows and where; the window's size and scale are in the key.</summary>
-    private sealed class TextBoundsCache : Dictionary<(string?, float, TextAlignment, bool, float, Vector2, Vector2, Vector2, float, Vector2), (Vector2 Min, Vector2 Max)>;
-
     /// <summary>Opaque upright quads' window rectangles, with where they are in the list.</summary>
     private sealed class CoverList : List<(int Index, RectF Rect)>;
 
-    /// <summary>The rest of the first frame's code that only the window's thread runs: its damage, its texts' cached bounds, its covers.</summary>
+    /// <summary>The rest of the first frame's code that only the window's thread runs: its damage and its covers (the texts' cached bounds need none: their dictionary holds references).</summary>
     private static unsafe void CompileFirstFrame()
     {
         FrameDamage.CompileAhead();
-        var texts = new TextBoundsCache();
-        var key = ("first frame", 10f, TextAlignment.MiddleCenter, true, 0f, Vector2.Zero, Vector2.One, Vector2.UnitX, 1f, Vector2.One);
-        if (!texts.TryGetValue(key, out _) && texts.Count < 512) texts[key] = (Vector2.Zero, Vector2.One);
-        _ = texts.TryGetValue(key, out _);
-        texts.Clear();
         var covers = new CoverList { (1, new RectF(0, 0, 4, 4)) };
         foreach (var (at, _) in covers) _ = at + covers[^1].Index + covers.Count;
         covers.Clear();
@@ -307,15 +299,15 @@ public sealed class DisplayListRenderer : IDisposable
                 if (c.Positions is { } points) foreach (var p in points) Take(cam.WorldToScreen(p));
                 break;
             case DrawKind.Text:
-                var key = (c.Text, c.FontSize, c.Alignment, c.Bold, c.Rotation, c.P0, c.P1, c.P2, world.CanvasScale, world.ScreenSize);
+                var key = TextPlacement.Of(world, in c);
                 if (!textBounds.TryGetValue(key, out var known))
                 {
                     TextBounds(world, in c, Take);
                     // A frame's texts are laid out once while they stay as they are, not every frame.
                     if (textBounds.Count >= 512) textBounds.Clear();
-                    textBounds[key] = known = (min, max);
+                    textBounds[key] = known = new TextBox(min, max);
                 }
-                (min, max) = known;
+                (min, max) = (known.Min, known.Max);
                 break;
             default:
                 Take(cam.WorldToScreen(c.P0)); Take(cam.WorldToScreen(c.P1)); Take(cam.WorldToScreen(c.P2)); Take(cam.WorldToScreen(c.P3));

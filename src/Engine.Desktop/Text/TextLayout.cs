@@ -41,11 +41,10 @@ public static class TextLayout
 
     private static bool Fits(string text, Vector2 boxSize, float fontSize, Func<string, float> measure)
     {
-        var lines = new List<(string text, float width)>();
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
-            Wrap(paragraph, boxSize.X, measure, lines);
+        var lines = Wrapped(text, boxSize.X, measure);
         // Half a pixel of slack: a line measured exactly at the box's width fits.
-        if (lines.Any(l => l.width > boxSize.X + 0.5f)) return false;
+        foreach (var line in lines)
+            if (line.Width > boxSize.X + 0.5f) return false;
         return BlockHeight(lines.Count, fontSize) <= boxSize.Y + 0.5f;
     }
 
@@ -53,10 +52,7 @@ public static class TextLayout
 
     public static List<TextLine> Lay(string text, Vector2 boxSize, float fontSize, TextAlignment alignment, Func<string, float> measure)
     {
-        var lines = new List<(string text, float width)>();
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
-            Wrap(paragraph, boxSize.X, measure, lines);
-
+        var lines = Wrapped(text, boxSize.X, measure);
         var lineHeight = fontSize * LineSpacing;
         var blockHeight = BlockHeight(lines.Count, fontSize);
         var top = Vertical(alignment) switch
@@ -65,27 +61,36 @@ public static class TextLayout
             1 => (boxSize.Y - blockHeight) / 2,
             _ => boxSize.Y - blockHeight,
         };
-        var result = new List<TextLine>(lines.Count);
         for (var i = 0; i < lines.Count; i++)
         {
-            var (t, w) = lines[i];
+            var w = lines[i].Width;
             var left = Horizontal(alignment) switch
             {
                 0 => 0f,
                 1 => (boxSize.X - w) / 2,
                 _ => boxSize.X - w,
             };
-            result.Add(new TextLine(t, new Vector2(left, top + i * lineHeight), w));
+            lines[i] = lines[i] with { Offset = new Vector2(left, top + i * lineHeight) };
         }
-        return result;
+        return lines;
     }
 
-    private static void Wrap(string paragraph, float maxWidth, Func<string, float> measure, List<(string, float)> lines)
+    /// <summary>The text's lines with their widths, not yet placed: the same list of lines the layout returns, so a
+    /// start compiles one list of value types for the text, not two.</summary>
+    private static List<TextLine> Wrapped(string text, float maxWidth, Func<string, float> measure)
+    {
+        var lines = new List<TextLine>();
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+            Wrap(paragraph, maxWidth, measure, lines);
+        return lines;
+    }
+
+    private static void Wrap(string paragraph, float maxWidth, Func<string, float> measure, List<TextLine> lines)
     {
         var whole = measure(paragraph);
         if (whole <= maxWidth || !paragraph.Contains(' '))
         {
-            lines.Add((paragraph, whole));
+            lines.Add(new TextLine(paragraph, default, whole));
             return;
         }
         var current = "";
@@ -94,12 +99,12 @@ public static class TextLayout
             var candidate = current.Length == 0 ? word : current + " " + word;
             if (current.Length > 0 && measure(candidate) > maxWidth)
             {
-                lines.Add((current, measure(current)));
+                lines.Add(new TextLine(current, default, measure(current)));
                 current = word;
             }
             else current = candidate;
         }
-        lines.Add((current, measure(current)));
+        lines.Add(new TextLine(current, default, measure(current)));
     }
 
     /// <summary>0 = left, 1 = centre, 2 = right.</summary>
