@@ -37,7 +37,10 @@ public sealed class Animator : Component, IFrameAnimated
     private int generation;
     private float fadeDuration, fadeElapsed;
     private Dictionary<PropertyBinding, Vector4>? fadeFrom;
-    private Dictionary<(string, AnimatedProperty), PropertyBinding> bindings = new();
+    /// <summary>The bindings by the path they drive, each path's with a slot for every property (keyed by path alone, the
+    /// lookup runs the dictionary code compiled ahead; a tuple key with the property had its own compiled at run time).</summary>
+    private Dictionary<string, PropertyBinding?[]> bindings = new();
+    private static readonly int PropertyCount = Enum.GetValues(typeof(AnimatedProperty)).Length;
     /// <summary>The same bindings by curve, so a frame needs no string hashing.</summary>
     private Dictionary<AnimationCurve, PropertyBinding> curveBindings = new(ReferenceEqualityComparer.Instance);
     private Dictionary<AnimationEvent, EventBinder.Binding[]> eventTargets = new();
@@ -308,7 +311,7 @@ public sealed class Animator : Component, IFrameAnimated
         {
             if (curve.Property == AnimatedProperty.Active) continue;
             if (entered != null && entered.Curves.Any(c => c.Path == curve.Path && c.Property == curve.Property)) continue;
-            if (!bindings.TryGetValue((curve.Path, curve.Property), out var b) || b.DefaultValue is not { } d) continue;
+            if (!bindings.TryGetValue(curve.Path, out var byProperty) || byProperty[(int)curve.Property] is not { DefaultValue: { } d } b) continue;
             if (b.Resolve() is { } o) b.Write(o, d);
         }
     }
@@ -316,9 +319,9 @@ public sealed class Animator : Component, IFrameAnimated
     private PropertyBinding Binding(AnimationCurve curve)
     {
         if (curveBindings.TryGetValue(curve, out var b)) return b;
-        var key = (curve.Path, curve.Property);
-        if (!bindings.TryGetValue(key, out b))
-            bindings[key] = b = new PropertyBinding(SceneObject, curve.Path, curve.Property);
+        if (!bindings.TryGetValue(curve.Path, out var byProperty))
+            bindings[curve.Path] = byProperty = new PropertyBinding?[PropertyCount];
+        b = byProperty[(int)curve.Property] ??= new PropertyBinding(SceneObject, curve.Path, curve.Property);
         curveBindings[curve] = b;
         return b;
     }

@@ -107,7 +107,7 @@ internal sealed class ContentObjectBuilder(World world, ContentLoader loader, Co
             {
                 case YamlScalarNode { Value: { Length: > 0 } n }: typeName = n; break;
                 case YamlMappingNode { Children.Count: 1 } one:
-                    var (k, v) = one.Children.First();
+                    var (k, v) = one.Children[0];
                     typeName = YamlText.KeyOf(k); fields = v; at = k;
                     break;
                 default: throw site.Error("a component entry is one Type: { fields } map", entry);
