@@ -2,7 +2,9 @@ namespace WeddingStudio.Engine.Core;
 
 public enum LogLevel { Debug, Warning, Error }
 
-public readonly record struct LogEntry(LogLevel Level, string Message);
+/// <summary>A logged line. A class: the capture's list and queries then run the shared code compiled ahead for
+/// references, not code compiled at run time for a list of structs.</summary>
+public sealed record LogEntry(LogLevel Level, string Message);
 
 /// <summary>
 /// The one log facade. Lines go to the current world's capture (tests and the script driver read it)
