@@ -62,7 +62,10 @@ public static class AtlasPacking
             area += (long)(sizes[i].Width + 2 * Padding) * (sizes[i].Height + 2 * Padding);
             widest = Math.Max(widest, sizes[i].Width + 2 * Padding);
         }
-        var order = group.OrderByDescending(i => sizes[i].Height).ThenByDescending(i => sizes[i].Width).ToArray();
+        // Taller first, then wider, then in the order given (the group's indices ascend).
+        var order = group.ToArray();
+        Array.Sort(order, (a, b) => sizes[a].Height != sizes[b].Height ? sizes[b].Height.CompareTo(sizes[a].Height)
+            : sizes[a].Width != sizes[b].Width ? sizes[b].Width.CompareTo(sizes[a].Width) : a.CompareTo(b));
         var side = Math.Sqrt(area);
         int best = MaxPageSide;
         var bestArea = long.MaxValue;
@@ -83,7 +86,7 @@ public static class AtlasPacking
         AtlasPlacement[]? placements, List<(int Width, int Height)>? pages, int firstPage)
     {
         // The skyline: runs of the page's width, each with the height filled below it, left to right.
-        var skyline = new List<(int X, int Y, int Width)> { (0, 0, pageWidth) };
+        var skyline = new List<Run> { new(0, 0, pageWidth) };
         int page = firstPage, usedWidth = 0, usedHeight = 0;
         long pixels = 0;
         foreach (var i in order)
@@ -98,7 +101,7 @@ public static class AtlasPacking
                 page++;
                 usedWidth = usedHeight = 0;
                 skyline.Clear();
-                skyline.Add((0, 0, pageWidth));
+                skyline.Add(new Run(0, 0, pageWidth));
                 (at, y) = (0, 0);
             }
             var x = skyline[at].X;
@@ -113,7 +116,7 @@ public static class AtlasPacking
     }
 
     /// <summary>The run to start a cell at so its top is lowest (then leftmost), and the height it sits on; -1 when none fits.</summary>
-    private static (int Run, int Y) Lowest(List<(int X, int Y, int Width)> skyline, int width, int height, int pageWidth)
+    private static (int Run, int Y) Lowest(List<Run> skyline, int width, int height, int pageWidth)
     {
         int best = -1, bestY = 0;
         for (var r = 0; r < skyline.Count; r++)
@@ -129,26 +132,30 @@ public static class AtlasPacking
     }
 
     /// <summary>Puts a cell's top into the skyline from the start of run <paramref name="at"/>.</summary>
-    private static void Raise(List<(int X, int Y, int Width)> skyline, int at, int x, int top, int width)
+    private static void Raise(List<Run> skyline, int at, int x, int top, int width)
     {
         var end = x + width;
         // Runs wholly under the cell go; one that reaches past its right edge keeps what sticks out.
         var k = at;
         while (k < skyline.Count && skyline[k].X + skyline[k].Width <= end) k++;
         if (k < skyline.Count && skyline[k].X < end)
-            skyline[k] = (end, skyline[k].Y, skyline[k].X + skyline[k].Width - end);
+            skyline[k] = new Run(end, skyline[k].Y, skyline[k].X + skyline[k].Width - end);
         skyline.RemoveRange(at, k - at);
-        skyline.Insert(at, (x, top, width));
+        skyline.Insert(at, new Run(x, top, width));
         // Neighbours at the same height are one run.
         if (at + 1 < skyline.Count && skyline[at + 1].Y == top)
         {
-            skyline[at] = (x, top, width + skyline[at + 1].Width);
+            skyline[at] = new Run(x, top, width + skyline[at + 1].Width);
             skyline.RemoveAt(at + 1);
         }
         if (at > 0 && skyline[at - 1].Y == top)
         {
-            skyline[at - 1] = (skyline[at - 1].X, top, skyline[at - 1].Width + skyline[at].Width);
+            skyline[at - 1] = new Run(skyline[at - 1].X, top, skyline[at - 1].Width + skyline[at].Width);
             skyline.RemoveAt(at);
         }
     }
+
+    /// <summary>A run of the skyline: its left edge, the height filled below it, its width. A class, so the skyline's
+    /// list is the shared code compiled ahead rather than a list of tuples compiled at every start.</summary>
+    private sealed record Run(int X, int Y, int Width);
 }

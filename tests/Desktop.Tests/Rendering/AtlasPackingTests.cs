@@ -58,6 +58,18 @@ public class AtlasPackingTests
         Assert.True(held < used * 1.3, $"{held} pixels held for {used} packed");
     }
 
+    [Fact]
+    public void The_tallest_picture_goes_first_and_equal_pictures_keep_their_order()
+    {
+        var pad = AtlasPacking.Padding;
+        var placed = AtlasPacking.Pack([(20, 10), (40, 10), (20, 30), (20, 10)], new List<(int Width, int Height)>());
+        Assert.Equal(new AtlasPlacement(0, pad, pad), placed[2]);
+
+        var same = AtlasPacking.Pack([.. Enumerable.Repeat((10, 10), 6)], new List<(int Width, int Height)>());
+        for (var i = 1; i < same.Length; i++)
+            Assert.True((same[i].Y, same[i].X).CompareTo((same[i - 1].Y, same[i - 1].X)) > 0, $"picture {i} placed before picture {i - 1}");
+    }
+
     [Theory]
     [InlineData(64, 64, true)]
     [InlineData(1500, 600, true)]
