@@ -3,8 +3,9 @@ using WeddingStudio.Engine.Rendering;
 
 namespace WeddingStudio.Engine.Desktop;
 
-/// <summary>One laid-out line: its text and its top-left offset inside the text box, in pixels (y down).</summary>
-public readonly record struct TextLine(string Text, Vector2 Offset, float Width);
+/// <summary>One laid-out line: its text and its top-left offset inside the text box, in pixels (y down). A class, so
+/// the layout's lists run the shared code compiled ahead, not a list of structs compiled at run time.</summary>
+public sealed record TextLine(string Text, Vector2 Offset, float Width);
 
 /// <summary>
 /// Breaks a text into lines that fit a box and places them by the box's alignment. A text too big for its
@@ -75,8 +76,7 @@ public static class TextLayout
         return lines;
     }
 
-    /// <summary>The text's lines with their widths, not yet placed: the same list of lines the layout returns, so a
-    /// start compiles one list of value types for the text, not two.</summary>
+    /// <summary>The text's lines with their widths, not yet placed.</summary>
     private static List<TextLine> Wrapped(string text, float maxWidth, Func<string, float> measure)
     {
         var lines = new List<TextLine>();
