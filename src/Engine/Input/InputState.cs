@@ -12,7 +12,8 @@ public sealed class InputState
 {
     private bool rawDown;
     private Vector2 rawPosition;
-    private readonly HashSet<Key> rawKeysPressed = new();
+    /// <summary>Keys pressed since the last frame, one bit a key (a handful of keys need no set).</summary>
+    private uint rawKeysPressed;
     private readonly Queue<(bool down, Vector2 pos)> queuedPointer = new();
     private Vector2 rawScroll;
 
@@ -30,9 +31,9 @@ public sealed class InputState
     /// <summary>Off by default: the game handles one finger.</summary>
     public bool MultiTouchEnabled { get; set; }
 
-    private readonly HashSet<Key> keysDown = new();
+    private uint keysDown;
 
-    public bool GetKeyDown(Key key) => keysDown.Contains(key);
+    public bool GetKeyDown(Key key) => (keysDown & Bit(key)) != 0;
     public bool BackPressed => GetKeyDown(Key.Escape);
 
     // ---- host side ----------------------------------------------------------------------------
@@ -47,7 +48,9 @@ public sealed class InputState
     /// <summary>Queues a pointer state for a later frame, so a press and a release never share one.</summary>
     public void QueuePointer(Vector2 screenPosition, bool down) => queuedPointer.Enqueue((down, screenPosition));
 
-    public void PressKey(Key key) => rawKeysPressed.Add(key);
+    public void PressKey(Key key) => rawKeysPressed |= Bit(key);
+
+    private static uint Bit(Key key) => 1u << (int)key;
 
     /// <summary>The host adds the wheel's turns since the last frame; the next frame hands them to the UI.</summary>
     public void AddScroll(Vector2 notches)
@@ -71,9 +74,8 @@ public sealed class InputState
         PointerReleasedThisFrame = !rawDown && wasHeld;
         ScrollDelta = rawScroll;
         rawScroll = Vector2.Zero;
-        keysDown.Clear();
-        foreach (var k in rawKeysPressed) keysDown.Add(k);
-        rawKeysPressed.Clear();
+        keysDown = rawKeysPressed;
+        rawKeysPressed = 0;
     }
 
     public bool HasQueuedPointer => queuedPointer.Count > 0;
