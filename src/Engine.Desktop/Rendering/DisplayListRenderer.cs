@@ -54,15 +54,17 @@ public sealed class DisplayListRenderer : IDisposable
     }
 
     /// <summary>Opaque upright quads' window rectangles, with where they are in the list.</summary>
-    private sealed class CoverList : List<(int Index, RectF Rect)>;
+    private sealed class CoverList : List<Cover>;
 
-    /// <summary>The rest of the first frame's code that only the window's thread runs: its damage and its covers (the texts' cached bounds need none: their dictionary holds references).</summary>
+    /// <summary>One opaque quad's window rectangle and its place in the list: a class, so the covers' list runs the
+    /// shared code compiled ahead.</summary>
+    private sealed record Cover(int Index, RectF Rect);
+
+    /// <summary>The rest of the first frame's code that only the window's thread runs: its damage, its quads' corners, its
+    /// pixels (the texts' cached bounds, the covers and the painted parts need none: they hold references).</summary>
     private static unsafe void CompileFirstFrame()
     {
         FrameDamage.CompileAhead();
-        var covers = new CoverList { (1, new RectF(0, 0, 4, 4)) };
-        foreach (var (at, _) in covers) _ = at + covers[^1].Index + covers.Count;
-        covers.Clear();
         Span<Vector2> corners = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
         Span<Vector2> uv = [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
         QuadTrim.ToPainted(corners, uv, new UvBox(Vector2.Zero, Vector2.One));
@@ -72,7 +74,6 @@ public sealed class DisplayListRenderer : IDisposable
         var pixels = new Color32[4];
         fixed (Color32* whole = (ReadOnlySpan<Color32>)pixels)
         fixed (Color32* part = pixels.AsSpan(0, 4).Slice(1)) { }
-        GpuTextureCache.CompileAhead();
         FontSet.CompileAhead();
     }
 
@@ -191,7 +192,7 @@ public sealed class DisplayListRenderer : IDisposable
                 var scissor = Scissor(world, clip);
                 rect = rect.Intersect(new RectF(scissor.X, scissor.Y, scissor.Width, scissor.Height));
             }
-            if (rect.Width * rect.Height >= MinUnblendedPixels) covers.Add((i, rect));
+            if (rect.Width * rect.Height >= MinUnblendedPixels) covers.Add(new Cover(i, rect));
         }
     }
 

@@ -90,7 +90,7 @@ public sealed partial class GpuTextureCache : IDisposable
     private readonly System.Collections.Concurrent.ConcurrentDictionary<EngineTexture, LentPixels> lent = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> waiting = new(), arriving = new();
     /// <summary>Painted parts found on the threads that decoded the pictures, with the version they were found at.</summary>
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<EngineTexture, (int Version, RectInt Painted)> scanned = new(ReferenceEqualityComparer.Instance);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<EngineTexture, ScannedPart> scanned = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EngineTexture> arrivingSet = new(ReferenceEqualityComparer.Instance);
     /// <summary>This frame's largest drawn share of each picture that may have a smaller copy.</summary>
     private readonly Dictionary<EngineTexture, float> drawnShares = new(ReferenceEqualityComparer.Instance), larger = new(ReferenceEqualityComparer.Instance);
@@ -99,15 +99,9 @@ public sealed partial class GpuTextureCache : IDisposable
     private long frame;
     private long? sceneChangedAt;
 
-    /// <summary>The painted parts' table as a frame uses it, for <see cref="DisplayListRenderer.CompileAhead"/> (any key shares this code).</summary>
-    internal static void CompileAhead()
-    {
-        var found = new System.Collections.Concurrent.ConcurrentDictionary<object, (int Version, RectInt Painted)>(ReferenceEqualityComparer.Instance);
-        var key = new object();
-        found[key] = (1, new RectInt(0, 0, 1, 1));
-        _ = found.TryRemove(key, out _);
-        found.Clear();
-    }
+    /// <summary>A picture's painted part and the version it was found at. A class, so the table of them runs the shared
+    /// code compiled ahead rather than code compiled at run time for a tuple.</summary>
+    private sealed record ScannedPart(int Version, RectInt Painted);
 
     /// <summary>Pictures with a GPU copy, on atlas pages or in textures of their own.</summary>
     public int Count => entries.Count;
@@ -278,7 +272,7 @@ public sealed partial class GpuTextureCache : IDisposable
         }
         // Found here too, beside the decoding, not when the frame uploads it.
         ReadOnlySpan<Color32> read = lent.TryGetValue(texture, out var into) ? into.Span : texture.Pixels;
-        scanned[texture] = (texture.Version, PixelOpacity.Painted(read, texture.Width, texture.Height));
+        scanned[texture] = new ScannedPart(texture.Version, PixelOpacity.Painted(read, texture.Width, texture.Height));
     }
 
     /// <summary>
