@@ -74,7 +74,7 @@ internal static class MemoryCheck
                 {
                     var (frame, step, held) = (window.TakeLongestFrame(), window.TakeLongestStep(), window.TakeHeld());
                     longestFrames.Add($"{scene} {frame.TotalMilliseconds:0} ms ({step.TotalMilliseconds:0} ms with the load"
-                        + (held.Steps > 0 ? $"; held {held.Steps} steps, {held.Time.TotalMilliseconds:0} ms)" : ")"));
+                        + (held.Steps > 0 ? $"; held {held.Steps} steps, {held.Time.TotalMilliseconds:0} ms, after a load of {held.Load.TotalMilliseconds:0} ms and a first frame of {held.FirstFrame.TotalMilliseconds:0} ms)" : ")"));
                 }
                 if (round == 1) Console.WriteLine($"  {scene}: {host.World.AllObjects().Count()} objects in the tree after the visit, peak resident so far {Mb(PeakResident())}"
                     + (peaks.Highest.Phase.StartsWith(peaks.Phase, StringComparison.Ordinal) ? $" ({peaks.Highest.Without})" : ""));

@@ -37,7 +37,11 @@ internal sealed class TourWindow : IDisposable
         {
             var now = Stopwatch.GetTimestamp();
             // From one frame's start to the next's: the frame and whatever ends it, a scene load included.
-            if (stepStarted != 0) longestStep = TimeSpan.FromTicks(Math.Max(longestStep.Ticks, Stopwatch.GetElapsedTime(stepStarted, now).Ticks));
+            var step = stepStarted != 0 ? Stopwatch.GetElapsedTime(stepStarted, now) : TimeSpan.Zero;
+            if (step > longestStep) longestStep = step;
+            // A hold begins with the new scene's first frame, and the step before it asked for the load and carried it.
+            if (window.Holding && !carrying) arrivalSteps = (lastStep, step);
+            lastStep = step;
             frameStarted = stepStarted = now;
         }
         void Ended() => longestFrame = TimeSpan.FromTicks(Math.Max(longestFrame.Ticks, Stopwatch.GetElapsedTime(frameStarted).Ticks));
@@ -51,10 +55,12 @@ internal sealed class TourWindow : IDisposable
             for (; window.Holding; steps++)
             {
                 MarkStart();
+                carrying = true;
                 window.ContinueHeld();
                 Ended();
             }
-            lastHeld = (steps, Stopwatch.GetElapsedTime(since));
+            carrying = false;
+            lastHeld = (steps, Stopwatch.GetElapsedTime(since), arrivalSteps.Load, arrivalSteps.FirstFrame);
         }
         host.World.RunOnMainLoop(MarkStart);
         host.Draw = () =>
@@ -87,10 +93,17 @@ internal sealed class TourWindow : IDisposable
         stepStarted = 0;
         return longest;
     }
-    private (int Steps, TimeSpan Time) lastHeld;
+    private (int Steps, TimeSpan Time, TimeSpan Load, TimeSpan FirstFrame) lastHeld;
+    private (TimeSpan Load, TimeSpan FirstFrame) arrivalSteps;
+    private TimeSpan lastStep;
+    private bool carrying;
 
-    /// <summary>The steps the last new scene's first frame was held for while its pictures went up, and how long that took in all; none since the last call: 0.</summary>
-    public (int Steps, TimeSpan Time) TakeHeld()
+    /// <summary>
+    /// The steps the last new scene's first frame was held for while its pictures went up and how long that took in
+    /// all, with the two steps before the hold: the frame that asked for the load with the load, and the new scene's
+    /// first frame with what ends it; none since the last call: 0.
+    /// </summary>
+    public (int Steps, TimeSpan Time, TimeSpan Load, TimeSpan FirstFrame) TakeHeld()
     {
         var last = lastHeld;
         lastHeld = default;
