@@ -232,7 +232,8 @@ public sealed class Texture2D
     public Texture2D Clone(string? id = null)
     {
         var t = new Texture2D(Width, Height, id ?? Id);
-        Resident().AsSpan().CopyTo(t.Resident());
+        // Pixels this texture has let go are read straight into the copy: it need not hold them again for it.
+        if (!ReadPixelsInto(t.Resident())) Resident().AsSpan().CopyTo(t.Resident());
         return t;
     }
 

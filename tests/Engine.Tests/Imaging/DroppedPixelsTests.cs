@@ -67,6 +67,38 @@ public class DroppedPixelsTests
         Assert.Equal((0, 1), (reads(), againReads()));
     }
 
+    public static TheoryData<string, bool, int> Readers => new()
+    {
+        // what the reader does, whether it gives the pixels, whole reads expected
+        { "gives the pixels", true, 0 },
+        { "says it could not", false, 1 },
+        { "throws", false, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void A_copy_of_dropped_pixels_is_read_straight_into_the_copy_and_a_failed_read_falls_back_to_the_whole_one(string reader, bool gives, int wholeReads)
+    {
+        var (texture, reads) = Sourced();
+        var asides = 0;
+        texture.SetPixelReader(into =>
+        {
+            asides++;
+            if (reader == "throws") throw new IOException("the disk went away");
+            // A reader that fails may leave anything behind: the copy must not show it.
+            into.Fill(new Color32(1, 2, 3, 4));
+            if (gives) into.Fill(Pink);
+            return gives;
+        });
+        texture.DropPixels();
+        var copy = texture.Clone("art/pink-painted");
+        Assert.All(copy.GetPixels32(), p => Assert.Equal(Pink, p));
+        Assert.Equal((1, wholeReads, !gives), (asides, reads(), texture.HasPixelsInMemory));
+        // The copy is its own: painting on it leaves the original as it was.
+        copy.SetPixel(0, 0, new Color32(0, 0, 0, 255));
+        Assert.Equal(Pink, texture.GetPixel(0, 0));
+    }
+
     public static TheoryData<string, Func<Color32[]?>> BrokenSources => new()
     {
         { "nothing", () => null },
