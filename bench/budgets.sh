@@ -149,10 +149,12 @@ if wanted enter; then
   bench memory --window | tee "$work/memory.out"
   for visit in 1 2; do
     grep 'longest whole frame' "$work/memory.out" | sed -n "${visit}p" | sed 's/.*each visit: //' \
-      | grep -oE '[A-Za-z]+ [0-9]+ ms \(' | awk '{ print $1, $2 }' >"$work/enter$visit.ms"
+      | grep -oE '[A-Za-z]+ [0-9]+ ms \([0-9]+ ms with the load' | awk '{ print $1, $2, substr($4, 2) }' >"$work/enter$visit.ms"
     over=$(awk '$2 > 33 { printf "%s%s %s", n++ ? ", " : "", $1, $2 }' "$work/enter$visit.ms")
     name=$([[ $visit == 1 ]] && echo first || echo second)
-    add "longest whole frame entering a scene, $name visit, load $l" "—" "$(cut -d' ' -f2 "$work/enter$visit.ms" | spread) ms" \
+    # The step that loads the scene, counted with its load, is printed beside each frame; the load is the load row's.
+    add "longest whole frame entering a scene, $name visit, load $l" "—" \
+      "$(cut -d' ' -f2 "$work/enter$visit.ms" | spread) ms ($(cut -d' ' -f3 "$work/enter$visit.ms" | spread) ms with the load)" \
       "${over:-none over 33 ms}" "≤ 33 ms" "$(cut -d' ' -f2 "$work/enter$visit.ms" | within 33)"
   done
   peak=$(sed -nE 's/^peak resident ([0-9.]+) MB.*/\1/p' "$work/memory.out")
