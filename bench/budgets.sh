@@ -99,9 +99,10 @@ if wanted start; then
   echo "== start: $pairs pairs of whole processes in turns, bare window then the game, one frame and quit, art cache warm"
   printf 'wait 0.02\nquit\n' >"$work/one-frame.txt"
   mkdir -p "$work/cache" "$work/shaders" "$work/data"
-  export MESA_SHADER_CACHE_DIR="$work/shaders"
-  bare_cmd=(dotnet bench/Anchor/bin/Release/net10.0/bare-window.dll)
-  game_cmd=(dotnet src/App/bin/Release/net10.0/wedding-studio.dll --data-dir "$work/data" --ads none --script "$work/one-frame.txt")
+  # Mesa's shader cache of this row's own, for both sides; the game's art cache its own too, warmed below.
+  bare_cmd=(env MESA_SHADER_CACHE_DIR="$work/shaders" dotnet bench/Anchor/bin/Release/net10.0/bare-window.dll)
+  game_cmd=(env MESA_SHADER_CACHE_DIR="$work/shaders" XDG_CACHE_HOME="$work/cache"
+    dotnet src/App/bin/Release/net10.0/wedding-studio.dll --data-dir "$work/data" --ads none --script "$work/one-frame.txt")
   # Wall time from the shell's clock around the process, CPU from the kernel's accounting of the finished child
   # (the shell's "times": its children's user and system time so far), both to the millisecond. Run in this
   # shell, not in a command substitution, whose children are its own; "wall cpu" goes to $work/last.
@@ -114,13 +115,12 @@ if wanted start; then
       FNR == 2 { for (i = 1; i <= 2; i++) { split($i, p, "m"); cpu[FILENAME] += p[1] * 60 + p[2] } }
       END { printf "%.3f %.3f\n", wall, cpu[ARGV[2]] - cpu[ARGV[1]] }' "$work/before" "$work/after" >"$work/last"
   }
-  warm=(env XDG_CACHE_HOME="$work/cache")
-  for _ in 1 2; do timed "${bare_cmd[@]}"; timed "${warm[@]}" "${game_cmd[@]}"; done
+  for _ in 1 2; do timed "${bare_cmd[@]}"; timed "${game_cmd[@]}"; done
   : >"$work/pairs"
   for i in $(seq "$pairs"); do
     l=$(load)
     timed "${bare_cmd[@]}"; read -r bw bc <"$work/last"
-    timed "${warm[@]}" "${game_cmd[@]}"; read -r gw gc <"$work/last"
+    timed "${game_cmd[@]}"; read -r gw gc <"$work/last"
     echo "$l $bw $bc $gw $gc" >>"$work/pairs"
     printf '  pair %2d, load %s: bare window %s s (CPU %s s), the game %s s (CPU %s s)\n' "$i" "$l" "$bw" "$bc" "$gw" "$gc"
   done
