@@ -73,6 +73,14 @@ means() {
     /^\| *Method/ { for (i = 2; i < NF; i++) { h = trim($i); if (h == "Mean") mc = i; else if (h != "Method" && !pc && !mc && h !~ /^(Job|IterationCount|LaunchCount|WarmupCount)$/) pc = i }; next }
     mc && /^\|/ && (want == "" || index($2, want)) && trim($mc) ~ /^[0-9]/ { printf "%s %.2f\n", (pc ? trim($pc) : "-"), ms(trim($mc)) }'
 }
+# A row of one figure a scene ("scene ms" lines in FILE) against a goal in ms: at most GOAL, or under it with "<".
+scenes_row() {
+  local what=$1 file=$2 goal=$3 strict=$4 where=$5 over
+  over=$(awk -v goal="$goal" -v strict="$strict" '(strict ? $2 >= goal : $2 > goal) { printf "%s%s %s", n++ ? ", " : "", $1, $2 }' "$file")
+  add "$what, $(wc -l <"$file") scenes, $where" "—" "$(cut -d' ' -f2 "$file" | spread) ms" \
+    "${over:-none $([[ -n $strict ]] && echo "at $goal ms or over" || echo "over $goal ms")}" \
+    "every scene $([[ -n $strict ]] && echo "<" || echo "≤") $goal ms" "$(cut -d' ' -f2 "$file" | within "$goal" "$strict")"
+}
 # Runs one BenchmarkDotNet class as the README does, its output in $work/<name>.out, its report's path printed.
 run_class() {
   local name=$1 filter=$2; shift 2
@@ -138,9 +146,7 @@ if wanted load; then
   echo "== load: RealSceneLoadBenchmarks, --job short (load $(load))"
   l=$(load)
   means "$(run_class load '*RealSceneLoad*')" "" | tee "$work/load.ms"
-  over=$(awk '$2 > 30 { printf "%s%s %s", n++ ? ", " : "", $1, $2 }' "$work/load.ms")
-  add "scene load from the disk cache, $(wc -l <"$work/load.ms") scenes, load $l" "—" "$(cut -d' ' -f2 "$work/load.ms" | spread) ms" \
-    "${over:-none over 30 ms}" "every scene ≤ 30 ms" "$(cut -d' ' -f2 "$work/load.ms" | within 30)"
+  scenes_row "scene load from the disk cache" "$work/load.ms" 30 "" "load $l"
 fi
 
 if wanted enter; then
@@ -165,9 +171,7 @@ if wanted draw; then
   echo "== draw: SceneDrawBenchmark with LP_NUM_THREADS=4, --job short (load $(load))"
   l=$(load)
   means "$(run_class draw '*SceneDrawBenchmark*' LP_NUM_THREADS=4)" BuildSubmitAndShow | tee "$work/draw.ms"
-  over=$(awk '$2 >= 8 { printf "%s%s %s", n++ ? ", " : "", $1, $2 }' "$work/draw.ms")
-  add "drawn frame with \`LP_NUM_THREADS=4\`, $(wc -l <"$work/draw.ms") scenes, load $l" "—" "$(cut -d' ' -f2 "$work/draw.ms" | spread) ms" \
-    "${over:-none at 8 ms or over}" "every scene < 8 ms" "$(cut -d' ' -f2 "$work/draw.ms" | within 8 '<')"
+  scenes_row "drawn frame with \`LP_NUM_THREADS=4\`" "$work/draw.ms" 8 "<" "load $l"
 fi
 
 if wanted photo; then
