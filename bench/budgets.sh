@@ -1,8 +1,11 @@
 #!/usr/bin/env bash
 # The window's budgets measured together, each the way bench/README.md measures it, with a Markdown table at the end.
 #
-#   bench/budgets.sh [--only idle,start,load,enter,draw,photo] [--pairs N] [--out DIR]
+#   bench/budgets.sh [--only idle,start,load,enter,draw,photo] [--pairs N] [--out DIR] [--game PROGRAM]
 #
+# --game times the start of another build of the game in place of the Release build run through dotnet: the
+# installed package's program, say, from a .deb unpacked with dpkg-deb -x (usr/lib/wedding-studio/wedding-studio;
+# give the unpacked tree a usr/share/fonts link to the system's, which the package depends on).
 # --out keeps every row's raw output (and the benchmarks' artifacts) in DIR; without it they go with the run.
 # Run from the repository root. Builds what it needs in Release; when DISPLAY is unset it starts an Xvfb of its own
 # (display 298 or the next free one) and stops it when done. Every row prints the 1-minute load average it ran at.
@@ -11,12 +14,14 @@ set -euo pipefail
 rows="idle,start,load,enter,draw,photo"
 pairs=15
 out=""
+game=()
 while [[ $# -gt 0 ]]; do
   case "$1" in
     --only) rows="$2"; shift 2 ;;
     --pairs) pairs="$2"; shift 2 ;;
     --out) out="$2"; shift 2 ;;
-    *) echo "usage: bench/budgets.sh [--only idle,start,load,enter,draw,photo] [--pairs N] [--out DIR]" >&2; exit 2 ;;
+    --game) game=("$2"); shift 2 ;;
+    *) echo "usage: bench/budgets.sh [--only idle,start,load,enter,draw,photo] [--pairs N] [--out DIR] [--game PROGRAM]" >&2; exit 2 ;;
   esac
 done
 [[ "$pairs" =~ ^[1-9][0-9]*$ ]] || { echo "--pairs takes a whole number above 0" >&2; exit 2; }
@@ -107,10 +112,11 @@ if wanted start; then
   echo "== start: $pairs pairs of whole processes in turns, bare window then the game, one frame and quit, art cache warm"
   printf 'wait 0.02\nquit\n' >"$work/one-frame.txt"
   mkdir -p "$work/cache" "$work/shaders" "$work/data"
+  [[ ${#game[@]} -gt 0 ]] || game=(dotnet src/App/bin/Release/net10.0/wedding-studio.dll)
   # Mesa's shader cache of this row's own, for both sides; the game's art cache its own too, warmed below.
   bare_cmd=(env MESA_SHADER_CACHE_DIR="$work/shaders" dotnet bench/Anchor/bin/Release/net10.0/bare-window.dll)
   game_cmd=(env MESA_SHADER_CACHE_DIR="$work/shaders" XDG_CACHE_HOME="$work/cache"
-    dotnet src/App/bin/Release/net10.0/wedding-studio.dll --data-dir "$work/data" --ads none --script "$work/one-frame.txt")
+    "${game[@]}" --data-dir "$work/data" --ads none --script "$work/one-frame.txt")
   # Wall time from the shell's clock around the process, CPU from the kernel's accounting of the finished child
   # (the shell's "times": its children's user and system time so far), both to the millisecond. Run in this
   # shell, not in a command substitution, whose children are its own; "wall cpu" goes to $work/last.
