@@ -127,7 +127,7 @@ public sealed class DisplayListRenderer : IDisposable
     public void DrawRegion(World world, DisplayList list, RectInt region, bool clear, Func<int, RectInt>? boundsAt = null)
     {
         if (region.IsEmpty) return;
-        var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands);
+        var commands = list.Commands.AsSpan();
         var first = LastCover(world, commands, region);
         for (var i = 0; i < first; i++) textures.Touch(commands[i].Texture);
         FindCovers(world, commands, Math.Max(first, 0));

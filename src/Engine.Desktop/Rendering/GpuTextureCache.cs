@@ -302,7 +302,7 @@ public sealed partial class GpuTextureCache : IDisposable
 
     private bool AnyWaiting(DisplayList list)
     {
-        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
+        foreach (ref readonly var c in list.Commands.AsSpan())
             if (c.Texture is { } texture && Waiting(texture)) return true;
         return false;
     }
@@ -332,7 +332,7 @@ public sealed partial class GpuTextureCache : IDisposable
     /// </summary>
     private void CollectArrivals(DisplayList list)
     {
-        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
+        foreach (ref readonly var c in list.Commands.AsSpan())
         {
             if (c.Texture is not { } texture || c.Kind == DrawKind.Text) continue;
             if (EntryOf(texture) is { } e)

@@ -40,7 +40,7 @@ public static class PictureReduction
     {
         into.Clear();
         if (!(pixelsPerUnit > 0f)) return;
-        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands))
+        foreach (ref readonly var c in list.Commands.AsSpan())
         {
             if (c.Texture is not { } texture || !Applies(texture)) continue;
             // Triangles can stretch a picture any way: they get it whole.

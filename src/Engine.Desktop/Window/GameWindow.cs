@@ -333,7 +333,7 @@ public sealed class GameWindow : IDisposable
         var resized = size != shownSize;
         shownSize = size;
         var screen = new RectInt(0, 0, size.Item1, size.Item2);
-        var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Commands);
+        var commands = list.Commands.AsSpan();
         presenting = world;
         damage.Next(commands, bounds ??= c => renderer.Bounds(presenting!, in c), world.ScreenSize, world.CanvasScale, world.Scenes.LoadCount);
         if (subBuffer == null && kept.Fit(size.Item1, size.Item2)) resized = true;

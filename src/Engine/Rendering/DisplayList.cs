@@ -47,9 +47,9 @@ public interface IDrawable
 /// <summary>The frame's drawing, in order, back to front. The window backend only has to draw it.</summary>
 public sealed class DisplayList
 {
-    public readonly List<DrawCommand> Commands = new();
+    public readonly ValueList<DrawCommand> Commands = new();
     /// <summary>The graphics that take the pointer, in the same back-to-front order as the drawing.</summary>
-    public readonly List<RaycastTarget> RaycastTargets = new();
+    public readonly ValueList<RaycastTarget> RaycastTargets = new();
 
     public void Add(in DrawCommand c) => Commands.Add(c);
 
@@ -59,7 +59,7 @@ public sealed class DisplayList
     /// </summary>
     public void CollectShownTextures(HashSet<Texture2D> into)
     {
-        foreach (ref readonly var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Commands))
+        foreach (ref readonly var c in Commands)
             if (c.Texture != null && (c.Clip is not { } clip || Meets(in c, clip))) into.Add(c.Texture);
     }
 

@@ -23,13 +23,13 @@ public static class DisplayListBuilder
     }
 
     /// <summary>Only the raycast targets, back to front (what <see cref="Build"/> would put in the list).</summary>
-    public static void CollectRaycastTargets(World world, List<RaycastTarget> into)
+    public static void CollectRaycastTargets(World world, ValueList<RaycastTarget> into)
     {
         into.Clear();
         Run(world, null, into);
     }
 
-    private static void Run(World world, DisplayList? draw, List<RaycastTarget> targets)
+    private static void Run(World world, DisplayList? draw, ValueList<RaycastTarget> targets)
     {
         var walker = scratch ?? new Walker();
         scratch = null; // a drawable that builds another list while we walk gets its own walker
@@ -42,7 +42,7 @@ public static class DisplayListBuilder
     private sealed class Layer
     {
         public int Order, Sequence;
-        public readonly List<Entry> Entries = new();
+        public readonly ValueList<Entry> Entries = new();
     }
 
     private sealed class Walker
@@ -51,7 +51,7 @@ public static class DisplayListBuilder
         private readonly Stack<Layer> spare = new();
         private bool drawing;
 
-        public void Run(World world, DisplayList? draw, List<RaycastTarget> targets)
+        public void Run(World world, DisplayList? draw, ValueList<RaycastTarget> targets)
         {
             drawing = draw != null;
             try
@@ -64,7 +64,7 @@ public static class DisplayListBuilder
                 }
                 layers.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
                 foreach (var layer in layers)
-                    foreach (var e in layer.Entries)
+                    foreach (ref readonly var e in layer.Entries)
                     {
                         if (e.Drawable != null && draw != null)
                         {

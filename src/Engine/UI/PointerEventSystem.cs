@@ -16,7 +16,7 @@ public sealed class PointerEventSystem
 {
     private readonly World world;
     private readonly PointerEventData data = new();
-    private readonly List<RaycastTarget> targets = new();
+    private readonly ValueList<RaycastTarget> targets = new();
     private long raycastFrame = -1;
     private Graphic? currentRaycast;
 
