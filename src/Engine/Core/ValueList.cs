@@ -20,7 +20,7 @@ public sealed class ValueList<T> : IReadOnlyList<T>
     {
         get
         {
-            if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index), index, $"the list holds {Count}");
+            CheckIndex(index);
             return ref items[index];
         }
     }
@@ -38,6 +38,15 @@ public sealed class ValueList<T> : IReadOnlyList<T>
     {
         Array.Clear(items, 0, Count);
         Count = 0;
+    }
+
+    /// <summary>Removes the item at <paramref name="index"/>; those after it move down one.</summary>
+    public void RemoveAt(int index)
+    {
+        CheckIndex(index);
+        Count--;
+        Array.Copy(items, index + 1, items, index, Count - index);
+        items[Count] = default!;
     }
 
     /// <summary>Removes every item <paramref name="drop"/> picks, keeping the others in their order.</summary>
@@ -61,6 +70,11 @@ public sealed class ValueList<T> : IReadOnlyList<T>
     }
 
     IEnumerator IEnumerable.GetEnumerator() => ((IEnumerable<T>)this).GetEnumerator();
+
+    private void CheckIndex(int index)
+    {
+        if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index), index, $"the list holds {Count}");
+    }
 
     // Array.Copy is not generic: the framework's own compiled copy serves every item type.
     private void Grow()

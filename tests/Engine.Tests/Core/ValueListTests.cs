@@ -85,16 +85,30 @@ public class ValueListTests
         Assert.Empty(list);
     }
 
+    [Theory]
+    [InlineData(0, new[] { 1, 2, 3, 4 })]
+    [InlineData(2, new[] { 0, 1, 3, 4 })]
+    [InlineData(4, new[] { 0, 1, 2, 3 })]
+    public void RemoveAt_moves_those_after_it_down_one(int index, int[] expected)
+    {
+        var list = Numbered(5);
+        list.RemoveAt(index);
+        Assert.Equal(expected, list.Select(x => x.Number));
+        Assert.Throws<ArgumentOutOfRangeException>(() => list.RemoveAt(4));
+    }
+
     // A frame's commands hold pictures: an emptied list must not keep them alive.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Items_cleared_or_removed_are_let_go(bool clear)
+    [InlineData("clear")]
+    [InlineData("remove all")]
+    [InlineData("remove at")]
+    public void Items_cleared_or_removed_are_let_go(string how)
     {
         var list = new ValueList<Item>();
         var held = AddHeld(list);
-        if (clear) list.Clear();
-        else list.RemoveAll(x => x.Held != null);
+        if (how == "clear") list.Clear();
+        else if (how == "remove all") list.RemoveAll(x => x.Held != null);
+        else list.RemoveAt(1);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         Assert.False(held.IsAlive);

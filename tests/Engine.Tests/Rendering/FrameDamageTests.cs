@@ -1,10 +1,9 @@
 using System.Numerics;
-using WeddingStudio.Engine.Desktop;
 using WeddingStudio.Engine.Imaging;
 using WeddingStudio.Engine.Maths;
 using WeddingStudio.Engine.Rendering;
 
-namespace WeddingStudio.Desktop.Tests;
+namespace WeddingStudio.Engine.Tests.Rendering;
 
 /// <summary>Which parts of a 1000 x 500 window a frame's list changes, with each command's bounds its own corners.</summary>
 public class FrameDamageTests

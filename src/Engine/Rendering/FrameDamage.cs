@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Maths;
-using WeddingStudio.Engine.Rendering;
 
-namespace WeddingStudio.Engine.Desktop;
+namespace WeddingStudio.Engine.Rendering;
 
 /// <summary>
 /// Which parts of the window a frame's list changes against the list last drawn. Commands are matched in
@@ -29,9 +29,9 @@ public sealed class FrameDamage
         public RectInt Bounds;
     }
 
-    private List<Print> last = new(), next = new();
+    private ValueList<Print> last = new(), next = new();
     private List<Vector2> lastPoints = new(), nextPoints = new();
-    private readonly List<RectInt> rects = new(), changed = new();
+    private readonly ValueList<RectInt> rects = new(), changed = new();
     private (Vector2 screen, float scale, int scene)? lastKey;
 
     /// <summary>The rectangles to draw again, in window pixels (top-left origin); empty when nothing changed.</summary>
@@ -45,10 +45,12 @@ public sealed class FrameDamage
     /// </summary>
     public void Drawn(ReadOnlySpan<DrawCommand> commands)
     {
-        var prints = CollectionsMarshal.AsSpan(last);
-        for (var i = 0; i < prints.Length && i < commands.Length; i++)
-            if (ReferenceEquals(prints[i].Command.Texture, commands[i].Texture) && prints[i].TextureVersion == (commands[i].Texture?.Version ?? 0))
-                prints[i].GpuCopy = commands[i].Texture?.BackendHandle;
+        for (var i = 0; i < last.Count && i < commands.Length; i++)
+        {
+            ref var print = ref last[i];
+            if (ReferenceEquals(print.Command.Texture, commands[i].Texture) && print.TextureVersion == (commands[i].Texture?.Version ?? 0))
+                print.GpuCopy = commands[i].Texture?.BackendHandle;
+        }
     }
 
     /// <summary>The window rectangle of the list's command <paramref name="index"/>, as the last <see cref="Next"/> found it.</summary>
@@ -144,7 +146,7 @@ public sealed class FrameDamage
         long area = 0;
         foreach (var r in changed) area += Area(r);
         if (area > WholeShare * Area(screen)) Damage(screen);
-        else rects.AddRange(changed);
+        else foreach (var r in changed) rects.Add(r);
     }
 
     private void Add(RectInt bounds, RectInt screen)
@@ -158,7 +160,7 @@ public sealed class FrameDamage
     }
 
     /// <summary>Joins rectangles whose union costs little more than the two apart, until none do.</summary>
-    private static void Merge(List<RectInt> list)
+    private static void Merge(ValueList<RectInt> list)
     {
         const long Slack = 48 * 48;
         for (var merged = true; merged;)
@@ -190,8 +192,8 @@ public sealed class FrameDamage
 
     private bool Same(int i, int j)
     {
-        var a = CollectionsMarshal.AsSpan(last)[i];
-        var b = CollectionsMarshal.AsSpan(next)[j];
+        ref readonly var a = ref last[i];
+        ref readonly var b = ref next[j];
         if (a.Bounds != b.Bounds || a.TextureVersion != b.TextureVersion || !ReferenceEquals(a.GpuCopy, b.GpuCopy)) return false;
         ref readonly var x = ref a.Command;
         ref readonly var y = ref b.Command;
