@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using WeddingStudio.Engine.Core;
 using WeddingStudio.Engine.Maths;
 
@@ -30,7 +29,7 @@ public sealed class FrameDamage
     }
 
     private ValueList<Print> last = new(), next = new();
-    private List<Vector2> lastPoints = new(), nextPoints = new();
+    private ValueList<Vector2> lastPoints = new(), nextPoints = new();
     private readonly ValueList<RectInt> rects = new(), changed = new();
     private (Vector2 screen, float scale, int scene)? lastKey;
 
@@ -111,7 +110,7 @@ public sealed class FrameDamage
     {
         if (points == null) return (-1, 0);
         var start = nextPoints.Count;
-        nextPoints.AddRange(points);
+        foreach (var p in points) nextPoints.Add(p);
         return (start, points.Length);
     }
 
@@ -210,6 +209,8 @@ public sealed class FrameDamage
     {
         if (countA != countB || (startA < 0) != (startB < 0)) return false;
         if (startA < 0) return true;
-        return CollectionsMarshal.AsSpan(lastPoints).Slice(startA, countA).SequenceEqual(CollectionsMarshal.AsSpan(nextPoints).Slice(startB, countB));
+        for (var i = 0; i < countA; i++)
+            if (lastPoints[startA + i] != nextPoints[startB + i]) return false;
+        return true;
     }
 }
