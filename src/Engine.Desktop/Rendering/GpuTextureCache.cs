@@ -93,7 +93,7 @@ public sealed partial class GpuTextureCache : IDisposable
     private readonly System.Collections.Concurrent.ConcurrentDictionary<EngineTexture, ScannedPart> scanned = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EngineTexture> arrivingSet = new(ReferenceEqualityComparer.Instance);
     /// <summary>This frame's largest drawn share of each picture that may have a smaller copy.</summary>
-    private readonly Dictionary<EngineTexture, float> drawnShares = new(ReferenceEqualityComparer.Instance), larger = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, float> drawnShares = new(ReferenceEqualityComparer.Instance);
     private Color32[] scratch = [];
     private int framesSinceSweep;
     private long frame;
