@@ -45,19 +45,33 @@ fail() { echo "windows check: $*" >&2; exit 1; }
 uninstall_key='HKLM\Software\Microsoft\Windows\CurrentVersion\Uninstall\WeddingStudio'
 reg_value() { win reg query "$uninstall_key" /v "$1" | sed -nE "s/^ +$1 +REG_[A-Z_]+ +//p"; }
 
-program_files=$(unix_path "$(win cmd /c echo '%ProgramW6432%')")
-appdata=$(unix_path "$(win cmd /c echo '%APPDATA%')")
-local_appdata=$(unix_path "$(win cmd /c echo '%LOCALAPPDATA%')")
-profile=$(unix_path "$(win cmd /c echo '%USERPROFILE%')")
-start_menu=$(unix_path "$(win cmd /c echo '%ProgramData%')")/Microsoft/Windows/Start\ Menu/Programs
+# A folder Windows names by a variable, as a Unix path. Asked again if Wine answers nothing, as it now and then
+# does while the prefix still settles: an empty answer would make every check below look in the wrong place.
+folder_of() {
+  local path=""
+  for _ in 1 2 3; do
+    path=$(unix_path "$(win cmd /c echo "%$1%")")
+    [ -n "$path" ] && [ "$path" != "%$1%" ] && { echo "$path"; return; }
+    sleep 1
+  done
+  fail "Wine did not say where %$1% is"
+}
+program_files=$(folder_of ProgramW6432)
+appdata=$(folder_of APPDATA)
+local_appdata=$(folder_of LOCALAPPDATA)
+profile=$(folder_of USERPROFILE)
+start_menu=$(folder_of ProgramData)/Microsoft/Windows/Start\ Menu/Programs
 
 wine "$setup" /S
+# Anything the setup left running (the shell's link writer) has finished before its work is checked.
+wineserver -w
 install="$program_files/Wedding Studio"
 exe='C:\Program Files\Wedding Studio\wedding-studio.exe'
 test -f "$install/wedding-studio.exe" || fail "the game is not in Program Files"
 test -f "$install/wedding-studio.ico" || fail "the icon is not installed"
 test -f "$install/uninstall.exe" || fail "no uninstaller"
-test -f "$start_menu/Wedding Studio.lnk" || fail "no Start-menu shortcut"
+test -f "$start_menu/Wedding Studio.lnk" \
+  || fail "no Start-menu shortcut in $start_menu (links found: $(find "$(unix_path 'C:\')" -name '*.lnk' 2>/dev/null | grep -i wedding | head -n 3))"
 [ "$(reg_value DisplayName)" = "Wedding Studio" ] || fail "not listed in the installed programs"
 [ "$(reg_value UninstallString)" = "\"C:\\Program Files\\Wedding Studio\\uninstall.exe\"" ] || fail "the installed programs do not name the uninstaller"
 # .NET under Wine 8 needs this; the game itself never sets it.
